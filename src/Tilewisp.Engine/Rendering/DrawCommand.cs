@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Tilewisp.Engine.Rendering;
+
+public enum DrawKind
+{
+    /// <summary>A textured quad (a sprite, an image, a particle).</summary>
+    QUAD,
+    /// <summary>A solid quad in <see cref="DrawCommand.Color"/>.</summary>
+    SOLID,
+    /// <summary>Text laid out in the command's box.</summary>
+    TEXT,
+}
+
+public enum FillMethod
+{
+    NONE,
+    HORIZONTAL,
+    VERTICAL,
+    RADIAL_360,
+}
+
+public enum TextAlign
+{
+    UPPER_LEFT,
+    UPPER_CENTER,
+    UPPER_RIGHT,
+    MIDDLE_LEFT,
+    MIDDLE_CENTER,
+    MIDDLE_RIGHT,
+    LOWER_LEFT,
+    LOWER_CENTER,
+    LOWER_RIGHT,
+}
+
+/// <summary>
+/// One thing to draw, already in screen pixels (origin bottom-left). The quad's corners go
+/// bottom-left, bottom-right, top-right, top-left in the source's own orientation, so a turned
+/// sprite is just turned corners. The host draws commands in list order.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+
+    /// <summary>Texture path relative to the assets folder; null for solid quads and text.</summary>
+    public string? Texture;
+
+    /// <summary>Source rectangle in texture pixels, origin top-left as in the image file.</summary>
+    public float SrcX, SrcY, SrcW, SrcH;
+
+    public Vector2 P0, P1, P2, P3;
+
+    public uint Rgba;
+
+    public FillMethod Fill;
+
+    public float FillAmount;
+
+    /// <summary>Text, its size in pixels and alignment in the box P0..P2 (for <see cref="DrawKind.TEXT"/>).</summary>
+    public string? Text;
+
+    public float FontSize;
+
+    public TextAlign Align;
+
+    public readonly void AddTo(ref HashCode hash)
+    {
+        hash.Add((int)Kind);
+        hash.Add(Texture);
+        hash.Add(SrcX);
+        hash.Add(SrcY);
+        hash.Add(SrcW);
+        hash.Add(SrcH);
+        hash.Add(P0);
+        hash.Add(P1);
+        hash.Add(P2);
+        hash.Add(P3);
+        hash.Add(Rgba);
+        hash.Add((int)Fill);
+        hash.Add(FillAmount);
+        hash.Add(Text);
+        hash.Add(FontSize);
+        hash.Add((int)Align);
+    }
+}

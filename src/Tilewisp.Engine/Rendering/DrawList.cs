@@ -1,0 +1,39 @@
+namespace Tilewisp.Engine.Rendering;
+
+/// <summary>
+/// The frame's draw commands in drawing order, plus a signature of all of them: when two frames
+/// have the same signature the host may skip drawing the second.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] commands = new DrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in DrawCommand command)
+    {
+        if (Count == commands.Length)
+        {
+            Array.Resize(ref commands, commands.Length * 2);
+        }
+        commands[Count++] = command;
+    }
+
+    public int Signature()
+    {
+        var hash = new HashCode();
+        hash.Add(ClearColor);
+        hash.Add(Count);
+        for (var i = 0; i < Count; i++)
+        {
+            commands[i].AddTo(ref hash);
+        }
+        return hash.ToHashCode();
+    }
+}

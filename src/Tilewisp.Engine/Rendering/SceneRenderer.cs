@@ -1,0 +1,35 @@
+using Tilewisp.Engine.Scenes;
+
+namespace Tilewisp.Engine.Rendering;
+
+/// <summary>
+/// Builds the frame's draw list: canvases below the world, world renderers by sorting layer and
+/// order as the main camera sees them, then the canvases above.
+/// </summary>
+public static class SceneRenderer
+{
+    public static void Build(Scene scene, DrawList list)
+    {
+        list.Clear();
+        var camera = scene.Services.Get<CameraList>().Main;
+        list.ClearColor = camera?.BackgroundColor ?? Color.Black;
+        var canvases = scene.Services.Get<CanvasList>().Layers;
+        var i = 0;
+        for (; i < canvases.Count && canvases[i].SortingOrder < 0; i++)
+        {
+            canvases[i].Emit(list);
+        }
+        if (camera is not null)
+        {
+            var worldToScreen = camera.WorldToScreenMatrix();
+            foreach (var r in scene.Services.Get<RendererList>().Sorted(scene.Services.Get<SortingLayers>()))
+            {
+                r.Emit(list, worldToScreen);
+            }
+        }
+        for (; i < canvases.Count; i++)
+        {
+            canvases[i].Emit(list);
+        }
+    }
+}
