@@ -1,0 +1,138 @@
+using System.Numerics;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Input;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.Timing;
+
+namespace Tilewisp.Tests.Harness;
+
+/// <summary>
+/// Runs a scene headless the way a player meets it: a fixed 1/60 s frame step, a seeded random
+/// source, a throwaway data folder, and a finger that presses, moves and lifts. Each finger action
+/// takes exactly one frame. The log is captured for assertions.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float STEP = 1f / 60f;
+    public const int SCREEN_WIDTH = 1080;
+    public const int SCREEN_HEIGHT = 1920;
+
+    private readonly Action<Scene> build;
+    private readonly int seed;
+    private readonly bool ownsDataDir;
+    private readonly Dictionary<int, Touch> fingers = [];
+
+    public GameHarness(Action<Scene> build, int seed = 1234, string? dataDir = null)
+    {
+        this.build = build;
+        this.seed = seed;
+        ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tilewisp-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Log.Attach(LogSink);
+        Scene = Start();
+    }
+
+    public Scene Scene { get; private set; }
+
+    public string DataDir { get; }
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public IEnumerable<string> Errors => LogSink.Errors;
+
+    /// <summary>One frame with the fingers as they stand.</summary>
+    public void Frame()
+    {
+        Scene.Input.SetTouches(fingers.Values.OrderBy(t => t.fingerId));
+        Scene.Tick(STEP);
+        foreach (var (id, touch) in fingers.ToArray())
+        {
+            if (touch.phase is TouchPhase.ENDED or TouchPhase.CANCELED)
+            {
+                fingers.Remove(id);
+            }
+            else
+            {
+                fingers[id] = touch with { phase = TouchPhase.STATIONARY };
+            }
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    public void Step(float seconds) => Frames((int)Math.Ceiling(seconds / STEP - 1e-4));
+
+    /// <summary>Runs frames until the condition holds; false if it still fails after the limit.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        for (var t = 0f; t < maxSeconds; t += STEP)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Frame();
+        }
+        return condition();
+    }
+
+    public void Press(Vector2 screenPoint, int finger = 0) => Act(finger, TouchPhase.BEGAN, screenPoint);
+
+    public void MoveTo(Vector2 screenPoint, int finger = 0) => Act(finger, TouchPhase.MOVED, screenPoint);
+
+    public void Release(int finger = 0) => Act(finger, TouchPhase.ENDED, fingers.TryGetValue(finger, out var t) ? t.position : Vector2.Zero);
+
+    public void Cancel(int finger = 0) => Act(finger, TouchPhase.CANCELED, fingers.TryGetValue(finger, out var t) ? t.position : Vector2.Zero);
+
+    /// <summary>Press at one point, glide to another over some frames, and lift there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moveFrames = 6, int finger = 0)
+    {
+        Press(from, finger);
+        for (var i = 1; i <= moveFrames; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)moveFrames), finger);
+        }
+        Release(finger);
+    }
+
+    /// <summary>Quits the app as the window's close does, then starts it again on the same data folder.</summary>
+    public void RestartApp()
+    {
+        Scene.SendApplicationQuit();
+        fingers.Clear();
+        Scene = Start();
+    }
+
+    public void Dispose()
+    {
+        Log.Detach(LogSink);
+        if (ownsDataDir && Directory.Exists(DataDir))
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+    }
+
+    private void Act(int finger, TouchPhase phase, Vector2 point)
+    {
+        fingers[finger] = new Touch(finger, phase, point);
+        Frame();
+    }
+
+    private Scene Start()
+    {
+        var scene = new Scene(new Rng(seed), SettingsStore.Open(DataDir));
+        scene.Screen.Width = SCREEN_WIDTH;
+        scene.Screen.Height = SCREEN_HEIGHT;
+        build(scene);
+        return scene;
+    }
+}
