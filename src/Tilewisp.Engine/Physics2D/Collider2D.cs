@@ -101,7 +101,7 @@ public abstract class Collider2D : Component
         }
         // The local ray keeps the world ray's parameter, so t is a world distance.
         distance = best;
-        return best <= maxDistance;
+        return !float.IsPositiveInfinity(best) && best <= maxDistance;
     }
 
     /// <summary>Call when the shape's own size or points change.</summary>

@@ -22,9 +22,11 @@ public static class SceneRenderer
         if (camera is not null)
         {
             var worldToScreen = camera.WorldToScreenMatrix();
-            foreach (var r in scene.Services.Get<RendererList>().Sorted(scene.Services.Get<SortingLayers>()))
+            var renderers = scene.Services.Get<RendererList>().Sorted(scene.Services.Get<SortingLayers>());
+            // Indexed, not foreach: the read-only list's enumerator would be boxed every frame.
+            for (var r = 0; r < renderers.Count; r++)
             {
-                r.Emit(list, worldToScreen);
+                renderers[r].Emit(list, worldToScreen);
             }
         }
         for (; i < canvases.Count; i++)
