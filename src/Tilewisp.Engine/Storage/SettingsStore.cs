@@ -145,7 +145,8 @@ public sealed class SettingsStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        // A repeated key surfaces as ArgumentException while the object is read.
+        catch (Exception e) when (e is JsonException or ArgumentException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             values.Clear();
             var aside = SetAside(path);
@@ -176,13 +177,22 @@ public sealed class SettingsStore
         var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, $".{Path.GetFileName(file)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            File.Move(temp, file, overwrite: true);
         }
-        BeforeReplace?.Invoke();
-        File.Move(temp, file, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leave no half-made temporary file behind; the old file stays as it was.
+            File.Delete(temp);
+            throw;
+        }
     }
 }
