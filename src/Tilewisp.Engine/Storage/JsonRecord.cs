@@ -1,0 +1,123 @@
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Tilewisp.Engine.Storage;
+
+/// <summary>
+/// The JSON form of plain records: every public field becomes a key named exactly like the field,
+/// in declared order, in one compact object. C# properties are left out unless marked
+/// <see cref="JsonIncludeAttribute"/> (those follow the fields), so a convenience property never
+/// leaks into stored text.
+/// Floats are written in their shortest round-trip form; 2D and 3D vectors as {"x":..} objects.
+/// Reading matches keys by name (case-sensitive), leaves fields of missing keys at their
+/// initial values, ignores unknown keys, and never throws: bad text gives none and a reason.
+/// </summary>
+public static class JsonRecord
+{
+    private static readonly JsonSerializerOptions options = CreateOptions();
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, options);
+
+    /// <summary>The record in <paramref name="text"/>, or none when the text is not one.</summary>
+    public static T? Deserialize<T>(string? text) where T : class =>
+        TryDeserialize<T>(text, out var value, out _) ? value : null;
+
+    /// <summary>
+    /// Reads a record; on failure <paramref name="error"/> says why and, for faulty JSON, where
+    /// (line and position counted from 1, and the path of the value).
+    /// </summary>
+    public static bool TryDeserialize<T>(string? text, out T? value, out string error) where T : class
+    {
+        value = null;
+        if (text is null)
+        {
+            error = "no text";
+            return false;
+        }
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, options);
+        }
+        catch (JsonException e)
+        {
+            error = Describe(e);
+            return false;
+        }
+        catch (NotSupportedException e)
+        {
+            error = e.Message;
+            return false;
+        }
+        if (value is null)
+        {
+            error = $"the text holds null, not a {typeof(T).Name}";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    /// <summary>The keys a record of type T is written with, in order.</summary>
+    public static IReadOnlyList<string> KeysOf<T>()
+    {
+        var info = options.GetTypeInfo(typeof(T));
+        return [.. info.Properties.Select(p => p.Name)];
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            PropertyNameCaseInsensitive = false,
+            RespectNullableAnnotations = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        };
+        o.Converters.Add(new Vector2JsonConverter());
+        o.Converters.Add(new Vector3JsonConverter());
+        o.MakeReadOnly();
+        return o;
+    }
+
+    // Fields in declared order, then any property marked to be kept; other properties are dropped.
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+        var fields = info.Properties.Where(p => p.AttributeProvider is FieldInfo).ToList();
+        var kept = info.Properties
+            .Where(p => p.AttributeProvider is PropertyInfo m && m.IsDefined(typeof(JsonIncludeAttribute)))
+            .ToList();
+        info.Properties.Clear();
+        foreach (var p in fields.Concat(kept))
+        {
+            info.Properties.Add(p);
+        }
+    }
+
+    private static string Describe(JsonException e)
+    {
+        // The serializer appends its own zero-based location to the message; keep only the reason.
+        var reason = e.Message;
+        foreach (var marker in new[] { " Path: ", " LineNumber: " })
+        {
+            var cut = reason.IndexOf(marker, StringComparison.Ordinal);
+            if (cut >= 0)
+            {
+                reason = reason[..cut];
+            }
+        }
+        var where = e.LineNumber is { } line && e.BytePositionInLine is { } pos
+            ? $"line {line + 1}, position {pos + 1}"
+            : "unknown place";
+        var path = string.IsNullOrEmpty(e.Path) ? "" : $" ({e.Path})";
+        return $"{where}{path}: {reason.Trim()}";
+    }
+}
