@@ -1,0 +1,104 @@
+using Tilewisp.Engine.Diagnostics;
+
+namespace Tilewisp.Game.Core;
+
+/// <summary>
+/// The process-wide publish/subscribe bus, with a simple channel keyed by <see cref="Events"/>
+/// and a typed channel keyed by the type of the record an event carries. Handlers are kept as
+/// immutable multicast delegates: connecting or disconnecting stores a new one, so a send runs
+/// the handlers as they stood when it began. A handler equals another of the same target and
+/// method, which is how subscribers disconnect without keeping what they connected. The same
+/// handler may stand in a list more than once; a disconnect takes away its last occurrence.
+/// Main thread only.
+/// </summary>
+public static class EventManager
+{
+    public static void Connect(Events simpleEvent, Action? action)
+    {
+        var map = HolderSimple.s_eventMap;
+        var key = (int)simpleEvent;
+        map[key] = map.TryGetValue(key, out var list) ? list + action : action;
+    }
+
+    public static void Disconnect(Events simpleEvent, Action? action)
+    {
+        var map = HolderSimple.s_eventMap;
+        var key = (int)simpleEvent;
+        if (!map.TryGetValue(key, out var list))
+        {
+            Log.Warning("Fail to Disconnect handler for event: " + simpleEvent);
+            return;
+        }
+        var rest = list - action;
+        if (rest is null)
+        {
+            map.Remove(key);
+        }
+        else
+        {
+            map[key] = rest;
+        }
+    }
+
+    public static void SendSimpleEvent(Events simpleEvent)
+    {
+        if (HolderSimple.s_eventMap.TryGetValue((int)simpleEvent, out var list))
+        {
+            list?.Invoke();
+        }
+    }
+
+    public static void Connect<T>(Action<T>? action)
+    {
+        var map = Holder<T>.s_eventMap;
+        var key = typeof(T);
+        map[key] = map.TryGetValue(key, out var list) ? list + action : action;
+    }
+
+    public static void Disconnect<T>(Action<T>? action)
+    {
+        var map = Holder<T>.s_eventMap;
+        var key = typeof(T);
+        if (!map.TryGetValue(key, out var list))
+        {
+            Log.Warning("Fail to Disconnect handler! Can't find event handler for type " + typeof(T).Name);
+            return;
+        }
+        var rest = list - action;
+        if (rest is null)
+        {
+            map.Remove(key);
+        }
+        else
+        {
+            map[key] = rest;
+        }
+    }
+
+    public static void SendEvent<T>(T eventData)
+    {
+        if (!Holder<T>.s_eventMap.TryGetValue(typeof(T), out var list))
+        {
+            return;
+        }
+        if (list is null)
+        {
+            Log.Warning("Event handler of " + typeof(T).Name + " was destroyed without removing from EventManager!");
+            return;
+        }
+        list(eventData);
+    }
+
+    /// <summary>Empties the simple channel so a test starts from a bus nobody has used. The game never calls this.</summary>
+    internal static void ClearSimpleEvents() => HolderSimple.s_eventMap.Clear();
+
+    private static class HolderSimple
+    {
+        public static readonly Dictionary<int, Action?> s_eventMap = [];
+    }
+
+    private static class Holder<T>
+    {
+        public static readonly Dictionary<Type, Action<T>?> s_eventMap = [];
+    }
+}
