@@ -1,0 +1,178 @@
+using System.Text;
+using System.Text.Json;
+using Tilewisp.Engine.Storage;
+
+namespace Tilewisp.Game.Level;
+
+/// <summary>
+/// Reads the authored list of level definitions (a JSON array of <see cref="LevelDataEditable"/>
+/// objects, play order) and checks every entry before the game may use it. A fault names the
+/// file, the level (numbered from 1 by its place in the list) and the field, so bad content is
+/// refused with a message instead of failing in the middle of a level.
+/// </summary>
+public static class LevelCatalogue
+{
+    public const string FILE_NAME = "levels.json";
+
+    private static readonly IReadOnlyList<string> fieldNames = JsonRecord.KeysOf<LevelDataEditable>();
+
+    /// <summary>
+    /// The levels of the file with their numbers set, or false with every fault found. On
+    /// failure <paramref name="levels"/> is empty: a faulty file gives no level at all.
+    /// </summary>
+    public static bool TryLoad(string path, out List<LevelDataEditable> levels, out IReadOnlyList<string> faults)
+    {
+        levels = [];
+        var found = new List<string>();
+        faults = found;
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            found.Add($"{path}: cannot be read: {e.Message}");
+            return false;
+        }
+
+        if (!JsonRecord.TryDeserialize<JsonDocument>(text, out var document, out var error))
+        {
+            found.Add($"{path}: malformed JSON, {error}");
+            return false;
+        }
+        using (document)
+        {
+            var root = document!.RootElement;
+            if (root.ValueKind != JsonValueKind.Array)
+            {
+                found.Add($"{path}: must hold a list of levels, not a JSON {root.ValueKind.ToString().ToLowerInvariant()}");
+                return false;
+            }
+            if (root.GetArrayLength() == 0)
+            {
+                found.Add($"{path}: holds no level");
+                return false;
+            }
+            var read = new List<LevelDataEditable>();
+            var number = 0;
+            foreach (var entry in root.EnumerateArray())
+            {
+                number++;
+                var level = ReadEntry(entry, $"{path}: level {number}", found);
+                if (level is not null)
+                {
+                    level.LevelID = number;
+                    read.Add(level);
+                }
+            }
+            if (found.Count > 0)
+            {
+                return false;
+            }
+            levels = read;
+            return true;
+        }
+    }
+
+    private static LevelDataEditable? ReadEntry(JsonElement entry, string where, List<string> faults)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add($"{where}: must be an object of level fields, not a JSON {entry.ValueKind.ToString().ToLowerInvariant()}");
+            return null;
+        }
+        var before = faults.Count;
+        var seen = new HashSet<string>();
+        foreach (var field in entry.EnumerateObject())
+        {
+            if (!fieldNames.Contains(field.Name))
+            {
+                faults.Add($"{where}, field {field.Name}: unknown field (known: {string.Join(", ", fieldNames)})");
+            }
+            else if (!seen.Add(field.Name))
+            {
+                faults.Add($"{where}, field {field.Name}: given more than once");
+            }
+            else if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out _))
+            {
+                faults.Add($"{where}, field {field.Name}: must be a whole number, not {field.Value.GetRawText()}");
+            }
+        }
+        if (faults.Count > before)
+        {
+            return null;
+        }
+        var level = JsonRecord.Deserialize<LevelDataEditable>(entry.GetRawText());
+        if (level is null)
+        {
+            faults.Add($"{where}: cannot be read as a level");
+            return null;
+        }
+        CheckRules(level, where, faults);
+        return faults.Count > before ? null : level;
+    }
+
+    private static void CheckRules(LevelDataEditable level, string where, List<string> faults)
+    {
+        void Fault(string field, string what) => faults.Add($"{where}, field {field}: {what}");
+
+        RequirePositive(nameof(level.time), level.time, Fault);
+        RequirePositive(nameof(level.width), level.width, Fault);
+        RequirePositive(nameof(level.height), level.height, Fault);
+        RequirePositive(nameof(level.numberOfItem), level.numberOfItem, Fault);
+        if (level.numberOfItem > 0 && level.numberOfItem % 2 != 0)
+        {
+            Fault(nameof(level.numberOfItem), $"must be even, tiles come in pairs (is {level.numberOfItem})");
+        }
+
+        RequireNotNegative(nameof(level.numberOfBomb), level.numberOfBomb, Fault);
+        RequireNotNegative(nameof(level.bombTimer), level.bombTimer, Fault);
+        RequireNotNegative(nameof(level.numberOfFire), level.numberOfFire, Fault);
+        RequireNotNegative(nameof(level.fireTimer), level.fireTimer, Fault);
+
+        // Every bomb and every fire goes to a tile of its own.
+        var tiles = level.numberOfItem;
+        if (level.numberOfBomb > tiles)
+        {
+            Fault(nameof(level.numberOfBomb), $"{level.numberOfBomb} bombs but only {tiles} tiles");
+        }
+        if (level.numberOfFire > tiles)
+        {
+            Fault(nameof(level.numberOfFire), $"{level.numberOfFire} fires but only {tiles} tiles");
+        }
+        if (level.numberOfBomb <= tiles && level.numberOfFire <= tiles
+            && level.numberOfBomb >= 0 && level.numberOfFire >= 0
+            && level.numberOfBomb + level.numberOfFire > tiles)
+        {
+            Fault($"{nameof(level.numberOfBomb)} + {nameof(level.numberOfFire)}",
+                $"{level.numberOfBomb + level.numberOfFire} hazards need a tile each but there are only {tiles} tiles");
+        }
+
+        if (level.numberOfBomb > 0 && level.bombTimer == 0)
+        {
+            Fault(nameof(level.bombTimer), $"must be greater than 0 when the level has bombs ({level.numberOfBomb})");
+        }
+        if (level.numberOfFire > 0 && level.fireTimer == 0)
+        {
+            Fault(nameof(level.fireTimer), $"must be greater than 0 when the level has fires ({level.numberOfFire})");
+        }
+    }
+
+    private static void RequirePositive(string field, int value, Action<string, string> fault)
+    {
+        if (value <= 0)
+        {
+            fault(field, $"must be greater than 0 (is {value})");
+        }
+    }
+
+    private static void RequireNotNegative(string field, int value, Action<string, string> fault)
+    {
+        if (value < 0)
+        {
+            fault(field, $"must not be negative (is {value})");
+        }
+    }
+}

@@ -1,0 +1,68 @@
+namespace Tilewisp.Game.Level;
+
+/// <summary>
+/// The state of the level the board plays, as it stood when play began: built from a definition
+/// for a fresh level, or from a stored record for a resumed one. Only <see cref="ItemRenderType"/>
+/// changes during play; the live values are held by the countdowns, the coin meter and the tiles.
+/// </summary>
+public sealed class NeloLevelData
+{
+    public int LevelID;
+    public int time;
+    public int width;
+    public int height;
+    public bool isSaveData;
+    public int numberOfItem;
+    public int currentTime;
+    public int numberOfBomb;
+    public int bombTimer;
+    public int numberOfFire;
+    public int fireTimer;
+    public int currentBombTime;
+    public int currentFireTime;
+    public int currentCoin;
+    public int ItemRenderType;
+    public List<ItemSaveData>? listItemActive;
+
+    /// <summary>A fresh level: full time left, hazard countdowns at their full length, no coins.</summary>
+    public NeloLevelData(LevelDataEditable _editData)
+    {
+        LevelID = _editData.LevelID;
+        time = _editData.time;
+        width = _editData.width;
+        height = _editData.height;
+        numberOfItem = _editData.numberOfItem;
+        isSaveData = false;
+        currentTime = _editData.time;
+        numberOfBomb = _editData.numberOfBomb;
+        bombTimer = _editData.bombTimer;
+        numberOfFire = _editData.numberOfFire;
+        fireTimer = _editData.fireTimer;
+        currentBombTime = _editData.bombTimer;
+        currentFireTime = _editData.fireTimer;
+        currentCoin = 0;
+        ItemRenderType = _editData.itemType;
+        listItemActive = null;
+    }
+
+    /// <summary>A resumed level; the tile list is the record's own, not a copy.</summary>
+    public NeloLevelData(NeloLevelDataSave _dataSave)
+    {
+        LevelID = _dataSave.LevelID;
+        time = _dataSave.time;
+        width = _dataSave.width;
+        height = _dataSave.height;
+        isSaveData = true;
+        numberOfItem = _dataSave.numberOfItem;
+        currentTime = _dataSave.currentTime;
+        numberOfBomb = _dataSave.numberOfBomb;
+        bombTimer = _dataSave.bombTimer;
+        numberOfFire = _dataSave.numberOfFire;
+        fireTimer = _dataSave.fireTimer;
+        currentBombTime = _dataSave.currentBombTime;
+        currentFireTime = _dataSave.currentFireTime;
+        currentCoin = _dataSave.currentCoin;
+        ItemRenderType = _dataSave.itemType;
+        listItemActive = _dataSave.listItemActive;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Tilewisp.Game.Level;
+
+/// <summary>
+/// The stored record of a level in progress. Its JSON text (compact, keys named and ordered as
+/// the fields below) is what the level progress store keeps; the field order is the format.
+/// </summary>
+public sealed class NeloLevelDataSave
+{
+    public int LevelID;
+    public int time;
+    public int width;
+    public int height;
+    public int numberOfItem;
+    public int currentTime;
+    public int numberOfBomb;
+    public int bombTimer;
+    public int numberOfFire;
+    public int fireTimer;
+    public int currentCoin;
+    public int currentBombTime;
+    public int currentFireTime;
+    public int itemType;
+    public List<ItemSaveData> listItemActive = [];
+
+    /// <summary>For the serializer.</summary>
+    public NeloLevelDataSave()
+    {
+    }
+
+    /// <summary>
+    /// A record of the level on the board with its stored tiles. The hazard counts are those of
+    /// the stored tiles, not the level's own, so a level whose bombs are all cleared resumes
+    /// without a bomb countdown.
+    /// </summary>
+    public NeloLevelDataSave(NeloLevelData _levelData, int _timeLeft, int _bombTimer, int _fireTimer, List<ItemSaveData> _listActiveItem, int _currentCoin)
+    {
+        LevelID = _levelData.LevelID;
+        time = _levelData.time;
+        width = _levelData.width;
+        height = _levelData.height;
+        numberOfItem = _levelData.numberOfItem;
+        bombTimer = _levelData.bombTimer;
+        fireTimer = _levelData.fireTimer;
+        currentTime = _timeLeft;
+        listItemActive = [.. _listActiveItem];
+        numberOfBomb = listItemActive.Count(item => item.isBomb);
+        numberOfFire = listItemActive.Count(item => item.isFire);
+        currentCoin = _currentCoin;
+        currentBombTime = _bombTimer;
+        currentFireTime = _fireTimer;
+        itemType = _levelData.ItemRenderType;
+    }
+}

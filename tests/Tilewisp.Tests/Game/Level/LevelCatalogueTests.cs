@@ -1,0 +1,125 @@
+using Tilewisp.Game.Level;
+
+namespace Tilewisp.Tests.Game.Level;
+
+public sealed class LevelCatalogueTests : IDisposable
+{
+    private const string GOOD = "{\"time\":120,\"width\":4,\"height\":5,\"numberOfItem\":40}";
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tilewisp-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelCatalogueTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Write(string text)
+    {
+        var path = Path.Combine(folder, LevelCatalogue.FILE_NAME);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("{\"numberOfItem\":41}", "level 1, field numberOfItem")]
+    [InlineData(GOOD + ",{\"width\":0}", "level 2, field width")]
+    [InlineData("{\"height\":-1}", "level 1, field height")]
+    [InlineData("{\"time\":0}", "level 1, field time")]
+    [InlineData("{\"numberOfItem\":0}", "level 1, field numberOfItem")]
+    [InlineData("{\"numberOfBomb\":41,\"bombTimer\":30}", "level 1, field numberOfBomb")]
+    [InlineData("{\"numberOfFire\":42,\"fireTimer\":30}", "level 1, field numberOfFire")]
+    [InlineData("{\"numberOfBomb\":25,\"bombTimer\":30,\"numberOfFire\":20,\"fireTimer\":30}", "level 1, field numberOfBomb + numberOfFire")]
+    [InlineData("{\"bombTimer\":-5}", "level 1, field bombTimer")]
+    [InlineData("{\"fireTimer\":-1}", "level 1, field fireTimer")]
+    [InlineData("{\"numberOfFire\":-1}", "level 1, field numberOfFire")]
+    [InlineData("{\"numberOfBomb\":1}", "level 1, field bombTimer")]
+    [InlineData(GOOD + "," + GOOD + ",{\"numberOfFire\":2}", "level 3, field fireTimer")]
+    [InlineData("{\"widht\":4}", "level 1, field widht")]
+    [InlineData("{\"levelID\":3}", "level 1, field levelID")]
+    [InlineData("{\"width\":\"4\"}", "level 1, field width")]
+    [InlineData("{\"width\":4.5}", "level 1, field width")]
+    [InlineData("{\"width\":4,\"width\":5}", "level 1, field width")]
+    [InlineData("40", "level 1")]
+    public void A_faulty_level_is_refused_naming_the_file_the_level_and_the_field(string entries, string where)
+    {
+        var path = Write("[" + entries + "]");
+
+        Assert.False(LevelCatalogue.TryLoad(path, out var levels, out var faults));
+
+        Assert.Empty(levels);
+        Assert.Contains(faults, f => f.StartsWith($"{path}: {where}:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("[\n  {\"time\": 120,\n  \"width\" 4}\n]", "malformed JSON, line 3, position 11")]
+    [InlineData("", "malformed JSON, line 1, position 1")]
+    [InlineData("{\"time\":120}", "must hold a list of levels")]
+    [InlineData("[]", "holds no level")]
+    public void A_file_that_is_not_a_list_of_levels_is_refused(string text, string expected)
+    {
+        var path = Write(text);
+
+        Assert.False(LevelCatalogue.TryLoad(path, out var levels, out var faults));
+
+        Assert.Empty(levels);
+        Assert.StartsWith($"{path}: {expected}", Assert.Single(faults));
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused_by_name()
+    {
+        var path = Path.Combine(folder, "absent.json");
+
+        Assert.False(LevelCatalogue.TryLoad(path, out _, out var faults));
+
+        Assert.StartsWith($"{path}: cannot be read", Assert.Single(faults));
+    }
+
+    [Fact]
+    public void Every_fault_of_every_level_is_reported()
+    {
+        var path = Write("[{\"width\":0,\"numberOfItem\":7}," + GOOD + ",{\"time\":-1}]");
+
+        Assert.False(LevelCatalogue.TryLoad(path, out _, out var faults));
+
+        Assert.Equal(
+            [$"{path}: level 1, field width", $"{path}: level 1, field numberOfItem", $"{path}: level 3, field time"],
+            faults.Select(f => f[..f.IndexOf(':', path.Length + 2)]));
+    }
+
+    [Fact]
+    public void Levels_are_numbered_by_their_place_and_omitted_fields_keep_the_defaults()
+    {
+        var path = Write("[{}," + "{\"time\":90,\"numberOfItem\":42,\"itemType\":3,\"numberOfBomb\":1,\"bombTimer\":20}]");
+
+        Assert.True(LevelCatalogue.TryLoad(path, out var levels, out var faults));
+
+        Assert.Empty(faults);
+        Assert.Equal([1, 2], levels.Select(l => l.LevelID));
+        var first = levels[0];
+        Assert.Equal((120, 4, 5, 40, 0, 0, 0, 0, 0), (first.time, first.width, first.height, first.numberOfItem,
+            first.itemType, first.numberOfBomb, first.bombTimer, first.numberOfFire, first.fireTimer));
+        var second = levels[1];
+        Assert.Equal((90, 42, 3, 1, 20), (second.time, second.numberOfItem, second.itemType, second.numberOfBomb, second.bombTimer));
+    }
+
+    [Fact]
+    public void The_shipped_levels_load_and_the_first_is_the_default_level()
+    {
+        Assert.True(LevelCatalogue.TryLoad(ShippedLevels(), out var levels, out var faults), string.Join("\n", faults));
+
+        var first = levels[0];
+        Assert.Equal((1, 120, 4, 5, 40, 0, 0), (first.LevelID, first.time, first.width, first.height,
+            first.numberOfItem, first.numberOfBomb, first.numberOfFire));
+    }
+
+    private static string ShippedLevels()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tilewisp.sln")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        return Path.Combine(dir.FullName, "assets", "data", LevelCatalogue.FILE_NAME);
+    }
+}
