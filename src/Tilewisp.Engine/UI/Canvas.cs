@@ -1,0 +1,194 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+
+namespace Tilewisp.Engine.UI;
+
+/// <summary>
+/// A screen-space layer of widgets. Its object's transform is placed so that canvas units map to
+/// screen pixels through the scaler (the object is meant to sit at the top of the scene); its
+/// subtree draws in hierarchy order, parents before children and later siblings on top. A negative
+/// sorting order draws beneath the world. The walk over the subtree is kept until the scene's
+/// hierarchy changes, so a steady frame allocates nothing.
+/// </summary>
+public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
+{
+    private readonly List<Graphic> graphics = [];
+    private readonly List<RectTransform> rects = [];
+    private int sortingOrder;
+    private bool registered;
+    private int builtVersion = -1;
+    private Vector2 rootScreen = new(-1f, -1f);
+    private float rootScale = -1f;
+
+    /// <summary>Drawing order among canvases; equal orders draw in the order they were enabled.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value)
+            {
+                return;
+            }
+            sortingOrder = value;
+            if (registered && Scene is { } scene)
+            {
+                var list = scene.Services.Get<CanvasList>();
+                list.Remove(this);
+                list.Add(this);
+            }
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit: the scaler's, or 1 without one.</summary>
+    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFactor ?? 1f;
+
+    /// <summary>The canvas's size in canvas units.</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Bumped whenever <see cref="Size"/> or the scale changes.</summary>
+    internal int RootVersion { get; private set; }
+
+    /// <summary>The active graphics in drawing order, bottom first.</summary>
+    public IReadOnlyList<Graphic> Graphics
+    {
+        get
+        {
+            EnsureWalk();
+            return graphics;
+        }
+    }
+
+    public void Emit(DrawList list)
+    {
+        Refresh();
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            graphics[i].Draw(list);
+        }
+    }
+
+    /// <summary>The topmost graphic that takes pointer hits at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        Refresh();
+        for (var i = graphics.Count - 1; i >= 0; i--)
+        {
+            var g = graphics[i];
+            if (g.RaycastTarget && g.BlocksRaycasts() && g.RectTransform.ContainsScreenPoint(screenPoint))
+            {
+                return g;
+            }
+        }
+        return null;
+    }
+
+    // Lay out before the frame's updates, so game code reading a widget's position sees this screen.
+    void IEarlyUpdate.EarlyUpdate() => Refresh();
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null)
+        {
+            SceneObject.AddComponent(new RectTransform());
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Scene is { } scene && !registered)
+        {
+            scene.Services.Get<CanvasList>().Add(this);
+            registered = true;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Scene is { } scene && registered)
+        {
+            scene.Services.Get<CanvasList>().Remove(this);
+        }
+        registered = false;
+    }
+
+    /// <summary>Places the canvas's transform for the current screen: centred, scaled to pixels.</summary>
+    internal void UpdateRoot()
+    {
+        var screen = Scene is { } scene
+            ? new Vector2(Math.Max(1, scene.Screen.Width), Math.Max(1, scene.Screen.Height))
+            : new Vector2(CanvasScaler.REFERENCE_WIDTH, CanvasScaler.REFERENCE_HEIGHT);
+        var scale = ScaleFactor;
+        if (screen == rootScreen && scale == rootScale)
+        {
+            return;
+        }
+        rootScreen = screen;
+        rootScale = scale;
+        Size = screen / scale;
+        var z = Transform.LocalPosition.Z;
+        Transform.LocalPosition = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, z);
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        RootVersion++;
+    }
+
+    private void Refresh()
+    {
+        EnsureWalk();
+        UpdateRoot();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            rects[i].EnsureLayout();
+        }
+    }
+
+    private void EnsureWalk()
+    {
+        var version = Scene?.HierarchyVersion ?? 0;
+        if (version == builtVersion)
+        {
+            return;
+        }
+        builtVersion = version;
+        graphics.Clear();
+        rects.Clear();
+        Collect(SceneObject, null);
+    }
+
+    private void Collect(SceneObject obj, CanvasGroup? group)
+    {
+        if (!obj.ActiveSelf || (obj != SceneObject && obj.GetComponent<Canvas>() is not null))
+        {
+            // Hidden subtrees draw nothing; a nested canvas draws itself.
+            return;
+        }
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform rt:
+                    rects.Add(rt);
+                    break;
+                case CanvasGroup { IsActiveAndEnabled: true } g:
+                    g.parentGroup = group;
+                    group = g;
+                    break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.group = group;
+                graphics.Add(graphic);
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], group);
+        }
+    }
+}

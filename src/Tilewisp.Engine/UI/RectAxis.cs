@@ -1,0 +1,7 @@
+namespace Tilewisp.Engine.UI;
+
+public enum RectAxis
+{
+    HORIZONTAL,
+    VERTICAL,
+}
