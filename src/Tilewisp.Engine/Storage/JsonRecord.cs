@@ -17,9 +17,11 @@ namespace Tilewisp.Engine.Storage;
 /// </summary>
 public static class JsonRecord
 {
-    private static readonly JsonSerializerOptions options = CreateOptions();
+    // Reading refuses null where a field is declared non-nullable; writing never refuses anything.
+    private static readonly JsonSerializerOptions writeOptions = CreateOptions(respectNullable: false);
+    private static readonly JsonSerializerOptions readOptions = CreateOptions(respectNullable: true);
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, options);
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, writeOptions);
 
     /// <summary>The record in <paramref name="text"/>, or none when the text is not one.</summary>
     public static T? Deserialize<T>(string? text) where T : class =>
@@ -39,7 +41,7 @@ public static class JsonRecord
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, options);
+            value = JsonSerializer.Deserialize<T>(text, readOptions);
         }
         catch (JsonException e)
         {
@@ -63,18 +65,19 @@ public static class JsonRecord
     /// <summary>The keys a record of type T is written with, in order.</summary>
     public static IReadOnlyList<string> KeysOf<T>()
     {
-        var info = options.GetTypeInfo(typeof(T));
+        var info = writeOptions.GetTypeInfo(typeof(T));
         return [.. info.Properties.Select(p => p.Name)];
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateOptions(bool respectNullable)
     {
         var o = new JsonSerializerOptions
         {
             IncludeFields = true,
             WriteIndented = false,
             PropertyNameCaseInsensitive = false,
-            RespectNullableAnnotations = true,
+            RespectNullableAnnotations = respectNullable,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
         };

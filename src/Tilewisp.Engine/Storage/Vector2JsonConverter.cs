@@ -19,8 +19,8 @@ public sealed class Vector2JsonConverter : JsonConverter<Vector2>
     public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber(names[0], value.X);
-        writer.WriteNumber(names[1], value.Y);
+        VectorComponents.Write(writer, names[0], value.X);
+        VectorComponents.Write(writer, names[1], value.Y);
         writer.WriteEndObject();
     }
 }

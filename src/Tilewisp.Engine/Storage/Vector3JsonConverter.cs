@@ -19,9 +19,9 @@ public sealed class Vector3JsonConverter : JsonConverter<Vector3>
     public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber(names[0], value.X);
-        writer.WriteNumber(names[1], value.Y);
-        writer.WriteNumber(names[2], value.Z);
+        VectorComponents.Write(writer, names[0], value.X);
+        VectorComponents.Write(writer, names[1], value.Y);
+        VectorComponents.Write(writer, names[2], value.Z);
         writer.WriteEndObject();
     }
 }

@@ -50,6 +50,8 @@ public class JsonRecordTests
     [InlineData(-7.36f)]
     [InlineData(float.Epsilon)]
     [InlineData(float.MaxValue)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
     public void Floats_round_trip_exactly(float value)
     {
         var back = JsonRecord.Deserialize<Sample>(JsonRecord.Serialize(new Sample { a = value, p = new Vector2(value, -value) }));
@@ -69,6 +71,15 @@ public class JsonRecordTests
         Assert.Equal(2f, back.a);
         Assert.Equal(new Vector2(0f, 4f), back.p);
         Assert.Equal(new Vector3(0f, 0f, 1f), back.r);
+    }
+
+    [Fact]
+    public void Writing_a_null_where_none_is_expected_still_gives_text_that_reading_refuses()
+    {
+        var text = JsonRecord.Serialize(new Sample { name = null! });
+
+        Assert.Contains("\"name\":null", text);
+        Assert.Null(JsonRecord.Deserialize<Sample>(text));
     }
 
     [Theory]
