@@ -25,18 +25,24 @@ public sealed class RendererList
     {
         if (!sorted || layersVersion != layers.Version)
         {
-            renderers.Sort((a, b) =>
-            {
-                var c = layers.IndexOf(a.SortingLayerName).CompareTo(layers.IndexOf(b.SortingLayerName));
-                if (c == 0)
-                {
-                    c = a.SortingOrder.CompareTo(b.SortingOrder);
-                }
-                return c != 0 ? c : a.enableSequence.CompareTo(b.enableSequence);
-            });
-            sorted = true;
-            layersVersion = layers.Version;
+            Sort(layers);
         }
         return renderers;
+    }
+
+    // Apart from Sorted so the comparison's closure is only made on the frames that sort.
+    private void Sort(SortingLayers layers)
+    {
+        renderers.Sort((a, b) =>
+        {
+            var c = layers.IndexOf(a.SortingLayerName).CompareTo(layers.IndexOf(b.SortingLayerName));
+            if (c == 0)
+            {
+                c = a.SortingOrder.CompareTo(b.SortingOrder);
+            }
+            return c != 0 ? c : a.enableSequence.CompareTo(b.enableSequence);
+        });
+        sorted = true;
+        layersVersion = layers.Version;
     }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Tilewisp.Bench.FrameBenchmarks).Assembly).Run(args);
