@@ -57,12 +57,12 @@ public sealed class AudioSource : Component
             Log.Warning($"audio source on {SceneObject.Name} has no clip to play");
             return;
         }
-        if (ReadyOutput() is not { } output)
+        if (PlayableAudio() is not { } sceneAudio)
         {
             return;
         }
-        audio!.EnsureLoaded(clip, ClipUse.MUSIC);
-        output.PlayMusic(id, clip, Loop, EffectiveVolume);
+        sceneAudio.EnsureLoaded(clip, ClipUse.MUSIC);
+        sceneAudio.Output.PlayMusic(id, clip, Loop, EffectiveVolume);
         sounding = true;
         paused = false;
         endsAfter = Loop ? null : clip.Length;
@@ -105,15 +105,15 @@ public sealed class AudioSource : Component
             Log.Warning($"audio source on {SceneObject.Name} was asked to play no clip");
             return;
         }
-        if (ReadyOutput() is not { } output)
+        if (PlayableAudio() is not { } sceneAudio)
         {
             return;
         }
         var shotVolume = EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f);
         if (shotVolume > 0f)
         {
-            audio!.EnsureLoaded(clip, ClipUse.EFFECT);
-            output.PlayOneShot(clip, shotVolume);
+            sceneAudio.EnsureLoaded(clip, ClipUse.EFFECT);
+            sceneAudio.Output.PlayOneShot(clip, shotVolume);
         }
     }
 
@@ -155,13 +155,13 @@ public sealed class AudioSource : Component
         }
     }
 
-    private IAudioOutput? ReadyOutput()
+    private SceneAudio? PlayableAudio()
     {
         if (!IsActiveAndEnabled || audio is null)
         {
             Log.Warning($"audio source on {SceneObject.Name} cannot play while it is inactive");
             return null;
         }
-        return audio.Output;
+        return audio;
     }
 }
