@@ -6,7 +6,8 @@ namespace Tilewisp.Engine.Physics2D;
 /// <summary>
 /// A flat shape in its object's local xy plane, seen along +z as the camera sees it, so it follows
 /// the transform's position, turn and scale, parents included. It takes part in hit tests while it
-/// is enabled on an active object. Points on the outline count as inside.
+/// is enabled on an active object. Points on the outline count as inside; a collider squashed flat
+/// (a zero scale) contains nothing.
 /// </summary>
 public abstract class Collider2D : Component
 {
