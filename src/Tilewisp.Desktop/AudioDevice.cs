@@ -1,0 +1,36 @@
+using Raylib_cs;
+using Tilewisp.Engine.Diagnostics;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>Opens the sound device, unless the player asked for silence or the machine has none.</summary>
+public static class AudioDevice
+{
+    /// <summary>The output to play through, or null when the game runs silent.</summary>
+    public static RaylibAudioOutput? Open(bool mute, AssetPaths assets)
+    {
+        if (mute)
+        {
+            Log.Info("muted; the audio device stays closed");
+            return null;
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("no audio device; running silent");
+            return null;
+        }
+        return new RaylibAudioOutput(assets);
+    }
+
+    /// <summary>Unloads every clip and closes the device opened by <see cref="Open"/>.</summary>
+    public static void Close(RaylibAudioOutput? output)
+    {
+        if (output is null)
+        {
+            return;
+        }
+        output.Dispose();
+        Raylib.CloseAudioDevice();
+    }
+}

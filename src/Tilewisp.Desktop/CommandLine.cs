@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>The executable's options, for players and for tests that drive the real window.</summary>
+public sealed class CommandLine
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+    public const int MIN_WINDOW_SIDE = 64;
+
+    public const string USAGE = """
+        Usage: Tilewisp [options]
+
+          --data-dir DIR    keep settings.json and tilewisp.log in DIR
+          --seed N          seed the random source with the integer N
+          --frames N        run N frames, then quit as a player closing the window would
+          --fixed-step      count every frame as 1/60 s, however long it took
+          --screenshot FILE after the last frame, save what it shows to FILE (PNG)
+          --width W         window width in pixels (default 540)
+          --height H        window height in pixels (default 960)
+          --dev             developer mode (debug menu)
+          --mute            no sound; the audio device is never opened
+          --help            show this text
+        """;
+
+    private CommandLine()
+    {
+    }
+
+    public string? DataDir { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public bool FixedStep { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public int Width { get; private set; } = DEFAULT_WIDTH;
+
+    public int Height { get; private set; } = DEFAULT_HEIGHT;
+
+    public bool Dev { get; private set; }
+
+    public bool Mute { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on a fault returns null and says what was wrong in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count && error is null; i++)
+        {
+            var flag = args[i];
+            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            switch (flag)
+            {
+                case "--data-dir":
+                    options.DataDir = Value();
+                    error = options.DataDir is null or "" ? "--data-dir needs a folder" : null;
+                    break;
+                case "--seed":
+                    options.Seed = ReadInt(flag, Value(), int.MinValue, out error);
+                    break;
+                case "--frames":
+                    options.Frames = ReadInt(flag, Value(), 0, out error);
+                    break;
+                case "--width":
+                    options.Width = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error) ?? DEFAULT_WIDTH;
+                    break;
+                case "--height":
+                    options.Height = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error) ?? DEFAULT_HEIGHT;
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value();
+                    error = options.Screenshot is null or "" ? "--screenshot needs a file name" : null;
+                    break;
+                case "--fixed-step":
+                    options.FixedStep = true;
+                    break;
+                case "--dev":
+                    options.Dev = true;
+                    break;
+                case "--mute":
+                    options.Mute = true;
+                    break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                default:
+                    error = $"unknown option {flag}";
+                    break;
+            }
+        }
+        return error is null ? options : null;
+    }
+
+    private static int? ReadInt(string flag, string? text, int min, out string? error)
+    {
+        if (text is null)
+        {
+            error = $"{flag} needs a number";
+            return null;
+        }
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            error = $"{flag} needs a whole number, not \"{text}\"";
+            return null;
+        }
+        if (value < min)
+        {
+            error = $"{flag} must be at least {min}, not {value}";
+            return null;
+        }
+        error = null;
+        return value;
+    }
+}

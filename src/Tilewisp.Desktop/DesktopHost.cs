@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tilewisp.Engine.Audio;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Platform;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.Timing;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>
+/// The desktop window around the scene. Each frame: the window's state becomes the scene's
+/// notices, the mouse becomes finger 0, the scene ticks, and the draw list is painted when it
+/// differs from what the window already shows. Closing the window is the app quitting.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string TITLE = "Tilewisp";
+    public const string LOG_FILE = "tilewisp.log";
+
+    private readonly CommandLine options;
+    private readonly AssetPaths assets = AssetPaths.NextToExecutable();
+    private readonly DrawList drawList = new();
+    private readonly RedrawGate gate = new();
+    private readonly BackgroundWatch background = new();
+    private readonly MouseFinger finger = new();
+    private readonly FramePacer pacer = new();
+    private bool firstFrameDrawn;
+
+    public DesktopHost(CommandLine options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>Opens the window, builds the scene with <paramref name="buildScene"/> and runs it; returns the exit code.</summary>
+    public int Run(Action<Scene> buildScene)
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(LogFormat.Line(LogLevel.ERROR, $"data folder {dataDir} cannot be made: {e.Message}"));
+            return 1;
+        }
+        using var logFile = new FileLogSink(Path.Combine(dataDir, LOG_FILE));
+        Log.Attach(logFile);
+        try
+        {
+            Log.Info($"{TITLE} {AppInfo.Version} on {AppInfo.Platform}; data in {dataDir}");
+            AppInfo.DeveloperMode = options.Dev;
+            var scene = new Scene(new Rng(options.Seed), SettingsStore.Open(dataDir));
+            return RunWindow(scene, buildScene);
+        }
+        finally
+        {
+            Log.Detach(logFile);
+        }
+    }
+
+    private int RunWindow(Scene scene, Action<Scene> buildScene)
+    {
+        RaylibLogBridge.Attach();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened: a desktop with OpenGL 3.3 is needed");
+            return 1;
+        }
+        // Esc belongs to the game (it pauses), not to the library's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(CommandLine.MIN_WINDOW_SIDE, CommandLine.MIN_WINDOW_SIDE);
+        var audio = AudioDevice.Open(options.Mute, assets);
+        var sceneAudio = scene.Services.Get<SceneAudio>();
+        sceneAudio.Muted = options.Mute;
+        if (audio is not null)
+        {
+            sceneAudio.Output = audio;
+        }
+        var painter = new DrawListPainter(assets);
+        try
+        {
+            FollowWindowSize(scene);
+            buildScene(scene);
+            RunFrames(scene, painter, audio);
+            scene.SendApplicationQuit();
+            Log.Info("quit");
+            return 0;
+        }
+        finally
+        {
+            painter.Dispose();
+            AudioDevice.Close(audio);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void RunFrames(Scene scene, DrawListPainter painter, RaylibAudioOutput? audio)
+    {
+        if (options.Frames == 0 && options.Screenshot is not null)
+        {
+            Log.Warning("--frames 0 runs no frame, so no screenshot is taken");
+        }
+        for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return;
+            }
+            var delta = pacer.BeginFrame();
+            var focused = Raylib.IsWindowFocused();
+            var minimised = Raylib.IsWindowMinimized();
+            if (background.Update(focused, minimised) is { } paused)
+            {
+                scene.SendApplicationPause(paused);
+                gate.Invalidate();
+            }
+            FollowWindowSize(scene);
+            scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
+            scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
+            audio?.Update();
+            SceneRenderer.Build(scene, drawList);
+            var last = frame + 1 == options.Frames;
+            var screenshot = last ? options.Screenshot : null;
+            var signature = drawList.Signature();
+            if (!minimised && gate.ShouldDraw(signature, screenshot is not null))
+            {
+                Draw(painter, scene.Screen.Height, screenshot);
+                gate.Drawn(signature);
+            }
+            else
+            {
+                // Nothing changed on screen: keep the input alive without paying for a frame.
+                Raylib.PollInputEvents();
+            }
+            if (!last)
+            {
+                pacer.WaitForNextFrame();
+            }
+        }
+    }
+
+    private void Draw(DrawListPainter painter, int height, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        painter.Paint(drawList, height);
+        if (screenshot is not null)
+        {
+            ScreenshotWriter.Save(screenshot);
+        }
+        Raylib.EndDrawing();
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+        }
+    }
+
+    private void FollowWindowSize(Scene scene)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (width != scene.Screen.Width || height != scene.Screen.Height)
+        {
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+            gate.Invalidate();
+        }
+    }
+
+    /// <summary>The pointer in engine pixels: render-sized, origin bottom-left.</summary>
+    private static Vector2 MouseInEngine(Scene scene)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var scaleX = scene.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = scene.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2(mouse.X * scaleX, scene.Screen.Height - mouse.Y * scaleY);
+    }
+}

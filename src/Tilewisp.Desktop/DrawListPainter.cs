@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using Tilewisp.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>
+/// Paints the engine's draw list into the window, in list order. The engine's screen has its
+/// origin at the bottom-left; the window's at the top-left, so every y is flipped here.
+/// </summary>
+public sealed class DrawListPainter : IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly TextPainter text;
+
+    public DrawListPainter(AssetPaths assets)
+    {
+        textures = new TextureCache(assets);
+        text = new TextPainter(assets);
+    }
+
+    public static RlColor ToColor(uint rgba) =>
+        new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    /// <summary>Clears to the list's colour and draws every command; call between BeginDrawing and EndDrawing.</summary>
+    public void Paint(DrawList list, float height)
+    {
+        var clear = list.ClearColor.ToRgba32();
+        Raylib.ClearBackground(ToColor(clear));
+        // Mirrored sprites turn their corners the other way round; they must still show.
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.QUAD:
+                    PaintQuad(command, height);
+                    break;
+                case DrawKind.SOLID:
+                    PaintSolid(command, height);
+                    break;
+                case DrawKind.TEXT:
+                    text.Draw(command, height);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        textures.Dispose();
+    }
+
+    private void PaintQuad(in DrawCommand command, float height)
+    {
+        if (command.Texture is null || textures.Get(command.Texture) is not { } texture)
+        {
+            return;
+        }
+        var u0 = command.SrcX / texture.Width;
+        var u1 = (command.SrcX + command.SrcW) / texture.Width;
+        // Texture rows run top-down, the quad's v runs bottom-up.
+        var vTop = command.SrcY / texture.Height;
+        var vBottom = (command.SrcY + command.SrcH) / texture.Height;
+        PaintFan(command, height, texture.Id, u0, u1, vBottom, vTop);
+    }
+
+    private static void PaintSolid(in DrawCommand command, float height) =>
+        PaintFan(command, height, Rlgl.GetTextureIdDefault(), 0f, 1f, 1f, 0f);
+
+    /// <summary>Draws the command's filled part as triangles, mapping the unit square onto its four corners.</summary>
+    private static void PaintFan(in DrawCommand command, float height, uint textureId, float u0, float u1, float vBottom, float vTop)
+    {
+        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
+        var count = FillGeometry.Fan(command.Fill, command.FillAmount, fan);
+        if (count < 3)
+        {
+            return;
+        }
+        var tint = ToColor(command.Rgba);
+        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 1; i < count - 1; i++)
+        {
+            Vertex(command, height, fan[0], u0, u1, vBottom, vTop);
+            Vertex(command, height, fan[i], u0, u1, vBottom, vTop);
+            Vertex(command, height, fan[i + 1], u0, u1, vBottom, vTop);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in DrawCommand command, float height, Vector2 st, float u0, float u1, float vBottom, float vTop)
+    {
+        var (s, t) = (st.X, st.Y);
+        var p = (1f - s) * (1f - t) * command.P0 + s * (1f - t) * command.P1 + s * t * command.P2 + (1f - s) * t * command.P3;
+        Rlgl.TexCoord2f(u0 + s * (u1 - u0), vBottom + t * (vTop - vBottom));
+        Rlgl.Vertex2f(p.X, height - p.Y);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Rendering;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>
+/// Draws text commands with the bundled font, rendered once at a large size and scaled down
+/// smoothly, so every size the game asks for stays crisp enough.
+/// </summary>
+public sealed class TextPainter : IDisposable
+{
+    public const string FONT_ASSET = "fonts/Quicksand-Bold.ttf";
+    public const int BASE_SIZE = 96;
+    public const float LINE_HEIGHT = 1.15f;
+
+    private const float LETTER_SPACING = 0f;
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly List<float> widths = [];
+
+    public TextPainter(AssetPaths assets)
+    {
+        var path = assets.Resolve(FONT_ASSET);
+        if (path is not null && File.Exists(path))
+        {
+            var codepoints = Glyphs();
+            font = Raylib.LoadFontEx(path, BASE_SIZE, codepoints, codepoints.Length);
+            ownsFont = Raylib.IsFontValid(font);
+        }
+        if (!ownsFont)
+        {
+            Log.Error($"font {path ?? FONT_ASSET} cannot be loaded; text falls back to the built-in font");
+            font = Raylib.GetFontDefault();
+            return;
+        }
+        var atlas = font.Texture;
+        Raylib.GenTextureMipmaps(ref atlas);
+        font.Texture = atlas;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks a player's text is likely to hold.</summary>
+    public static int[] Glyphs()
+    {
+        var marks = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
+        return [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0), .. marks];
+    }
+
+    /// <summary>Draws the text in its box; the window is <paramref name="height"/> pixels tall.</summary>
+    public void Draw(in DrawCommand command, float height)
+    {
+        if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f)
+        {
+            return;
+        }
+        var lines = command.Text.Split('\n');
+        widths.Clear();
+        foreach (var line in lines)
+        {
+            widths.Add(Raylib.MeasureTextEx(font, line, command.FontSize, LETTER_SPACING).X);
+        }
+        var left = Min(command.P0.X, command.P1.X, command.P2.X, command.P3.X);
+        var right = Max(command.P0.X, command.P1.X, command.P2.X, command.P3.X);
+        var top = height - Max(command.P0.Y, command.P1.Y, command.P2.Y, command.P3.Y);
+        var bottom = height - Min(command.P0.Y, command.P1.Y, command.P2.Y, command.P3.Y);
+        var origins = TextLayout.Place(widths, command.FontSize * LINE_HEIGHT, left, top, right, bottom, command.Align);
+        var tint = DrawListPainter.ToColor(command.Rgba);
+        // The line box is taller than the glyphs: centre the glyphs in it.
+        var lead = new Vector2(0f, command.FontSize * (LINE_HEIGHT - 1f) / 2f);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Raylib.DrawTextEx(font, lines[i], origins[i] + lead, command.FontSize, LETTER_SPACING, tint);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+
+    private static float Min(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
+
+    private static float Max(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+using Tilewisp.Engine.Diagnostics;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>
+/// Textures by asset name, loaded on first use with mipmaps and smooth filtering. A texture that
+/// cannot be loaded is reported once and then drawn as nothing.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly AssetPaths assets;
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+
+    public TextureCache(AssetPaths assets)
+    {
+        this.assets = assets;
+    }
+
+    public Texture2D? Get(string name)
+    {
+        if (!textures.TryGetValue(name, out var texture))
+        {
+            texture = Load(name);
+            textures[name] = texture;
+        }
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+        {
+            if (texture is { } t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
+        textures.Clear();
+    }
+
+    private Texture2D? Load(string name)
+    {
+        var path = assets.Resolve(name);
+        if (path is null)
+        {
+            Log.Error($"texture \"{name}\" is not a path inside {assets.Root}; not drawn");
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            Log.Error($"texture {path} is missing; not drawn");
+            return null;
+        }
+        var texture = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            Log.Error($"texture {path} cannot be read; not drawn");
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+}

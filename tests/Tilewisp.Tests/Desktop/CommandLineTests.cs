@@ -1,0 +1,64 @@
+using Tilewisp.Desktop;
+
+namespace Tilewisp.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsGiveAPortraitWindowThatRunsUntilClosed()
+    {
+        var options = CommandLine.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.Null(options.DataDir);
+        Assert.False(options.FixedStep || options.Mute || options.Dev || options.Help);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var options = CommandLine.Parse(
+            ["--data-dir", "/tmp/tw", "--seed", "-7", "--frames", "120", "--fixed-step", "--screenshot", "shot.png",
+             "--dev", "--mute", "--width", "720", "--height", "1280"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/tw", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("shot.png", options.Screenshot);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.True(options.FixedStep && options.Dev && options.Mute);
+    }
+
+    [Fact]
+    public void HelpIsAskedFor()
+    {
+        Assert.True(CommandLine.Parse(["--help"], out _)!.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames", "needs a number")]
+    [InlineData("--frames abc", "whole number, not \"abc\"")]
+    [InlineData("--frames -1", "at least 0")]
+    [InlineData("--frames 2.5", "whole number")]
+    [InlineData("--seed", "needs a number")]
+    [InlineData("--seed 99999999999", "whole number")]
+    [InlineData("--width 10", "at least 64")]
+    [InlineData("--data-dir", "needs a folder")]
+    [InlineData("--data-dir --mute", "needs a folder")]
+    [InlineData("--screenshot", "needs a file name")]
+    [InlineData("--fullscreen", "unknown option --fullscreen")]
+    [InlineData("--mute extra", "unknown option extra")]
+    public void BadArgumentsSayWhatIsWrong(string line, string expected)
+    {
+        var options = CommandLine.Parse(line.Split(' '), out var error);
+
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using StbImageSharp;
+using Tilewisp.Desktop;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>
+/// Runs the real executable. On headless Linux its window lives in Xvfb; without Xvfb the window
+/// test fails unless <see cref="WindowFactAttribute.SKIP_VARIABLE"/>=1 says this machine cannot show windows.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private const string XVFB_RUN = "xvfb-run";
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests()
+    {
+        Directory.CreateDirectory(dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [WindowFact]
+    public void TheGameRunsFramesSavesAScreenshotAndQuitsCleanly()
+    {
+        var shot = Path.Combine(dataDir, "shot.png");
+
+        var run = RunGame(true, "--frames", "120", "--fixed-step", "--seed", "1", "--screenshot", shot, "--data-dir", dataDir);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.stderr}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((CommandLine.DEFAULT_WIDTH, CommandLine.DEFAULT_HEIGHT), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3)
+        {
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        }
+        Assert.True(colours.Count > 16, $"the screenshot holds only {colours.Count} colours: the frame was not drawn");
+        var log = File.ReadAllLines(Path.Combine(dataDir, DesktopHost.LOG_FILE));
+        Assert.DoesNotContain(log, line => line.Contains("[ERROR]", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.Contains("first frame drawn", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.EndsWith("[INFO] quit", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--frames", "-3")]
+    [InlineData("--no-such-flag")]
+    public void ABadFlagExitsWithTwoAndShowsTheUsage(params string[] args)
+    {
+        var run = RunGame(false, ["--data-dir", dataDir, .. args]);
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains(args[0], run.stderr);
+        Assert.Contains("Usage: Tilewisp", run.stderr);
+        Assert.False(File.Exists(Path.Combine(dataDir, DesktopHost.LOG_FILE)));
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndExitsWithZero()
+    {
+        var run = RunGame(false, "--help");
+
+        Assert.Equal(0, run.exitCode);
+        Assert.Contains("--screenshot FILE", run.stdout);
+    }
+
+    private static (int exitCode, string stdout, string stderr) RunGame(bool window, params string[] args)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (window && OperatingSystem.IsLinux())
+        {
+            start.FileName = FindOnPath(XVFB_RUN) ?? throw new InvalidOperationException(
+                $"{XVFB_RUN} is not installed: install it (apt-get install -y xvfb) or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window test");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Executable() })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            start.FileName = Executable();
+        }
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not quit within {timeout.TotalSeconds} s");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The Tilewisp executable built beside this test build (same configuration).</summary>
+    private static string Executable()
+    {
+        var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = testBin.Name;
+        var configuration = testBin.Parent!.Name;
+        var root = testBin;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Tilewisp.sln")))
+        {
+            root = root.Parent;
+        }
+        Assert.NotNull(root);
+        var name = OperatingSystem.IsWindows() ? "Tilewisp.exe" : "Tilewisp";
+        var path = Path.Combine(root.FullName, "src", "Tilewisp.Desktop", "bin", configuration, framework, name);
+        Assert.True(File.Exists(path), $"the game is not built at {path}");
+        return path;
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
+}
