@@ -42,7 +42,7 @@ internal sealed class UiFixture
         var rt = obj.AddComponent<RectTransform>();
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
-        var widget = obj.AddComponent<T>();
+        var widget = obj.GetComponent<T>() ?? obj.AddComponent<T>();
         obj.SetParent(parent.SceneObject);
         return widget;
     }
