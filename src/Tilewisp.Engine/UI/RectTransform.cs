@@ -183,6 +183,9 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         ScreenToLocal(screenPoint, out var local) && Rect.Contains(local);
 
+    // A widget that was hidden was not laid out; place it before anyone reads its position this frame.
+    protected internal override void OnEnable() => EnsureLayout();
+
     /// <summary>Brings this rectangle (and its parents first) up to date; cheap when nothing changed.</summary>
     internal void EnsureLayout()
     {

@@ -6,6 +6,8 @@ namespace Tilewisp.Engine.UI;
 
 /// <summary>
 /// Plays authored clips on a widget and its children, advancing with the scene's frame time.
+/// Position tracks offset a widget's anchored position (the local position of a plain object)
+/// from where it stood when the clip started.
 /// A clip started during a frame shows its first pose at once and first moves in the next frame.
 /// A clip that does not loop fires <see cref="OnFinished"/> once, in the frame it reaches its end;
 /// stopping it fires nothing. Switching the component off freezes the clip where it stands; with
@@ -17,7 +19,7 @@ public sealed class UiAnimation : Component
     private const float END_TOLERANCE = 1e-5f;
 
     private readonly List<UiAnimationClip> clips = [];
-    private readonly List<Vector3> basePositions = [];
+    private readonly List<Vector2> basePositions = [];
     private float time;
     private long startFrame = -1;
 
@@ -55,7 +57,7 @@ public sealed class UiAnimation : Component
         foreach (var track in clip.Tracks)
         {
             var target = track.Target ?? SceneObject;
-            basePositions.Add(target.Transform.LocalPosition);
+            basePositions.Add(PositionOf(target));
             if (track.Property == UiTrackProperty.ALPHA && target.GetComponent<CanvasGroup>() is null && target.GetComponent<Graphic>() is null)
             {
                 Log.Warning($"UiAnimation on {SceneObject}: clip \"{name}\" fades {target}, which has no canvas group or graphic");
@@ -127,10 +129,10 @@ public sealed class UiAnimation : Component
                     t.LocalScale = new Vector3(value, value, t.LocalScale.Z);
                     break;
                 case UiTrackProperty.POSITION_X:
-                    t.LocalPosition = t.LocalPosition with { X = basePositions[i].X + value };
+                    SetPosition(target, x: basePositions[i].X + value, y: null);
                     break;
                 case UiTrackProperty.POSITION_Y:
-                    t.LocalPosition = t.LocalPosition with { Y = basePositions[i].Y + value };
+                    SetPosition(target, x: null, y: basePositions[i].Y + value);
                     break;
                 case UiTrackProperty.ROTATION_Z:
                     t.LocalEulerAngles = t.LocalEulerAngles with { Z = value };
@@ -140,6 +142,29 @@ public sealed class UiAnimation : Component
                     break;
             }
         }
+    }
+
+    /// <summary>A widget moves by its anchored position, so the slide stays true to its layout; anything else by its local position.</summary>
+    private static Vector2 PositionOf(SceneObject target)
+    {
+        if (target.GetComponent<RectTransform>() is { } rt)
+        {
+            return rt.AnchoredPosition;
+        }
+        var local = target.Transform.LocalPosition;
+        return new Vector2(local.X, local.Y);
+    }
+
+    private static void SetPosition(SceneObject target, float? x, float? y)
+    {
+        if (target.GetComponent<RectTransform>() is { } rt)
+        {
+            var anchored = rt.AnchoredPosition;
+            rt.AnchoredPosition = new Vector2(x ?? anchored.X, y ?? anchored.Y);
+            return;
+        }
+        var local = target.Transform.LocalPosition;
+        target.Transform.LocalPosition = local with { X = x ?? local.X, Y = y ?? local.Y };
     }
 
     private static void SetAlpha(SceneObject target, float alpha)

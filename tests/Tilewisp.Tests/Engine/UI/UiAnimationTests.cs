@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 
@@ -110,6 +111,34 @@ public class UiAnimationTests
         Assert.Equal(0f, popup.Image.Transform.LocalScale.X);
         popup.Tick(5);
         Assert.Equal(1, popup.Finished);
+    }
+
+    [Fact]
+    public void A_dialog_built_hidden_slides_into_its_layout_place_when_first_shown()
+    {
+        var ui = new UiFixture();
+        var dialog = new SceneObject("Dialog");
+        dialog.SetActive(false);
+        // Hung from the top edge; while hidden it has never been laid out in the canvas.
+        var rt = dialog.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0f, -400f);
+        var animation = dialog.AddComponent<UiAnimation>();
+        animation.AddClip(new UiAnimationClip("open", false,
+            new UiAnimationTrack(UiTrackProperty.POSITION_Y, AnimationCurve.Linear(0f, -100f, 1f, 0f), 0.5f)));
+        animation.PlayOnEnable = "open";
+        dialog.SetParent(ui.Canvas.SceneObject);
+        ui.Step();
+
+        dialog.SetActive(true);
+        Assert.Equal(new Vector2(540f, 1420f), rt.GetScreenCorners().Center);
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Scene.Tick(STEP);
+        }
+        Assert.False(animation.IsPlaying);
+        Assert.Equal(new Vector2(0f, -400f), rt.AnchoredPosition);
+        Assert.Equal(new Vector2(540f, 1520f), rt.GetScreenCorners().Center);
     }
 
     [Fact]
