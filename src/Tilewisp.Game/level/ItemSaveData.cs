@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Game.Board;
 
 namespace Tilewisp.Game.Level;
 
@@ -27,5 +28,11 @@ public sealed class ItemSaveData
         deepLayer = _deepLayer;
         isBomb = _isBomb;
         isFire = _isFire;
+    }
+
+    /// <summary>The record of a tile at its home place, wherever a finger may be holding it.</summary>
+    public ItemSaveData(DragItem _dragItem)
+        : this(_dragItem.ItemType, _dragItem.originalPos, _dragItem.originalRotation, _dragItem.itemSortIndex, _dragItem.ItemLayer, _dragItem.isBomb, _dragItem.isFire)
+    {
     }
 }

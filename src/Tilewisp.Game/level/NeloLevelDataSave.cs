@@ -1,3 +1,5 @@
+using Tilewisp.Game.Board;
+
 namespace Tilewisp.Game.Level;
 
 /// <summary>
@@ -24,6 +26,12 @@ public sealed class NeloLevelDataSave
 
     /// <summary>For the serializer.</summary>
     public NeloLevelDataSave()
+    {
+    }
+
+    /// <summary>A record of the level on the board; one stored tile per tile of <paramref name="_listActiveItem"/>, in its order.</summary>
+    public NeloLevelDataSave(NeloLevelData _levelData, int _timeLeft, int _bombTimer, int _fireTimer, List<DragItem> _listActiveItem, int _currentCoin)
+        : this(_levelData, _timeLeft, _bombTimer, _fireTimer, _listActiveItem.ConvertAll(item => new ItemSaveData(item)), _currentCoin)
     {
     }
 

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Physics2D;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
+
+namespace Tilewisp.Game.Board;
+
+/// <summary>
+/// One tile of the board. It draws itself in the band of 20 sorting orders that its rank owns,
+/// knows its home place, answers whether its centre lies on top of the pile, and carries out
+/// the three gestures the input hands it: picked, dragged, dropped. A drop on a tile of the same
+/// picture hands the pair to the board's match rule; any other drop sends the tile home.
+/// </summary>
+public sealed class DragItem : Component
+{
+    public const string ITEM_LAYER = "ItemLayer";
+    public const string DRAG_ITEM_LAYER = "DragItemLayer";
+
+    /// <summary>Sorting orders each rank owns, so the sprites of two tiles never interleave.</summary>
+    public const int ORDERS_PER_RANK = 20;
+
+    private const string NAME_FORMAT = "c: {0} - r: {1} - type: {2} - index: {3} - layer:{4}";
+    private const float GLIDE_SECONDS = 0.2f;
+    private const float FAIRY_SCALE = 6f;
+
+    public SceneObject itemParent = null!;
+    public SceneObject suggestion = null!;
+    public SpriteRenderer suggestRenderer = null!;
+    public SceneObject bombItem = null!;
+    public SpriteRenderer bombRender = null!;
+    public List<SpriteRenderer> listSpriteRender = [];
+    public SceneObject fireObject = null!;
+    public List<ParticleEmitter> listParticleRender = [];
+    public int itemSortIndex;
+    public bool isDown;
+    public Vector3 offset = new(0f, 6f, 0f);
+    public ItemRender? ItemRender;
+    public Vector2 originalPos;
+    public Vector3 originalRotation;
+    public int ItemLayer;
+    public bool isBomb;
+    public bool isFire;
+    private int itemType;
+
+    /// <summary>The picture type; -1 while the board is being dealt and once the tile is cleared.</summary>
+    public int ItemType => itemType;
+
+    /// <summary>Gives the tile a type and, for a type of 0 or more, a copy of its picture.</summary>
+    public void SetType(int _type, NeloLevelData? _levelData)
+    {
+        itemType = _type;
+        if (_type < 0)
+        {
+            return;
+        }
+        if (_levelData is null)
+        {
+            Log.Error($"tile {SceneObject.Name} was given type {_type} without a level");
+            return;
+        }
+        var template = ItemSpriteManager.Instance?.GetSprite(_type, _levelData.ItemRenderType);
+        listSpriteRender = [];
+        if (template is null)
+        {
+            return;
+        }
+        var picture = template.Build();
+        picture.SetParent(itemParent);
+        ItemRender = picture.GetComponent<ItemRender>();
+        if (ItemRender is null)
+        {
+            Log.Error($"picture template {template.Name} has no ItemRender");
+            return;
+        }
+        picture.SetAsFirstSibling();
+        picture.Transform.LocalScale = Vector3.One;
+        UpdateListSpriteRender();
+        SetItemLayer();
+        UpdateItemName();
+        UpdateSortingOrderLayer();
+    }
+
+    /// <summary>Redraws the picture of the same type from the level's current picture set.</summary>
+    public void ChangeIteRenderType(NeloLevelData _levelData)
+    {
+        if (ItemRender is not null)
+        {
+            Scene?.DestroyImmediate(ItemRender.SceneObject);
+            ItemRender = null;
+        }
+        SetType(itemType, _levelData);
+    }
+
+    /// <summary>The tile is picked: it sits exactly under the pointer, above every resting tile.</summary>
+    public void OnSelectItem(Vector3 _mousePos)
+    {
+        isDown = true;
+        Transform.LocalPosition = new Vector3(_mousePos.X, _mousePos.Y, 0f);
+        offset = Vector3.Zero;
+        Transform.LocalPosition += offset;
+        SetToTopLayer();
+    }
+
+    public void OnDragItem(Vector3 v)
+    {
+        if (isDown)
+        {
+            Transform.Position = v + offset;
+        }
+    }
+
+    /// <summary>Matches with the first twin under the tile's centre, in hit order, or goes home.</summary>
+    public void OnDropItem()
+    {
+        if (isDown)
+        {
+            isDown = false;
+            foreach (var hit in TilesUnderCentre())
+            {
+                if (hit.itemType == itemType)
+                {
+                    GridManager.Instance?.OnMatchItem(hit, this);
+                    return;
+                }
+            }
+        }
+        SetItemLayer();
+        Transform.LocalPosition = new Vector3(originalPos.X, originalPos.Y, 0f);
+        Transform.LocalEulerAngles = originalRotation;
+    }
+
+    /// <summary>True when no tile of a higher rank covers this tile's centre; its edges do not count.</summary>
+    public bool IsTopItem()
+    {
+        foreach (var hit in TilesUnderCentre())
+        {
+            if (hit.itemSortIndex > itemSortIndex)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A new home, rank and layer: the rank shows at once, the tile glides there.</summary>
+    public void UpdatePos(Vector2 _pos, Vector3 _rotation, int _layer, int _deepLayer)
+    {
+        originalPos = _pos;
+        originalRotation = _rotation;
+        itemSortIndex = _layer;
+        ItemLayer = _deepLayer;
+        if (Scene is { } scene)
+        {
+            scene.Tweens.MoveLocal(Transform, new Vector3(_pos.X, _pos.Y, 0f), GLIDE_SECONDS);
+            scene.Tweens.RotateLocal(Transform, _rotation, GLIDE_SECONDS);
+        }
+        UpdateSortingOrderLayer();
+        UpdateItemName();
+    }
+
+    public void ShowSuggestion(bool _show) => suggestion.SetActive(_show);
+
+    public void InitBomb()
+    {
+        isBomb = true;
+        bombItem.SetActive(true);
+    }
+
+    public void InitFire()
+    {
+        isFire = true;
+        fireObject.SetActive(true);
+    }
+
+    public void ResetBombFire()
+    {
+        isBomb = false;
+        isFire = false;
+        fireObject.SetActive(false);
+        bombItem.SetActive(false);
+    }
+
+    /// <summary>Marks the tile cleared; the caller has already hidden its object.</summary>
+    public void OnDisableItem()
+    {
+        itemType = -1;
+        ResetBombFire();
+        GridManager.Instance?.CheckBombAndFireStop();
+    }
+
+    /// <summary>Releases the fairy of the tile's picture, if it has one, on the board at the tile.</summary>
+    public void InitFairy()
+    {
+        if (ItemRender?.fairyTemplate is not { } template || Scene is not { } scene)
+        {
+            return;
+        }
+        var fairy = scene.Add(template.Build(), SceneObject.Parent);
+        fairy.Transform.Position = Transform.Position;
+        fairy.Transform.LocalScale = new Vector3(FAIRY_SCALE);
+        fairy.GetComponent<FairyItem>()?.OnFly();
+    }
+
+    private void UpdateListSpriteRender()
+    {
+        if (ItemRender is null)
+        {
+            return;
+        }
+        listSpriteRender = [.. ItemRender.listSpriteRender, bombRender, suggestRenderer];
+    }
+
+    private void SetItemLayer() => SetSortingLayer(ITEM_LAYER);
+
+    private void SetToTopLayer() => SetSortingLayer(DRAG_ITEM_LAYER);
+
+    private void SetSortingLayer(string layer)
+    {
+        foreach (var sprite in listSpriteRender)
+        {
+            sprite.SortingLayerName = layer;
+        }
+        foreach (var particles in listParticleRender)
+        {
+            particles.SortingLayerName = layer;
+        }
+    }
+
+    private void UpdateSortingOrderLayer()
+    {
+        var order = itemSortIndex * ORDERS_PER_RANK;
+        foreach (var sprite in listSpriteRender)
+        {
+            sprite.SortingOrder = order++;
+        }
+        foreach (var particles in listParticleRender)
+        {
+            particles.SortingOrder = order;
+        }
+    }
+
+    private void UpdateItemName()
+    {
+        var level = GridManager.Instance?.CurrentLevelData;
+        var cells = level is null ? 0 : level.width * level.height;
+        if (level is not null && cells > 0)
+        {
+            var cell = itemSortIndex % cells;
+            SceneObject.Name = string.Format(NAME_FORMAT, cell % level.width, cell / level.width, itemType, itemSortIndex, itemSortIndex / cells);
+        }
+        SceneObject.SiblingIndex = itemSortIndex;
+    }
+
+    /// <summary>The other tiles whose colliders contain this tile's centre, in hit order.</summary>
+    private List<DragItem> TilesUnderCentre()
+    {
+        var centre = Transform.Position;
+        var hits = Physics2D.OverlapPointAll(new Vector2(centre.X, centre.Y));
+        var tiles = new List<DragItem>(hits.Count);
+        foreach (var hit in hits)
+        {
+            if (hit.SceneObject.GetComponent<DragItem>() is { } tile && tile != this)
+            {
+                tiles.Add(tile);
+            }
+        }
+        return tiles;
+    }
+}

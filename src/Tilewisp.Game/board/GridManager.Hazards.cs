@@ -1,0 +1,106 @@
+using Tilewisp.Game.Flow;
+
+namespace Tilewisp.Game.Board;
+
+/// <summary>
+/// Bombs and fire: a level that asks for them marks that many distinct tiles, top tiles first,
+/// and runs one shared countdown per kind; clearing the last marked tile of a kind stops its
+/// countdown, and a countdown that runs out loses the level.
+/// </summary>
+public sealed partial class GridManager
+{
+    /// <summary>Restarts the countdowns of a resumed level; its tiles already carry their stored marks.</summary>
+    public void InitBombAndFireForLoadLevel()
+    {
+        if (levelData!.numberOfFire >= 1)
+        {
+            fireTimer.SetCooldownTime(levelData.currentFireTime, levelData.fireTimer, FireEndtime);
+            fireTimer.SceneObject.SetActive(true);
+            fireTimer.StartCooldown();
+        }
+        if (levelData.numberOfBomb >= 1)
+        {
+            bombTimer.SetCooldownTime(levelData.currentBombTime, levelData.bombTimer, BombEndtime);
+            bombTimer.SceneObject.SetActive(true);
+            bombTimer.StartCooldown();
+        }
+    }
+
+    /// <summary>Stops the countdown of a kind once no tile in play carries it.</summary>
+    public void CheckBombAndFireStop()
+    {
+        var bombs = 0;
+        var fires = 0;
+        foreach (var item in GetActiveItem())
+        {
+            bombs += item.isBomb ? 1 : 0;
+            fires += item.isFire ? 1 : 0;
+        }
+        if (fires == 0)
+        {
+            fireTimer.DisableTimer();
+        }
+        if (bombs == 0)
+        {
+            bombTimer.DisableTimer();
+        }
+    }
+
+    /// <summary>Marks the hazards of a fresh level, bombs before fires, never two on one tile.</summary>
+    private void InitBombAndFire()
+    {
+        var active = GetActiveItem();
+        foreach (var item in active)
+        {
+            item.ResetBombFire();
+        }
+        var pool = GetListTopItem();
+        var bombCount = levelData!.numberOfBomb;
+        var fireCount = levelData.numberOfFire;
+        if (pool.Count < bombCount + fireCount)
+        {
+            foreach (var item in active)
+            {
+                if (!pool.Contains(item))
+                {
+                    pool.Add(item);
+                }
+            }
+        }
+        if (bombCount >= 1)
+        {
+            bombTimer.SetCooldownTime(levelData.currentBombTime, levelData.bombTimer, BombEndtime);
+            bombTimer.SceneObject.SetActive(true);
+            bombTimer.StartCooldown();
+            Mark(pool, bombCount, item => item.InitBomb());
+        }
+        if (fireCount >= 1)
+        {
+            fireTimer.SetCooldownTime(levelData.currentFireTime, levelData.fireTimer, FireEndtime);
+            fireTimer.SceneObject.SetActive(true);
+            fireTimer.StartCooldown();
+            Mark(pool, fireCount, item => item.InitFire());
+        }
+    }
+
+    /// <summary>Marks tiles drawn from the pool, each taken out once marked; a dry pool marks no more.</summary>
+    private void Mark(List<DragItem> pool, int count, Action<DragItem> mark)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (GetRandomItem(pool) is not { } item)
+            {
+                return;
+            }
+            mark(item);
+            pool.Remove(item);
+        }
+    }
+
+    private DragItem? GetRandomItem(List<DragItem> _list) =>
+        _list.Count == 0 ? null : _list[Scene!.Random.Range(0, _list.Count)];
+
+    private void BombEndtime() => GameManager.Instance?.OnGameOver(true, false);
+
+    private void FireEndtime() => GameManager.Instance?.OnGameOver(false, true);
+}

@@ -1,0 +1,302 @@
+using System.Numerics;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Timing;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Core;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.UI;
+
+namespace Tilewisp.Game.Board;
+
+/// <summary>
+/// The board controller. It lays a level out as tiles under <see cref="gridParent"/>: a fresh
+/// board fills a width x height grid cell by cell, one deep layer above the other, each tile
+/// shifted and turned a little at random and given its picture so that tiles pair up within a
+/// layer or with the layer just above; a resumed board puts the stored tiles back exactly. The
+/// match rule and the level end are in GridManager.Matching.cs, bombs and fire in
+/// GridManager.Hazards.cs.
+/// </summary>
+public sealed partial class GridManager : SceneSingleton<GridManager>
+{
+    private const float TILE_SCALE = 2f;
+    private const float SHOW_DELAY_SECONDS = 0.2f;
+    private const float JITTER_X = 1f;
+    private const float JITTER_DOWN = 0.5f;
+    private const float JITTER_UP = 0.2f;
+    private const float FULL_TURN_DEGREES = 360f;
+
+    public SceneObject gridParent = null!;
+    public Template<DragItem> itemTemplate = null!;
+    public CooldownTimer levelTimer = null!;
+    public CooldownTimer bombTimer = null!;
+    public CooldownTimer fireTimer = null!;
+    public GameUI gameUI = null!;
+    public Template explosionEffect = null!;
+    public RectTransform coinParent = null!;
+    public List<DragItem>? listItem;
+    public readonly float nodeW = 3.6f;
+    public readonly float nodeH = 3.68f;
+    public Vector3 rootPos;
+    public int itemCountPerLayer;
+    private NeloLevelData? levelData;
+
+    /// <summary>The state of the level on the board; none before the first level.</summary>
+    public NeloLevelData? CurrentLevelData => levelData;
+
+    /// <summary>Replaces the board by the board of a level, then starts the level 0.2 s later.</summary>
+    public void InitLevel(NeloLevelData _levelData)
+    {
+        if (Scene is null)
+        {
+            Log.Error("GridManager is not in a scene and cannot lay out a board");
+            return;
+        }
+        levelData = _levelData;
+        bombTimer.SceneObject.SetActive(false);
+        fireTimer.SceneObject.SetActive(false);
+        if (listItem is { Count: > 0 })
+        {
+            foreach (var item in listItem)
+            {
+                Scene.DestroyImmediate(item.SceneObject);
+            }
+            listItem = [];
+        }
+        if (levelData.width <= 0 || levelData.height <= 0)
+        {
+            Log.Error($"level {levelData.LevelID} has a {levelData.width} x {levelData.height} grid; no tile can be placed");
+        }
+        else if (levelData.isSaveData)
+        {
+            InitMap();
+        }
+        else
+        {
+            InitItemForNewLevel();
+            foreach (var item in listItem!)
+            {
+                item.ResetBombFire();
+            }
+        }
+        levelTimer.SetCooldownTime(levelData.currentTime, levelData.time, LevelEndTime);
+        gameUI.UpdateUI(levelData);
+        LevelCoinManager.Instance?.ResetConProgress(levelData.currentCoin);
+        StartRoutine(ShowItem());
+    }
+
+    /// <summary>The record of the level in progress; none when no level is on the board.</summary>
+    public NeloLevelDataSave? GetSaveData()
+    {
+        if (levelData is null)
+        {
+            Log.Error("no level is on the board to store");
+            return null;
+        }
+        return new NeloLevelDataSave(
+            levelData,
+            levelTimer.GetCurrentTimeInt(),
+            bombTimer.GetTimeLeft(),
+            fireTimer.GetTimeLeft(),
+            GetActiveItem(),
+            LevelCoinManager.Instance?.levelCoin ?? 0);
+    }
+
+    private IEnumerator<Wait?> ShowItem()
+    {
+        yield return Wait.Seconds(SHOW_DELAY_SECONDS);
+        if (levelData!.isSaveData)
+        {
+            InitBombAndFireForLoadLevel();
+        }
+        else
+        {
+            InitBombAndFire();
+        }
+        levelTimer.StartCooldown();
+    }
+
+    /// <summary>Centres the grid on the origin of the board parent's parent.</summary>
+    private void SetUpBoardFrame()
+    {
+        listItem ??= [];
+        var p = gridParent.Transform.LocalPosition;
+        rootPos = new Vector3(
+            -p.X - 0.5f * nodeW * levelData!.width,
+            -p.Y - 0.5f * nodeH * levelData.height,
+            -p.Z);
+        itemCountPerLayer = levelData.width * levelData.height;
+    }
+
+    private void InitItemForNewLevel()
+    {
+        SetUpBoardFrame();
+        var count = levelData!.numberOfItem;
+        if (count > 0 && count % 2 != 0)
+        {
+            Log.Error($"level {levelData.LevelID} has an odd number of tiles ({count}); the last tile is dropped");
+            count--;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            InitNode(i);
+        }
+        SetItemType();
+    }
+
+    /// <summary>Puts the stored tiles back as they were; no random number is drawn.</summary>
+    private void InitMap()
+    {
+        SetUpBoardFrame();
+        var records = levelData!.listItemActive;
+        if (records is null)
+        {
+            Log.Error($"level {levelData.LevelID} was stored without its tiles");
+            return;
+        }
+        var count = records.Count;
+        if (count % 2 != 0)
+        {
+            Log.Error($"level {levelData.LevelID} was stored with an odd number of tiles ({count}); the last tile is dropped");
+            count--;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var record = records[i];
+            var item = InitNode(record.itemPos, record.rotation, record.itemSortIndex, record.deepLayer);
+            item.SetType(record.type, levelData);
+            item.ResetBombFire();
+            if (record.isBomb)
+            {
+                item.InitBomb();
+            }
+            if (record.isFire)
+            {
+                item.InitFire();
+            }
+        }
+    }
+
+    private void InitNode(int _itemIndex)
+    {
+        var deepLayer = GetDeepLayer(_itemIndex);
+        var position = GetItemPos(_itemIndex, true);
+        var rotation = GetItemRotation(true);
+        InitNode(position, rotation, _itemIndex, deepLayer);
+    }
+
+    private DragItem InitNode(Vector2 localPos, Vector3 rotation, int layer, int _deeplayer)
+    {
+        var item = Scene!.Instantiate(itemTemplate, gridParent);
+        item.Transform.LocalPosition = new Vector3(localPos.X, localPos.Y, 0f);
+        item.Transform.LocalScale = new Vector3(TILE_SCALE);
+        item.Transform.LocalEulerAngles = rotation;
+        item.originalPos = localPos;
+        item.originalRotation = rotation;
+        item.itemSortIndex = layer;
+        item.ItemLayer = _deeplayer;
+        listItem!.Add(item);
+        return item;
+    }
+
+    /// <summary>The centre of the creation index's cell, with the random shift when asked (x drawn first).</summary>
+    private Vector2 GetItemPos(int itemIndex, bool _random)
+    {
+        var cells = levelData!.width * levelData.height;
+        if (itemIndex >= cells)
+        {
+            itemIndex %= cells;
+        }
+        var column = itemIndex % levelData.width;
+        var row = itemIndex / levelData.width;
+        var x = nodeW * 0.5f + (rootPos.X + nodeW * column);
+        var y = nodeH * 0.5f + (rootPos.Y + nodeH * row);
+        if (_random)
+        {
+            x += Scene!.Random.Range(-JITTER_X, JITTER_X);
+            // A tile may sink further below its cell centre than it rises above it.
+            y += Scene.Random.Range(-JITTER_DOWN, JITTER_UP);
+        }
+        return new Vector2(x, y);
+    }
+
+    private Vector3 GetItemRotation(bool _random) =>
+        _random ? new Vector3(0f, 0f, Scene!.Random.Range(0f, FULL_TURN_DEGREES)) : Vector3.Zero;
+
+    private int GetDeepLayer(int itemIndex) => itemIndex / (levelData!.width * levelData.height);
+
+    /// <summary>Deals the picture types in pairs; a tile's twin lies in its own layer or the next one up.</summary>
+    private void SetItemType()
+    {
+        var items = listItem!;
+        var pairs = items.Count / 2;
+        var pictures = ItemSpriteManager.Instance?.GetMaxItemCount(levelData!.ItemRenderType) ?? 0;
+        var random = Scene!.Random;
+        var types = new List<int>(pairs);
+        if (items.Count >= 2)
+        {
+            for (var i = 0; i < pairs; i++)
+            {
+                types.Add(i < pictures ? i : random.Range(0, pictures));
+            }
+        }
+        foreach (var item in items)
+        {
+            item.SetType(-1, null);
+        }
+        foreach (var item in items)
+        {
+            if (item.ItemType >= 0)
+            {
+                continue;
+            }
+            var r = random.Range(0, types.Count);
+            if (r >= types.Count)
+            {
+                r = 0;
+            }
+            var type = types[r];
+            types.RemoveAt(r);
+            item.SetType(type, levelData);
+            if (GetItemInLayer(item) is { } partner)
+            {
+                partner.SetType(type, levelData);
+            }
+            else
+            {
+                Log.Error("error data");
+            }
+        }
+        LogSharedPictures(items);
+    }
+
+    /// <summary>Every tile whose picture is carried by other than exactly one more tile is reported.</summary>
+    private static void LogSharedPictures(List<DragItem> items)
+    {
+        var carriers = new Dictionary<int, int>();
+        foreach (var item in items)
+        {
+            carriers[item.ItemType] = carriers.GetValueOrDefault(item.ItemType) + 1;
+        }
+        foreach (var item in items)
+        {
+            if (carriers[item.ItemType] - 1 != 1)
+            {
+                Log.Error("data error");
+            }
+        }
+    }
+
+    private DragItem? GetItemInLayer(DragItem _item)
+    {
+        var candidates = new List<DragItem>();
+        foreach (var item in listItem!)
+        {
+            if (item.ItemType < 0 && (item.ItemLayer == _item.ItemLayer || item.ItemLayer == _item.ItemLayer + 1))
+            {
+                candidates.Add(item);
+            }
+        }
+        return candidates.Count == 0 ? null : candidates[Scene!.Random.Range(0, candidates.Count)];
+    }
+}

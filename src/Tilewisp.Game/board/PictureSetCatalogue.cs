@@ -1,0 +1,124 @@
+using System.Text;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Storage;
+
+namespace Tilewisp.Game.Board;
+
+/// <summary>
+/// Reads the authored picture sets (a JSON array of <see cref="PictureSetData"/>, set 0 first)
+/// and checks every entry before the game may use it: at least one set, at least one picture per
+/// set and one sprite per picture, and every sprite a readable PNG file inside the assets folder.
+/// A fault names the file, the set and picture (numbered from 0, as the game numbers them) and
+/// the field.
+/// </summary>
+public static class PictureSetCatalogue
+{
+    public const string FILE_NAME = "picturesets.json";
+    public const string DATA_FOLDER = "data";
+
+    /// <summary>The file's sets, or false with every fault found; on failure <paramref name="sets"/> is empty.</summary>
+    public static bool TryLoad(string assetsFolder, out List<PictureSetData> sets, out IReadOnlyList<string> faults)
+    {
+        sets = [];
+        var found = new List<string>();
+        faults = found;
+        var path = Path.Combine(assetsFolder, DATA_FOLDER, FILE_NAME);
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            found.Add($"{path}: cannot be read: {e.Message}");
+            return false;
+        }
+        if (!JsonRecord.TryDeserialize<List<PictureSetData>>(text, out var read, out var error))
+        {
+            found.Add($"{path}: not a list of picture sets: {error}");
+            return false;
+        }
+        if (read!.Count == 0)
+        {
+            found.Add($"{path}: holds no picture set");
+            return false;
+        }
+        var root = Path.GetFullPath(assetsFolder);
+        for (var i = 0; i < read.Count; i++)
+        {
+            CheckSet(read[i], $"{path}: set {i}", root, found);
+        }
+        if (found.Count > 0)
+        {
+            return false;
+        }
+        sets = read;
+        return true;
+    }
+
+    private static void CheckSet(PictureSetData? set, string where, string root, List<string> faults)
+    {
+        if (set is null)
+        {
+            faults.Add($"{where}: must be an object, not null");
+            return;
+        }
+        where = $"{where} ({set.GroupName})";
+        if (set.listSprite.Count == 0)
+        {
+            faults.Add($"{where}, field {nameof(set.listSprite)}: holds no picture");
+        }
+        for (var j = 0; j < set.listSprite.Count; j++)
+        {
+            var picture = set.listSprite[j];
+            var at = $"{where}, picture {j}";
+            if (picture is null)
+            {
+                faults.Add($"{at}: must be an object, not null");
+                continue;
+            }
+            if (picture.sprites.Count == 0)
+            {
+                faults.Add($"{at}, field {nameof(picture.sprites)}: holds no sprite");
+            }
+            for (var k = 0; k < picture.sprites.Count; k++)
+            {
+                CheckSprite(picture.sprites[k], $"{at}, field {nameof(picture.sprites)}[{k}]", root, faults);
+            }
+            if (picture.fairy is { Length: 0 })
+            {
+                faults.Add($"{at}, field {nameof(picture.fairy)}: must be a fairy name or null, not empty");
+            }
+        }
+    }
+
+    private static void CheckSprite(string? texture, string where, string root, List<string> faults)
+    {
+        if (string.IsNullOrEmpty(texture))
+        {
+            faults.Add($"{where}: must be a texture path, not empty");
+            return;
+        }
+        if (Path.IsPathRooted(texture))
+        {
+            faults.Add($"{where}: {texture} must be a path inside the assets folder");
+            return;
+        }
+        var full = Path.GetFullPath(Path.Combine(root, texture));
+        if (!full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            faults.Add($"{where}: {texture} points outside the assets folder");
+            return;
+        }
+        if (!File.Exists(full))
+        {
+            faults.Add($"{where}: {texture} does not exist");
+            return;
+        }
+        if (TextureInfo.ReadPngSize(full) is null)
+        {
+            faults.Add($"{where}: {texture} is not a readable PNG file");
+        }
+    }
+}
