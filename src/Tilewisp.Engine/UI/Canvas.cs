@@ -60,9 +60,10 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         }
     }
 
+    /// <summary>Adds the graphics' commands; each graphic brings its own layout up to date.</summary>
     public void Emit(DrawList list)
     {
-        Refresh();
+        EnsureWalk();
         for (var i = 0; i < graphics.Count; i++)
         {
             graphics[i].Draw(list);
@@ -72,7 +73,7 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
     /// <summary>The topmost graphic that takes pointer hits at a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        Refresh();
+        EnsureWalk();
         for (var i = graphics.Count - 1; i >= 0; i--)
         {
             var g = graphics[i];
@@ -84,8 +85,17 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         return null;
     }
 
-    // Lay out before the frame's updates, so game code reading a widget's position sees this screen.
-    void IEarlyUpdate.EarlyUpdate() => Refresh();
+    // Lay everything out before the frame's updates, empty containers included, so game code
+    // reading a widget's transform sees this frame's screen.
+    void IEarlyUpdate.EarlyUpdate()
+    {
+        EnsureWalk();
+        UpdateRoot();
+        for (var i = 0; i < rects.Count; i++)
+        {
+            rects[i].EnsureLayout();
+        }
+    }
 
     protected internal override void Awake()
     {
@@ -131,16 +141,6 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         Transform.LocalPosition = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, z);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
         RootVersion++;
-    }
-
-    private void Refresh()
-    {
-        EnsureWalk();
-        UpdateRoot();
-        for (var i = 0; i < rects.Count; i++)
-        {
-            rects[i].EnsureLayout();
-        }
     }
 
     private void EnsureWalk()

@@ -89,19 +89,22 @@ public class RectTransformTests
         var ui = new UiFixture();
         var badge = UiFixture.Add<RectTransform>(ui.Canvas, "Badge", new Vector2(-20f, -20f), new Vector2(100f, 100f));
         badge.AnchorMin = badge.AnchorMax = badge.Pivot = Vector2.One;
+
+        // The transform itself is placed by the frame, before any update reads it (a coin flying to an icon).
         ui.Step();
-        AssertNear(new Vector2(1060f, 1900f), badge.GetScreenCorners().topRight);
+        AssertNear(new Vector2(1060f, 1900f), badge.Transform.Position.AsVector2());
 
         ui.Scene.Screen.Width = 540;
         ui.Scene.Screen.Height = 960;
         ui.Step();
-        AssertNear(new Vector2(530f, 950f), badge.GetScreenCorners().topRight);
+        AssertNear(new Vector2(530f, 950f), badge.Transform.Position.AsVector2());
         AssertNear(new Vector2(480f, 900f), badge.GetScreenCorners().bottomLeft);
 
         // Taller than the reference at fit-width: the canvas grows, the corner stays 20 units in.
         ui.Scene.Screen.Width = 1080;
         ui.Scene.Screen.Height = 2400;
         ui.Step();
+        AssertNear(new Vector2(1060f, 2380f), badge.Transform.Position.AsVector2());
         AssertNear(new Vector2(1060f, 2380f), badge.GetScreenCorners().topRight);
     }
 
