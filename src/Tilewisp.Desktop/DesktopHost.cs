@@ -66,6 +66,7 @@ public sealed class DesktopHost
     private int RunWindow(Scene scene, Action<Scene> buildScene)
     {
         RaylibLogBridge.Attach();
+        var font = TextPainter.Prepare(assets);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
@@ -83,7 +84,7 @@ public sealed class DesktopHost
         {
             sceneAudio.Output = audio;
         }
-        var painter = new DrawListPainter(assets);
+        var painter = new DrawListPainter(assets, font.Result);
         try
         {
             FollowWindowSize(scene);

@@ -14,10 +14,10 @@ public sealed class DrawListPainter : IDisposable
     private readonly TextureCache textures;
     private readonly TextPainter text;
 
-    public DrawListPainter(AssetPaths assets)
+    public DrawListPainter(AssetPaths assets, FontRaster font)
     {
         textures = new TextureCache(assets);
-        text = new TextPainter(assets);
+        text = new TextPainter(font);
     }
 
     public static RlColor ToColor(uint rgba) =>
@@ -71,7 +71,11 @@ public sealed class DrawListPainter : IDisposable
     private static void PaintSolid(in DrawCommand command, float height) =>
         PaintFan(command, height, Rlgl.GetTextureIdDefault(), 0f, 1f, 1f, 0f);
 
-    /// <summary>Draws the command's filled part as triangles, mapping the unit square onto its four corners.</summary>
+    /// <summary>
+    /// Draws the command's filled part, mapping the unit square onto its four corners. Everything
+    /// goes out as quads (a triangle is a quad with its last corner twice): the batch keeps its
+    /// texture only while the draw mode stays the same.
+    /// </summary>
     private static void PaintFan(in DrawCommand command, float height, uint textureId, float u0, float u1, float vBottom, float vTop)
     {
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
@@ -81,15 +85,26 @@ public sealed class DrawListPainter : IDisposable
             return;
         }
         var tint = ToColor(command.Rgba);
-        Rlgl.CheckRenderBatchLimit((count - 2) * 3);
+        Rlgl.CheckRenderBatchLimit(count == 4 ? 4 : (count - 2) * 4);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (var i = 1; i < count - 1; i++)
+        if (count == 4)
         {
-            Vertex(command, height, fan[0], u0, u1, vBottom, vTop);
-            Vertex(command, height, fan[i], u0, u1, vBottom, vTop);
-            Vertex(command, height, fan[i + 1], u0, u1, vBottom, vTop);
+            for (var i = 0; i < 4; i++)
+            {
+                Vertex(command, height, fan[i], u0, u1, vBottom, vTop);
+            }
+        }
+        else
+        {
+            for (var i = 1; i < count - 1; i++)
+            {
+                Vertex(command, height, fan[0], u0, u1, vBottom, vTop);
+                Vertex(command, height, fan[i], u0, u1, vBottom, vTop);
+                Vertex(command, height, fan[i + 1], u0, u1, vBottom, vTop);
+                Vertex(command, height, fan[i + 1], u0, u1, vBottom, vTop);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

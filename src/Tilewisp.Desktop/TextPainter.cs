@@ -21,26 +21,22 @@ public sealed class TextPainter : IDisposable
     private readonly bool ownsFont;
     private readonly List<float> widths = [];
 
-    public TextPainter(AssetPaths assets)
+    /// <param name="raster">The bundled font, rasterised; without it text falls back to the library's own font.</param>
+    public TextPainter(FontRaster raster)
     {
-        var path = assets.Resolve(FONT_ASSET);
-        if (path is not null && File.Exists(path))
+        if (raster.Error is { } error)
         {
-            var codepoints = Glyphs();
-            font = Raylib.LoadFontEx(path, BASE_SIZE, codepoints, codepoints.Length);
-            ownsFont = Raylib.IsFontValid(font);
-        }
-        if (!ownsFont)
-        {
-            Log.Error($"font {path ?? FONT_ASSET} cannot be loaded; text falls back to the built-in font");
+            Log.Error($"{error}; text falls back to the built-in font");
             font = Raylib.GetFontDefault();
             return;
         }
-        var atlas = font.Texture;
-        Raylib.GenTextureMipmaps(ref atlas);
-        font.Texture = atlas;
+        font = raster.ToFont();
+        ownsFont = true;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>Starts rasterising the bundled font on a worker thread, to be handed to the constructor.</summary>
+    public static Task<FontRaster> Prepare(AssetPaths assets) => FontRaster.Start(assets.Resolve(FONT_ASSET), BASE_SIZE, Glyphs());
 
     /// <summary>Printable ASCII, Latin-1 and the typographic marks a player's text is likely to hold.</summary>
     public static int[] Glyphs()

@@ -4,7 +4,7 @@ using Tilewisp.Engine.Diagnostics;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// Textures by asset name, loaded on first use with mipmaps and smooth filtering. A texture that
+/// Textures by asset name, loaded on first use with mipmaps, smooth filtering and clamped edges. A texture that
 /// cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -60,6 +60,8 @@ public sealed class TextureCache : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Smooth filtering at a sprite's edge must not pull in the texture's opposite edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 }
