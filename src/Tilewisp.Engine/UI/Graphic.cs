@@ -61,21 +61,22 @@ public abstract class Graphic : Component
             return;
         }
         var rt = RectTransform;
-        var rect = rt.Rect;
+        rt.EnsureLayout();
+        var rect = rt.LaidRect;
         var area = DrawRect(rect);
         ScreenCorners corners;
         if (area == rect && scale == 1f)
         {
-            corners = rt.GetScreenCorners();
+            corners = rt.LaidCorners();
         }
         else
         {
             // Press feedback shrinks the picture about the widget's centre; layout and hits keep the full size.
             var c = rect.Center;
             var scaled = new Rect(c.X + (area.x - c.X) * scale, c.Y + (area.y - c.Y) * scale, area.width * scale, area.height * scale);
-            corners = rt.LocalToScreen(scaled);
+            corners = rt.LaidToScreen(scaled);
         }
-        Emit(list, corners, color, rt.PixelsPerUnit * scale);
+        Emit(list, corners, color, rt.LaidPixelsPerUnit * scale);
     }
 
     private Button? DrivingButton()

@@ -28,6 +28,9 @@ public sealed class RectTransform : Component
     private Rect rect;
     private Vector2 anchorReference;
     private Vector2 lastWritten;
+    private int linksVersion = -1;
+    private Canvas? ownCanvas;
+    private RectTransform? parentRectTransform;
     private int cornersTransformVersion = -1;
     private int cornersRectVersion = -1;
     private ScreenCorners corners;
@@ -122,6 +125,17 @@ public sealed class RectTransform : Component
         get
         {
             EnsureLayout();
+            return LaidPixelsPerUnit;
+        }
+    }
+
+    /// <summary>The rectangle as last laid out; callers have just run <see cref="EnsureLayout"/>.</summary>
+    internal Rect LaidRect => rect;
+
+    internal float LaidPixelsPerUnit
+    {
+        get
+        {
             var m = Transform.WorldMatrix;
             return MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         }
@@ -131,7 +145,7 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
         EnsureLayout();
-        var parentSize = ParentRect(out _).Size;
+        var parentSize = parentRectTransform?.rect.Size ?? Vector2.Zero;
         var span = anchorMax - anchorMin;
         SizeDelta = axis == RectAxis.HORIZONTAL
             ? sizeDelta with { X = size - parentSize.X * span.X }
@@ -142,9 +156,14 @@ public sealed class RectTransform : Component
     public ScreenCorners GetScreenCorners()
     {
         EnsureLayout();
+        return LaidCorners();
+    }
+
+    internal ScreenCorners LaidCorners()
+    {
         if (cornersTransformVersion != Transform.Version || cornersRectVersion != RectVersion)
         {
-            corners = LocalToScreen(rect);
+            corners = LaidToScreen(rect);
             cornersTransformVersion = Transform.Version;
             cornersRectVersion = RectVersion;
         }
@@ -155,6 +174,11 @@ public sealed class RectTransform : Component
     public ScreenCorners LocalToScreen(Rect local)
     {
         EnsureLayout();
+        return LaidToScreen(local);
+    }
+
+    internal ScreenCorners LaidToScreen(Rect local)
+    {
         var m = Transform.WorldMatrix;
         return new ScreenCorners(
             Map(m, local.XMin, local.YMin),
@@ -181,7 +205,7 @@ public sealed class RectTransform : Component
     }
 
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
-        ScreenToLocal(screenPoint, out var local) && Rect.Contains(local);
+        ScreenToLocal(screenPoint, out var local) && rect.Contains(local);
 
     // A widget that was hidden was not laid out; place it before anyone reads its position this frame.
     protected internal override void OnEnable() => EnsureLayout();
@@ -189,12 +213,15 @@ public sealed class RectTransform : Component
     /// <summary>Brings this rectangle (and its parents first) up to date; cheap when nothing changed.</summary>
     internal void EnsureLayout()
     {
-        if (GetComponent<Canvas>() is { } canvas)
+        ResolveLinks();
+        if (ownCanvas is { } canvas)
         {
             LayOutAsRoot(canvas);
             return;
         }
-        var parentRect = ParentRect(out var parent);
+        var parent = parentRectTransform;
+        parent?.EnsureLayout();
+        var parentRect = parent?.rect ?? default;
         var parentVersion = parent?.RectVersion ?? 0;
         if (dirty || !ReferenceEquals(parent, seenParent) || parentVersion != seenParentVersion)
         {
@@ -231,11 +258,20 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The parent's rectangle in the parent's local units; an empty one at its origin without a parent rectangle.</summary>
-    private Rect ParentRect(out RectTransform? parent)
+    /// <summary>
+    /// Finds the canvas on this object and the parent's rectangle (without one, the parent counts as
+    /// an empty rectangle at its origin); kept while the scene's hierarchy is unchanged.
+    /// </summary>
+    private void ResolveLinks()
     {
-        parent = SceneObject.Parent?.GetComponent<RectTransform>();
-        return parent?.Rect ?? default;
+        var version = Scene?.HierarchyVersion ?? -1;
+        if (version >= 0 && version == linksVersion)
+        {
+            return;
+        }
+        linksVersion = version;
+        ownCanvas = GetComponent<Canvas>();
+        parentRectTransform = SceneObject.Parent?.GetComponent<RectTransform>();
     }
 
     /// <summary>A local position written from outside since the last layout becomes the new anchored position.</summary>
