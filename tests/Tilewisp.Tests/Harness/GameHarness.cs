@@ -34,6 +34,9 @@ public sealed class GameHarness : IDisposable
         Scene = Start();
     }
 
+    /// <summary>The game's assets, copied next to the test assembly by the build.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
     public Scene Scene { get; private set; }
 
     public string DataDir { get; }

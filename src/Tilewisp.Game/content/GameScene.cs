@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
+using Tilewisp.Game.Level;
+
+namespace Tilewisp.Game.Content;
+
+/// <summary>
+/// The authored scene: sorting layers, camera, backdrop, HUD, the board with its tile template
+/// and match effect, the picture sets and levels from the data files, and the managers wired
+/// together. Faulty data files are refused with their faults logged and shown.
+/// </summary>
+public static class GameScene
+{
+    public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
+
+    public static void Build(Scene scene, string assetsFolder)
+    {
+        scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
+        var textures = new TextureSizeCache(assetsFolder);
+
+        var cameraObj = scene.Add(new SceneObject("Main Camera"));
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.BackgroundColor = Backdrop.bottom;
+        cameraObj.AddComponent<BoardView>().camera = camera;
+
+        Backdrop.Build(scene);
+        scene.Add(new SceneObject("EventSystem")).AddComponent<EventSystem>();
+        var hud = Hud.Build(scene);
+
+        var managers = scene.Add(new SceneObject("Managers"));
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<LevelCoinManager>();
+        managers.AddComponent<TouchInputManager>();
+        var pictures = managers.AddComponent<ItemSpriteManager>();
+
+        var board = scene.Add(new SceneObject("Board"));
+        var grid = board.AddComponent<GridManager>();
+        grid.gridParent = board;
+        grid.itemTemplate = TileTemplate.Create(textures);
+        grid.explosionEffect = MatchEffect.Create(textures);
+        grid.levelTimer = hud.LevelTimer;
+        grid.bombTimer = hud.BombTimer;
+        grid.fireTimer = hud.FireTimer;
+        grid.gameUI = hud.GameUI;
+        grid.coinParent = hud.CoinParent;
+
+        var faults = new List<string>();
+        if (PictureSetCatalogue.TryLoad(assetsFolder, out var sets, out var setFaults))
+        {
+            pictures.listSprite = PictureSets.Build(sets, textures);
+        }
+        faults.AddRange(setFaults);
+        var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
+        LevelCatalogue.TryLoad(levelsPath, out var levels, out var levelFaults);
+        faults.AddRange(levelFaults);
+
+        if (faults.Count > 0)
+        {
+            foreach (var fault in faults)
+            {
+                Log.Error(fault);
+            }
+            ShowFault(hud.GameUI.SceneObject);
+            return;
+        }
+        managers.AddComponent<LevelStarter>().levels = levels;
+    }
+
+    private static void ShowFault(SceneObject canvas)
+    {
+        var panel = UiBuilder.Panel(canvas, "Data Fault", new Color(1f, 1f, 1f, 0.9f));
+        UiBuilder.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 300f));
+        var label = UiBuilder.Label(panel.SceneObject, "Message", DATA_FAULT_MESSAGE, 52f, Color.FromHex("#4B3660"));
+        UiBuilder.Stretch(label.RectTransform, 30f);
+    }
+}

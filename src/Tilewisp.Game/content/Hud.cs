@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Core;
+using Tilewisp.Game.UI;
+
+namespace Tilewisp.Game.Content;
+
+/// <summary>
+/// The in-game HUD: a bar across the top with the level number, the level countdown and its
+/// fill, and the level's coins; beneath it the bomb and fire countdowns, hidden until armed.
+/// </summary>
+public sealed class Hud
+{
+    public const float BAR_HEIGHT = 200f;
+    private const float MARGIN = 36f;
+    private const float TIMER_BAR_WIDTH = 360f;
+    private const float TIMER_BAR_HEIGHT = 22f;
+    private const float HAZARD_WIDTH = 300f;
+    private const float HAZARD_HEIGHT = 90f;
+
+    private static readonly Color barColor = new(1f, 1f, 1f, 0.72f);
+    private static readonly Color ink = Color.FromHex("#4B3660");
+    private static readonly Color track = Color.FromHex("#E4DDF3");
+    private static readonly Color timeFill = Color.FromHex("#8C6BD6");
+    private static readonly Color coinInk = Color.FromHex("#C9861A");
+    private static readonly Color bombColor = Color.FromHex("#F4D6D6");
+    private static readonly Color fireColor = Color.FromHex("#FBE1C4");
+
+    private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent)
+    {
+        GameUI = gameUI;
+        LevelTimer = levelTimer;
+        BombTimer = bombTimer;
+        FireTimer = fireTimer;
+        CoinParent = coinParent;
+    }
+
+    public GameUI GameUI { get; }
+
+    public CooldownTimer LevelTimer { get; }
+
+    public CooldownTimer BombTimer { get; }
+
+    public CooldownTimer FireTimer { get; }
+
+    public RectTransform CoinParent { get; }
+
+    public static Hud Build(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "Canvas", 0);
+        var root = canvas.SceneObject;
+        var gameUI = root.AddComponent<GameUI>();
+
+        var bar = UiBuilder.Panel(root, "Top Bar", barColor);
+        bar.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        bar.RectTransform.AnchorMax = Vector2.One;
+        bar.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        bar.RectTransform.SizeDelta = new Vector2(0f, BAR_HEIGHT);
+        var barObj = bar.SceneObject;
+
+        gameUI.textLevel = UiBuilder.Label(barObj, "Level", "", 72f, ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Place(gameUI.textLevel.RectTransform, new Vector2(0f, 0.5f), new Vector2(MARGIN, 0f), new Vector2(300f, 120f));
+
+        var timerObj = UiBuilder.Rect(barObj, "Level Timer");
+        UiBuilder.Place(timerObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, 160f));
+        var levelTimer = timerObj.SceneObject.AddComponent<CooldownTimer>();
+        levelTimer.lbTime = UiBuilder.Label(timerObj.SceneObject, "Time", "", 84f, ink);
+        UiBuilder.Place(levelTimer.lbTime.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(TIMER_BAR_WIDTH, 100f));
+        var trackImage = UiBuilder.Panel(timerObj.SceneObject, "Time Track", track, blocksBoard: false);
+        UiBuilder.Place(trackImage.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(TIMER_BAR_WIDTH, TIMER_BAR_HEIGHT));
+        levelTimer.img = UiBuilder.Panel(trackImage.SceneObject, "Time Fill", timeFill, blocksBoard: false);
+        UiBuilder.Stretch(levelTimer.img.RectTransform);
+        levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
+
+        var coinParent = UiBuilder.Rect(barObj, "Coins");
+        UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(260f, 120f));
+        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", 72f, coinInk, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Stretch(gameUI.textCoin.RectTransform);
+
+        var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", bombColor, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - 20f));
+        var fireTimer = HazardTimer(root, "Fire Timer", "Fire", fireColor, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - 20f));
+        return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent);
+    }
+
+    private static CooldownTimer HazardTimer(SceneObject parent, string name, string title, Color color, Vector2 anchor, Vector2 position)
+    {
+        var panel = UiBuilder.Panel(parent, name, color);
+        UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT));
+        var titleLabel = UiBuilder.Label(panel.SceneObject, "Title", title, 48f, ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Place(titleLabel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, HAZARD_HEIGHT));
+        var timer = panel.SceneObject.AddComponent<CooldownTimer>();
+        timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", 56f, ink, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, HAZARD_HEIGHT));
+        panel.SceneObject.SetActive(false);
+        return timer;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+
+namespace Tilewisp.Game.Content;
+
+/// <summary>Small helpers for laying out the authored screens in code.</summary>
+public static class UiBuilder
+{
+    // Screens are authored for a 9:16 portrait screen and fit its height.
+    private const float FIT_HEIGHT = 1f;
+
+    public static Canvas Canvas(Scene scene, string name, int sortingOrder)
+    {
+        var obj = new SceneObject(name);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        obj.AddComponent<CanvasScaler>().MatchWidthOrHeight = FIT_HEIGHT;
+        scene.Add(obj);
+        return canvas;
+    }
+
+    public static T Widget<T>(SceneObject parent, string name) where T : Component, new()
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<RectTransform>();
+        var widget = obj.AddComponent<T>();
+        obj.SetParent(parent);
+        return widget;
+    }
+
+    public static RectTransform Rect(SceneObject parent, string name) => Widget<RectTransform>(parent, name);
+
+    /// <summary>Places a widget by an anchor point of its parent, with its own pivot there.</summary>
+    public static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    public static Label Label(SceneObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.MIDDLE_CENTER)
+    {
+        var label = Widget<Label>(parent, name);
+        label.RaycastTarget = false;
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = align;
+        return label;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Color color, bool blocksBoard = true)
+    {
+        var image = Widget<Image>(parent, name);
+        image.Color = color;
+        image.RaycastTarget = blocksBoard;
+        return image;
+    }
+
+    /// <summary>Fills the parent, with an inset on every side.</summary>
+    public static void Stretch(RectTransform rect, float inset = 0f)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(inset);
+        rect.OffsetMax = new Vector2(-inset);
+    }
+
+    public static Color Mix(Color from, Color to, float t) =>
+        new(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
+}
