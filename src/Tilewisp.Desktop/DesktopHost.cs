@@ -130,10 +130,10 @@ public sealed class DesktopHost
             var last = frame + 1 == options.Frames;
             var screenshot = last ? options.Screenshot : null;
             var signature = drawList.Signature();
-            if (!minimised && gate.ShouldDraw(signature, screenshot is not null))
+            if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
             {
                 Draw(painter, scene.Screen.Height, screenshot);
-                gate.Drawn(signature);
+                gate.Drawn(signature, pacer.Now);
             }
             else
             {

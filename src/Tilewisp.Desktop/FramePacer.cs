@@ -14,6 +14,9 @@ public sealed class FramePacer
     private double frameStart = -FRAME_SECONDS;
     private double nextFrame;
 
+    /// <summary>Seconds since the pacer started.</summary>
+    public double Now => clock.Elapsed.TotalSeconds;
+
     /// <summary>Seconds since the previous frame began (one frame's worth for the first).</summary>
     public float BeginFrame()
     {

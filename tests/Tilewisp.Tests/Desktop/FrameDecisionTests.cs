@@ -9,15 +9,25 @@ public class FrameDecisionTests
     {
         var gate = new RedrawGate();
 
-        Assert.True(gate.ShouldDraw(7, screenshotDue: false));
-        gate.Drawn(7);
-        Assert.False(gate.ShouldDraw(7, screenshotDue: false));
-        Assert.True(gate.ShouldDraw(8, screenshotDue: false));
-        Assert.True(gate.ShouldDraw(7, screenshotDue: true));
+        Assert.True(gate.ShouldDraw(7, screenshotDue: false, now: 0.0));
+        gate.Drawn(7, now: 0.0);
+        Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 0.1));
+        Assert.True(gate.ShouldDraw(8, screenshotDue: false, now: 0.1));
+        Assert.True(gate.ShouldDraw(7, screenshotDue: true, now: 0.1));
         gate.Invalidate();
-        Assert.True(gate.ShouldDraw(7, screenshotDue: false));
-        gate.Drawn(7);
-        Assert.False(gate.ShouldDraw(7, screenshotDue: false));
+        Assert.True(gate.ShouldDraw(7, screenshotDue: false, now: 0.1));
+        gate.Drawn(7, now: 0.1);
+        Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 0.2));
+    }
+
+    [Fact]
+    public void ARestingPictureIsRepaintedNowAndThen()
+    {
+        var gate = new RedrawGate();
+        gate.Drawn(7, now: 10.0);
+
+        Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 10.0 + RedrawGate.REPAINT_SECONDS - 0.01));
+        Assert.True(gate.ShouldDraw(7, screenshotDue: false, now: 10.0 + RedrawGate.REPAINT_SECONDS));
     }
 
     [Fact]
