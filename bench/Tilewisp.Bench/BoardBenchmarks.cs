@@ -51,6 +51,7 @@ public class BoardBenchmarks
     [GlobalCleanup]
     public void Cleanup() => Log.Detach(log);
 
+    /// <summary>The set-up and the frame that follows it, where the old tiles' leftovers are swept.</summary>
     [Benchmark]
     public void InitLevel()
     {
@@ -59,6 +60,7 @@ public class BoardBenchmarks
         // thousands of runs measure the same board.
         grid.StopAllRoutines();
         grid.levelTimer.DisableTimer();
+        scene.Tick(0f);
     }
 
     [IterationSetup(Target = nameof(Match))]
