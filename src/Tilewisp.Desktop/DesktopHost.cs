@@ -67,6 +67,17 @@ public sealed class DesktopHost
     {
         RaylibLogBridge.Attach();
         var font = TextPainter.Prepare(assets);
+        // The scene never touches the window, so it is built (and its first frame, which lays out
+        // the board, is run once with no time passing) while the window opens.
+        var textures = new TextureCache(assets);
+        var built = Task.Run(() =>
+        {
+            scene.MakeCurrent();
+            buildScene(scene);
+            scene.Tick(0f);
+            SceneRenderer.Build(scene, drawList);
+            textures.Decode(TextureNames(drawList));
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
@@ -84,11 +95,12 @@ public sealed class DesktopHost
         {
             sceneAudio.Output = audio;
         }
-        var painter = new DrawListPainter(assets, font.Result);
+        var painter = new DrawListPainter(textures, font.Result);
         try
         {
+            built.GetAwaiter().GetResult();
+            scene.MakeCurrent();
             FollowWindowSize(scene);
-            buildScene(scene);
             RunFrames(scene, painter, audio);
             scene.SendApplicationQuit();
             Log.Info("quit");
@@ -162,6 +174,19 @@ public sealed class DesktopHost
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
         }
+    }
+
+    private static IEnumerable<string> TextureNames(DrawList list)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var command in list.Commands)
+        {
+            if (command.Texture is { } name)
+            {
+                names.Add(name);
+            }
+        }
+        return names;
     }
 
     private void FollowWindowSize(Scene scene)

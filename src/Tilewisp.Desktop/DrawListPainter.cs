@@ -14,9 +14,9 @@ public sealed class DrawListPainter : IDisposable
     private readonly TextureCache textures;
     private readonly TextPainter text;
 
-    public DrawListPainter(AssetPaths assets, FontRaster font)
+    public DrawListPainter(TextureCache textures, FontRaster font)
     {
-        textures = new TextureCache(assets);
+        this.textures = textures;
         text = new TextPainter(font);
     }
 

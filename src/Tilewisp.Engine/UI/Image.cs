@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilewisp.Engine.Rendering;
 
 namespace Tilewisp.Engine.UI;
@@ -58,7 +59,30 @@ public sealed class Image : Graphic
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
             Fill = FillMethod,
-            FillAmount = FillMethod == FillMethod.NONE ? 1f : fillAmount,
+            FillAmount = FillMethod == FillMethod.NONE ? 1f : ToWholeSteps(fillAmount, FillLengthPixels(corners)),
         });
+    }
+
+    /// <summary>
+    /// Snaps the share to whole-pixel steps of the filled length: the picture is the same, and a
+    /// slowly draining bar no longer changes the frame (and costs a redraw) every frame.
+    /// </summary>
+    private static float ToWholeSteps(float share, float lengthPixels)
+    {
+        var steps = MathF.Max(1f, MathF.Round(lengthPixels));
+        return MathF.Round(share * steps) / steps;
+    }
+
+    private float FillLengthPixels(in ScreenCorners corners)
+    {
+        var width = Vector2.Distance(corners.bottomLeft, corners.bottomRight);
+        var height = Vector2.Distance(corners.bottomLeft, corners.topLeft);
+        return FillMethod switch
+        {
+            FillMethod.HORIZONTAL => width,
+            FillMethod.VERTICAL => height,
+            // Whole eighths of a turn stay exact: quarter and half rings are common.
+            _ => MathF.Max(8f, MathF.Round(MathF.PI * MathF.Max(width, height) / 8f) * 8f),
+        };
     }
 }

@@ -30,7 +30,14 @@ public static class UiBuilder
         return widget;
     }
 
-    public static RectTransform Rect(SceneObject parent, string name) => Widget<RectTransform>(parent, name);
+    /// <summary>An empty rectangle, for grouping and placing.</summary>
+    public static RectTransform Rect(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        var rect = obj.AddComponent<RectTransform>();
+        obj.SetParent(parent);
+        return rect;
+    }
 
     /// <summary>Places a widget by an anchor point of its parent, with its own pivot there.</summary>
     public static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)

@@ -84,6 +84,24 @@ public class CanvasDrawTests
     }
 
     [Fact]
+    public void A_draining_bar_changes_its_command_only_when_the_fill_moves_a_pixel()
+    {
+        // 200 canvas units at half scale: a 100 pixel bar, so 100 steps.
+        var ui = new UiFixture(540, 960);
+        var bar = UiFixture.Add<Image>(ui.Canvas, "Bar", Vector2.Zero, new Vector2(200f, 20f));
+        bar.FillMethod = FillMethod.HORIZONTAL;
+        bar.FillAmount = 0.5f;
+        ui.Step();
+        var half = Assert.Single(ui.Draw()).FillAmount;
+
+        bar.FillAmount = 0.5f - 0.004f;
+        Assert.Equal(half, Assert.Single(ui.Draw()).FillAmount);
+        bar.FillAmount = 0.5f - 0.012f;
+        Assert.Equal(0.49f, Assert.Single(ui.Draw()).FillAmount, 5);
+        Assert.Equal(0.5f, half);
+    }
+
+    [Fact]
     public void Preserve_aspect_fits_the_sprite_inside_the_rectangle()
     {
         var ui = new UiFixture();
