@@ -1,0 +1,46 @@
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
+using Tilewisp.Tests.Harness;
+
+namespace Tilewisp.Tests.Game.Content;
+
+/// <summary>A damaged data file is refused at start with its faults named, and nothing is played from it.</summary>
+public sealed class FaultyContentTests : IDisposable
+{
+    private readonly string assets = Path.Combine(Path.GetTempPath(), "tilewisp-assets-" + Guid.NewGuid().ToString("N"));
+
+    public FaultyContentTests()
+    {
+        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(assets, Path.GetRelativePath(GameHarness.AssetsFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(assets, recursive: true);
+
+    [Fact]
+    public void An_odd_tile_count_in_the_levels_file_is_refused_naming_file_level_and_field()
+    {
+        var levels = Path.Combine(assets, "data", "levels.json");
+        File.WriteAllText(levels, """
+            [
+              {"time": 120, "width": 4, "height": 5, "numberOfItem": 40},
+              {"time": 120, "width": 4, "height": 5, "numberOfItem": 41}
+            ]
+            """);
+        using var game = new GameHarness(scene => GameScene.Build(scene, assets));
+        game.Frames(2);
+
+        var fault = Assert.Single(game.Errors);
+        Assert.Contains("levels.json", fault);
+        Assert.Contains("level 2", fault);
+        Assert.Contains("numberOfItem", fault);
+        Assert.Null(GridManager.Instance!.listItem);
+        var shown = game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, shown);
+    }
+}
