@@ -63,6 +63,25 @@ public struct DrawCommand
 
     public TextAlign Align;
 
+    /// <summary>
+    /// A sprite drawn over the local rectangle between two opposite corners (swapped corners
+    /// mirror it), mapped to the screen through <paramref name="localToScreen"/>.
+    /// </summary>
+    public static DrawCommand SpriteQuad(Sprite sprite, Vector2 from, Vector2 to, in Matrix4x4 localToScreen, uint rgba) => new()
+    {
+        Kind = DrawKind.QUAD,
+        Texture = sprite.texture,
+        SrcX = sprite.x,
+        SrcY = sprite.y,
+        SrcW = sprite.width,
+        SrcH = sprite.height,
+        P0 = Vector2.Transform(from, localToScreen),
+        P1 = Vector2.Transform(new Vector2(to.X, from.Y), localToScreen),
+        P2 = Vector2.Transform(to, localToScreen),
+        P3 = Vector2.Transform(new Vector2(from.X, to.Y), localToScreen),
+        Rgba = rgba,
+    };
+
     public readonly void AddTo(ref HashCode hash)
     {
         hash.Add((int)Kind);

@@ -63,7 +63,7 @@ public sealed class ParticleEmitter : Renderer
         {
             ref readonly var p = ref particles[i];
             var t = p.lifetime > 0f ? Math.Clamp(p.age / p.lifetime, 0f, 1f) : 1f;
-            var color = Lerp(settings.StartColor, settings.EndColor, t);
+            var color = Color.Lerp(settings.StartColor, settings.EndColor, t);
             if (color.a <= 0f)
             {
                 continue;
@@ -72,20 +72,7 @@ public sealed class ParticleEmitter : Renderer
             var size = new Vector2(height * aspect, height);
             var min = p.position - sprite.pivot * size;
             var max = min + size;
-            list.Add(new DrawCommand
-            {
-                Kind = DrawKind.QUAD,
-                Texture = sprite.texture,
-                SrcX = sprite.x,
-                SrcY = sprite.y,
-                SrcW = sprite.width,
-                SrcH = sprite.height,
-                P0 = Vector2.Transform(min, m),
-                P1 = Vector2.Transform(new Vector2(max.X, min.Y), m),
-                P2 = Vector2.Transform(max, m),
-                P3 = Vector2.Transform(new Vector2(min.X, max.Y), m),
-                Rgba = color.ToRgba32(),
-            });
+            list.Add(DrawCommand.SpriteQuad(sprite, min, max, m, color.ToRgba32()));
         }
     }
 
@@ -188,10 +175,6 @@ public sealed class ParticleEmitter : Renderer
             };
         }
     }
-
-    private static Color Lerp(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
-
     private struct Particle
     {
         public Vector2 position;

@@ -40,19 +40,6 @@ public sealed class SpriteRenderer : Renderer
             (y0, y1) = (-y0, -y1);
         }
         var m = Transform.WorldMatrix * worldToScreen;
-        list.Add(new DrawCommand
-        {
-            Kind = DrawKind.QUAD,
-            Texture = sprite.texture,
-            SrcX = sprite.x,
-            SrcY = sprite.y,
-            SrcW = sprite.width,
-            SrcH = sprite.height,
-            P0 = Vector2.Transform(new Vector2(x0, y0), m),
-            P1 = Vector2.Transform(new Vector2(x1, y0), m),
-            P2 = Vector2.Transform(new Vector2(x1, y1), m),
-            P3 = Vector2.Transform(new Vector2(x0, y1), m),
-            Rgba = Color.ToRgba32(),
-        });
+        list.Add(DrawCommand.SpriteQuad(sprite, new Vector2(x0, y0), new Vector2(x1, y1), m, Color.ToRgba32()));
     }
 }

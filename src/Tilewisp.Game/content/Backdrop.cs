@@ -19,7 +19,7 @@ public static class Backdrop
         var canvas = UiBuilder.Canvas(scene, "Background Canvas", SORTING_ORDER);
         for (var i = 0; i < BANDS; i++)
         {
-            var band = UiBuilder.Panel(canvas.SceneObject, $"Band {i}", UiBuilder.Mix(bottom, top, i / (float)(BANDS - 1)), blocksBoard: false);
+            var band = UiBuilder.Panel(canvas.SceneObject, $"Band {i}", Color.Lerp(bottom, top, i / (float)(BANDS - 1)), blocksBoard: false);
             band.RectTransform.AnchorMin = new Vector2(0f, i / (float)BANDS);
             band.RectTransform.AnchorMax = new Vector2(1f, (i + 1) / (float)BANDS);
             // A pixel of overlap so no seam shows between bands.

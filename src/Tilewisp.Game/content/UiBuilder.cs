@@ -76,7 +76,4 @@ public static class UiBuilder
         rect.OffsetMin = new Vector2(inset);
         rect.OffsetMax = new Vector2(-inset);
     }
-
-    public static Color Mix(Color from, Color to, float t) =>
-        new(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
 }
