@@ -35,7 +35,7 @@ public static class GameScene
 
         var managers = scene.Add(new SceneObject("Managers"));
         managers.AddComponent<GameManager>();
-        managers.AddComponent<LevelCoinManager>();
+        CoinContent.Build(managers, hud, textures);
         managers.AddComponent<TouchInputManager>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
 
@@ -59,6 +59,7 @@ public static class GameScene
         var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
         LevelCatalogue.TryLoad(levelsPath, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
+        InventoryContent.Build(scene, assetsFolder, textures, faults);
 
         if (faults.Count > 0)
         {

@@ -9,7 +9,8 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The in-game HUD: a bar across the top with the level number, the level countdown and its
-/// fill, and the level's coins; beneath it the bomb and fire countdowns, hidden until armed.
+/// fill, and the level's coins with their icon and the coin meter; beneath it the bomb and fire
+/// countdowns, hidden until armed.
 /// </summary>
 public sealed class Hud
 {
@@ -19,6 +20,9 @@ public sealed class Hud
     private const float TIMER_BAR_HEIGHT = 22f;
     private const float HAZARD_WIDTH = 300f;
     private const float HAZARD_HEIGHT = 90f;
+    private const float COIN_ICON_SIZE = 84f;
+    private const float COIN_ICON_GAP = 14f;
+    private const float COIN_METER_HEIGHT = 12f;
 
     private static readonly Color barColor = new(1f, 1f, 1f, 0.72f);
     private static readonly Color ink = Color.FromHex("#4B3660");
@@ -28,8 +32,11 @@ public sealed class Hud
     private static readonly Color bombColor = Color.FromHex("#F4D6D6");
     private static readonly Color fireColor = Color.FromHex("#FBE1C4");
 
-    private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent)
+    private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent,
+        Image coinIcon, CooldownTimer coinMeter)
     {
+        CoinIcon = coinIcon;
+        CoinMeter = coinMeter;
         GameUI = gameUI;
         LevelTimer = levelTimer;
         BombTimer = bombTimer;
@@ -46,6 +53,12 @@ public sealed class Hud
     public CooldownTimer FireTimer { get; }
 
     public RectTransform CoinParent { get; }
+
+    /// <summary>The coin beside the count, where flying coins land; its sprite is set with the coins.</summary>
+    public Image CoinIcon { get; }
+
+    /// <summary>The coin meter: its fill shows how much of the fast-match time is left.</summary>
+    public CooldownTimer CoinMeter { get; }
 
     public static Hud Build(Scene scene)
     {
@@ -76,12 +89,23 @@ public sealed class Hud
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
         UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(260f, 120f));
+        var coinIcon = UiBuilder.Panel(coinParent.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
+        UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0.5f), new Vector2(-0.5f * COIN_ICON_SIZE, 0f), new Vector2(COIN_ICON_SIZE));
+        // Centred, so coins land on the middle of the icon.
+        coinIcon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", 72f, coinInk, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Stretch(gameUI.textCoin.RectTransform);
+        gameUI.textCoin.RectTransform.OffsetMax = new Vector2(-COIN_ICON_SIZE - COIN_ICON_GAP, 0f);
+        var meterTrack = UiBuilder.Panel(coinParent.SceneObject, "Coin Meter", track, blocksBoard: false);
+        UiBuilder.Place(meterTrack.RectTransform, new Vector2(1f, 0f), new Vector2(0f, -COIN_METER_HEIGHT), new Vector2(TIMER_BAR_WIDTH * 0.5f, COIN_METER_HEIGHT));
+        var coinMeter = meterTrack.SceneObject.AddComponent<CooldownTimer>();
+        coinMeter.img = UiBuilder.Panel(meterTrack.SceneObject, "Coin Meter Fill", coinInk, blocksBoard: false);
+        UiBuilder.Stretch(coinMeter.img.RectTransform);
+        coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
         var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", bombColor, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - 20f));
         var fireTimer = HazardTimer(root, "Fire Timer", "Fire", fireColor, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - 20f));
-        return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent);
+        return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }
 
     private static CooldownTimer HazardTimer(SceneObject parent, string name, string title, Color color, Vector2 anchor, Vector2 position)

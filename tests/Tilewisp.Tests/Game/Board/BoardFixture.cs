@@ -14,9 +14,9 @@ namespace Tilewisp.Tests.Game.Board;
 
 /// <summary>
 /// A small board scene: camera, sorting layers, the board with the real tile template and match
-/// effect, the countdowns, the HUD labels, the coin rectangle and picture sets made in code. The
-/// sprite of picture p in set s is "set{s}/{p}.png" drawn over "card.png", so a tile's set and
-/// picture can be read back from its sprites.
+/// effect, the countdowns, the HUD labels, the coins with their rectangle, landing point and meter,
+/// and picture sets made in code. The sprite of picture p in set s is "set{s}/{p}.png" drawn over
+/// "card.png", so a tile's set and picture can be read back from its sprites.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
@@ -48,6 +48,9 @@ internal sealed class BoardFixture : IDisposable
     public LevelCoinManager Coins { get; private set; } = null!;
 
     public GameUI Hud { get; private set; } = null!;
+
+    /// <summary>Where flying coins land.</summary>
+    public RectTransform CoinTarget { get; private set; } = null!;
 
     public List<DragItem> Tiles => Grid.listItem ?? [];
 
@@ -94,6 +97,8 @@ internal sealed class BoardFixture : IDisposable
         Hud = canvas.AddComponent<GameUI>();
         Hud.textLevel = Widget<Label>(canvas, "level");
         Hud.textCoin = Widget<Label>(canvas, "coin");
+        CoinTarget = Widget<RectTransform>(canvas, "coin icon");
+        CoinTarget.AnchoredPosition = new Vector2(400f, 800f);
 
         Pictures = scene.Add(new SceneObject("pictures")).AddComponent<ItemSpriteManager>();
         var card = new Sprite(CARD_TEXTURE, 0, 0, 180, 184);
@@ -109,7 +114,7 @@ internal sealed class BoardFixture : IDisposable
         }
 
         Game = scene.Add(new SceneObject("game")).AddComponent<GameManager>();
-        Coins = scene.Add(new SceneObject("coins")).AddComponent<LevelCoinManager>();
+        Coins = CoinContent.Build(scene.Add(new SceneObject("coins")), coinParent, CoinTarget.SceneObject, Timer(scene, "coin meter"), null);
 
         var board = scene.Add(new SceneObject("board"));
         var gridParent = new SceneObject("grid");

@@ -86,8 +86,10 @@ public sealed class DragItemTests
         Assert.Equal(40, board.Tiles.Count);
         var effect = Assert.Single(board.Scene.Roots, o => o.Name == MatchEffect.NAME);
         Assert.Equal(place, effect.Transform.Position);
-        Assert.Equal(1, board.Coins.levelCoin);
-        Assert.Equal("1", board.Hud.textCoin.Text);
+        // A quick first pair pays 3 coins, counted as they land.
+        board.Harness.Step(1.3f);
+        Assert.Equal(3, board.Coins.levelCoin);
+        Assert.Equal("3", board.Hud.textCoin.Text);
     }
 
     [Fact]

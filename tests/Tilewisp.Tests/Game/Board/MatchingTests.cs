@@ -22,7 +22,8 @@ public sealed class MatchingTests
 
         Assert.Empty(board.Active);
         Assert.Single(Infos(board), m => m == "level won");
-        Assert.Equal(2, board.Coins.levelCoin);
+        // Coins count as they land, after the win.
+        Assert.Equal(0, board.Coins.levelCoin);
         Assert.Equal(0, restarts);
         board.Harness.Step(1.1f);
         Assert.Equal(1, restarts);
