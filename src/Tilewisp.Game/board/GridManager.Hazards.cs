@@ -1,3 +1,5 @@
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 
 namespace Tilewisp.Game.Board;
@@ -5,10 +7,14 @@ namespace Tilewisp.Game.Board;
 /// <summary>
 /// Bombs and fire: a level that asks for them marks that many distinct tiles, top tiles first,
 /// and runs one shared countdown per kind; clearing the last marked tile of a kind stops its
-/// countdown, and a countdown that runs out loses the level.
+/// countdown, and a countdown that runs out loses the level. A lost level goes on after a
+/// watched video either without hazards or with more level time.
 /// </summary>
 public sealed partial class GridManager
 {
+    private const string BOMBS = "bombs";
+    private const string FIRES = "fires";
+
     /// <summary>Restarts the countdowns of a resumed level; its tiles already carry their stored marks.</summary>
     public void InitBombAndFireForLoadLevel()
     {
@@ -46,6 +52,24 @@ public sealed partial class GridManager
         }
     }
 
+    /// <summary>Goes on with a level lost by a bomb or a fire, without any hazard for the rest of it; no time is added.</summary>
+    public void ContinueWithNoBombAndFire()
+    {
+        foreach (var item in GetActiveItem())
+        {
+            item.ResetBombFire();
+        }
+        bombTimer.DisableTimer();
+        fireTimer.DisableTimer();
+        bombTimer.SceneObject.SetActive(false);
+        fireTimer.SceneObject.SetActive(false);
+        // Restarts what the game-over pause stopped: the level timer and the coin meter.
+        EventManager.SendSimpleEvent(Events.ContinueTimer);
+    }
+
+    /// <summary>Goes on with a level lost by time, with <paramref name="timer"/> more seconds; nothing else restarts.</summary>
+    public void ContinuePlay(float timer) => levelTimer.AddMoreTime(timer, true);
+
     /// <summary>Marks the hazards of a fresh level, bombs before fires, never two on one tile.</summary>
     private void InitBombAndFire()
     {
@@ -72,24 +96,25 @@ public sealed partial class GridManager
             bombTimer.SetCooldownTime(levelData.currentBombTime, levelData.bombTimer, BombEndtime);
             bombTimer.SceneObject.SetActive(true);
             bombTimer.StartCooldown();
-            Mark(pool, bombCount, item => item.InitBomb());
+            Mark(pool, bombCount, BOMBS, item => item.InitBomb());
         }
         if (fireCount >= 1)
         {
             fireTimer.SetCooldownTime(levelData.currentFireTime, levelData.fireTimer, FireEndtime);
             fireTimer.SceneObject.SetActive(true);
             fireTimer.StartCooldown();
-            Mark(pool, fireCount, item => item.InitFire());
+            Mark(pool, fireCount, FIRES, item => item.InitFire());
         }
     }
 
     /// <summary>Marks tiles drawn from the pool, each taken out once marked; a dry pool marks no more.</summary>
-    private void Mark(List<DragItem> pool, int count, Action<DragItem> mark)
+    private void Mark(List<DragItem> pool, int count, string kind, Action<DragItem> mark)
     {
         for (var i = 0; i < count; i++)
         {
             if (GetRandomItem(pool) is not { } item)
             {
+                Log.Warning($"level {levelData!.LevelID} asks for more bombs and fires than it has tiles; {count - i} of its {count} {kind} not placed");
                 return;
             }
             mark(item);
