@@ -70,7 +70,7 @@ public static class GameScene
             ShowFault(hud.GameUI.SceneObject);
             return;
         }
-        managers.AddComponent<LevelStarter>().levels = levels;
+        FlowContent.Build(scene, managers, hud, levels);
     }
 
     private static void ShowFault(SceneObject canvas)

@@ -1,38 +1,182 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Board;
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Flow;
 
 /// <summary>
-/// The hub of a level's end. For now a won or lost level is logged, the countdowns stop, and a
-/// moment later <see cref="RestartLevel"/> asks the scene to lay the same level out again.
+/// The hub of the game's flow: starting or resuming a level, its win and loss, the continues
+/// after a video, pausing, and storing the level in progress on pause, in the background and
+/// on quit. Its state is the pair <see cref="IsInGamePlay"/>, <see cref="GameStated"/>:
+/// no level (false, false), playing (true, false), playing after a continue (true, true), lost
+/// (false, unchanged), won (false, false). Pausing keeps <see cref="IsInGamePlay"/>.
 /// </summary>
 public sealed class GameManager : SceneSingleton<GameManager>
 {
-    /// <summary>Lets the last match effect play before the board is torn down.</summary>
-    private const float RESTART_DELAY_SECONDS = 1f;
+    private const float INTERSTITIAL_DELAY_SECONDS = 1.0f;
+    private const float WIN_SCREEN_DELAY_SECONDS = 0.5f;
+    private const string STORE_PAGE = "market://details?id=";
 
-    /// <summary>Raised after a level ended, in a later frame than the end itself.</summary>
-    public event Action? RestartLevel;
+    public int currentLevel;
+    public bool IsInGamePlay;
+    public bool GameStated;
+    public int coinToGetBonus;
 
-    public void OnWin(object? _windata)
+    /// <summary>Resumes the stored level in progress when it is of the current level, else starts the current level afresh.</summary>
+    public void InitLevel()
+    {
+        if (NeloLevelManager.Instance is not { } levels || GridManager.Instance is not { } grid)
+        {
+            return;
+        }
+        var level = levels.GetCurrentLevel();
+        var save = levels.LoadLevelData();
+        NeloLevelData levelData;
+        if (save is not null && save.LevelID == level)
+        {
+            Log.Error("load from data save");
+            levelData = new NeloLevelData(save);
+        }
+        else
+        {
+            Log.Error("play new level");
+            if (GetDefinition(levels, level) is not { } definition)
+            {
+                return;
+            }
+            levelData = new NeloLevelData(definition);
+        }
+        grid.InitLevel(levelData);
+        IsInGamePlay = true;
+        GameStated = false;
+        AdmobAdsManager.Instance?.RequestInterstitial();
+    }
+
+    public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
-        Log.Info("level won");
-        StartRoutine(WaitRestart());
+        if (NeloLevelManager.Instance is { } levels)
+        {
+            levels.ClearLevelData();
+            currentLevel = levels.GetCurrentLevel();
+            if (!levels.IsMaxLevel(currentLevel))
+            {
+                currentLevel++;
+                levels.SaveCurrentLevel(currentLevel);
+            }
+        }
+        IsInGamePlay = false;
+        GameStated = false;
+        StartRoutine(WaitShowUI(_windata));
     }
 
     public void OnGameOver(bool _isBom, bool _isFire)
     {
+        AdmobAdsManager.Instance?.ShowInterstitial();
+        IsInGamePlay = false;
+        // The fail sound comes with the audio manager.
+        NeloLevelManager.Instance?.ClearLevelData();
+        var param = new Dictionary<string, object?>
+        {
+            [LoseScreen.keyIsBomb] = _isBom,
+            [LoseScreen.keyIsFire] = _isFire,
+        };
         EventManager.SendSimpleEvent(Events.PauseTimer);
-        Log.Info("level lost");
-        StartRoutine(WaitRestart());
+        if (UiManager.Instance is { } ui)
+        {
+            ui.OpenScreen(ui.losePopup, param, true);
+        }
     }
 
-    private IEnumerator<Wait?> WaitRestart()
+    public void ContinuePlayOnVideo(float _time)
     {
-        yield return Wait.Seconds(RESTART_DELAY_SECONDS);
-        RestartLevel?.Invoke();
+        IsInGamePlay = true;
+        GameStated = true;
+        GridManager.Instance?.ContinuePlay(_time);
+    }
+
+    public void ContinuePlayWithNoBombAndFire()
+    {
+        IsInGamePlay = true;
+        GameStated = true;
+        GridManager.Instance?.ContinueWithNoBombAndFire();
+    }
+
+    public void SaveCurrentLevel() => NeloLevelManager.Instance?.SaveLevelData();
+
+    public void OnPause()
+    {
+        if (!IsInGamePlay)
+        {
+            return;
+        }
+        SaveCurrentLevel();
+        EventManager.SendSimpleEvent(Events.PauseTimer);
+        if (UiManager.Instance is { } ui)
+        {
+            ui.OpenScreen(ui.pausePopup, null, true);
+        }
+        AdmobAdsManager.Instance?.ShowBanner();
+    }
+
+    /// <summary>Restarts the countdowns; the pause screen closes itself.</summary>
+    public void Continue() => EventManager.SendSimpleEvent(Events.ContinueTimer);
+
+    public void RateGame() => ExternalLinks.Open(STORE_PAGE + AppInfo.IDENTIFIER);
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (pause && IsInGamePlay)
+        {
+            SaveCurrentLevel();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (IsInGamePlay)
+        {
+            SaveCurrentLevel();
+        }
+    }
+
+    /// <summary>
+    /// The definition of the level number. A number outside the list (a stored number from a
+    /// longer list of another version) plays the nearest level and stores it as the current one.
+    /// </summary>
+    private static LevelDataEditable? GetDefinition(NeloLevelManager levels, int level)
+    {
+        if (levels.GetCurrentLevelData() is { } definition)
+        {
+            return definition;
+        }
+        var count = levels.listLevelData.Count;
+        if (count == 0)
+        {
+            Log.Error("no level to play: the level list is empty");
+            return null;
+        }
+        var nearest = Math.Clamp(level, 1, count);
+        Log.Warning($"level {level} has no definition in the level list of {count}; level {nearest} is played");
+        levels.SaveCurrentLevel(nearest);
+        return levels.GetCurrentLevelData();
+    }
+
+    private IEnumerator<Wait?> WaitShowUI(Dictionary<string, object?>? _windata)
+    {
+        yield return Wait.Seconds(INTERSTITIAL_DELAY_SECONDS);
+        AdmobAdsManager.Instance?.ShowInterstitial();
+        yield return Wait.Seconds(WIN_SCREEN_DELAY_SECONDS);
+        if (UiManager.Instance is { } ui)
+        {
+            ui.OpenScreen(ui.winPopup, _windata, true);
+        }
+        // The win sound comes with the audio manager.
     }
 }

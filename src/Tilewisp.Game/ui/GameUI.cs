@@ -1,4 +1,5 @@
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.UI;
@@ -21,4 +22,6 @@ public sealed class GameUI : Engine.Scenes.Component
     public void UpdateView() => textLevel.Text = string.Format(LEVEL_FORMAT, levelData?.LevelID);
 
     public void UpdateCoin(int coin) => textCoin.Text = coin.ToString();
+
+    public void OnClickPause() => GameManager.Instance?.OnPause();
 }

@@ -68,7 +68,7 @@ public sealed class HazardTests
 
         board.Harness.Step(1.5f);
 
-        Assert.Contains(board.Harness.LogSink.Entries, e => e is { level: LogLevel.INFO, message: "level lost" });
+        Assert.True(board.Grid.levelTimer.pauseByEvent);
         Assert.DoesNotContain("level end time", board.Harness.Errors);
     }
 

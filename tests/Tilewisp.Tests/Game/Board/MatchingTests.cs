@@ -1,4 +1,3 @@
-using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Game.Content;
 
 namespace Tilewisp.Tests.Game.Board;
@@ -10,23 +9,20 @@ public sealed class MatchingTests
     {
         using var board = new BoardFixture();
         board.Start(BoardFixture.Level(width: 2, height: 2, tiles: 4));
-        var restarts = 0;
-        board.Game.RestartLevel += () => restarts++;
+        board.Harness.Step(0.3f);
         var first = board.Tiles[0];
         var rest = board.Tiles.Where(t => t.ItemType != first.ItemType).ToList();
 
         board.Grid.OnMatchItem(board.Tiles.Last(t => t.ItemType == first.ItemType), first);
-        Assert.DoesNotContain("level won", Infos(board));
+        Assert.True(board.Grid.levelTimer.cooldown);
 
         BoardFixture.DropAt(rest[1], rest[0].Transform.Position);
 
         Assert.Empty(board.Active);
-        Assert.Single(Infos(board), m => m == "level won");
+        Assert.False(board.Grid.levelTimer.cooldown);
+        Assert.True(board.Grid.levelTimer.pauseByEvent);
         // Coins count as they land, after the win.
         Assert.Equal(0, board.Coins.levelCoin);
-        Assert.Equal(0, restarts);
-        board.Harness.Step(1.1f);
-        Assert.Equal(1, restarts);
     }
 
     [Fact]
@@ -38,7 +34,6 @@ public sealed class MatchingTests
         board.Harness.Step(1.5f);
 
         Assert.Contains("level end time", board.Harness.Errors);
-        Assert.Single(Infos(board), m => m == "level lost");
         Assert.Equal(40, board.Active.Count);
     }
 
@@ -72,7 +67,4 @@ public sealed class MatchingTests
 
         Assert.True(effect.IsDestroyed);
     }
-
-    private static IEnumerable<string> Infos(BoardFixture board) =>
-        board.Harness.LogSink.Entries.Where(e => e.level == LogLevel.INFO).Select(e => e.message);
 }

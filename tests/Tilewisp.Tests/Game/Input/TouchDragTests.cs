@@ -4,6 +4,8 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Input;
+using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Game.Input;
@@ -13,7 +15,14 @@ public sealed class TouchDragTests : IDisposable
 {
     private readonly GameHarness game = new(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
 
-    public TouchDragTests() => game.Frame();
+    public TouchDragTests()
+    {
+        game.Frame();
+        ((HomeScreen)UiManager.Instance!.homeScreen).OnPlayClick();
+        game.Frame();
+        // The start's own messages are not the drag's.
+        game.LogSink.Clear();
+    }
 
     public void Dispose() => game.Dispose();
 

@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Core;
+
+namespace Tilewisp.Game.Level;
+
+/// <summary>
+/// The level definitions in play order, numbered from 1, and the player's progress through them
+/// in the settings store: the current level number and the level in progress as JSON text.
+/// Stored text that is not a whole record (damaged, cut short, written by another version) counts
+/// as no level in progress; it is logged and removed so the next start is clean.
+/// </summary>
+public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
+{
+    public const string KEY_CURRENT_LEVEL = "NELO_CURRENT_LEVE";
+    private const int FIRST_LEVEL = 1;
+
+    private static readonly IReadOnlyList<string> recordKeys = JsonRecord.KeysOf<NeloLevelDataSave>();
+
+    public List<LevelDataEditable> listLevelData = [];
+    public readonly string KeyLevelData = "CurrentLevelData";
+
+    private SettingsStore Store => Scene!.Settings;
+
+    public int GetCurrentLevel() => Store.GetInt(KEY_CURRENT_LEVEL, FIRST_LEVEL);
+
+    public LevelDataEditable? GetCurrentLevelData() => GetLevelData(GetCurrentLevel());
+
+    public bool IsMaxLevel(int _level) => GetLevelData(_level + 1) is null;
+
+    public void SaveCurrentLevel(int _level) => Store.SetInt(KEY_CURRENT_LEVEL, _level);
+
+    public void SaveLevelData()
+    {
+        if (GridManager.Instance?.GetSaveData() is { } record)
+        {
+            Store.SetString(KeyLevelData, JsonRecord.Serialize(record));
+        }
+    }
+
+    public NeloLevelDataSave? LoadLevelData()
+    {
+        var text = Store.GetString(KeyLevelData);
+        if (text.Length == 0)
+        {
+            return null;
+        }
+        if (TryRead(text, out var record, out var fault))
+        {
+            return record;
+        }
+        Log.Error($"the stored level in progress cannot be read and is dropped: {fault}");
+        Store.DeleteKey(KeyLevelData);
+        return null;
+    }
+
+    public void ClearLevelData()
+    {
+        if (Store.HasKey(KeyLevelData))
+        {
+            Store.DeleteKey(KeyLevelData);
+        }
+    }
+
+    /// <summary>Numbers the levels by their place in the list; this replaces the singleton's own step.</summary>
+    protected override void Awake()
+    {
+        for (var p = 0; p < listLevelData.Count; p++)
+        {
+            listLevelData[p].LevelID = p + 1;
+        }
+    }
+
+    private LevelDataEditable? GetLevelData(int _level)
+    {
+        foreach (var level in listLevelData)
+        {
+            if (level.LevelID == _level)
+            {
+                return level;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A record is whole when it reads and carries every key this version writes.</summary>
+    private static bool TryRead(string text, out NeloLevelDataSave? record, out string fault)
+    {
+        if (!JsonRecord.TryDeserialize(text, out record, out fault))
+        {
+            return false;
+        }
+        using var document = JsonDocument.Parse(text);
+        var missing = recordKeys.Where(key => !document.RootElement.TryGetProperty(key, out _)).ToList();
+        if (missing.Count > 0)
+        {
+            fault = $"it lacks {string.Join(", ", missing)}";
+            record = null;
+            return false;
+        }
+        return true;
+    }
+}

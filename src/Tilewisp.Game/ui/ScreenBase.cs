@@ -1,0 +1,12 @@
+namespace Tilewisp.Game.UI;
+
+/// <summary>
+/// Base of every screen. A screen is open while its object is active; opening shows it, closing
+/// hides it. The parameter map belongs to the opener, and each screen reads only its own keys.
+/// </summary>
+public class ScreenBase : Engine.Scenes.Component
+{
+    public virtual void Open(Dictionary<string, object?>? param) => SceneObject.SetActive(true);
+
+    public virtual void Close() => SceneObject.SetActive(false);
+}

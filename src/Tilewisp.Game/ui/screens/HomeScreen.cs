@@ -1,0 +1,28 @@
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+
+namespace Tilewisp.Game.UI.Screens;
+
+/// <summary>The screen the game opens on: the level the play button starts, and the play button.</summary>
+public sealed class HomeScreen : ScreenBase
+{
+    private const string LEVEL_FORMAT = "Level {0}";
+
+    public Label levelText = null!;
+
+    public override void Open(Dictionary<string, object?>? param)
+    {
+        base.Open(param);
+        levelText.Text = string.Format(LEVEL_FORMAT, NeloLevelManager.Instance?.GetCurrentLevel());
+        AdmobAdsManager.Instance?.ShowBanner();
+    }
+
+    public void OnPlayClick()
+    {
+        GameManager.Instance?.InitLevel();
+        Close();
+        AdmobAdsManager.Instance?.HideBanner();
+    }
+}

@@ -1,0 +1,33 @@
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+
+namespace Tilewisp.Game.UI.Screens;
+
+/// <summary>The pause screen: go on, start the level afresh, or leave it stopped under the home screen.</summary>
+public sealed class PauseScreen : ScreenBase
+{
+    public void OnClickRestart()
+    {
+        NeloLevelManager.Instance?.ClearLevelData();
+        GameManager.Instance?.InitLevel();
+        AdmobAdsManager.Instance?.HideBanner();
+        Close();
+    }
+
+    public void OnClickContinue()
+    {
+        GameManager.Instance?.Continue();
+        AdmobAdsManager.Instance?.HideBanner();
+        Close();
+    }
+
+    public void OnClickHome()
+    {
+        Close();
+        if (UiManager.Instance is { } ui)
+        {
+            ui.OpenScreen(ui.homeScreen, null, true);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.UI;
+using Tilewisp.Tests.Harness;
+
+namespace Tilewisp.Tests.Game.Flow;
+
+/// <summary>
+/// The real scene on a copy of the assets whose level list is a small fixture of ten levels:
+/// level 1 a full board, level 2 a bomb, level 3 a fire, level 4 a short timer, the rest a
+/// single pair each. Buttons are clicked as a player does, at their centre on screen.
+/// </summary>
+internal sealed class FlowFixture : IDisposable
+{
+    public const int LEVEL_FULL = 1;
+    public const int LEVEL_BOMB = 2;
+    public const int LEVEL_FIRE = 3;
+    public const int LEVEL_SHORT = 4;
+    public const int LEVEL_COUNT = 10;
+    public const int FULL_TILES = 40;
+    public const int HAZARD_SECONDS = 2;
+
+    private static readonly string levelsJson = "[" + string.Join(",",
+        Enumerable.Range(1, LEVEL_COUNT).Select(n => n switch
+        {
+            LEVEL_FULL => $$"""{"time": 120, "width": 4, "height": 5, "numberOfItem": {{FULL_TILES}}}""",
+            LEVEL_BOMB => $$"""{"time": 120, "width": 4, "height": 5, "numberOfItem": 40, "numberOfBomb": 1, "bombTimer": {{HAZARD_SECONDS}}}""",
+            LEVEL_FIRE => $$"""{"time": 120, "width": 4, "height": 5, "numberOfItem": 40, "numberOfFire": 1, "fireTimer": {{HAZARD_SECONDS}}}""",
+            LEVEL_SHORT => $$"""{"time": {{HAZARD_SECONDS}}, "width": 4, "height": 5, "numberOfItem": 40}""",
+            _ => """{"time": 60, "width": 2, "height": 1, "numberOfItem": 2}""",
+        })) + "]";
+
+    private readonly string assets = Path.Combine(Path.GetTempPath(), "tilewisp-flow-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Starts the app on the home screen with this level stored as the current one.</summary>
+    public FlowFixture(int currentLevel = LEVEL_FULL)
+    {
+        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(assets, Path.GetRelativePath(GameHarness.AssetsFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
+        Game = new GameHarness(scene => GameScene.Build(scene, assets));
+        Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, currentLevel);
+        Game.Frame();
+    }
+
+    public GameHarness Game { get; }
+
+    public static UiManager Ui => UiManager.Instance!;
+
+    public static GameManager Controller => GameManager.Instance!;
+
+    public static GridManager Grid => GridManager.Instance!;
+
+    public static List<DragItem> Active => [.. Grid.listItem!.Where(t => t.ItemType >= 0)];
+
+    public string? StoredRecord => Game.Scene.Settings.HasKey(NeloLevelManager.Instance!.KeyLevelData)
+        ? Game.Scene.Settings.GetString(NeloLevelManager.Instance!.KeyLevelData)
+        : null;
+
+    public int StoredLevel => Game.Scene.Settings.GetInt(NeloLevelManager.KEY_CURRENT_LEVEL);
+
+    public static bool IsOpen(ScreenBase screen) => screen.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Presses and releases at the centre of the shown button with this text.</summary>
+    public void Click(string text)
+    {
+        var buttons = Game.Scene.FindObjectsOfType<Button>()
+            .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text)
+            .ToList();
+        var button = Assert.Single(buttons);
+        Game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
+        Game.Release();
+    }
+
+    public void ClickPause()
+    {
+        var pause = Game.Scene.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "Pause Button");
+        Game.Press(pause.GetComponent<RectTransform>()!.GetScreenCorners().Center);
+        Game.Release();
+    }
+
+    /// <summary>Play from the home screen, then the 0.2 s until the level counts.</summary>
+    public void Play()
+    {
+        Click(FlowContent.PLAY);
+        Game.Step(0.3f);
+    }
+
+    /// <summary>Drags a top tile onto its twin.</summary>
+    public void MatchOnePair()
+    {
+        var (tile, twin) = Active
+            .Where(t => t.IsTopItem())
+            .SelectMany(t => Active.Where(o => o != t && o.ItemType == t.ItemType).Select(o => (t, o)))
+            .First();
+        Game.Drag(ScreenOf(tile), ScreenOf(twin));
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Directory.Delete(assets, recursive: true);
+    }
+
+    private static Vector2 ScreenOf(DragItem tile)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+}
