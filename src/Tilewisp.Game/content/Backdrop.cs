@@ -5,26 +5,28 @@ using Tilewisp.Engine.UI;
 
 namespace Tilewisp.Game.Content;
 
-/// <summary>A soft vertical gradient beneath the world, made of thin bands on the background canvas.</summary>
+/// <summary>
+/// The full-screen background picture beneath the world, on a canvas of its own, covering the
+/// screen at its own proportions. Without a readable picture the camera's plain colour shows.
+/// </summary>
 public static class Backdrop
 {
     public const int SORTING_ORDER = -1;
-    private const int BANDS = 24;
+    public const string FIRST_TEXTURE = "backgrounds/bg_0.png";
 
-    public static readonly Color top = Color.FromHex("#FBE3D3");
+    /// <summary>The camera's colour behind everything.</summary>
     public static readonly Color bottom = Color.FromHex("#D9D4F2");
 
-    public static Canvas Build(Scene scene)
+    /// <summary>The background widget; its sprite may be swapped for another background.</summary>
+    public static Image Build(Scene scene, TextureSizeCache textures)
     {
         var canvas = UiBuilder.Canvas(scene, "Background Canvas", SORTING_ORDER);
-        for (var i = 0; i < BANDS; i++)
-        {
-            var band = UiBuilder.Panel(canvas.SceneObject, $"Band {i}", Color.Lerp(bottom, top, i / (float)(BANDS - 1)), blocksBoard: false);
-            band.RectTransform.AnchorMin = new Vector2(0f, i / (float)BANDS);
-            band.RectTransform.AnchorMax = new Vector2(1f, (i + 1) / (float)BANDS);
-            // A pixel of overlap so no seam shows between bands.
-            band.RectTransform.SizeDelta = new Vector2(0f, 1f);
-        }
-        return canvas;
+        var image = UiBuilder.Panel(canvas.SceneObject, "Background", Color.White, blocksBoard: false);
+        image.Sprite = textures.WholeSprite(FIRST_TEXTURE);
+        UiBuilder.Place(image.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var fit = image.SceneObject.AddComponent<CoverFit>();
+        fit.image = image;
+        fit.canvas = canvas;
+        return image;
     }
 }

@@ -29,7 +29,7 @@ public static class GameScene
         camera.BackgroundColor = Backdrop.bottom;
         cameraObj.AddComponent<BoardView>().camera = camera;
 
-        Backdrop.Build(scene);
+        var backdrop = Backdrop.Build(scene, textures);
         scene.Add(new SceneObject("EventSystem")).AddComponent<EventSystem>();
         var hud = Hud.Build(scene);
 
@@ -38,6 +38,8 @@ public static class GameScene
         CoinContent.Build(managers, hud, textures);
         managers.AddComponent<TouchInputManager>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
+        AudioContent.Build(managers);
+        BackgroundContent.Build(managers, backdrop, assetsFolder, textures);
 
         var board = scene.Add(new SceneObject("Board"));
         var grid = board.AddComponent<GridManager>();
@@ -53,7 +55,7 @@ public static class GameScene
         var faults = new List<string>();
         if (PictureSetCatalogue.TryLoad(assetsFolder, out var sets, out var setFaults))
         {
-            pictures.listSprite = PictureSets.Build(sets, textures);
+            pictures.listSprite = PictureSets.Build(sets, textures, FairyTemplates.Create(assetsFolder, textures));
         }
         faults.AddRange(setFaults);
         var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);

@@ -7,13 +7,24 @@ using Tilewisp.Game.Board;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// Turns the authored picture sets into picture templates. Every sprite of a picture is fitted
-/// into the card, so a card sprite fills the tile and a symbol drawn on it keeps its margin.
+/// Turns the authored picture sets into picture templates. A picture's first sprite is its card:
+/// the card's face covers the tile and whatever the texture holds beyond the face (its shadow)
+/// reaches past it. Every later sprite is fitted into the card, keeping the margin drawn into it.
 /// </summary>
 public static class PictureSets
 {
     /// <summary>The card before the tile's scale of 2: neighbouring 3.6 x 3.68 cells just touch.</summary>
     public static Vector2 CardSize => new(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT);
+
+    /// <summary>The card face's size inside card-sized art; the rest of such a texture is margin.</summary>
+    public static Vector2 CardFacePixels => new(256f, 262f);
+
+    /// <summary>
+    /// Card-sized art (the card, its highlight) scaled so its face covers the tile's card; art no
+    /// larger than the face has no margin and is fitted into the card.
+    /// </summary>
+    public static Sprite FitCard(Sprite sprite) =>
+        SpriteFit.Into(sprite, CardSize * Vector2.Max(Vector2.One, new Vector2(sprite.width, sprite.height) / CardFacePixels));
 
     /// <summary>
     /// One set per entry, in order. A sprite that cannot be read is left out of its picture; a
@@ -30,11 +41,11 @@ public static class PictureSets
             {
                 var picture = set.listSprite[j];
                 var sprites = new List<Sprite>(picture.sprites.Count);
-                foreach (var texture in picture.sprites)
+                for (var k = 0; k < picture.sprites.Count; k++)
                 {
-                    if (textures.WholeSprite(texture) is { } sprite)
+                    if (textures.WholeSprite(picture.sprites[k]) is { } sprite)
                     {
-                        sprites.Add(SpriteFit.Into(sprite, CardSize));
+                        sprites.Add(k == 0 ? FitCard(sprite) : SpriteFit.Into(sprite, CardSize));
                     }
                 }
                 group.listSprite.Add(CreatePicture($"{set.GroupName} {j}", sprites, FindFairy(picture.fairy, fairies, $"set {i} ({set.GroupName}), picture {j}")));

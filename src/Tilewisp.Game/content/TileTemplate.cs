@@ -7,9 +7,10 @@ using Tilewisp.Game.Board;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// The tile template: a card-shaped collider on the root with the tile itself, the picture's
-/// place, the find-move highlight, the bomb marker and the fire marker (the last three hidden).
-/// Sizes are in the tile's own units, before the board's scale of 2.
+/// The tile template: a card-shaped collider on the root with the tile itself and its depth
+/// shade, the picture's place, the find-move highlight, the bomb marker with its burning fuse and
+/// the fire marker (the last three hidden). Sizes are in the tile's own units, before the
+/// board's scale of 2.
 /// </summary>
 public static class TileTemplate
 {
@@ -19,48 +20,75 @@ public static class TileTemplate
 
     public const string HIGHLIGHT_TEXTURE = "pictures/highlight.png";
     public const string BOMB_TEXTURE = "pictures/bomb.png";
-    public const string FLAME_TEXTURE = "pictures/spark.png";
+    public const string FLAME_TEXTURE = "pictures/flame.png";
+    public const string SPARK_TEXTURE = "pictures/spark.png";
 
-    /// <summary>The highlight rings the card, so it reaches a little past its edge.</summary>
-    private const float HIGHLIGHT_GROWTH = 1.08f;
-    private const float BOMB_SIZE = 0.72f;
-    private const float FLAME_BASE_Y = -0.55f;
+    private const float BOMB_SIZE = 0.8f;
+    private const float BOMB_PULSE_SECONDS = 0.8f;
+    private const float BOMB_SWELL = 0.12f;
+    private const float HIGHLIGHT_PULSE_SECONDS = 0.9f;
+    private const float HIGHLIGHT_SWELL = 0.03f;
+    private const float HIGHLIGHT_FADE = 0.45f;
+    private const float FLAME_BASE_Y = -0.7f;
 
-    private static readonly Vector2 bombPlace = new(0.52f, 0.54f);
+    private static readonly Vector2 bombPlace = new(0.5f, 0.52f);
+
+    /// <summary>Where the bomb's fuse ends, as a share of the bomb's size from its centre.</summary>
+    private static readonly Vector2 fuseTip = new(0.3f, 0.36f);
+
+    /// <summary>Flames stand along the card's lower edge, so a burning tile reads at a glance.</summary>
+    private static readonly float[] flamePlaces = [-0.55f, 0f, 0.55f];
 
     public static Template<DragItem> Create(TextureSizeCache textures) =>
-        Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE));
+        Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE));
 
-    public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame)
+    public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame, Sprite? spark = null)
     {
-        var card = new Vector2(CARD_WIDTH, CARD_HEIGHT);
-        var highlightSprite = highlight is null ? null : SpriteFit.Into(highlight, card * HIGHLIGHT_GROWTH);
+        var highlightSprite = highlight is null ? null : PictureSets.FitCard(highlight);
         var bombSprite = bomb is null ? null : SpriteFit.Into(bomb, new Vector2(BOMB_SIZE));
         var flames = FlameSettings(flame);
-        return new Template<DragItem>(NAME, () => Build(card, highlightSprite, bombSprite, flames));
+        var embers = EmberSettings(spark ?? flame);
+        var fuse = FuseSettings(spark ?? flame);
+        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, flames, embers, fuse));
     }
 
-    private static SceneObject Build(Vector2 card, Sprite? highlight, Sprite? bomb, ParticleSettings flames)
+    private static SceneObject Build(Sprite? highlight, Sprite? bomb, ParticleSettings flames, ParticleSettings embers, ParticleSettings fuse)
     {
         var root = new SceneObject(NAME);
         var item = root.AddComponent<DragItem>();
-        root.AddComponent<BoxCollider2D>().Size = card;
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(CARD_WIDTH, CARD_HEIGHT);
+        root.AddComponent<TileDepthShade>().item = item;
 
         item.itemParent = Child(root, "itemParent", active: true);
 
         item.suggestion = Child(root, "suggestion", active: false);
         item.suggestRenderer = Sprite(item.suggestion, highlight);
+        var glow = item.suggestion.AddComponent<Pulse>();
+        glow.period = HIGHLIGHT_PULSE_SECONDS;
+        glow.swell = HIGHLIGHT_SWELL;
+        glow.fade = HIGHLIGHT_FADE;
+        glow.sprite = item.suggestRenderer;
 
         item.bombItem = Child(root, "bombItem", active: false);
         item.bombItem.Transform.LocalPosition = new Vector3(bombPlace, 0f);
         item.bombRender = Sprite(item.bombItem, bomb);
+        var tick = item.bombItem.AddComponent<Pulse>();
+        tick.period = BOMB_PULSE_SECONDS;
+        tick.swell = BOMB_SWELL;
+        var fuseSpark = Child(item.bombItem, "fuse", active: true);
+        fuseSpark.Transform.LocalPosition = new Vector3(fuseTip * BOMB_SIZE, 0f);
+        var particles = new List<ParticleEmitter> { Emitter(fuseSpark, fuse) };
 
         item.fireObject = Child(root, "fireObject", active: false);
         item.fireObject.Transform.LocalPosition = new Vector3(0f, FLAME_BASE_Y, 0f);
-        var emitter = item.fireObject.AddComponent<ParticleEmitter>();
-        emitter.Settings = flames;
-        emitter.SortingLayerName = DragItem.ITEM_LAYER;
-        item.listParticleRender = [emitter];
+        foreach (var x in flamePlaces)
+        {
+            var flame = Child(item.fireObject, "flame", active: true);
+            flame.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            particles.Add(Emitter(flame, flames));
+        }
+        particles.Add(Emitter(item.fireObject, embers));
+        item.listParticleRender = particles;
         return root;
     }
 
@@ -80,23 +108,71 @@ public static class TileTemplate
         return renderer;
     }
 
-    /// <summary>Flames licking up the card; they live in the tile's space so a dragged tile keeps them.</summary>
+    private static ParticleEmitter Emitter(SceneObject on, ParticleSettings settings)
+    {
+        var emitter = on.AddComponent<ParticleEmitter>();
+        emitter.Settings = settings;
+        emitter.SortingLayerName = DragItem.ITEM_LAYER;
+        return emitter;
+    }
+
+    /// <summary>Flame tongues licking up the card; they live in the tile's space so a dragged tile keeps them.</summary>
     private static ParticleSettings FlameSettings(Sprite? flame) => new()
     {
         Sprite = flame,
-        MaxParticles = 32,
+        MaxParticles = 16,
         Duration = 1f,
         Looping = true,
         PlayOnEnable = true,
-        RatePerSecond = 24f,
-        Lifetime = new FloatRange(0.4f, 0.8f),
-        StartSpeed = new FloatRange(0.6f, 1.4f),
+        RatePerSecond = 14f,
+        Lifetime = new FloatRange(0.45f, 0.75f),
+        StartSpeed = new FloatRange(0.5f, 0.9f),
         DirectionDegrees = 90f,
-        SpreadDegrees = 50f,
-        StartSize = 0.5f,
-        EndSize = 0.1f,
-        StartColor = Color.FromHex("#FFC83D"),
+        SpreadDegrees = 30f,
+        StartSize = 0.62f,
+        EndSize = 0.18f,
+        StartColor = Color.FromHex("#FFE066"),
         EndColor = Color.FromHex("#E8401C").WithAlpha(0f),
+        SimulateInWorldSpace = false,
+    };
+
+    /// <summary>Embers rising higher than the flames.</summary>
+    private static ParticleSettings EmberSettings(Sprite? spark) => new()
+    {
+        Sprite = spark,
+        MaxParticles = 12,
+        Duration = 1f,
+        Looping = true,
+        PlayOnEnable = true,
+        RatePerSecond = 8f,
+        Lifetime = new FloatRange(0.6f, 1.1f),
+        StartSpeed = new FloatRange(0.8f, 1.5f),
+        DirectionDegrees = 90f,
+        SpreadDegrees = 70f,
+        StartSize = 0.14f,
+        EndSize = 0.04f,
+        StartColor = Color.FromHex("#FFF3A0"),
+        EndColor = Color.FromHex("#FF6A2A").WithAlpha(0f),
+        SimulateInWorldSpace = false,
+    };
+
+    /// <summary>The fuse fizzes while the bomb is shown.</summary>
+    private static ParticleSettings FuseSettings(Sprite? spark) => new()
+    {
+        Sprite = spark,
+        MaxParticles = 12,
+        Duration = 1f,
+        Looping = true,
+        PlayOnEnable = true,
+        RatePerSecond = 18f,
+        Lifetime = new FloatRange(0.2f, 0.4f),
+        StartSpeed = new FloatRange(0.4f, 1.1f),
+        DirectionDegrees = 60f,
+        SpreadDegrees = 120f,
+        StartSize = 0.16f,
+        EndSize = 0.03f,
+        StartColor = Color.FromHex("#FFFBE0"),
+        EndColor = Color.FromHex("#FF8C1A").WithAlpha(0f),
         SimulateInWorldSpace = false,
     };
 }

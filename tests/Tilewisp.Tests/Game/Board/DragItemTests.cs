@@ -19,7 +19,8 @@ public sealed class DragItemTests
         Assert.Same(tile.bombRender, tile.listSpriteRender[2]);
         Assert.Same(tile.suggestRenderer, tile.listSpriteRender[3]);
         Assert.Equal([60, 61, 62, 63], tile.listSpriteRender.Select(s => s.SortingOrder));
-        Assert.Equal(64, Assert.Single(tile.listParticleRender).SortingOrder);
+        Assert.NotEmpty(tile.listParticleRender);
+        Assert.All(tile.listParticleRender, p => Assert.Equal(64, p.SortingOrder));
         Assert.All(Renderers(tile), r => Assert.Equal(DragItem.ITEM_LAYER, r.SortingLayerName));
         Assert.Same(tile.ItemRender!.SceneObject, tile.itemParent.Children[0]);
 

@@ -71,15 +71,16 @@ public sealed class PictureSetTests : IDisposable
         var root = ShippedAssets();
 
         Assert.True(PictureSetCatalogue.TryLoad(root, out var sets, out var faults), string.Join("\n", faults));
-        var groups = PictureSets.Build(sets, new TextureSizeCache(root));
+        var textures = new TextureSizeCache(root);
+        var groups = PictureSets.Build(sets, textures, FairyTemplates.Create(root, textures));
 
         Assert.Equal(sets.Count, groups.Count);
         Assert.All(groups, g => Assert.True(g.listSprite.Count >= 20));
         var picture = groups[0].listSprite[0].Build().GetComponent<ItemRender>()!;
         Assert.Equal(2, picture.listSpriteRender.Count);
-        var card = picture.listSpriteRender[0].Sprite!.WorldSize;
-        Assert.Equal(1.8f, card.X, 2);
-        Assert.Equal(1.84f, card.Y, 2);
+        var card = picture.listSpriteRender[0].Sprite!;
+        Assert.Equal(1.8f, PictureSets.CardFacePixels.X / card.pixelsPerUnit, 2);
+        Assert.Equal(1.84f, PictureSets.CardFacePixels.Y / card.pixelsPerUnit, 2);
         Assert.Empty(log.Errors);
     }
 

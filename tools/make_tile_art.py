@@ -1,0 +1,114 @@
+#!/usr/bin/env python3
+"""Draws the tile's own art as SVG and rasterises it with rsvg-convert (Debian: librsvg2-bin).
+
+  pictures/card.png       the card face (256 x 262 px) inside a margin that holds its soft shadow
+  pictures/highlight.png  the find-move glow ringing the card, on the card's canvas
+  pictures/spark.png      a soft round glow: flame licks, embers, the fuse spark, the match glow
+  pictures/star.png       a four-pointed sparkle for the match burst
+  pictures/flame.png      a soft flame tongue for the fire marker
+
+Particles and the highlight are drawn white-to-yellow so the game's tints give them colour.
+Run from anywhere: python3 tools/make_tile_art.py
+"""
+
+import math
+import os
+import subprocess
+import tempfile
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+PICTURES = os.path.join(ROOT, "assets", "pictures")
+
+# Keep in step with PictureSets.CARD_FACE_PIXELS: the face's size inside the card texture.
+FACE_W, FACE_H = 256, 262
+MARGIN = 24
+CARD_W, CARD_H = FACE_W + 2 * MARGIN, FACE_H + 2 * MARGIN
+RADIUS = 36
+THICKNESS = 11  # the card's lower edge, seen below its face
+
+
+def svg(width, height, body):
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" '
+            f'viewBox="0 0 {width} {height}">{body}</svg>')
+
+
+def card():
+    x, y = MARGIN, MARGIN
+    return svg(CARD_W, CARD_H, f"""
+<defs>
+  <filter id="blur" x="-20%" y="-20%" width="140%" height="140%"><feGaussianBlur stdDeviation="7"/></filter>
+  <linearGradient id="face" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="#FFFFFF"/><stop offset="0.55" stop-color="#FFFBF3"/><stop offset="1" stop-color="#F4EADB"/>
+  </linearGradient>
+  <linearGradient id="edge" x1="0" y1="0" x2="0" y2="1">
+    <stop offset="0" stop-color="#E6D5BC"/><stop offset="1" stop-color="#C7AF8E"/>
+  </linearGradient>
+</defs>
+<rect x="{x + 3}" y="{y + 9}" width="{FACE_W - 6}" height="{FACE_H - 4}" rx="{RADIUS}" fill="#2E1F3D" fill-opacity="0.42" filter="url(#blur)"/>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="url(#edge)"/>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H - THICKNESS}" rx="{RADIUS}" fill="url(#face)"/>
+<rect x="{x + 4}" y="{y + 4}" width="{FACE_W - 8}" height="{FACE_H - THICKNESS - 8}" rx="{RADIUS - 4}" fill="none" stroke="#FFFFFF" stroke-width="3" stroke-opacity="0.9"/>
+<rect x="{x + 1.5}" y="{y + 1.5}" width="{FACE_W - 3}" height="{FACE_H - 3}" rx="{RADIUS - 1}" fill="none" stroke="#A98F6C" stroke-width="3" stroke-opacity="0.75"/>
+""")
+
+
+def highlight():
+    x, y = MARGIN, MARGIN
+    return svg(CARD_W, CARD_H, f"""
+<defs>
+  <filter id="glow" x="-30%" y="-30%" width="160%" height="160%"><feGaussianBlur stdDeviation="8"/></filter>
+</defs>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#FFD23F" stroke-width="22" filter="url(#glow)"/>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="#FFF3B0" fill-opacity="0.22" stroke="#FFE680" stroke-width="9"/>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#FFFFFF" stroke-width="3"/>
+""")
+
+
+def spark():
+    return svg(64, 64, """
+<defs><radialGradient id="g"><stop offset="0" stop-color="#FFFFFF"/><stop offset="0.35" stop-color="#FFFFFF" stop-opacity="0.85"/>
+<stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></radialGradient></defs>
+<circle cx="32" cy="32" r="32" fill="url(#g)"/>
+""")
+
+
+def star():
+    points = []
+    for i in range(8):
+        angle = math.pi / 4 * i - math.pi / 2
+        r = 46 if i % 2 == 0 else 11
+        points.append(f"{48 + r * math.cos(angle):.2f},{48 + r * math.sin(angle):.2f}")
+    return svg(96, 96, f"""
+<defs>
+  <radialGradient id="g"><stop offset="0" stop-color="#FFFFFF" stop-opacity="0.8"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></radialGradient>
+  <filter id="soft"><feGaussianBlur stdDeviation="1.2"/></filter>
+</defs>
+<circle cx="48" cy="48" r="30" fill="url(#g)"/>
+<polygon points="{' '.join(points)}" fill="#FFFFFF" stroke="#FFFFFF" stroke-width="3" stroke-linejoin="round" filter="url(#soft)"/>
+""")
+
+
+def flame():
+    return svg(64, 96, """
+<defs>
+  <radialGradient id="g" cx="0.5" cy="0.68" r="0.55"><stop offset="0" stop-color="#FFFFFF"/>
+  <stop offset="0.45" stop-color="#FFFFFF" stop-opacity="0.8"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></radialGradient>
+  <filter id="soft"><feGaussianBlur stdDeviation="3"/></filter>
+</defs>
+<path d="M32 6 C40 26 58 40 56 62 C54 80 44 90 32 90 C20 90 10 80 8 62 C6 42 26 30 32 6 Z" fill="url(#g)" filter="url(#soft)"/>
+""")
+
+
+def main():
+    art = {"card.png": card(), "highlight.png": highlight(), "spark.png": spark(), "star.png": star(), "flame.png": flame()}
+    with tempfile.TemporaryDirectory() as work:
+        for name, text in art.items():
+            source = os.path.join(work, name + ".svg")
+            with open(source, "w", encoding="utf-8") as f:
+                f.write(text)
+            subprocess.run(["rsvg-convert", "-o", os.path.join(PICTURES, name), source], check=True)
+    print(f"{len(art)} pictures written to {PICTURES}")
+
+
+if __name__ == "__main__":
+    main()
