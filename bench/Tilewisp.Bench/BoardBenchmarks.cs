@@ -27,6 +27,7 @@ public class BoardBenchmarks
     private const int HEIGHT = 10;
     private const int TILES = 200;
     private const int PAIRS = TILES / 2;
+    private const float COIN_LANDING_SECONDS = 1.5f;
 
     private readonly MemoryLogSink log = new();
     private readonly List<(DragItem dropped, DragItem twin)> pairs = [];
@@ -66,6 +67,11 @@ public class BoardBenchmarks
     [IterationSetup(Target = nameof(Match))]
     public void FreshBoard()
     {
+        // Let the last run's coins land, so every run draws on a pool of free coins.
+        for (var t = 0f; t < COIN_LANDING_SECONDS; t += FrameTime.MAX_DELTA)
+        {
+            scene.Tick(FrameTime.MAX_DELTA);
+        }
         foreach (var effect in scene.Roots.Where(o => o.Name == MatchEffect.NAME).ToList())
         {
             scene.DestroyImmediate(effect);
@@ -111,6 +117,7 @@ public class BoardBenchmarks
         canvas.AddComponent<Canvas>();
         var coins = new SceneObject("coins");
         coins.SetParent(canvas);
+        var coinParent = coins.AddComponent<RectTransform>();
         var hud = canvas.AddComponent<GameUI>();
         hud.textLevel = Child(canvas, "level").AddComponent<Label>();
         hud.textCoin = Child(canvas, "coin").AddComponent<Label>();
@@ -126,7 +133,7 @@ public class BoardBenchmarks
         pictures.listSprite.Add(group);
 
         scene.Add(new SceneObject("game")).AddComponent<GameManager>();
-        scene.Add(new SceneObject("coin meter")).AddComponent<LevelCoinManager>();
+        CoinContent.Build(scene.Add(new SceneObject("level coins")), coinParent, coins, scene.Add(new SceneObject("coin meter")).AddComponent<CooldownTimer>(), card);
 
         var board = scene.Add(new SceneObject("board"));
         grid = board.AddComponent<GridManager>();
@@ -137,7 +144,7 @@ public class BoardBenchmarks
         grid.bombTimer = scene.Add(new SceneObject("bomb timer")).AddComponent<CooldownTimer>();
         grid.fireTimer = scene.Add(new SceneObject("fire timer")).AddComponent<CooldownTimer>();
         grid.gameUI = hud;
-        grid.coinParent = coins.AddComponent<RectTransform>();
+        grid.coinParent = coinParent;
     }
 
     private static SceneObject Child(SceneObject parent, string name)
