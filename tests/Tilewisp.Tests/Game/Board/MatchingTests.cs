@@ -21,8 +21,10 @@ public sealed class MatchingTests
         Assert.Empty(board.Active);
         Assert.False(board.Grid.levelTimer.cooldown);
         Assert.True(board.Grid.levelTimer.pauseByEvent);
-        // Coins count as they land, after the win.
+        // Both quick pairs pay 3; coins count as they land, after the win.
         Assert.Equal(0, board.Coins.levelCoin);
+        board.Harness.Step(1.3f);
+        Assert.Equal(6, board.Coins.levelCoin);
     }
 
     [Fact]
