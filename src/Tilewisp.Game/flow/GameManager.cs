@@ -80,7 +80,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     {
         AdmobAdsManager.Instance?.ShowInterstitial();
         IsInGamePlay = false;
-        // The fail sound comes with the audio manager.
+        AudioManager.Instance?.PlaySoundFail();
         NeloLevelManager.Instance?.ClearLevelData();
         var param = new Dictionary<string, object?>
         {
@@ -177,6 +177,6 @@ public sealed class GameManager : SceneSingleton<GameManager>
         {
             ui.OpenScreen(ui.winPopup, _windata, true);
         }
-        // The win sound comes with the audio manager.
+        AudioManager.Instance?.PlaySoundWin();
     }
 }

@@ -1,6 +1,7 @@
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI;
 
@@ -23,5 +24,9 @@ public sealed class GameUI : Engine.Scenes.Component
 
     public void UpdateCoin(int coin) => textCoin.Text = coin.ToString();
 
-    public void OnClickPause() => GameManager.Instance?.OnPause();
+    public void OnClickPause()
+    {
+        GameManager.Instance?.OnPause();
+        AudioManager.Instance?.PlayClickSound();
+    }
 }

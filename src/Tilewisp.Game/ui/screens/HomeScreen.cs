@@ -22,6 +22,7 @@ public sealed class HomeScreen : ScreenBase
     public void OnPlayClick()
     {
         GameManager.Instance?.InitLevel();
+        AudioManager.Instance?.PlayClickSound();
         Close();
         AdmobAdsManager.Instance?.HideBanner();
     }

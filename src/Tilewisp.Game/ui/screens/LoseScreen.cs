@@ -32,7 +32,11 @@ public sealed class LoseScreen : ScreenBase
     }
 
     /// <summary>Until the watch-video dialog exists, the video starts at once.</summary>
-    public void OnClickVideo() => RewardAdManager.Instance?.ShowRewardAd(OnFinishedVideo);
+    public void OnClickVideo()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        RewardAdManager.Instance?.ShowRewardAd(OnFinishedVideo);
+    }
 
     public void OnFinishedVideo(bool _success)
     {
@@ -53,6 +57,7 @@ public sealed class LoseScreen : ScreenBase
 
     public void OnClickReplay()
     {
+        AudioManager.Instance?.PlayClickSound();
         GameManager.Instance?.InitLevel();
         Close();
     }
@@ -64,6 +69,7 @@ public sealed class LoseScreen : ScreenBase
         {
             ui.OpenScreen(ui.homeScreen, null, true);
         }
+        AudioManager.Instance?.PlayClickSound();
     }
 
     private static bool ReadFlag(Dictionary<string, object?>? param, string key) =>

@@ -11,6 +11,7 @@ public sealed class PauseScreen : ScreenBase
     {
         NeloLevelManager.Instance?.ClearLevelData();
         GameManager.Instance?.InitLevel();
+        AudioManager.Instance?.PlayClickSound();
         AdmobAdsManager.Instance?.HideBanner();
         Close();
     }
@@ -18,6 +19,7 @@ public sealed class PauseScreen : ScreenBase
     public void OnClickContinue()
     {
         GameManager.Instance?.Continue();
+        AudioManager.Instance?.PlayClickSound();
         AdmobAdsManager.Instance?.HideBanner();
         Close();
     }
@@ -29,5 +31,6 @@ public sealed class PauseScreen : ScreenBase
         {
             ui.OpenScreen(ui.homeScreen, null, true);
         }
+        AudioManager.Instance?.PlayClickSound();
     }
 }

@@ -1,6 +1,7 @@
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
@@ -25,6 +26,7 @@ public sealed class WinScreen : ScreenBase
 
     public void OnClickHome()
     {
+        AudioManager.Instance?.PlayClickSound();
         Close();
         if (UiManager.Instance is { } ui)
         {
@@ -34,6 +36,7 @@ public sealed class WinScreen : ScreenBase
 
     public void OnNextLevelClick()
     {
+        AudioManager.Instance?.PlayClickSound();
         GameManager.Instance?.InitLevel();
         Close();
     }

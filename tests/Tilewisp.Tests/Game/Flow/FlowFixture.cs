@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
@@ -6,6 +7,7 @@ using Tilewisp.Game.Content;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
+using Tilewisp.Tests.Engine.Audio;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Game.Flow;
@@ -13,7 +15,8 @@ namespace Tilewisp.Tests.Game.Flow;
 /// <summary>
 /// The real scene on a copy of the assets whose level list is a small fixture of ten levels:
 /// level 1 a full board, level 2 a bomb, level 3 a fire, level 4 a short timer, the rest a
-/// single pair each. Buttons are clicked as a player does, at their centre on screen.
+/// single pair each. Buttons are clicked as a player does, at their centre on screen; what is
+/// heard is recorded.
 /// </summary>
 internal sealed class FlowFixture : IDisposable
 {
@@ -49,10 +52,14 @@ internal sealed class FlowFixture : IDisposable
         File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
         Game = new GameHarness(scene => GameScene.Build(scene, assets));
         Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, currentLevel);
+        Game.Scene.Services.Get<SceneAudio>().Output = Heard;
         Game.Frame();
     }
 
     public GameHarness Game { get; }
+
+    /// <summary>What the scene played, from its first frame on.</summary>
+    public RecordingAudioOutput Heard { get; } = new();
 
     public static UiManager Ui => UiManager.Instance!;
 

@@ -16,6 +16,9 @@ public sealed class GameFlowTests
     private const string LOAD_FROM_SAVE = "load from data save";
     private const string PLAY_NEW = "play new level";
     private const string INTERSTITIAL_SHOWN = "Showing interstitial ad.";
+    private const string CLICK_HEARD = "shot click ";
+    private const string WIN_HEARD = "shot win ";
+    private const string FAIL_HEARD = "shot fail ";
     private const string DROPPED = "the stored level in progress cannot be read and is dropped: ";
 
     [Fact]
@@ -31,6 +34,7 @@ public sealed class GameFlowTests
 
         flow.Play();
 
+        Assert.Contains(flow.Heard.Calls, c => c.StartsWith(CLICK_HEARD, StringComparison.Ordinal));
         Assert.False(IsOpen(Ui.homeScreen));
         Assert.False(AdmobAdsManager.Instance!.isCallShowBanner);
         Assert.Equal(5, Grid.CurrentLevelData!.LevelID);
@@ -67,8 +71,10 @@ public sealed class GameFlowTests
         Assert.Contains(flow.Game.LogSink.Entries, e => e.message == INTERSTITIAL_SHOWN);
         flow.Game.Step(0.4f);
         Assert.False(IsOpen(Ui.winPopup));
+        Assert.DoesNotContain(flow.Heard.Calls, c => c.StartsWith(WIN_HEARD, StringComparison.Ordinal));
         flow.Game.Step(0.1f);
         Assert.True(IsOpen(Ui.winPopup));
+        Assert.StartsWith(WIN_HEARD, flow.Heard.Calls.Last());
         Assert.Equal($"Level {level}", ((WinScreen)Ui.winPopup).level.Text);
 
         flow.Click(FlowContent.NEXT_LEVEL);
@@ -216,6 +222,7 @@ public sealed class GameFlowTests
         Assert.False(Controller.IsInGamePlay);
         Assert.Null(flow.StoredRecord);
         Assert.Contains(flow.Game.LogSink.Entries, e => e.message == INTERSTITIAL_SHOWN);
+        Assert.Contains(flow.Heard.Calls, c => c.StartsWith(FAIL_HEARD, StringComparison.Ordinal));
         Assert.False(Grid.levelTimer.cooldown);
 
         flow.Game.Scene.SendApplicationPause(true);
