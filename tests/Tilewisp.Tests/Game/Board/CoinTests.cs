@@ -1,7 +1,10 @@
 using System.Numerics;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Game.Board;
@@ -130,5 +133,31 @@ public sealed class CoinTests
         Assert.Equal("0", board.Hud.textCoin.Text);
         Assert.Equal(CoinContent.METER_SECONDS, board.Coins.coinCooldown.currentTime);
         Assert.True(board.Coins.coinCooldown.cooldown);
+    }
+
+    [Fact]
+    public void In_the_game_a_dragged_pair_sends_gold_coins_into_the_hud_counter_which_counts_them_on_landing()
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        var tile = FlowFixture.Active.First(t => t.IsTopItem() && FlowFixture.Active.Any(o => o != t && o.ItemType == t.ItemType));
+        var twin = FlowFixture.Active.First(o => o != tile && o.ItemType == tile.ItemType);
+        var hud = FlowFixture.Grid.gameUI;
+
+        flow.Game.Drag(ScreenOf(tile.Transform.Position), ScreenOf(twin.Transform.Position));
+
+        Assert.Equal(-1, tile.ItemType);
+        var flying = Assert.Single(Pool, c => c.ActiveSelf);
+        Assert.Same(FlowFixture.Grid.coinParent.SceneObject, flying.Parent);
+        Assert.Equal(CoinContent.COIN_TEXTURE, flying.GetComponent<Image>()!.Sprite!.texture);
+        Assert.Equal("0", hud.textCoin.Text);
+        flow.Game.Step(1.3f);
+        Assert.Equal("3", hud.textCoin.Text);
+    }
+
+    private static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 }
