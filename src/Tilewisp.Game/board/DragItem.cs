@@ -22,12 +22,6 @@ public sealed class DragItem : Component
     /// <summary>Sorting orders each rank owns, so the sprites of two tiles never interleave.</summary>
     public const int ORDERS_PER_RANK = 20;
 
-    /// <summary>
-    /// Added to the orders of the bomb and the fire, lifting them above every resting tile: tiles
-    /// lie turned and overlapping, and a neighbour must never hide a countdown's tile.
-    /// </summary>
-    public const int MARKER_ORDER = 1_000_000;
-
     private const string NAME_FORMAT = "c: {0} - r: {1} - type: {2} - index: {3} - layer:{4}";
     private const float GLIDE_SECONDS = 0.2f;
     private const float FAIRY_SCALE = 6f;
@@ -240,12 +234,11 @@ public sealed class DragItem : Component
         var order = itemSortIndex * ORDERS_PER_RANK;
         foreach (var sprite in listSpriteRender)
         {
-            sprite.SortingOrder = sprite == bombRender ? MARKER_ORDER + order : order;
-            order++;
+            sprite.SortingOrder = order++;
         }
         foreach (var particles in listParticleRender)
         {
-            particles.SortingOrder = MARKER_ORDER + order;
+            particles.SortingOrder = order;
         }
     }
 

@@ -8,7 +8,7 @@ namespace Tilewisp.Tests.Game.Board;
 public sealed class DragItemTests
 {
     [Fact]
-    public void A_tile_draws_in_the_band_of_its_rank_picture_then_highlight_with_its_bomb_and_fire_above_every_band()
+    public void A_tile_draws_in_the_band_of_its_rank_picture_then_bomb_then_highlight_then_particles()
     {
         using var board = new BoardFixture();
         board.Start(BoardFixture.Level());
@@ -18,18 +18,16 @@ public sealed class DragItemTests
         Assert.Equal(4, tile.listSpriteRender.Count);
         Assert.Same(tile.bombRender, tile.listSpriteRender[2]);
         Assert.Same(tile.suggestRenderer, tile.listSpriteRender[3]);
-        var markers = DragItem.MARKER_ORDER;
-        Assert.Equal([60, 61, markers + 62, 63], tile.listSpriteRender.Select(s => s.SortingOrder));
+        Assert.Equal([60, 61, 62, 63], tile.listSpriteRender.Select(s => s.SortingOrder));
         Assert.NotEmpty(tile.listParticleRender);
-        Assert.All(tile.listParticleRender, p => Assert.Equal(markers + 64, p.SortingOrder));
-        Assert.True(markers > board.Tiles.Max(t => t.itemSortIndex + 1) * DragItem.ORDERS_PER_RANK);
+        Assert.All(tile.listParticleRender, p => Assert.Equal(64, p.SortingOrder));
         Assert.All(Renderers(tile), r => Assert.Equal(DragItem.ITEM_LAYER, r.SortingLayerName));
         Assert.Same(tile.ItemRender!.SceneObject, tile.itemParent.Children[0]);
 
         tile.OnSelectItem(tile.Transform.Position);
 
         Assert.All(Renderers(tile), r => Assert.Equal(DragItem.DRAG_ITEM_LAYER, r.SortingLayerName));
-        Assert.Equal([60, 61, markers + 62, 63], tile.listSpriteRender.Select(s => s.SortingOrder));
+        Assert.Equal([60, 61, 62, 63], tile.listSpriteRender.Select(s => s.SortingOrder));
     }
 
     [Fact]
@@ -169,7 +167,7 @@ public sealed class DragItemTests
 
         tile.UpdatePos(home, Vector3.Zero, 30, 1);
 
-        Assert.Equal([600, 601, DragItem.MARKER_ORDER + 602, 603], tile.listSpriteRender.Select(s => s.SortingOrder));
+        Assert.Equal([600, 601, 602, 603], tile.listSpriteRender.Select(s => s.SortingOrder));
         Assert.Equal(30, tile.SceneObject.SiblingIndex);
         Assert.NotEqual(new Vector3(home, 0f), tile.Transform.LocalPosition);
         board.Harness.Step(0.25f);
