@@ -146,7 +146,7 @@ def main():
         for icon in fairies:
             make_picture(data, icon, os.path.join(ASSETS, "fairies", f"{icon}.png"), FIGURE_SPAN, FIGURE_AREA, work)
         for icon in markers:
-            make_picture(data, icon, os.path.join(ASSETS, "pictures", f"{icon}.png"), FIGURE_SPAN, FIGURE_AREA, work)
+            make_picture(data, icon, os.path.join(ASSETS, "pictures", "markers", f"{icon}.png"), FIGURE_SPAN, FIGURE_AREA, work)
     with open(PICTURE_SETS, "w", encoding="utf-8") as f:
         json.dump(records, f, indent=2)
         f.write("\n")

@@ -3,14 +3,18 @@
 
   pictures/card.png       the card face (256 x 262 px) inside a margin that holds its soft shadow
   pictures/highlight.png  the find-move glow ringing the card, on the card's canvas
+  pictures/bomb.png       the bomb marker: a red glow ringing the card and the bomb in its corner,
+                          on the card's canvas (the bomb from tools/make_emoji_pictures.py)
   pictures/spark.png      a soft round glow: flame licks, embers, the fuse spark, the match glow
   pictures/star.png       a four-pointed sparkle for the match burst
   pictures/flame.png      a soft flame tongue for the fire marker
 
-Particles and the highlight are drawn white-to-yellow so the game's tints give them colour.
-Run from anywhere: python3 tools/make_tile_art.py
+The spark and the star are white so the game's tints give them colour; the flame carries its
+own yellow core and orange rim, which its tint deepens towards red as it fades.
+Run from anywhere, after tools/make_emoji_pictures.py: python3 tools/make_tile_art.py
 """
 
+import base64
 import math
 import os
 import subprocess
@@ -18,6 +22,7 @@ import tempfile
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 PICTURES = os.path.join(ROOT, "assets", "pictures")
+BOMB_ICON = os.path.join(PICTURES, "markers", "bomb.png")
 
 # Keep in step with PictureSets.CARD_FACE_PIXELS: the face's size inside the card texture.
 FACE_W, FACE_H = 256, 262
@@ -64,6 +69,21 @@ def highlight():
 """)
 
 
+def bomb():
+    x, y = MARGIN, MARGIN
+    with open(BOMB_ICON, "rb") as f:
+        icon = base64.b64encode(f.read()).decode("ascii")
+    size = 128
+    return svg(CARD_W, CARD_H, f"""
+<defs>
+  <filter id="glow" x="-30%" y="-30%" width="160%" height="160%"><feGaussianBlur stdDeviation="7"/></filter>
+</defs>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#FF3B2F" stroke-width="18" filter="url(#glow)"/>
+<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#E5291E" stroke-width="7"/>
+<image x="{x + FACE_W - 62 - size / 2 + 4}" y="{y + 62 - size / 2}" width="{size}" height="{size}" href="data:image/png;base64,{icon}"/>
+""")
+
+
 def spark():
     return svg(64, 64, """
 <defs><radialGradient id="g"><stop offset="0" stop-color="#FFFFFF"/><stop offset="0.35" stop-color="#FFFFFF" stop-opacity="0.85"/>
@@ -76,7 +96,7 @@ def star():
     points = []
     for i in range(8):
         angle = math.pi / 4 * i - math.pi / 2
-        r = 46 if i % 2 == 0 else 11
+        r = 46 if i % 2 == 0 else 15
         points.append(f"{48 + r * math.cos(angle):.2f},{48 + r * math.sin(angle):.2f}")
     return svg(96, 96, f"""
 <defs>
@@ -91,8 +111,9 @@ def star():
 def flame():
     return svg(64, 96, """
 <defs>
-  <radialGradient id="g" cx="0.5" cy="0.68" r="0.55"><stop offset="0" stop-color="#FFFFFF"/>
-  <stop offset="0.45" stop-color="#FFFFFF" stop-opacity="0.8"/><stop offset="1" stop-color="#FFFFFF" stop-opacity="0"/></radialGradient>
+  <radialGradient id="g" cx="0.5" cy="0.7" r="0.6"><stop offset="0" stop-color="#FFFFFF"/>
+  <stop offset="0.3" stop-color="#FFF1A8"/><stop offset="0.65" stop-color="#FFA526" stop-opacity="0.95"/>
+  <stop offset="1" stop-color="#F04A12" stop-opacity="0"/></radialGradient>
   <filter id="soft"><feGaussianBlur stdDeviation="3"/></filter>
 </defs>
 <path d="M32 6 C40 26 58 40 56 62 C54 80 44 90 32 90 C20 90 10 80 8 62 C6 42 26 30 32 6 Z" fill="url(#g)" filter="url(#soft)"/>
@@ -100,7 +121,7 @@ def flame():
 
 
 def main():
-    art = {"card.png": card(), "highlight.png": highlight(), "spark.png": spark(), "star.png": star(), "flame.png": flame()}
+    art = {"card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame()}
     with tempfile.TemporaryDirectory() as work:
         for name, text in art.items():
             source = os.path.join(work, name + ".svg")

@@ -1,4 +1,4 @@
-"""Reads and writes 8-bit RGBA PNG files with the standard library only (zlib + struct)."""
+"""Reads 8-bit PNG files as RGBA with the standard library only (zlib + struct)."""
 
 import struct
 import zlib
@@ -91,19 +91,3 @@ def alpha_bounds(width, height, pixels, threshold=8):
         return None
     return left, top, right, bottom
 
-
-def write_rgba(path, width, height, pixels):
-    raw = bytearray()
-    stride = width * 4
-    for y in range(height):
-        raw.append(0)
-        raw += pixels[y * stride:(y + 1) * stride]
-
-    def chunk(kind, body):
-        return struct.pack(">I", len(body)) + kind + body + struct.pack(">I", zlib.crc32(kind + body) & 0xFFFFFFFF)
-
-    with open(path, "wb") as f:
-        f.write(SIGNATURE)
-        f.write(chunk(b"IHDR", struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)))
-        f.write(chunk(b"IDAT", zlib.compress(bytes(raw), 9)))
-        f.write(chunk(b"IEND", b""))

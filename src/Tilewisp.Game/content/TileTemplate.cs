@@ -8,8 +8,8 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The tile template: a card-shaped collider on the root with the tile itself and its depth
-/// shade, the picture's place, the find-move highlight, the bomb marker with its burning fuse and
-/// the fire marker (the last three hidden). Sizes are in the tile's own units, before the
+/// shade, the picture's place, the find-move highlight, the bomb marker (a red glow ringing the
+/// card with the bomb in its corner, its fuse burning) and the fire marker (the last three hidden). Sizes are in the tile's own units, before the
 /// board's scale of 2.
 /// </summary>
 public static class TileTemplate
@@ -23,21 +23,19 @@ public static class TileTemplate
     public const string FLAME_TEXTURE = "pictures/flame.png";
     public const string SPARK_TEXTURE = "pictures/spark.png";
 
-    private const float BOMB_SIZE = 0.8f;
     private const float BOMB_PULSE_SECONDS = 0.8f;
-    private const float BOMB_SWELL = 0.12f;
+    private const float BOMB_SWELL = 0.04f;
+    private const float BOMB_FADE = 0.35f;
     private const float HIGHLIGHT_PULSE_SECONDS = 0.9f;
     private const float HIGHLIGHT_SWELL = 0.03f;
     private const float HIGHLIGHT_FADE = 0.45f;
-    private const float FLAME_BASE_Y = -0.7f;
+    private const float FLAME_BASE_Y = -0.72f;
 
-    private static readonly Vector2 bombPlace = new(0.5f, 0.52f);
-
-    /// <summary>Where the bomb's fuse ends, as a share of the bomb's size from its centre.</summary>
-    private static readonly Vector2 fuseTip = new(0.3f, 0.36f);
+    /// <summary>Where the bomb's fuse ends in the marker, from the card's centre.</summary>
+    private static readonly Vector2 fuseTip = new(0.74f, 0.83f);
 
     /// <summary>Flames stand along the card's lower edge, so a burning tile reads at a glance.</summary>
-    private static readonly float[] flamePlaces = [-0.55f, 0f, 0.55f];
+    private static readonly float[] flamePlaces = [-0.6f, -0.2f, 0.2f, 0.6f];
 
     public static Template<DragItem> Create(TextureSizeCache textures) =>
         Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE));
@@ -45,7 +43,7 @@ public static class TileTemplate
     public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame, Sprite? spark = null)
     {
         var highlightSprite = highlight is null ? null : PictureSets.FitCard(highlight);
-        var bombSprite = bomb is null ? null : SpriteFit.Into(bomb, new Vector2(BOMB_SIZE));
+        var bombSprite = bomb is null ? null : PictureSets.FitCard(bomb);
         var flames = FlameSettings(flame);
         var embers = EmberSettings(spark ?? flame);
         var fuse = FuseSettings(spark ?? flame);
@@ -70,13 +68,14 @@ public static class TileTemplate
         glow.sprite = item.suggestRenderer;
 
         item.bombItem = Child(root, "bombItem", active: false);
-        item.bombItem.Transform.LocalPosition = new Vector3(bombPlace, 0f);
         item.bombRender = Sprite(item.bombItem, bomb);
         var tick = item.bombItem.AddComponent<Pulse>();
         tick.period = BOMB_PULSE_SECONDS;
         tick.swell = BOMB_SWELL;
+        tick.fade = BOMB_FADE;
+        tick.sprite = item.bombRender;
         var fuseSpark = Child(item.bombItem, "fuse", active: true);
-        fuseSpark.Transform.LocalPosition = new Vector3(fuseTip * BOMB_SIZE, 0f);
+        fuseSpark.Transform.LocalPosition = new Vector3(fuseTip, 0f);
         var particles = new List<ParticleEmitter> { Emitter(fuseSpark, fuse) };
 
         item.fireObject = Child(root, "fireObject", active: false);
@@ -124,15 +123,15 @@ public static class TileTemplate
         Duration = 1f,
         Looping = true,
         PlayOnEnable = true,
-        RatePerSecond = 14f,
-        Lifetime = new FloatRange(0.45f, 0.75f),
-        StartSpeed = new FloatRange(0.5f, 0.9f),
+        RatePerSecond = 16f,
+        Lifetime = new FloatRange(0.45f, 0.8f),
+        StartSpeed = new FloatRange(0.6f, 1.1f),
         DirectionDegrees = 90f,
-        SpreadDegrees = 30f,
-        StartSize = 0.62f,
-        EndSize = 0.18f,
-        StartColor = Color.FromHex("#FFE066"),
-        EndColor = Color.FromHex("#E8401C").WithAlpha(0f),
+        SpreadDegrees = 24f,
+        StartSize = 0.85f,
+        EndSize = 0.25f,
+        StartColor = Color.White,
+        EndColor = Color.FromHex("#FF3A10").WithAlpha(0f),
         SimulateInWorldSpace = false,
     };
 
@@ -144,13 +143,13 @@ public static class TileTemplate
         Duration = 1f,
         Looping = true,
         PlayOnEnable = true,
-        RatePerSecond = 8f,
+        RatePerSecond = 10f,
         Lifetime = new FloatRange(0.6f, 1.1f),
-        StartSpeed = new FloatRange(0.8f, 1.5f),
+        StartSpeed = new FloatRange(1f, 1.8f),
         DirectionDegrees = 90f,
-        SpreadDegrees = 70f,
-        StartSize = 0.14f,
-        EndSize = 0.04f,
+        SpreadDegrees = 60f,
+        StartSize = 0.18f,
+        EndSize = 0.05f,
         StartColor = Color.FromHex("#FFF3A0"),
         EndColor = Color.FromHex("#FF6A2A").WithAlpha(0f),
         SimulateInWorldSpace = false,

@@ -68,7 +68,6 @@ public sealed class PictureContentTests : IDisposable
     [InlineData("backgrounds/bg_1.png", 1080, 1920)]
     [InlineData("backgrounds/bg_2.png", 1080, 1920)]
     [InlineData("backgrounds/bg_3.png", 1080, 1920)]
-    [InlineData(TileTemplate.BOMB_TEXTURE, 256, 256)]
     [InlineData(TileTemplate.FLAME_TEXTURE, 64, 96)]
     [InlineData(TileTemplate.SPARK_TEXTURE, 64, 64)]
     [InlineData(MatchEffect.STAR_TEXTURE, 96, 96)]
@@ -81,13 +80,15 @@ public sealed class PictureContentTests : IDisposable
     }
 
     [Fact]
-    public void The_highlight_rings_the_card_face_exactly()
+    public void The_highlight_and_the_bomb_marker_ring_the_card_face_exactly()
     {
         var textures = new TextureSizeCache(assets);
         var card = PictureSets.FitCard(textures.WholeSprite(CARD)!);
-        var highlight = PictureSets.FitCard(textures.WholeSprite(TileTemplate.HIGHLIGHT_TEXTURE)!);
 
-        Assert.Equal(card.WorldSize, highlight.WorldSize);
+        foreach (var ring in new[] { TileTemplate.HIGHLIGHT_TEXTURE, TileTemplate.BOMB_TEXTURE })
+        {
+            Assert.Equal(card.WorldSize, PictureSets.FitCard(textures.WholeSprite(ring)!).WorldSize);
+        }
         Assert.Equal(TileTemplate.CARD_WIDTH, PictureSets.CardFacePixels.X / card.pixelsPerUnit, 2);
         Assert.Equal(TileTemplate.CARD_HEIGHT, PictureSets.CardFacePixels.Y / card.pixelsPerUnit, 2);
     }

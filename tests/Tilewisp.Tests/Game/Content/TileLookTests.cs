@@ -46,7 +46,8 @@ public sealed class TileLookTests
         board.Harness.Frame();
         Assert.Equal(1f, tile.bombItem.Transform.LocalScale.X, 2);
         board.Harness.Step(0.4f);
-        Assert.True(tile.bombItem.Transform.LocalScale.X > 1.1f, $"{tile.bombItem.Transform.LocalScale.X}");
+        Assert.True(tile.bombItem.Transform.LocalScale.X > 1.03f, $"{tile.bombItem.Transform.LocalScale.X}");
+        Assert.True(tile.bombRender.Color.a < 0.7f, $"{tile.bombRender.Color.a}");
         Assert.Contains(tile.listParticleRender, p => p.SceneObject.Parent == tile.bombItem && p.ParticleCount > 0);
         Assert.All(tile.listParticleRender.Where(p => p.SceneObject.Parent == tile.fireObject), p => Assert.Equal(0, p.ParticleCount));
     }
