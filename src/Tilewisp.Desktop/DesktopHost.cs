@@ -136,6 +136,7 @@ public sealed class DesktopHost
             }
             FollowWindowSize(scene);
             scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
+            scene.Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
             scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
             audio?.Update();
             SceneRenderer.Build(scene, drawList);

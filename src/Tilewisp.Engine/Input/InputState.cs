@@ -9,6 +9,9 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => touches;
 
+    /// <summary>The platform's back action happened this frame (Esc on the desktop, the back button on a phone).</summary>
+    public bool BackPressed { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public void SetTouches(IEnumerable<Touch> frameTouches)

@@ -62,9 +62,13 @@ public static class FlowContent
         var canvas = UiBuilder.Canvas(scene, "Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
         ui.homeScreen = BuildHome(canvas);
-        ui.pausePopup = BuildPause(canvas);
+        var pause = BuildPause(canvas);
+        ui.pausePopup = pause;
         ui.winPopup = BuildWin(canvas);
         ui.losePopup = BuildLose(canvas);
+        var key = managers.AddComponent<PauseKey>();
+        key.gameUI = hud.GameUI;
+        key.pauseScreen = pause;
     }
 
     private static HomeScreen BuildHome(SceneObject canvas)

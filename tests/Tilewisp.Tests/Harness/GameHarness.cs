@@ -88,6 +88,14 @@ public sealed class GameHarness : IDisposable
         return condition();
     }
 
+    /// <summary>One frame in which the back action (Esc) is pressed.</summary>
+    public void PressBack()
+    {
+        Scene.Input.BackPressed = true;
+        Frame();
+        Scene.Input.BackPressed = false;
+    }
+
     public void Press(Vector2 screenPoint, int finger = 0) => Act(finger, TouchPhase.BEGAN, screenPoint);
 
     public void MoveTo(Vector2 screenPoint, int finger = 0) => Act(finger, TouchPhase.MOVED, screenPoint);

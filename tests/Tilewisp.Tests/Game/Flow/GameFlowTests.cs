@@ -202,6 +202,27 @@ public sealed class GameFlowTests
         Assert.InRange(Grid.levelTimer.currentTime, paused - 1.1f, paused - 0.9f);
     }
 
+    [Fact]
+    public void Esc_pauses_a_level_in_play_resumes_it_from_the_pause_screen_and_does_nothing_at_home()
+    {
+        using var flow = new FlowFixture();
+        flow.Game.PressBack();
+        Assert.True(IsOpen(Ui.homeScreen));
+        Assert.False(IsOpen(Ui.pausePopup));
+
+        flow.Play();
+        flow.Game.PressBack();
+        var paused = Grid.levelTimer.currentTime;
+        flow.Game.Step(1f);
+        Assert.True(IsOpen(Ui.pausePopup));
+        Assert.Equal(paused, Grid.levelTimer.currentTime);
+
+        flow.Game.PressBack();
+        flow.Game.Step(1f);
+        Assert.False(IsOpen(Ui.pausePopup));
+        Assert.True(Grid.levelTimer.currentTime < paused);
+    }
+
     [Theory]
     [InlineData(LEVEL_SHORT, false, false)]
     [InlineData(LEVEL_BOMB, true, false)]
