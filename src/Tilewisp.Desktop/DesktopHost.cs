@@ -136,7 +136,7 @@ public sealed class DesktopHost
             }
             FollowWindowSize(scene);
             scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
-            scene.Input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+            scene.Input.BackPressed = EscapePressed();
             scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
             audio?.Update();
             SceneRenderer.Build(scene, drawList);
@@ -175,6 +175,17 @@ public sealed class DesktopHost
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
         }
+    }
+
+    /// <summary>Reads the queue of pressed keys, which keeps a press that was let go within the same frame.</summary>
+    private static bool EscapePressed()
+    {
+        var escape = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            escape |= key == (int)KeyboardKey.Escape;
+        }
+        return escape;
     }
 
     private static IEnumerable<string> TextureNames(DrawList list)
