@@ -1,4 +1,3 @@
-using System.Text;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
 
@@ -24,22 +23,11 @@ public static class PictureSetCatalogue
         faults = found;
         var path = Path.Combine(assetsFolder, DATA_FOLDER, FILE_NAME);
 
-        string text;
-        try
+        if (!DataFile.TryRead<List<PictureSetData>>(path, "not a list of picture sets", found, out var read))
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            found.Add($"{path}: cannot be read: {e.Message}");
             return false;
         }
-        if (!JsonRecord.TryDeserialize<List<PictureSetData>>(text, out var read, out var error))
-        {
-            found.Add($"{path}: not a list of picture sets: {error}");
-            return false;
-        }
-        if (read!.Count == 0)
+        if (read.Count == 0)
         {
             found.Add($"{path}: holds no picture set");
             return false;
@@ -67,7 +55,7 @@ public static class PictureSetCatalogue
         where = $"{where} ({set.GroupName})";
         if (set.listSprite.Count == 0)
         {
-            faults.Add($"{where}, field {nameof(set.listSprite)}: holds no picture");
+            faults.Add(DataFile.FieldFault(where, nameof(set.listSprite), "holds no picture"));
         }
         for (var j = 0; j < set.listSprite.Count; j++)
         {
@@ -80,7 +68,7 @@ public static class PictureSetCatalogue
             }
             if (picture.sprites.Count == 0)
             {
-                faults.Add($"{at}, field {nameof(picture.sprites)}: holds no sprite");
+                faults.Add(DataFile.FieldFault(at, nameof(picture.sprites), "holds no sprite"));
             }
             for (var k = 0; k < picture.sprites.Count; k++)
             {
@@ -88,7 +76,7 @@ public static class PictureSetCatalogue
             }
             if (picture.fairy is { Length: 0 })
             {
-                faults.Add($"{at}, field {nameof(picture.fairy)}: must be a fairy name or null, not empty");
+                faults.Add(DataFile.FieldFault(at, nameof(picture.fairy), "must be a fairy name or null, not empty"));
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
@@ -47,22 +46,11 @@ public static class BackgroundCatalogue
     private static List<(string texture, string where)> ReadPaths(string path, List<string> faults)
     {
         var paths = new List<(string, string)>();
-        string text;
-        try
+        if (!DataFile.TryRead<List<string?>>(path, "not a list of picture paths", faults, out var read))
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            faults.Add($"{path}: cannot be read: {e.Message}");
             return paths;
         }
-        if (!JsonRecord.TryDeserialize<List<string?>>(text, out var read, out var error))
-        {
-            faults.Add($"{path}: not a list of picture paths: {error}");
-            return paths;
-        }
-        if (read!.Count == 0)
+        if (read.Count == 0)
         {
             faults.Add($"{path}: holds no picture");
         }

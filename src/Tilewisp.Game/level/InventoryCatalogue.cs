@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
@@ -28,85 +27,52 @@ public static class InventoryCatalogue
         config = new InventoryConfig();
         var found = new List<string>();
         faults = found;
-
-        string text;
-        try
+        if (!DataFile.TryReadArray(path, "inventory kinds", "inventory kind", found, out var entries))
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            found.Add($"{path}: cannot be read: {e.Message}");
             return false;
         }
-        if (!JsonRecord.TryDeserialize<JsonDocument>(text, out var document, out var error))
+        var read = new List<InventoryItemData>();
+        var seen = new HashSet<ITEM_TYPE>();
+        var number = 0;
+        foreach (var entry in entries)
         {
-            found.Add($"{path}: malformed JSON, {error}");
+            number++;
+            var where = $"{path}: entry {number}";
+            if (ReadEntry(entry, where, textures, found) is not { } item)
+            {
+                continue;
+            }
+            if (!seen.Add(item.type))
+            {
+                found.Add(DataFile.FieldFault(where, TYPE, $"{item.type} is already listed by an earlier entry"));
+                continue;
+            }
+            read.Add(item);
+        }
+        if (found.Count > 0)
+        {
             return false;
         }
-        using (document)
-        {
-            var root = document!.RootElement;
-            if (root.ValueKind != JsonValueKind.Array)
-            {
-                found.Add($"{path}: must hold a list of inventory kinds, not a JSON {Kind(root)}");
-                return false;
-            }
-            var read = new List<InventoryItemData>();
-            var seen = new HashSet<ITEM_TYPE>();
-            var number = 0;
-            foreach (var entry in root.EnumerateArray())
-            {
-                number++;
-                var where = $"{path}: entry {number}";
-                if (ReadEntry(entry, where, textures, found) is not { } item)
-                {
-                    continue;
-                }
-                if (!seen.Add(item.type))
-                {
-                    found.Add($"{where}, field {TYPE}: {item.type} is already listed by an earlier entry");
-                    continue;
-                }
-                read.Add(item);
-            }
-            if (number == 0)
-            {
-                found.Add($"{path}: holds no inventory kind");
-            }
-            if (found.Count > 0)
-            {
-                return false;
-            }
-            config.listItem = read;
-            return true;
-        }
+        config.listItem = read;
+        return true;
     }
 
     private static InventoryItemData? ReadEntry(JsonElement entry, string where, TextureSizeCache textures, List<string> faults)
     {
-        if (entry.ValueKind != JsonValueKind.Object)
+        if (!DataFile.IsObject(entry, where, "inventory", faults))
         {
-            faults.Add($"{where}: must be an object of inventory fields, not a JSON {Kind(entry)}");
             return null;
         }
-        void Fault(string field, string what) => faults.Add($"{where}, field {field}: {what}");
+        void Fault(string field, string what) => faults.Add(DataFile.FieldFault(where, field, what));
 
         var before = faults.Count;
         var item = new InventoryItemData();
         var given = new HashSet<string>();
-        foreach (var field in entry.EnumerateObject())
+        foreach (var field in DataFile.KnownFields(entry, where, fieldNames, faults))
         {
             var value = field.Value;
-            if (!fieldNames.Contains(field.Name))
-            {
-                Fault(field.Name, $"unknown field (known: {string.Join(", ", fieldNames)})");
-            }
-            else if (!given.Add(field.Name))
-            {
-                Fault(field.Name, "given more than once");
-            }
-            else if (field.Name == TYPE)
+            given.Add(field.Name);
+            if (field.Name == TYPE)
             {
                 // Only an enumerator's exact name: the name is also the kind's storage key.
                 if (value.ValueKind == JsonValueKind.String && kindNames.Contains(value.GetString()))
@@ -158,6 +124,4 @@ public static class InventoryCatalogue
         }
         return faults.Count > before ? null : item;
     }
-
-    private static string Kind(JsonElement element) => element.ValueKind.ToString().ToLowerInvariant();
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Tilewisp.Engine.Storage;
 
@@ -25,79 +24,42 @@ public static class LevelCatalogue
         levels = [];
         var found = new List<string>();
         faults = found;
-
-        string text;
-        try
+        if (!DataFile.TryReadArray(path, "levels", "level", found, out var entries))
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            found.Add($"{path}: cannot be read: {e.Message}");
             return false;
         }
-
-        if (!JsonRecord.TryDeserialize<JsonDocument>(text, out var document, out var error))
+        var read = new List<LevelDataEditable>();
+        var number = 0;
+        foreach (var entry in entries)
         {
-            found.Add($"{path}: malformed JSON, {error}");
+            number++;
+            var level = ReadEntry(entry, $"{path}: level {number}", found);
+            if (level is not null)
+            {
+                level.LevelID = number;
+                read.Add(level);
+            }
+        }
+        if (found.Count > 0)
+        {
             return false;
         }
-        using (document)
-        {
-            var root = document!.RootElement;
-            if (root.ValueKind != JsonValueKind.Array)
-            {
-                found.Add($"{path}: must hold a list of levels, not a JSON {root.ValueKind.ToString().ToLowerInvariant()}");
-                return false;
-            }
-            if (root.GetArrayLength() == 0)
-            {
-                found.Add($"{path}: holds no level");
-                return false;
-            }
-            var read = new List<LevelDataEditable>();
-            var number = 0;
-            foreach (var entry in root.EnumerateArray())
-            {
-                number++;
-                var level = ReadEntry(entry, $"{path}: level {number}", found);
-                if (level is not null)
-                {
-                    level.LevelID = number;
-                    read.Add(level);
-                }
-            }
-            if (found.Count > 0)
-            {
-                return false;
-            }
-            levels = read;
-            return true;
-        }
+        levels = read;
+        return true;
     }
 
     private static LevelDataEditable? ReadEntry(JsonElement entry, string where, List<string> faults)
     {
-        if (entry.ValueKind != JsonValueKind.Object)
+        if (!DataFile.IsObject(entry, where, "level", faults))
         {
-            faults.Add($"{where}: must be an object of level fields, not a JSON {entry.ValueKind.ToString().ToLowerInvariant()}");
             return null;
         }
         var before = faults.Count;
-        var seen = new HashSet<string>();
-        foreach (var field in entry.EnumerateObject())
+        foreach (var field in DataFile.KnownFields(entry, where, fieldNames, faults))
         {
-            if (!fieldNames.Contains(field.Name))
+            if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out _))
             {
-                faults.Add($"{where}, field {field.Name}: unknown field (known: {string.Join(", ", fieldNames)})");
-            }
-            else if (!seen.Add(field.Name))
-            {
-                faults.Add($"{where}, field {field.Name}: given more than once");
-            }
-            else if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out _))
-            {
-                faults.Add($"{where}, field {field.Name}: must be a whole number, not {field.Value.GetRawText()}");
+                faults.Add(DataFile.FieldFault(where, field.Name, $"must be a whole number, not {field.Value.GetRawText()}"));
             }
         }
         if (faults.Count > before)
@@ -116,7 +78,7 @@ public static class LevelCatalogue
 
     private static void CheckRules(LevelDataEditable level, string where, List<string> faults)
     {
-        void Fault(string field, string what) => faults.Add($"{where}, field {field}: {what}");
+        void Fault(string field, string what) => faults.Add(DataFile.FieldFault(where, field, what));
 
         RequirePositive(nameof(level.time), level.time, Fault);
         RequirePositive(nameof(level.width), level.width, Fault);
