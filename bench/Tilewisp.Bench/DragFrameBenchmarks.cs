@@ -7,12 +7,8 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
-using Tilewisp.Game.Content;
-using Tilewisp.Game.Core;
-using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
-using Tilewisp.Game.UI;
 
 namespace Tilewisp.Bench;
 
@@ -26,13 +22,12 @@ namespace Tilewisp.Bench;
 [MemoryDiagnoser]
 public class DragFrameBenchmarks
 {
-    private const int WIDTH = 10;
-    private const int HEIGHT = 10;
-    private const int TILES = 200;
-    private const int PAIRS = TILES / 2;
     private const float STEP = 1f / 60f;
     private const float REVEAL_SECONDS = 0.25f;
     private const int FINGER = 0;
+
+    /// <summary>Long enough that the level never ends while it is measured.</summary>
+    private const int LEVEL_SECONDS = 100_000;
 
     /// <summary>The finger sweeps this far (screen pixels) to each side of where it picked the tile.</summary>
     private const float SWEEP = 300f;
@@ -50,8 +45,12 @@ public class DragFrameBenchmarks
     {
         Log.Attach(log);
         scene = new Scene(new Rng(42));
-        var grid = BuildBoard();
-        grid.InitLevel(new NeloLevelData(new LevelDataEditable { width = WIDTH, height = HEIGHT, numberOfItem = TILES, time = 100_000 }));
+        var grid = BenchBoard.Build(scene);
+        scene.Add(new SceneObject("event system")).AddComponent<EventSystem>();
+        input = scene.Add(new SceneObject("touch input")).AddComponent<TouchInputManager>();
+        var definition = BenchBoard.Definition();
+        definition.time = LEVEL_SECONDS;
+        grid.InitLevel(new NeloLevelData(definition));
         for (var t = 0f; t < REVEAL_SECONDS; t += STEP)
         {
             scene.Tick(STEP);
@@ -88,60 +87,5 @@ public class DragFrameBenchmarks
     {
         touches[0] = new Touch(FINGER, phase, point);
         scene.Input.SetTouches(touches);
-    }
-
-    private GridManager BuildBoard()
-    {
-        scene.Screen.Width = 1080;
-        scene.Screen.Height = 1920;
-        scene.Services.Get<SortingLayers>().Define("Background", DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
-        var camera = scene.Add(new SceneObject("camera")).AddComponent<Camera>();
-        camera.OrthographicSize = 20f;
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        scene.Add(new SceneObject("event system")).AddComponent<EventSystem>();
-
-        var canvas = scene.Add(new SceneObject("canvas"));
-        canvas.AddComponent<Canvas>();
-        var coins = Child(canvas, "coins");
-        var coinParent = coins.AddComponent<RectTransform>();
-        var hud = canvas.AddComponent<GameUI>();
-        hud.textLevel = Child(canvas, "level").AddComponent<Label>();
-        hud.textCoin = Child(canvas, "coin").AddComponent<Label>();
-
-        var pictures = scene.Add(new SceneObject("pictures")).AddComponent<ItemSpriteManager>();
-        var card = SpriteFit.Into(new Sprite("pictures/card.png", 0, 0, 256, 262), PictureSets.CardSize);
-        var group = new RenderTypeGroup { GroupName = "bench" };
-        for (var p = 0; p < PAIRS; p++)
-        {
-            var symbol = SpriteFit.Into(new Sprite($"pictures/bench/{p}.png", 0, 0, 256, 256), PictureSets.CardSize);
-            group.listSprite.Add(PictureSets.CreatePicture($"bench {p}", [card, symbol]));
-        }
-        pictures.listSprite.Add(group);
-
-        var managers = scene.Add(new SceneObject("managers"));
-        managers.AddComponent<GameManager>();
-        input = managers.AddComponent<TouchInputManager>();
-        CoinContent.Build(managers, coinParent, Child(canvas, "coin icon"), Timer("coin meter"), card);
-
-        var board = scene.Add(new SceneObject("board"));
-        var grid = board.AddComponent<GridManager>();
-        grid.gridParent = Child(board, "grid");
-        grid.itemTemplate = TileTemplate.Create(card, card, card);
-        grid.explosionEffect = MatchEffect.Create(card);
-        grid.levelTimer = Timer("level timer");
-        grid.bombTimer = Timer("bomb timer");
-        grid.fireTimer = Timer("fire timer");
-        grid.gameUI = hud;
-        grid.coinParent = coinParent;
-        return grid;
-    }
-
-    private CooldownTimer Timer(string name) => scene.Add(new SceneObject(name)).AddComponent<CooldownTimer>();
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.SetParent(parent);
-        return child;
     }
 }
