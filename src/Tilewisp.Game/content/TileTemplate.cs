@@ -59,21 +59,8 @@ public static class TileTemplate
 
         item.itemParent = Child(root, "itemParent", active: true);
 
-        item.suggestion = Child(root, "suggestion", active: false);
-        item.suggestRenderer = Sprite(item.suggestion, highlight);
-        var glow = item.suggestion.AddComponent<Pulse>();
-        glow.period = HIGHLIGHT_PULSE_SECONDS;
-        glow.swell = HIGHLIGHT_SWELL;
-        glow.fade = HIGHLIGHT_FADE;
-        glow.sprite = item.suggestRenderer;
-
-        item.bombItem = Child(root, "bombItem", active: false);
-        item.bombRender = Sprite(item.bombItem, bomb);
-        var tick = item.bombItem.AddComponent<Pulse>();
-        tick.period = BOMB_PULSE_SECONDS;
-        tick.swell = BOMB_SWELL;
-        tick.fade = BOMB_FADE;
-        tick.sprite = item.bombRender;
+        (item.suggestion, item.suggestRenderer) = Marker(root, "suggestion", highlight, HIGHLIGHT_PULSE_SECONDS, HIGHLIGHT_SWELL, HIGHLIGHT_FADE);
+        (item.bombItem, item.bombRender) = Marker(root, "bombItem", bomb, BOMB_PULSE_SECONDS, BOMB_SWELL, BOMB_FADE);
         var fuseSpark = Child(item.bombItem, "fuse", active: true);
         fuseSpark.Transform.LocalPosition = new Vector3(fuseTip, 0f);
         var particles = new List<ParticleEmitter> { Emitter(fuseSpark, fuse) };
@@ -99,6 +86,19 @@ public static class TileTemplate
         return child;
     }
 
+    /// <summary>A hidden marker that breathes while it is shown.</summary>
+    private static (SceneObject marker, SpriteRenderer renderer) Marker(SceneObject root, string name, Sprite? sprite, float period, float swell, float fade)
+    {
+        var marker = Child(root, name, active: false);
+        var renderer = Sprite(marker, sprite);
+        var pulse = marker.AddComponent<Pulse>();
+        pulse.period = period;
+        pulse.swell = swell;
+        pulse.fade = fade;
+        pulse.sprite = renderer;
+        return (marker, renderer);
+    }
+
     private static SpriteRenderer Sprite(SceneObject on, Sprite? sprite)
     {
         var renderer = on.AddComponent<SpriteRenderer>();
@@ -115,14 +115,20 @@ public static class TileTemplate
         return emitter;
     }
 
-    /// <summary>Flame tongues licking up the card; they live in the tile's space so a dragged tile keeps them.</summary>
-    private static ParticleSettings FlameSettings(Sprite? flame) => new()
+    /// <summary>A looping effect kept in the tile's space, so a dragged tile carries it along.</summary>
+    private static ParticleSettings TileLoop(Sprite? sprite) => new()
     {
-        Sprite = flame,
-        MaxParticles = 16,
+        Sprite = sprite,
         Duration = 1f,
         Looping = true,
         PlayOnEnable = true,
+        SimulateInWorldSpace = false,
+    };
+
+    /// <summary>Flame tongues licking up the card.</summary>
+    private static ParticleSettings FlameSettings(Sprite? flame) => TileLoop(flame) with
+    {
+        MaxParticles = 16,
         RatePerSecond = 16f,
         Lifetime = new FloatRange(0.45f, 0.8f),
         StartSpeed = new FloatRange(0.6f, 1.1f),
@@ -132,17 +138,12 @@ public static class TileTemplate
         EndSize = 0.25f,
         StartColor = Color.White,
         EndColor = Color.FromHex("#FF3A10").WithAlpha(0f),
-        SimulateInWorldSpace = false,
     };
 
     /// <summary>Embers rising higher than the flames.</summary>
-    private static ParticleSettings EmberSettings(Sprite? spark) => new()
+    private static ParticleSettings EmberSettings(Sprite? spark) => TileLoop(spark) with
     {
-        Sprite = spark,
         MaxParticles = 12,
-        Duration = 1f,
-        Looping = true,
-        PlayOnEnable = true,
         RatePerSecond = 10f,
         Lifetime = new FloatRange(0.6f, 1.1f),
         StartSpeed = new FloatRange(1f, 1.8f),
@@ -152,17 +153,12 @@ public static class TileTemplate
         EndSize = 0.05f,
         StartColor = Color.FromHex("#FFF3A0"),
         EndColor = Color.FromHex("#FF6A2A").WithAlpha(0f),
-        SimulateInWorldSpace = false,
     };
 
     /// <summary>The fuse fizzes while the bomb is shown.</summary>
-    private static ParticleSettings FuseSettings(Sprite? spark) => new()
+    private static ParticleSettings FuseSettings(Sprite? spark) => TileLoop(spark) with
     {
-        Sprite = spark,
         MaxParticles = 12,
-        Duration = 1f,
-        Looping = true,
-        PlayOnEnable = true,
         RatePerSecond = 18f,
         Lifetime = new FloatRange(0.2f, 0.4f),
         StartSpeed = new FloatRange(0.4f, 1.1f),
@@ -172,6 +168,5 @@ public static class TileTemplate
         EndSize = 0.03f,
         StartColor = Color.FromHex("#FFFBE0"),
         EndColor = Color.FromHex("#FF8C1A").WithAlpha(0f),
-        SimulateInWorldSpace = false,
     };
 }
