@@ -1,3 +1,5 @@
+using Tilewisp.Game.Services;
+
 namespace Tilewisp.Game.UI;
 
 /// <summary>
@@ -9,4 +11,15 @@ public class ScreenBase : Engine.Scenes.Component
     public virtual void Open(Dictionary<string, object?>? param) => SceneObject.SetActive(true);
 
     public virtual void Close() => SceneObject.SetActive(false);
+
+    /// <summary>What a screen's home button does: a click, this screen closed, the home screen on top.</summary>
+    protected void CloseToHome()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Close();
+        if (UiManager.Instance is { } ui)
+        {
+            ui.OpenScreen(ui.homeScreen, null, true);
+        }
+    }
 }

@@ -62,15 +62,7 @@ public sealed class LoseScreen : ScreenBase
         Close();
     }
 
-    public void OnClickHome()
-    {
-        Close();
-        if (UiManager.Instance is { } ui)
-        {
-            ui.OpenScreen(ui.homeScreen, null, true);
-        }
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickHome() => CloseToHome();
 
     private static bool ReadFlag(Dictionary<string, object?>? param, string key) =>
         param is not null && param.TryGetValue(key, out var value) && value is true;

@@ -24,13 +24,5 @@ public sealed class PauseScreen : ScreenBase
         Close();
     }
 
-    public void OnClickHome()
-    {
-        Close();
-        if (UiManager.Instance is { } ui)
-        {
-            ui.OpenScreen(ui.homeScreen, null, true);
-        }
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickHome() => CloseToHome();
 }

@@ -24,15 +24,7 @@ public sealed class WinScreen : ScreenBase
         level.Text = string.Format(LEVEL_FORMAT, GridManager.Instance?.CurrentLevelData?.LevelID);
     }
 
-    public void OnClickHome()
-    {
-        AudioManager.Instance?.PlayClickSound();
-        Close();
-        if (UiManager.Instance is { } ui)
-        {
-            ui.OpenScreen(ui.homeScreen, null, true);
-        }
-    }
+    public void OnClickHome() => CloseToHome();
 
     public void OnNextLevelClick()
     {
