@@ -138,6 +138,26 @@ public sealed class BoardLayoutTests
         Assert.Empty(board.Harness.Errors);
     }
 
+    [Theory]
+    [InlineData(87.3f, 87)]
+    [InlineData(0.4f, 1)]
+    public void A_level_stored_mid_drag_keeps_the_held_tile_at_home_and_counts_whole_seconds(float left, int stored)
+    {
+        using var board = new BoardFixture();
+        board.Start(BoardFixture.Level());
+        var held = board.Tiles[7];
+        held.OnSelectItem(new Vector3(9f, 9f, 0f));
+        board.Grid.levelTimer.currentTime = left;
+        board.Grid.bombTimer.currentTime = left;
+
+        var record = board.Grid.GetSaveData()!;
+
+        Assert.True(held.isDown);
+        Assert.Equal((stored, stored), (record.currentTime, record.currentBombTime));
+        Assert.Equal(held.originalPos, record.listItemActive[7].itemPos);
+        Assert.NotEqual(held.originalPos, new Vector2(held.Transform.LocalPosition.X, held.Transform.LocalPosition.Y));
+    }
+
     [Fact]
     public void A_stored_board_with_an_odd_tile_count_drops_its_last_tile_and_names_the_level()
     {
