@@ -1,3 +1,5 @@
+using Tilewisp.Engine.Platform;
+
 namespace Tilewisp.Desktop;
 
 /// <summary>Resolves asset names (relative paths such as "tiles/cat.png") inside the assets folder, and nowhere else.</summary>
@@ -18,14 +20,5 @@ public sealed class AssetPaths
     public string Root => root;
 
     /// <summary>The full path of an asset, or null when the name is empty, rooted or climbs out of the folder.</summary>
-    public string? Resolve(string name)
-    {
-        if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name))
-        {
-            return null;
-        }
-        var full = Path.GetFullPath(Path.Combine(root, name));
-        var inside = full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-        return inside ? full : null;
-    }
+    public string? Resolve(string name) => string.IsNullOrWhiteSpace(name) ? null : ContainedPath.Resolve(root, name);
 }

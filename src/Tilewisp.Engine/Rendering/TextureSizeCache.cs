@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Platform;
 
 namespace Tilewisp.Engine.Rendering;
 
@@ -38,11 +39,10 @@ public sealed class TextureSizeCache
             Log.Error($"texture {texture} must be a path inside the assets folder");
             return null;
         }
-        var path = Path.GetFullPath(Path.Combine(root, texture));
-        if (!path.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        var path = ContainedPath.Resolve(root, texture);
+        if (path is null)
         {
             Log.Error($"texture {texture} points outside the assets folder");
-            return null;
         }
         return path;
     }

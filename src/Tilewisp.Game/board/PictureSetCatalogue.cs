@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
 
@@ -93,8 +94,7 @@ public static class PictureSetCatalogue
             faults.Add($"{where}: {texture} must be a path inside the assets folder");
             return;
         }
-        var full = Path.GetFullPath(Path.Combine(root, texture));
-        if (!full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (ContainedPath.Resolve(root, texture) is not { } full)
         {
             faults.Add($"{where}: {texture} points outside the assets folder");
             return;

@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
 
@@ -23,7 +24,7 @@ public static class BackgroundCatalogue
         var path = Path.Combine(assetsFolder, DATA_FOLDER, FILE_NAME);
         foreach (var (texture, where) in ReadPaths(path, found))
         {
-            if (!IsInsideAssets(assetsFolder, texture))
+            if (ContainedPath.Resolve(assetsFolder, texture) is null)
             {
                 found.Add($"{where}: {texture} must be a path inside the assets folder");
             }
@@ -67,15 +68,5 @@ public static class BackgroundCatalogue
             }
         }
         return paths;
-    }
-
-    private static bool IsInsideAssets(string assetsFolder, string texture)
-    {
-        if (Path.IsPathRooted(texture))
-        {
-            return false;
-        }
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(assetsFolder));
-        return Path.GetFullPath(Path.Combine(root, texture)).StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 }
