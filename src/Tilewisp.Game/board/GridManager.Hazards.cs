@@ -91,35 +91,42 @@ public sealed partial class GridManager
                 }
             }
         }
+        var placedAll = true;
         if (bombCount >= 1)
         {
             bombTimer.SetCooldownTime(levelData.currentBombTime, levelData.bombTimer, BombEndtime);
             bombTimer.SceneObject.SetActive(true);
             bombTimer.StartCooldown();
-            Mark(pool, bombCount, BOMBS, item => item.InitBomb());
+            placedAll &= Mark(pool, bombCount, BOMBS, item => item.InitBomb());
         }
         if (fireCount >= 1)
         {
             fireTimer.SetCooldownTime(levelData.currentFireTime, levelData.fireTimer, FireEndtime);
             fireTimer.SceneObject.SetActive(true);
             fireTimer.StartCooldown();
-            Mark(pool, fireCount, FIRES, item => item.InitFire());
+            placedAll &= Mark(pool, fireCount, FIRES, item => item.InitFire());
+        }
+        if (!placedAll)
+        {
+            // A kind that found no tile left must not count down to a loss nobody can prevent.
+            CheckBombAndFireStop();
         }
     }
 
-    /// <summary>Marks tiles drawn from the pool, each taken out once marked; a dry pool marks no more.</summary>
-    private void Mark(List<DragItem> pool, int count, string kind, Action<DragItem> mark)
+    /// <summary>Marks tiles drawn from the pool, each taken out once marked; false when the pool ran dry first.</summary>
+    private bool Mark(List<DragItem> pool, int count, string kind, Action<DragItem> mark)
     {
         for (var i = 0; i < count; i++)
         {
             if (GetRandomItem(pool) is not { } item)
             {
                 Log.Warning($"level {levelData!.LevelID} asks for more bombs and fires than it has tiles; {count - i} of its {count} {kind} not placed");
-                return;
+                return false;
             }
             mark(item);
             pool.Remove(item);
         }
+        return true;
     }
 
     private DragItem? GetRandomItem(List<DragItem> _list) =>

@@ -94,6 +94,10 @@ public sealed class HazardTests
         Assert.DoesNotContain(board.Tiles, t => t.isBomb && t.isFire);
         Assert.Equal(Math.Min(bombs, marked), board.Tiles.Count(t => t.isBomb));
         Assert.Equal(warned, board.Harness.LogSink.Entries.Any(e => e.level == LogLevel.WARNING && e.message.Contains("more bombs and fires than it has tiles")));
+        var fireShown = board.Tiles.Any(t => t.isFire);
+        Assert.Equal(fireShown, board.Grid.fireTimer.SceneObject.ActiveSelf);
+        Assert.Equal(fireShown, board.Grid.fireTimer.cooldown);
+        Assert.True(board.Grid.bombTimer.cooldown);
     }
 
     [Fact]
