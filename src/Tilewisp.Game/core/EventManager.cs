@@ -13,32 +13,10 @@ namespace Tilewisp.Game.Core;
 /// </summary>
 public static class EventManager
 {
-    public static void Connect(Events simpleEvent, Action? action)
-    {
-        var map = HolderSimple.s_eventMap;
-        var key = (int)simpleEvent;
-        map[key] = map.TryGetValue(key, out var list) ? list + action : action;
-    }
+    public static void Connect(Events simpleEvent, Action? action) => Add(HolderSimple.s_eventMap, (int)simpleEvent, action);
 
-    public static void Disconnect(Events simpleEvent, Action? action)
-    {
-        var map = HolderSimple.s_eventMap;
-        var key = (int)simpleEvent;
-        if (!map.TryGetValue(key, out var list))
-        {
-            Log.Warning("Fail to Disconnect handler for event: " + simpleEvent);
-            return;
-        }
-        var rest = list - action;
-        if (rest is null)
-        {
-            map.Remove(key);
-        }
-        else
-        {
-            map[key] = rest;
-        }
-    }
+    public static void Disconnect(Events simpleEvent, Action? action) =>
+        Remove(HolderSimple.s_eventMap, (int)simpleEvent, action, "Fail to Disconnect handler for event: " + simpleEvent);
 
     public static void SendSimpleEvent(Events simpleEvent)
     {
@@ -48,32 +26,10 @@ public static class EventManager
         }
     }
 
-    public static void Connect<T>(Action<T>? action)
-    {
-        var map = Holder<T>.s_eventMap;
-        var key = typeof(T);
-        map[key] = map.TryGetValue(key, out var list) ? list + action : action;
-    }
+    public static void Connect<T>(Action<T>? action) => Add(Holder<T>.s_eventMap, typeof(T), action);
 
-    public static void Disconnect<T>(Action<T>? action)
-    {
-        var map = Holder<T>.s_eventMap;
-        var key = typeof(T);
-        if (!map.TryGetValue(key, out var list))
-        {
-            Log.Warning("Fail to Disconnect handler! Can't find event handler for type " + typeof(T).Name);
-            return;
-        }
-        var rest = list - action;
-        if (rest is null)
-        {
-            map.Remove(key);
-        }
-        else
-        {
-            map[key] = rest;
-        }
-    }
+    public static void Disconnect<T>(Action<T>? action) =>
+        Remove(Holder<T>.s_eventMap, typeof(T), action, "Fail to Disconnect handler! Can't find event handler for type " + typeof(T).Name);
 
     public static void SendEvent<T>(T eventData)
     {
@@ -91,6 +47,28 @@ public static class EventManager
 
     /// <summary>Empties the simple channel so a test starts from a bus nobody has used. The game never calls this.</summary>
     internal static void ClearSimpleEvents() => HolderSimple.s_eventMap.Clear();
+
+    private static void Add<TKey, THandler>(Dictionary<TKey, THandler?> map, TKey key, THandler? action)
+        where TKey : notnull where THandler : Delegate =>
+        map[key] = map.TryGetValue(key, out var list) ? (THandler?)Delegate.Combine(list, action) : action;
+
+    private static void Remove<TKey, THandler>(Dictionary<TKey, THandler?> map, TKey key, THandler? action, string notConnected)
+        where TKey : notnull where THandler : Delegate
+    {
+        if (!map.TryGetValue(key, out var list))
+        {
+            Log.Warning(notConnected);
+            return;
+        }
+        if (Delegate.Remove(list, action) is THandler rest)
+        {
+            map[key] = rest;
+        }
+        else
+        {
+            map.Remove(key);
+        }
+    }
 
     private static class HolderSimple
     {
