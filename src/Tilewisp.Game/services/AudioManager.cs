@@ -10,9 +10,6 @@ namespace Tilewisp.Game.Services;
 /// </summary>
 public sealed class AudioManager : SceneSingleton<AudioManager>
 {
-    public const string KEY_SOUND = "sountsetting";
-    public const string KEY_MUSIC = "musicsetting";
-
     private const int ON = 1;
     private const int OFF = 0;
 
@@ -26,6 +23,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     public AudioClip? soundFail;
     public bool soundOn = true;
     public bool musicOn = true;
+    public const string KEY_SOUND = "sountsetting";
+    public const string KEY_MUSIC = "musicsetting";
 
     public bool IsSoundOn() => soundOn;
 
