@@ -101,6 +101,29 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void A_resumed_level_keeps_its_stored_marks_and_restarts_both_countdowns_from_the_stored_whole_seconds()
+    {
+        using var board = new BoardFixture();
+        board.Start(WithHazards(bombs: 2, fires: 1));
+        board.Harness.Step(5.7f);
+        var marks = board.Tiles.Select(t => (t.isBomb, t.isFire)).ToList();
+        var save = board.Grid.GetSaveData()!;
+        Assert.Equal((24, 14), (save.currentBombTime, save.currentFireTime));
+
+        board.Start(new NeloLevelData(save));
+        Assert.False(board.Grid.bombTimer.SceneObject.ActiveSelf || board.Grid.fireTimer.SceneObject.ActiveSelf);
+        board.Harness.Step(0.3f);
+
+        Assert.Equal(marks, board.Tiles.Select(t => (t.isBomb, t.isFire)).ToList());
+        foreach (var (timer, left, total) in new[] { (board.Grid.bombTimer, 24f, 30f), (board.Grid.fireTimer, 14f, 20f) })
+        {
+            Assert.True(timer.SceneObject.ActiveSelf && timer.cooldown);
+            Assert.Equal(total, timer.totalTime);
+            Assert.InRange(timer.currentTime, left - 0.15f, left - 0.05f);
+        }
+    }
+
+    [Fact]
     public void Clearing_the_last_pair_defuses_a_running_bomb_so_it_cannot_end_the_won_level()
     {
         using var board = new BoardFixture();
