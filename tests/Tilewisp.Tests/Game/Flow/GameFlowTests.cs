@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
@@ -161,6 +162,19 @@ public sealed class GameFlowTests
         Assert.Equal(PLAY_NEW, FlowMessages(flow).Last());
         Assert.Equal(5, Grid.CurrentLevelData!.LevelID);
         Assert.Equal(record, flow.StoredRecord);
+    }
+
+    [Fact]
+    public void A_stored_level_number_beyond_the_level_list_plays_the_last_level_and_stores_it_with_a_warning()
+    {
+        using var flow = new FlowFixture(currentLevel: LEVEL_COUNT + 2);
+
+        flow.Play();
+
+        Assert.Equal(LEVEL_COUNT, Grid.CurrentLevelData!.LevelID);
+        Assert.Equal(LEVEL_COUNT, flow.StoredLevel);
+        Assert.True(Controller.IsInGamePlay);
+        Assert.Contains(flow.Game.LogSink.Entries, e => e.level == LogLevel.WARNING && e.message.Contains($"level {LEVEL_COUNT + 2} has no definition"));
     }
 
     [Fact]
