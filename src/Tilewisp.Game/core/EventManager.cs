@@ -4,11 +4,13 @@ namespace Tilewisp.Game.Core;
 
 /// <summary>
 /// The process-wide publish/subscribe bus, with a simple channel keyed by <see cref="Events"/>
-/// and a typed channel keyed by the type of the record an event carries. Handlers are kept as
-/// immutable multicast delegates: connecting or disconnecting stores a new one, so a send runs
+/// and a typed channel keyed by the type of the record an event carries. Each key holds an
+/// immutable array of handlers: connecting or disconnecting stores a new array, so a send runs
 /// the handlers as they stood when it began. A handler equals another of the same target and
 /// method, which is how subscribers disconnect without keeping what they connected. The same
-/// handler may stand in a list more than once; a disconnect takes away its last occurrence.
+/// handler may stand in a list more than once; a disconnect takes away its last occurrence. A
+/// countdown subscribes again each time it is set, so lists grow over a session: a count of each
+/// handler keeps a disconnect of an absent one from walking the whole list.
 /// Main thread only.
 /// </summary>
 public static class EventManager
@@ -20,9 +22,12 @@ public static class EventManager
 
     public static void SendSimpleEvent(Events simpleEvent)
     {
-        if (HolderSimple.s_eventMap.TryGetValue((int)simpleEvent, out var list))
+        if (HolderSimple.s_eventMap.TryGetValue((int)simpleEvent, out var subscribers))
         {
-            list?.Invoke();
+            foreach (var handler in subscribers.List)
+            {
+                handler();
+            }
         }
     }
 
@@ -33,38 +38,48 @@ public static class EventManager
 
     public static void SendEvent<T>(T eventData)
     {
-        if (!Holder<T>.s_eventMap.TryGetValue(typeof(T), out var list))
+        if (!Holder<T>.s_eventMap.TryGetValue(typeof(T), out var subscribers))
         {
             return;
         }
-        if (list is null)
+        var list = subscribers.List;
+        if (list.Length == 0)
         {
             Log.Warning("Event handler of " + typeof(T).Name + " was destroyed without removing from EventManager!");
             return;
         }
-        list(eventData);
+        foreach (var handler in list)
+        {
+            handler(eventData);
+        }
     }
 
     /// <summary>Empties the simple channel so a test starts from a bus nobody has used. The game never calls this.</summary>
     internal static void ClearSimpleEvents() => HolderSimple.s_eventMap.Clear();
 
-    private static void Add<TKey, THandler>(Dictionary<TKey, THandler?> map, TKey key, THandler? action)
-        where TKey : notnull where THandler : Delegate =>
-        map[key] = map.TryGetValue(key, out var list) ? (THandler?)Delegate.Combine(list, action) : action;
-
-    private static void Remove<TKey, THandler>(Dictionary<TKey, THandler?> map, TKey key, THandler? action, string notConnected)
+    private static void Add<TKey, THandler>(Dictionary<TKey, Subscribers<THandler>> map, TKey key, THandler? action)
         where TKey : notnull where THandler : Delegate
     {
-        if (!map.TryGetValue(key, out var list))
+        if (!map.TryGetValue(key, out var subscribers))
+        {
+            map[key] = new Subscribers<THandler>(action);
+        }
+        else
+        {
+            subscribers.Add(action);
+        }
+    }
+
+    private static void Remove<TKey, THandler>(Dictionary<TKey, Subscribers<THandler>> map, TKey key, THandler? action, string notConnected)
+        where TKey : notnull where THandler : Delegate
+    {
+        if (!map.TryGetValue(key, out var subscribers))
         {
             Log.Warning(notConnected);
             return;
         }
-        if (Delegate.Remove(list, action) is THandler rest)
-        {
-            map[key] = rest;
-        }
-        else
+        subscribers.RemoveLast(action);
+        if (subscribers.List.Length == 0)
         {
             map.Remove(key);
         }
@@ -72,11 +87,11 @@ public static class EventManager
 
     private static class HolderSimple
     {
-        public static readonly Dictionary<int, Action?> s_eventMap = [];
+        public static readonly Dictionary<int, Subscribers<Action>> s_eventMap = [];
     }
 
     private static class Holder<T>
     {
-        public static readonly Dictionary<Type, Action<T>?> s_eventMap = [];
+        public static readonly Dictionary<Type, Subscribers<Action<T>>> s_eventMap = [];
     }
 }
