@@ -13,6 +13,8 @@ public abstract class Renderer : Component
     private int sortingOrder;
 
     internal long enableSequence;
+    internal bool inList;
+    internal bool listed;
 
     public string SortingLayerName
     {

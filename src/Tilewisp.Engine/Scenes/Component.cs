@@ -19,6 +19,7 @@ public abstract class Component
     internal bool started;
     internal bool enabledAndActive;
     internal bool pendingStart;
+    internal int routineCount;
     private bool enabled = true;
 
     public SceneObject SceneObject { get; internal set; } = null!;

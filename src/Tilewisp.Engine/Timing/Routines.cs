@@ -28,12 +28,18 @@ public sealed class Routines
     {
         var routine = new Routine(owner, body);
         running.Add(routine);
+        owner.routineCount++;
         Advance(routine);
         return routine;
     }
 
     internal void StopAll(Component owner)
     {
+        // Most components own no routine; hiding a big tree must not walk every routine per component.
+        if (owner.routineCount == 0)
+        {
+            return;
+        }
         foreach (var r in running)
         {
             if (r.Owner == owner)
@@ -69,7 +75,17 @@ public sealed class Routines
             }
             Advance(r);
         }
-        running.RemoveAll(r => !r.IsRunning);
+        running.RemoveAll(Finished);
+    }
+
+    private static bool Finished(Routine r)
+    {
+        if (r.IsRunning)
+        {
+            return false;
+        }
+        r.Owner.routineCount--;
+        return true;
     }
 
     private bool IsDone(Routine r)

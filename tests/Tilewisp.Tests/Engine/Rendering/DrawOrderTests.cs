@@ -49,6 +49,25 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void Renderers_hidden_between_draws_are_gone_and_one_shown_again_draws_once()
+    {
+        var scene = NewScene();
+        var many = Enumerable.Range(0, 9).Select(i => Sprite(scene, $"r{i}", "ItemLayer", i)).ToList();
+        Drawn(scene);
+
+        // Hidden without a draw in between, past the point where the list tidies itself up.
+        foreach (var r in many.Take(7))
+        {
+            r.SceneObject.SetActive(false);
+        }
+        many[3].SceneObject.SetActive(true);
+        many[3].SceneObject.SetActive(false);
+        many[3].SceneObject.SetActive(true);
+
+        Assert.Equal(["r3", "r7", "r8"], Drawn(scene));
+    }
+
+    [Fact]
     public void Changing_layer_or_order_re_sorts_and_re_enabling_goes_last_among_equals()
     {
         var scene = NewScene();
