@@ -21,15 +21,21 @@ public sealed partial class GridManager
         _item2.OnDisableItem();
         InitExplosion(_item1.Transform.Position);
         CheckWin();
+        FlyCoinsFrom(_item1.Transform.Position);
+        _item1.InitFairy();
+    }
+
+    /// <summary>Starts the coin flight of one cleared pair from the point of the coin rectangle over a world position.</summary>
+    private void FlyCoinsFrom(Vector3 worldPos)
+    {
         var local = Vector2.Zero;
         if (Camera.Main is { } camera)
         {
-            var screen = camera.WorldToScreenPoint(_item1.Transform.Position);
+            var screen = camera.WorldToScreenPoint(worldPos);
             RectTransformUtility.ScreenPointToLocalPointInRectangle(coinParent, new Vector2(screen.X, screen.Y), out local);
         }
         // The meter decides the amount and the target itself; only the start point matters.
         LevelCoinManager.Instance?.CoinFly(0, new Vector3(local.X, local.Y, 0f), Vector3.Zero);
-        _item1.InitFairy();
     }
 
     /// <summary>Plays the match effect at a world position; the effect removes itself when it is done.</summary>
