@@ -14,6 +14,9 @@ public sealed partial class GridManager
     /// <summary>How far above a tile, in layers' worth of free slots, the shuffle may put its twin.</summary>
     private const float SHUFFLE_TWIN_LAYERS = 1.5f;
 
+    /// <summary>The rank of a tile the shuffle found no partner for: below every other tile.</summary>
+    private const int UNPAIRED_RANK = -1;
+
     /// <summary>Carries out one help; any other kind of item does nothing.</summary>
     public void OnHelp(ITEM_TYPE _itemType)
     {
@@ -186,7 +189,8 @@ public sealed partial class GridManager
         }
         foreach (var item in left)
         {
-            item.itemSortIndex = -1;
+            // Redrawn at its rank too, so the lowest-ranked tile is not still drawn above the others.
+            item.UpdatePos(item.originalPos, item.originalRotation, UNPAIRED_RANK, item.ItemLayer);
         }
         var cells = levelData.width * levelData.height;
         itemCountPerLayer = cells;

@@ -148,9 +148,9 @@ public sealed class HelpActionTests
     public void With_no_pair_on_top_find_move_hints_a_tile_of_the_highest_layer_and_all_its_twins_covered_or_not(int seed)
     {
         using var board = new BoardFixture([20], seed);
-        // Type 0's first two are tiles 0 (under 4) and 3; type 1's are tiles 1 (under 5) and 2.
+        // Type 0's first two are tiles 0 (under 4) and 3; type 1's are tiles 1 and 2 (under 5).
         board.Start(Crafted(
-            (0, lowerLeft, 0), (1, lowerRight, 0), (1, upperLeft, 0), (0, upperRight, 0),
+            (0, lowerLeft, 0), (1, upperLeft, 0), (1, lowerRight, 0), (0, upperRight, 0),
             (0, lowerLeft, 1), (0, lowerRight, 1)));
         board.Harness.Step(0.3f);
         Assert.False(board.Tiles[0].IsTopItem());
@@ -166,7 +166,7 @@ public sealed class HelpActionTests
     {
         // board, tiles left without a partner, random draws
         { "4x5 of 40", 0, 40 },
-        { "3x2 of 12", 0, 12 },
+        { "2x2 of 24", 0, 24 },
         { "4x5 of 40 with 3 pairs cleared", 0, 34 },
         { "three of one type and one of another", 2, 4 + 1 },
     };
@@ -178,7 +178,7 @@ public sealed class HelpActionTests
         using var board = new BoardFixture(30);
         var level = shape switch
         {
-            "3x2 of 12" => BoardFixture.Level(width: 3, height: 2, tiles: 12),
+            "2x2 of 24" => BoardFixture.Level(width: 2, height: 2, tiles: 24),
             "three of one type and one of another" => Crafted((0, lowerLeft, 0), (0, lowerRight, 0), (1, upperLeft, 0), (0, upperRight, 0)),
             _ => BoardFixture.Level(),
         };
@@ -204,6 +204,8 @@ public sealed class HelpActionTests
         var left = active.Where(t => t.itemSortIndex == -1).ToList();
         Assert.Equal(unpaired, left.Count);
         Assert.All(left, t => Assert.Equal((before[t].originalPos, before[t].LocalPosition), (t.originalPos, t.Transform.LocalPosition)));
+        // Ranked lowest, a tile left alone is drawn below the others too, so what shows on top is what a finger picks.
+        Assert.All(left, t => Assert.All(t.listSpriteRender, r => Assert.True(r.SortingOrder < 0)));
         var paired = active.Except(left).ToList();
         Assert.Equal(paired.Count, paired.Select(t => t.itemSortIndex).Distinct().Count());
         if (unpaired == 0)
