@@ -43,8 +43,7 @@ public sealed partial class GridManager
     /// <summary>Clears a random pair as a match would, each tile with its effect and fairy, and flies its coins from the board's centre.</summary>
     public void OnDestroyRandomItem()
     {
-        var active = GetActiveItem();
-        if (active.Count == 0 || GetRandomCoupleItem(active) is not { } pair)
+        if (GetRandomCoupleItem(GetActiveItem()) is not { } pair)
         {
             return;
         }
