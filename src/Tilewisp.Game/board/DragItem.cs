@@ -127,6 +127,13 @@ public sealed class DragItem : Component
                 }
             }
         }
+        ReturnHome();
+    }
+
+    /// <summary>Lets go of the tile without a match: it is back at its place and in its layer.</summary>
+    public void ReturnHome()
+    {
+        isDown = false;
         SetItemLayer();
         Transform.LocalPosition = new Vector3(originalPos.X, originalPos.Y, 0f);
         Transform.LocalEulerAngles = originalRotation;

@@ -20,15 +20,11 @@ public sealed partial class GridManager
     {
         if (levelData!.numberOfFire >= 1)
         {
-            fireTimer.SetCooldownTime(levelData.currentFireTime, levelData.fireTimer, FireEndtime);
-            fireTimer.SceneObject.SetActive(true);
-            fireTimer.StartCooldown();
+            StartHazardCountdown(fireTimer, levelData.currentFireTime, levelData.fireTimer, FireEndtime);
         }
         if (levelData.numberOfBomb >= 1)
         {
-            bombTimer.SetCooldownTime(levelData.currentBombTime, levelData.bombTimer, BombEndtime);
-            bombTimer.SceneObject.SetActive(true);
-            bombTimer.StartCooldown();
+            StartHazardCountdown(bombTimer, levelData.currentBombTime, levelData.bombTimer, BombEndtime);
         }
     }
 
@@ -70,9 +66,35 @@ public sealed partial class GridManager
     /// <summary>Goes on with a level lost by time, with <paramref name="timer"/> more seconds; nothing else restarts.</summary>
     public void ContinuePlay(float timer) => levelTimer.AddMoreTime(timer, true);
 
-    /// <summary>Marks the hazards of a fresh level, bombs before fires, never two on one tile.</summary>
+    /// <summary>Starts the countdowns of a fresh level, first marking its tiles unless that was done when it was stored.</summary>
     private void InitBombAndFire()
     {
+        if (!hazardsPlaced)
+        {
+            PlaceBombAndFire();
+        }
+        var bombs = false;
+        var fires = false;
+        foreach (var item in GetActiveItem())
+        {
+            bombs |= item.isBomb;
+            fires |= item.isFire;
+        }
+        // A kind that found no tile must not count down to a loss nobody can prevent.
+        if (bombs)
+        {
+            StartHazardCountdown(bombTimer, levelData!.currentBombTime, levelData.bombTimer, BombEndtime);
+        }
+        if (fires)
+        {
+            StartHazardCountdown(fireTimer, levelData!.currentFireTime, levelData.fireTimer, FireEndtime);
+        }
+    }
+
+    /// <summary>Marks the hazards of a fresh level, bombs before fires, never two on one tile, top tiles first.</summary>
+    private void PlaceBombAndFire()
+    {
+        hazardsPlaced = true;
         var active = GetActiveItem();
         foreach (var item in active)
         {
@@ -91,42 +113,30 @@ public sealed partial class GridManager
                 }
             }
         }
-        var placedAll = true;
-        if (bombCount >= 1)
-        {
-            bombTimer.SetCooldownTime(levelData.currentBombTime, levelData.bombTimer, BombEndtime);
-            bombTimer.SceneObject.SetActive(true);
-            bombTimer.StartCooldown();
-            placedAll &= Mark(pool, bombCount, BOMBS, item => item.InitBomb());
-        }
-        if (fireCount >= 1)
-        {
-            fireTimer.SetCooldownTime(levelData.currentFireTime, levelData.fireTimer, FireEndtime);
-            fireTimer.SceneObject.SetActive(true);
-            fireTimer.StartCooldown();
-            placedAll &= Mark(pool, fireCount, FIRES, item => item.InitFire());
-        }
-        if (!placedAll)
-        {
-            // A kind that found no tile left must not count down to a loss nobody can prevent.
-            CheckBombAndFireStop();
-        }
+        Mark(pool, bombCount, BOMBS, item => item.InitBomb());
+        Mark(pool, fireCount, FIRES, item => item.InitFire());
     }
 
-    /// <summary>Marks tiles drawn from the pool, each taken out once marked; false when the pool ran dry first.</summary>
-    private bool Mark(List<DragItem> pool, int count, string kind, Action<DragItem> mark)
+    private static void StartHazardCountdown(CooldownTimer timer, int timeLeft, int total, Action end)
+    {
+        timer.SetCooldownTime(timeLeft, total, end);
+        timer.SceneObject.SetActive(true);
+        timer.StartCooldown();
+    }
+
+    /// <summary>Marks tiles drawn from the pool, each taken out once marked, until the pool runs dry.</summary>
+    private void Mark(List<DragItem> pool, int count, string kind, Action<DragItem> mark)
     {
         for (var i = 0; i < count; i++)
         {
             if (GetRandomItem(pool) is not { } item)
             {
                 Log.Warning($"level {levelData!.LevelID} asks for more bombs and fires than it has tiles; {count - i} of its {count} {kind} not placed");
-                return false;
+                return;
             }
             mark(item);
             pool.Remove(item);
         }
-        return true;
     }
 
     private DragItem? GetRandomItem(List<DragItem> _list) =>

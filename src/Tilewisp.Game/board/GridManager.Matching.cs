@@ -58,6 +58,18 @@ public sealed partial class GridManager
 
     public bool IsTopItem(DragItem _item) => _item.IsTopItem();
 
+    /// <summary>A tile held when play stops goes home, so its later drop matches nothing.</summary>
+    public void SendHeldItemHome()
+    {
+        foreach (var item in GetActiveItem())
+        {
+            if (item.isDown)
+            {
+                item.ReturnHome();
+            }
+        }
+    }
+
     /// <summary>The time bonus in coins: the share of time left times the pairs, nothing under 4 s.</summary>
     public int GetCoinBonus()
     {

@@ -4,6 +4,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -41,6 +42,12 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
     public int itemCountPerLayer;
     private NeloLevelData? levelData;
 
+    // The wait before the level counts; none once it has run or been cancelled.
+    private Routine? showItemRoutine;
+
+    // The tiles carry the level's bombs and fires: from the start for a resumed board.
+    private bool hazardsPlaced;
+
     /// <summary>The state of the level on the board; none before the first level.</summary>
     public NeloLevelData? CurrentLevelData => levelData;
 
@@ -52,7 +59,9 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
             Log.Error("GridManager is not in a scene and cannot lay out a board");
             return;
         }
+        CancelShowItem();
         levelData = _levelData;
+        hazardsPlaced = levelData.isSaveData;
         bombTimer.SceneObject.SetActive(false);
         fireTimer.SceneObject.SetActive(false);
         if (listItem is { Count: > 0 })
@@ -82,10 +91,21 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         levelTimer.SetCooldownTime(levelData.currentTime, levelData.time, LevelEndTime);
         gameUI.UpdateUI(levelData);
         LevelCoinManager.Instance?.ResetConProgress(levelData.currentCoin);
-        StartRoutine(ShowItem());
+        showItemRoutine = StartRoutine(ShowItem());
     }
 
-    /// <summary>The record of the level in progress; none when no level is on the board.</summary>
+    /// <summary>Stops the wait before the level counts, so a level that was left or ended never starts.</summary>
+    public void CancelShowItem()
+    {
+        showItemRoutine?.Stop();
+        showItemRoutine = null;
+    }
+
+    /// <summary>
+    /// The record of the level in progress; none when no level is on the board. A level stored
+    /// before it counts gets its hazards placed now, and its hazard countdowns, not yet set, are
+    /// stored at their starting values. Coins still flying count as earned.
+    /// </summary>
     public NeloLevelDataSave? GetSaveData()
     {
         if (levelData is null)
@@ -93,18 +113,28 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
             Log.Error("no level is on the board to store");
             return null;
         }
+        if (!hazardsPlaced)
+        {
+            PlaceBombAndFire();
+        }
+        var counting = showItemRoutine is null;
         return new NeloLevelDataSave(
             levelData,
             levelTimer.GetCurrentTimeInt(),
-            bombTimer.GetTimeLeft(),
-            fireTimer.GetTimeLeft(),
+            counting ? bombTimer.GetTimeLeft() : levelData.currentBombTime,
+            counting ? fireTimer.GetTimeLeft() : levelData.currentFireTime,
             GetActiveItem(),
-            LevelCoinManager.Instance?.levelCoin ?? 0);
+            LevelCoinManager.Instance?.EarnedCoin ?? 0);
     }
 
     private IEnumerator<Wait?> ShowItem()
     {
         yield return Wait.Seconds(SHOW_DELAY_SECONDS);
+        if (IsLevelPaused)
+        {
+            yield return Wait.Until(() => !IsLevelPaused);
+        }
+        showItemRoutine = null;
         if (levelData!.isSaveData)
         {
             InitBombAndFireForLoadLevel();
@@ -115,6 +145,8 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         }
         levelTimer.StartCooldown();
     }
+
+    private static bool IsLevelPaused => GameManager.Instance is { IsPaused: true };
 
     /// <summary>Centres the grid on the origin of the board parent's parent.</summary>
     private void SetUpBoardFrame()

@@ -11,6 +11,7 @@ namespace Tilewisp.Game.Board;
 /// The level's coins. A meter runs down from <see cref="totalTime"/> and is filled again by every
 /// cleared pair; the whole seconds it had left decide whether the pair pays 3, 2 or 1 coins. The
 /// coins fly one by one from the cleared pair to the HUD's coin icon and are counted as they land.
+/// Flying coins belong to the level that earned them: a new level drops them.
 /// </summary>
 public sealed class LevelCoinManager : SceneSingleton<LevelCoinManager>
 {
@@ -28,11 +29,19 @@ public sealed class LevelCoinManager : SceneSingleton<LevelCoinManager>
     public float timeFor2Star;
     public int levelCoin;
 
+    // Coins paid for cleared pairs that have not landed yet, and the coins in the air.
+    private int coinInFlight;
+    private readonly List<SceneObject> flying = [];
+
     public int Coin => levelCoin;
+
+    /// <summary>What the level has earned so far: the coins counted and those still flying.</summary>
+    public int EarnedCoin => levelCoin + coinInFlight;
 
     /// <summary>Starts a level's count at its stored coins (0 for a fresh level) with a full meter.</summary>
     public void ResetConProgress(int _coinStart)
     {
+        DropFlights();
         levelCoin = _coinStart;
         RefillMeter();
         ShowCoin();
@@ -56,6 +65,7 @@ public sealed class LevelCoinManager : SceneSingleton<LevelCoinManager>
             Log.Error("error coin = 0");
             _coin = 1;
         }
+        coinInFlight += _coin;
         for (var launched = 1; ; launched++)
         {
             Launch(_startPos, _endPos);
@@ -78,14 +88,30 @@ public sealed class LevelCoinManager : SceneSingleton<LevelCoinManager>
         coin.Transform.LocalScale = Vector3.One;
         coin.Transform.LocalPosition = start;
         coin.SetActive(true);
+        flying.Add(coin);
         Scene!.Tweens.Move(coin.Transform, end, FLIGHT_SECONDS)
             .SetEase(Ease.IN_SINE)
             .OnComplete(() =>
             {
                 levelCoin++;
+                coinInFlight--;
+                flying.Remove(coin);
                 coin.SetActive(false);
                 ShowCoin();
             });
+    }
+
+    /// <summary>Ends every flight, launched or not, without counting its coins.</summary>
+    private void DropFlights()
+    {
+        StopAllRoutines();
+        foreach (var coin in flying)
+        {
+            Scene?.Tweens.KillAll(coin);
+            coin.SetActive(false);
+        }
+        flying.Clear();
+        coinInFlight = 0;
     }
 
     private void RefillMeter()

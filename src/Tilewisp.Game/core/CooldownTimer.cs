@@ -5,7 +5,8 @@ namespace Tilewisp.Game.Core;
 
 /// <summary>
 /// A countdown shown as minutes and seconds and/or an image fill. It stops on the pause event and
-/// runs on after the continue event only if the pause stopped it.
+/// runs on after the continue event only if the pause stopped it. Setting it, or setting it
+/// running again after its end, makes it follow pause and continue.
 /// </summary>
 public sealed class CooldownTimer : Component
 {
@@ -21,14 +22,16 @@ public sealed class CooldownTimer : Component
     public bool pauseByEvent;
     public Action? CallbackEndTime;
 
+    // The bus keeps one entry per connect; this mirrors how many are this timer's.
+    private int subscriptions;
+
     public void SetCooldownTime(float _time, float _totalTime, Action? _endTimeCallback)
     {
         totalTime = _totalTime;
         currentTime = _time;
         CallbackEndTime = _endTimeCallback;
         UpdateUI();
-        EventManager.Connect(Events.PauseTimer, OnPauseTimer);
-        EventManager.Connect(Events.ContinueTimer, OnContinueTimer);
+        Subscribe();
     }
 
     public void StartCooldown() => cooldown = true;
@@ -37,10 +40,15 @@ public sealed class CooldownTimer : Component
 
     public void ContinueCooldown() => cooldown = true;
 
+    /// <summary>Adds time; a timer set running again after its end follows pause and continue again.</summary>
     public void AddMoreTime(float _time, bool _continuecooldown)
     {
         cooldown = _continuecooldown;
         currentTime = currentTime < 0f ? _time : currentTime + _time;
+        if (_continuecooldown && subscriptions == 0)
+        {
+            Subscribe();
+        }
     }
 
     public void DisableTimer()
@@ -117,10 +125,18 @@ public sealed class CooldownTimer : Component
         }
     }
 
+    private void Subscribe()
+    {
+        EventManager.Connect(Events.PauseTimer, OnPauseTimer);
+        EventManager.Connect(Events.ContinueTimer, OnContinueTimer);
+        subscriptions++;
+    }
+
     private void Unsubscribe()
     {
         EventManager.Disconnect(Events.PauseTimer, OnPauseTimer);
         EventManager.Disconnect(Events.ContinueTimer, OnContinueTimer);
+        subscriptions = Math.Max(0, subscriptions - 1);
     }
 
     private void UpdateUI()

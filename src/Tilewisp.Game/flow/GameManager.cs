@@ -15,7 +15,8 @@ namespace Tilewisp.Game.Flow;
 /// after a video, pausing, and storing the level in progress on pause, in the background and
 /// on quit. Its state is the pair <see cref="IsInGamePlay"/>, <see cref="GameStated"/>:
 /// no level (false, false), playing (true, false), playing after a continue (true, true), lost
-/// (false, unchanged), won (false, false). Pausing keeps <see cref="IsInGamePlay"/>.
+/// (false, unchanged), won (false, false). Pausing keeps <see cref="IsInGamePlay"/> and sets
+/// <see cref="IsPaused"/>.
 /// </summary>
 public sealed class GameManager : SceneSingleton<GameManager>
 {
@@ -26,6 +27,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public int currentLevel;
     public bool IsInGamePlay;
     public bool GameStated;
+
+    /// <summary>The level in play is paused: set by <see cref="OnPause"/>, cleared by <see cref="Continue"/> and <see cref="InitLevel"/>.</summary>
+    public bool IsPaused;
     public int coinToGetBonus;
 
     /// <summary>Resumes the stored level in progress when it is of the current level, else starts the current level afresh.</summary>
@@ -52,6 +56,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
             }
             levelData = new NeloLevelData(definition);
         }
+        IsPaused = false;
         grid.InitLevel(levelData);
         IsInGamePlay = true;
         GameStated = false;
@@ -61,6 +66,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EndPlayOnBoard();
         if (NeloLevelManager.Instance is { } levels)
         {
             levels.ClearLevelData();
@@ -88,6 +94,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
             [LoseScreen.keyIsFire] = _isFire,
         };
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EndPlayOnBoard();
         if (UiManager.Instance is { } ui)
         {
             ui.OpenScreen(ui.losePopup, param, true);
@@ -110,6 +117,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     public void SaveCurrentLevel() => NeloLevelManager.Instance?.SaveLevelData();
 
+    /// <summary>Stores the level in play and, unless it is paused already, pauses it under the pause screen.</summary>
     public void OnPause()
     {
         if (!IsInGamePlay)
@@ -117,7 +125,13 @@ public sealed class GameManager : SceneSingleton<GameManager>
             return;
         }
         SaveCurrentLevel();
+        if (IsPaused)
+        {
+            return;
+        }
+        IsPaused = true;
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        GridManager.Instance?.SendHeldItemHome();
         if (UiManager.Instance is { } ui)
         {
             ui.OpenScreen(ui.pausePopup, null, true);
@@ -126,15 +140,20 @@ public sealed class GameManager : SceneSingleton<GameManager>
     }
 
     /// <summary>Restarts the countdowns; the pause screen closes itself.</summary>
-    public void Continue() => EventManager.SendSimpleEvent(Events.ContinueTimer);
+    public void Continue()
+    {
+        IsPaused = false;
+        EventManager.SendSimpleEvent(Events.ContinueTimer);
+    }
 
     public void RateGame() => ExternalLinks.Open(STORE_PAGE + AppInfo.IDENTIFIER);
 
+    /// <summary>Going to the background pauses as the pause button does, so the player comes back to a stopped clock.</summary>
     protected override void OnApplicationPause(bool pause)
     {
-        if (pause && IsInGamePlay)
+        if (pause)
         {
-            SaveCurrentLevel();
+            OnPause();
         }
     }
 
@@ -166,6 +185,16 @@ public sealed class GameManager : SceneSingleton<GameManager>
         Log.Warning($"level {level} has no definition in the level list of {count}; level {nearest} is played");
         levels.SaveCurrentLevel(nearest);
         return levels.GetCurrentLevelData();
+    }
+
+    /// <summary>A level that ended never starts counting later, and a tile held at its end cannot match.</summary>
+    private static void EndPlayOnBoard()
+    {
+        if (GridManager.Instance is { } grid)
+        {
+            grid.CancelShowItem();
+            grid.SendHeldItemHome();
+        }
     }
 
     private IEnumerator<Wait?> WaitShowUI(Dictionary<string, object?>? _windata)

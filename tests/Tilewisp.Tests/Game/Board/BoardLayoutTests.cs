@@ -145,6 +145,7 @@ public sealed class BoardLayoutTests
     {
         using var board = new BoardFixture();
         board.Start(BoardFixture.Level());
+        board.Harness.Step(0.3f);
         var held = board.Tiles[7];
         held.OnSelectItem(new Vector3(9f, 9f, 0f));
         board.Grid.levelTimer.currentTime = left;

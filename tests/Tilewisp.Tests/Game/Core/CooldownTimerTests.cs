@@ -72,7 +72,7 @@ public sealed class CooldownTimerTests
     }
 
     [Fact]
-    public void More_time_after_the_end_runs_again_and_no_longer_follows_pauses()
+    public void More_time_after_the_end_runs_again_and_follows_pause_and_continue_again()
     {
         var timer = NewTimer(withDisplay: false);
         var ends = 0;
@@ -82,11 +82,21 @@ public sealed class CooldownTimerTests
         Assert.Equal(1, ends);
 
         timer.AddMoreTime(40f, true);
+        timer.AddMoreTime(0f, true);
         Assert.Equal(40f, timer.currentTime);
         EventManager.SendSimpleEvent(Events.PauseTimer);
         scene.Tick(0.25f);
+        Assert.Equal(40f, timer.currentTime);
+        Assert.False(timer.cooldown);
+
+        EventManager.SendSimpleEvent(Events.ContinueTimer);
+        scene.Tick(0.25f);
         Assert.Equal(39.75f, timer.currentTime, 4);
-        Assert.True(timer.cooldown);
+
+        // Set running twice, it still holds one subscription, which the disable takes away.
+        timer.DisableTimer();
+        EventManager.SendSimpleEvent(Events.ContinueTimer);
+        Assert.False(timer.cooldown);
     }
 
     [Theory]

@@ -105,10 +105,7 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Drags a top tile onto its twin.</summary>
     public void MatchOnePair()
     {
-        var (tile, twin) = Active
-            .Where(t => t.IsTopItem())
-            .SelectMany(t => Active.Where(o => o != t && o.ItemType == t.ItemType).Select(o => (t, o)))
-            .First();
+        var (tile, twin) = TopPair();
         Game.Drag(ScreenOf(tile), ScreenOf(twin));
     }
 
@@ -122,5 +119,26 @@ internal sealed class FlowFixture : IDisposable
     {
         var p = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A top tile and a twin of it.</summary>
+    private static (DragItem tile, DragItem twin) TopPair() => Active
+        .Where(t => t.IsTopItem())
+        .SelectMany(t => Active.Where(o => o != t && o.ItemType == t.ItemType).Select(o => (t, o)))
+        .First();
+
+    /// <summary>Presses a top tile that has a twin and keeps the finger down on it.</summary>
+    public (DragItem tile, DragItem twin) HoldOnePair()
+    {
+        var pair = TopPair();
+        Game.Press(ScreenOf(pair.tile));
+        return pair;
+    }
+
+    /// <summary>Moves the held finger over the tile and lifts it there.</summary>
+    public void ReleaseOver(DragItem tile)
+    {
+        Game.MoveTo(ScreenOf(tile));
+        Game.Release();
     }
 }

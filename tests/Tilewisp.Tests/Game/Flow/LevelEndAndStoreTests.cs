@@ -1,0 +1,130 @@
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI.Screens;
+using static Tilewisp.Tests.Game.Flow.FlowFixture;
+
+namespace Tilewisp.Tests.Game.Flow;
+
+/// <summary>What a level leaves behind when it ends or is stored: its countdowns, its hazards, its coins.</summary>
+public sealed class LevelEndAndStoreTests
+{
+    private const string FAIL_HEARD = "shot fail ";
+
+    [Fact]
+    public void A_level_given_more_time_after_a_loss_stops_under_the_pause_screen_and_for_good_once_won()
+    {
+        using var flow = new FlowFixture(LEVEL_SHORT);
+        flow.Play();
+        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
+        flow.Click(string.Format(FlowContent.CONTINUE_WITH_TIME_FORMAT, 40));
+        flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
+
+        flow.ClickPause();
+        var paused = Grid.levelTimer.currentTime;
+        flow.Game.Step(2f);
+        Assert.Equal(paused, Grid.levelTimer.currentTime);
+
+        flow.Click(FlowContent.RESUME);
+        while (Active.Count > 0)
+        {
+            flow.MatchOnePair();
+        }
+        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.winPopup), 2f));
+        var fails = FailsHeard(flow);
+
+        flow.Game.Step(paused + 5f);
+
+        Assert.True(IsOpen(Ui.winPopup));
+        Assert.False(IsOpen(Ui.losePopup));
+        Assert.Equal(fails, FailsHeard(flow));
+    }
+
+    [Fact]
+    public void A_level_won_before_it_counts_never_starts_counting_under_the_win_screen()
+    {
+        using var flow = new FlowFixture(currentLevel: 5);
+        flow.Click(FlowContent.PLAY);
+        flow.MatchOnePair();
+        Assert.Empty(Active);
+
+        flow.Game.Step(Grid.CurrentLevelData!.time + 2f);
+
+        Assert.True(IsOpen(Ui.winPopup));
+        Assert.False(IsOpen(Ui.losePopup));
+        Assert.Equal(0, FailsHeard(flow));
+    }
+
+    [Theory]
+    [InlineData(LEVEL_BOMB, "pause")]
+    [InlineData(LEVEL_FIRE, "background")]
+    [InlineData(LEVEL_BOMB, "quit")]
+    public void A_hazard_level_left_before_it_counts_resumes_with_its_hazard_and_its_full_countdown(int level, string leave)
+    {
+        using var flow = new FlowFixture(level);
+        flow.Click(FlowContent.PLAY);
+        switch (leave)
+        {
+            case "pause":
+                flow.ClickPause();
+                flow.Click(FlowContent.HOME);
+                break;
+            case "background":
+                flow.Game.Scene.SendApplicationPause(true);
+                flow.Click(FlowContent.HOME);
+                break;
+            default:
+                flow.Game.RestartApp();
+                flow.Game.Frame();
+                break;
+        }
+
+        flow.Play();
+
+        var bomb = level == LEVEL_BOMB;
+        Assert.True(Grid.CurrentLevelData!.isSaveData);
+        Assert.Single(Active, t => bomb ? t.isBomb : t.isFire);
+        var countdown = bomb ? Grid.bombTimer : Grid.fireTimer;
+        Assert.True(countdown.cooldown);
+        Assert.InRange(countdown.currentTime, HAZARD_SECONDS - 0.2f, HAZARD_SECONDS);
+        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
+        var lose = (LoseScreen)Ui.losePopup;
+        Assert.Equal((bomb, !bomb), (lose.isBomb, lose.isfire));
+    }
+
+    [Fact]
+    public void Coins_still_flying_when_the_level_is_paused_are_stored_with_it()
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        flow.MatchOnePair();
+        flow.ClickPause();
+        Assert.Equal(0, LevelCoinManager.Instance!.levelCoin);
+        flow.Click(FlowContent.HOME);
+        flow.Game.Step(2f);
+        var earned = LevelCoinManager.Instance!.levelCoin;
+        Assert.True(earned > 0);
+
+        flow.Play();
+        flow.Game.Step(2f);
+
+        Assert.Equal(earned, LevelCoinManager.Instance!.levelCoin);
+    }
+
+    [Fact]
+    public void Coins_still_flying_when_the_level_is_replayed_are_not_paid_to_the_fresh_level()
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        flow.MatchOnePair();
+        flow.ClickPause();
+
+        flow.Click(FlowContent.REPLAY);
+        flow.Game.Step(2f);
+
+        Assert.Equal(0, LevelCoinManager.Instance!.levelCoin);
+        Assert.DoesNotContain(PoolObjectManager.Instance!.coin, c => c.ActiveSelf);
+    }
+
+    private static int FailsHeard(FlowFixture flow) => flow.Heard.Calls.Count(c => c.StartsWith(FAIL_HEARD, StringComparison.Ordinal));
+}
