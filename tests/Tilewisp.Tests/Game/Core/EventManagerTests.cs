@@ -10,14 +10,14 @@ public sealed class EventManagerTests : IDisposable
 
     public EventManagerTests()
     {
-        EventManager.ClearSimpleEvents();
+        EventManager.Reset();
         Log.Attach(log);
     }
 
     public void Dispose()
     {
         Log.Detach(log);
-        EventManager.ClearSimpleEvents();
+        EventManager.Reset();
     }
 
     // Typed events are keyed by type; each test uses a type of its own so none sees another's handlers.
