@@ -30,4 +30,23 @@ public sealed class GameHarnessTests
         Assert.True(earlier.cooldown);
         Assert.False(earlier.pauseByEvent);
     }
+
+    [Fact]
+    public void A_restart_tears_the_quit_game_down_so_its_countdown_misses_the_new_game_pause()
+    {
+        using var flow = new FlowFixture();
+        flow.Play();
+        var quit = FlowFixture.Grid.levelTimer;
+        flow.Game.RestartApp();
+        Assert.True(quit.IsDestroyed);
+
+        flow.Game.Frame();
+        flow.Play();
+        flow.ClickPause();
+
+        Assert.NotSame(quit, FlowFixture.Grid.levelTimer);
+        Assert.True(FlowFixture.Grid.levelTimer.pauseByEvent);
+        Assert.True(quit.cooldown);
+        Assert.False(quit.pauseByEvent);
+    }
 }
