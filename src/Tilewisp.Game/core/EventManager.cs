@@ -57,10 +57,10 @@ public static class EventManager
     }
 
     /// <summary>
-    /// Forgets every subscription on both channels, for a fresh start of the game in the same
-    /// process (tests, benchmarks); the game itself never calls it.
+    /// Forgets every subscription on both channels, so a game started again in the same process
+    /// (the test harness does) hears nothing of the one before. The game itself never calls it.
     /// </summary>
-    public static void Reset()
+    internal static void Reset()
     {
         HolderSimple.s_eventMap.Clear();
         foreach (var clear in typedMapClears)

@@ -27,6 +27,8 @@ public sealed class EventManagerTests : IDisposable
 
     private sealed record Unheard(int n);
 
+    private sealed record Forgotten(int n);
+
     private sealed class Listener(string name, List<string> calls)
     {
         public void A() => calls.Add(name + ".A");
@@ -149,5 +151,21 @@ public sealed class EventManagerTests : IDisposable
         EventManager.Disconnect<Pong>(null);
         EventManager.SendEvent(new Pong(2));
         Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_reset_forgets_both_channels_so_nothing_runs_and_a_late_disconnect_warns()
+    {
+        var x = new Listener("x", calls);
+        EventManager.Connect(Events.PauseTimer, x.A);
+        EventManager.Connect<Forgotten>(f => calls.Add("forgotten" + f.n));
+
+        EventManager.Reset();
+        EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendEvent(new Forgotten(1));
+        EventManager.Disconnect(Events.PauseTimer, x.A);
+
+        Assert.Empty(calls);
+        Assert.Equal("Fail to Disconnect handler for event: PauseTimer", Assert.Single(log.Entries).message);
     }
 }
