@@ -12,10 +12,10 @@ using Tilewisp.Tests.Harness;
 namespace Tilewisp.Tests.Game.Board;
 
 /// <summary>
-/// A small board scene: camera, sorting layers, the board with the real tile template and match
-/// effect, the countdowns, the HUD labels, the coins with their rectangle, landing point and meter,
-/// and picture sets made in code. The sprite of picture p in set s is "set{s}/{p}.png" drawn over
-/// "card.png", so a tile's set and picture can be read back from its sprites.
+/// A small board scene: camera, sorting layers, picture sets made in code, and the board wired as
+/// the game wires it (real tile template and match effect, game manager, coins) to a bare HUD. The
+/// sprite of picture p in set s is "set{s}/{p}.png" drawn over "card.png", so a tile's set and
+/// picture can be read back from its sprites.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
