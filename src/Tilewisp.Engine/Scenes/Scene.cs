@@ -73,10 +73,15 @@ public sealed class Scene
 
     public void MakeCurrent() => current = this;
 
-    /// <summary>Adds a detached object (and its tree) at the top of the scene or under a parent.</summary>
+    /// <summary>
+    /// Adds an object (and its tree) at the top of the scene or under a parent. A detached tree
+    /// joins whole: every object and component is known before the first Awake runs, so build a
+    /// tree detached and add it once for its creation notices to see its authored data. An object
+    /// already in the scene is only moved.
+    /// </summary>
     public SceneObject Add(SceneObject obj, SceneObject? parent = null)
     {
-        if (parent is null)
+        if (parent is null && obj.Scene is null)
         {
             obj.Detach();
             RootList.Add(obj);
@@ -149,6 +154,25 @@ public sealed class Scene
         }
         needsCompaction = true;
         MarkHierarchyChanged();
+    }
+
+    /// <summary>
+    /// Tears the scene down for a fresh start in the same process: every object is destroyed now
+    /// (OnDisable, then OnDestroy) and the scene stops being the current one.
+    /// </summary>
+    public void Unload()
+    {
+        // An OnDestroy may make or queue objects of its own: those go too.
+        while (RootList.Count > 0)
+        {
+            DestroyImmediate(RootList[0]);
+        }
+        pendingDestroy.Clear();
+        Compact();
+        if (current == this)
+        {
+            current = null;
+        }
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

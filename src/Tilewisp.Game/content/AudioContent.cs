@@ -34,10 +34,8 @@ public static class AudioContent
     public static AudioManager Build(SceneObject managers)
     {
         var manager = managers.AddComponent<AudioManager>();
-        manager.audioSourceBackgroundMusic = Source(managers, "Music");
-        manager.audioSourceBackgroundMusic.Clip = music;
-        manager.audioSourceBackgroundMusic.Loop = true;
-        manager.audioSourceSoundEffect = Source(managers, "Sound Effects");
+        manager.audioSourceBackgroundMusic = Source(managers, "Music", music, loop: true);
+        manager.audioSourceSoundEffect = Source(managers, "Sound Effects", null, loop: false);
         manager.clickButton = click;
         manager.soundConnectCorrect = match;
         manager.soundConnectFail = matchFail;
@@ -55,10 +53,13 @@ public static class AudioContent
     public static MusicButton MusicSwitch(SceneObject parent, TextureSizeCache textures) =>
         Switch<MusicButton>(parent, "Music Button", textures, MUSIC_ON_TEXTURE, MUSIC_OFF_TEXTURE);
 
-    private static AudioSource Source(SceneObject managers, string name)
+    /// <summary>A source with its clip set before it joins the managers.</summary>
+    private static AudioSource Source(SceneObject managers, string name, AudioClip? clip, bool loop)
     {
         var obj = new SceneObject(name);
         var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
         obj.SetParent(managers);
         return source;
     }

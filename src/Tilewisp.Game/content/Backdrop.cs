@@ -21,12 +21,16 @@ public static class Backdrop
     public static Image Build(Scene scene, TextureSizeCache textures)
     {
         var canvas = UiBuilder.Canvas(scene, "Background Canvas", SORTING_ORDER);
-        var image = UiBuilder.Panel(canvas.SceneObject, "Background", Color.White, blocksBoard: false);
+        // Built apart and put on the canvas whole, so the fit is wired before it joins the scene.
+        var picture = new SceneObject("Background");
+        UiBuilder.Place(picture.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var image = picture.AddComponent<Image>();
         image.Sprite = textures.WholeSprite(FIRST_TEXTURE);
-        UiBuilder.Place(image.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var fit = image.SceneObject.AddComponent<CoverFit>();
+        image.RaycastTarget = false;
+        var fit = picture.AddComponent<CoverFit>();
         fit.image = image;
         fit.canvas = canvas;
+        picture.SetParent(canvas.SceneObject);
         return image;
     }
 }

@@ -3,7 +3,6 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
-using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Content;
 
@@ -28,22 +27,22 @@ public static class CoinContent
 
     private const float COIN_SIZE = 72f;
 
-    /// <summary>Adds the coin manager and the coin pool to the managers' object, wired to the HUD.</summary>
-    public static LevelCoinManager Build(SceneObject managers, Hud hud, TextureSizeCache textures)
+    /// <summary>Shows the coin picture on the HUD's icon, where coins land, and gives it for the flying coins.</summary>
+    public static Sprite? DressIcon(Image icon, TextureSizeCache textures)
     {
         var coin = textures.WholeSprite(COIN_TEXTURE);
-        hud.CoinIcon.Sprite = coin;
-        hud.CoinIcon.PreserveAspect = true;
-        return Build(managers, hud.CoinParent, hud.CoinIcon.SceneObject, hud.CoinMeter, coin);
+        icon.Sprite = coin;
+        icon.PreserveAspect = true;
+        return coin;
     }
 
-    /// <summary>The same for any coin rectangle, landing object and meter.</summary>
-    public static LevelCoinManager Build(SceneObject managers, RectTransform coinParent, SceneObject targetCoin, CooldownTimer meter, Sprite? coin)
+    /// <summary>Adds the coin manager and the coin pool to the managers' object, wired to the HUD.</summary>
+    public static LevelCoinManager Build(SceneObject managers, BoardHud hud, Sprite? coin)
     {
         var coins = managers.AddComponent<LevelCoinManager>();
-        coins.coinParent = coinParent;
-        coins.targetCoin = targetCoin;
-        coins.coinCooldown = meter;
+        coins.coinParent = hud.CoinParent;
+        coins.targetCoin = hud.CoinTarget.SceneObject;
+        coins.coinCooldown = hud.CoinMeter;
         coins.totalTime = METER_SECONDS;
         coins.timeFor3Star = SECONDS_FOR_3;
         coins.timeFor2Star = SECONDS_FOR_2;

@@ -24,33 +24,27 @@ public static class GameScene
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
 
-        var cameraObj = scene.Add(new SceneObject("Main Camera"));
+        var cameraObj = new SceneObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
         camera.BackgroundColor = Backdrop.bottom;
         cameraObj.AddComponent<BoardView>().camera = camera;
+        scene.Add(cameraObj);
 
         var backdrop = Backdrop.Build(scene, textures);
-        scene.Add(new SceneObject("EventSystem")).AddComponent<EventSystem>();
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        scene.Add(events);
         var hud = Hud.Build(scene);
 
-        var managers = scene.Add(new SceneObject("Managers"));
-        managers.AddComponent<GameManager>();
-        CoinContent.Build(managers, hud, textures);
+        // The managers' object stays detached until everything on it is wired.
+        var managers = new SceneObject("Managers");
+        var boardHud = new BoardHud(hud.GameUI, hud.LevelTimer, hud.BombTimer, hud.FireTimer, hud.CoinParent, hud.CoinIcon.RectTransform, hud.CoinMeter);
+        var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
         managers.AddComponent<TouchInputManager>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
         BackgroundContent.Build(managers, backdrop, assetsFolder, textures);
-
-        var board = scene.Add(new SceneObject("Board"));
-        var grid = board.AddComponent<GridManager>();
-        grid.gridParent = board;
-        grid.itemTemplate = TileTemplate.Create(textures);
-        grid.explosionEffect = MatchEffect.Create(textures);
-        grid.levelTimer = hud.LevelTimer;
-        grid.bombTimer = hud.BombTimer;
-        grid.fireTimer = hud.FireTimer;
-        grid.gameUI = hud.GameUI;
-        grid.coinParent = hud.CoinParent;
+        scene.Add(grid.SceneObject);
 
         var faults = new List<string>();
         if (PictureSetCatalogue.TryLoad(assetsFolder, out var sets, out var setFaults))
@@ -70,9 +64,12 @@ public static class GameScene
                 Log.Error(fault);
             }
             ShowFault(hud.GameUI.SceneObject);
-            return;
         }
-        FlowContent.Build(scene, managers, hud, levels);
+        else
+        {
+            FlowContent.Build(scene, managers, hud, levels);
+        }
+        scene.Add(managers);
     }
 
     private static void ShowFault(SceneObject canvas)

@@ -15,6 +15,8 @@ namespace Tilewisp.Game.Core;
 /// </summary>
 public static class EventManager
 {
+    private static readonly List<Action> typedMapClears = [];
+
     public static void Connect(Events simpleEvent, Action? action) => Add(HolderSimple.s_eventMap, (int)simpleEvent, action);
 
     public static void Disconnect(Events simpleEvent, Action? action) =>
@@ -54,8 +56,25 @@ public static class EventManager
         }
     }
 
-    /// <summary>Empties the simple channel so a test starts from a bus nobody has used. The game never calls this.</summary>
-    internal static void ClearSimpleEvents() => HolderSimple.s_eventMap.Clear();
+    /// <summary>
+    /// Forgets every subscription on both channels, so a game started again in the same process
+    /// (the test harness does) hears nothing of the one before. The game itself never calls it.
+    /// </summary>
+    internal static void Reset()
+    {
+        HolderSimple.s_eventMap.Clear();
+        foreach (var clear in typedMapClears)
+        {
+            clear();
+        }
+    }
+
+    private static Dictionary<Type, Subscribers<Action<T>>> TypedMap<T>()
+    {
+        var map = new Dictionary<Type, Subscribers<Action<T>>>();
+        typedMapClears.Add(map.Clear);
+        return map;
+    }
 
     private static void Add<TKey, THandler>(Dictionary<TKey, Subscribers<THandler>> map, TKey key, THandler? action)
         where TKey : notnull where THandler : Delegate
@@ -92,6 +111,6 @@ public static class EventManager
 
     private static class Holder<T>
     {
-        public static readonly Dictionary<Type, Subscribers<Action<T>>> s_eventMap = [];
+        public static readonly Dictionary<Type, Subscribers<Action<T>>> s_eventMap = TypedMap<T>();
     }
 }

@@ -45,4 +45,13 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
             Scene?.Destroy(SceneObject);
         }
     }
+
+    /// <summary>A torn-down scene leaves no instance behind to hold it alive.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

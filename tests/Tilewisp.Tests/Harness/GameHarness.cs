@@ -4,13 +4,16 @@ using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Tests.Harness;
 
 /// <summary>
 /// Runs a scene headless the way a player meets it: a fixed 1/60 s frame step, a seeded random
 /// source, a throwaway data folder, and a finger that presses, moves and lifts. Each finger action
-/// takes exactly one frame. The log is captured for assertions.
+/// takes exactly one frame. The log is captured for assertions. Every start begins on an event bus
+/// nobody has used, and the scene is torn down when the app restarts or the harness is disposed, so
+/// nothing of one game hears the next.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -119,12 +122,14 @@ public sealed class GameHarness : IDisposable
     public void RestartApp()
     {
         Scene.SendApplicationQuit();
+        Scene.Unload();
         fingers.Clear();
         Scene = Start();
     }
 
     public void Dispose()
     {
+        Scene.Unload();
         Log.Detach(LogSink);
         if (ownsDataDir && Directory.Exists(DataDir))
         {
@@ -140,6 +145,7 @@ public sealed class GameHarness : IDisposable
 
     private Scene Start()
     {
+        EventManager.Reset();
         var scene = new Scene(new Rng(seed), SettingsStore.Open(DataDir));
         scene.Screen.Width = SCREEN_WIDTH;
         scene.Screen.Height = SCREEN_HEIGHT;

@@ -162,4 +162,63 @@ public sealed class LifecycleTests
         Assert.Equal(-0.5f, second.Transform.LocalPosition.X, 4);
         Assert.Equal(1f, second.Transform.LocalPosition.Y, 4);
     }
+
+    private sealed class Reader : Component
+    {
+        public string data = "";
+        public string seenOnAwake = "";
+        public string seenChildOnAwake = "";
+
+        protected internal override void Awake()
+        {
+            seenOnAwake = data;
+            seenChildOnAwake = SceneObject.Children.FirstOrDefault()?.GetComponent<Reader>()?.data ?? "";
+        }
+    }
+
+    [Fact]
+    public void A_detached_tree_joins_whole_so_each_awake_sees_data_set_after_it_was_added_and_a_second_add_only_moves()
+    {
+        var scene = new Scene();
+        var root = new SceneObject("root");
+        var parent = root.AddComponent<Reader>();
+        var childObj = new SceneObject("child");
+        var child = childObj.AddComponent<Reader>();
+        var updates = childObj.AddComponent<Recorder>();
+        childObj.SetParent(root);
+        parent.data = "parent data";
+        child.data = "child data";
+
+        scene.Add(root);
+        Assert.Equal(("parent data", "child data", "child data"), (parent.seenOnAwake, parent.seenChildOnAwake, child.seenOnAwake));
+
+        scene.Add(childObj);
+        scene.Tick(STEP);
+        Assert.Equal([root, childObj], scene.Roots);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], updates.calls);
+    }
+
+    [Fact]
+    public void Unload_destroys_every_object_with_its_notices_and_forgets_the_current_scene()
+    {
+        var scene = new Scene();
+        var shown = new SceneObject("shown");
+        var a = shown.AddComponent<Recorder>();
+        var hidden = new SceneObject("hidden");
+        var b = hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+        hidden.SetParent(shown);
+        scene.Add(shown);
+        scene.Destroy(shown);
+        Assert.Same(scene, Scene.Current);
+
+        scene.Unload();
+        Assert.Null(Scene.Current);
+        scene.Tick(STEP);
+
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], a.calls);
+        Assert.Empty(b.calls);
+        Assert.True(shown.IsDestroyed && hidden.IsDestroyed);
+        Assert.Empty(scene.Roots);
+    }
 }

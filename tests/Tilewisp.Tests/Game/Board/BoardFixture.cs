@@ -4,7 +4,6 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
-using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
@@ -13,10 +12,10 @@ using Tilewisp.Tests.Harness;
 namespace Tilewisp.Tests.Game.Board;
 
 /// <summary>
-/// A small board scene: camera, sorting layers, the board with the real tile template and match
-/// effect, the countdowns, the HUD labels, the coins with their rectangle, landing point and meter,
-/// and picture sets made in code. The sprite of picture p in set s is "set{s}/{p}.png" drawn over
-/// "card.png", so a tile's set and picture can be read back from its sprites.
+/// A small board scene: camera, sorting layers, picture sets made in code, and the board wired as
+/// the game wires it (real tile template and match effect, game manager, coins) to a bare HUD. The
+/// sprite of picture p in set s is "set{s}/{p}.png" drawn over "card.png", so a tile's set and
+/// picture can be read back from its sprites.
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
@@ -85,22 +84,13 @@ internal sealed class BoardFixture : IDisposable
     private void Build(Scene scene)
     {
         scene.Services.Get<SortingLayers>().Define("Background", DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
-        var camera = scene.Add(new SceneObject("camera")).AddComponent<Camera>();
-        camera.OrthographicSize = 12f;
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var cameraObj = new SceneObject("camera");
+        cameraObj.AddComponent<Camera>().OrthographicSize = 12f;
+        cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        scene.Add(cameraObj);
 
-        var canvas = scene.Add(new SceneObject("canvas"));
-        canvas.AddComponent<Canvas>();
-        var coinRect = new SceneObject("coins");
-        coinRect.SetParent(canvas);
-        var coinParent = coinRect.AddComponent<RectTransform>();
-        Hud = canvas.AddComponent<GameUI>();
-        Hud.textLevel = Widget<Label>(canvas, "level");
-        Hud.textCoin = Widget<Label>(canvas, "coin");
-        CoinTarget = Widget<RectTransform>(canvas, "coin icon");
-        CoinTarget.AnchoredPosition = new Vector2(400f, 800f);
-
-        Pictures = scene.Add(new SceneObject("pictures")).AddComponent<ItemSpriteManager>();
+        var picturesObj = new SceneObject("pictures");
+        Pictures = picturesObj.AddComponent<ItemSpriteManager>();
         var card = new Sprite(CARD_TEXTURE, 0, 0, 180, 184);
         for (var s = 0; s < picturesPerSet.Length; s++)
         {
@@ -112,30 +102,21 @@ internal sealed class BoardFixture : IDisposable
             }
             Pictures.listSprite.Add(group);
         }
+        scene.Add(picturesObj);
 
-        Game = scene.Add(new SceneObject("game")).AddComponent<GameManager>();
-        Coins = CoinContent.Build(scene.Add(new SceneObject("coins")), coinParent, CoinTarget.SceneObject, Timer(scene, "coin meter"), null);
-
-        var board = scene.Add(new SceneObject("board"));
-        var gridParent = new SceneObject("grid");
-        gridParent.SetParent(board);
-        Grid = board.AddComponent<GridManager>();
-        Grid.gridParent = gridParent;
-        Grid.itemTemplate = TileTemplate.Create(new Sprite("highlight.png", 0, 0, 256, 262), new Sprite("bomb.png", 0, 0, 128, 128), new Sprite("spark.png", 0, 0, 64, 64));
-        Grid.explosionEffect = MatchEffect.Create(new Sprite("spark.png", 0, 0, 64, 64));
-        Grid.levelTimer = Timer(scene, "level timer");
-        Grid.bombTimer = Timer(scene, "bomb timer");
-        Grid.fireTimer = Timer(scene, "fire timer");
-        Grid.gameUI = Hud;
-        Grid.coinParent = coinParent;
+        var hud = BoardHud.Bare();
+        Hud = hud.GameUI;
+        CoinTarget = hud.CoinTarget;
+        CoinTarget.AnchoredPosition = new Vector2(400f, 800f);
+        var managers = new SceneObject("managers");
+        var spark = new Sprite("spark.png", 0, 0, 64, 64);
+        Grid = BoardContent.Build(managers, hud,
+            TileTemplate.Create(new Sprite("highlight.png", 0, 0, 256, 262), new Sprite("bomb.png", 0, 0, 128, 128), spark),
+            MatchEffect.Create(spark), null);
+        Game = managers.GetComponent<GameManager>()!;
+        Coins = managers.GetComponent<LevelCoinManager>()!;
+        scene.Add(Hud.SceneObject);
+        scene.Add(managers);
+        scene.Add(Grid.SceneObject);
     }
-
-    private static T Widget<T>(SceneObject parent, string name) where T : Component, new()
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent);
-        return obj.AddComponent<T>();
-    }
-
-    private static CooldownTimer Timer(Scene scene, string name) => scene.Add(new SceneObject(name)).AddComponent<CooldownTimer>();
 }

@@ -10,14 +10,14 @@ public sealed class EventManagerTests : IDisposable
 
     public EventManagerTests()
     {
-        EventManager.ClearSimpleEvents();
+        EventManager.Reset();
         Log.Attach(log);
     }
 
     public void Dispose()
     {
         Log.Detach(log);
-        EventManager.ClearSimpleEvents();
+        EventManager.Reset();
     }
 
     // Typed events are keyed by type; each test uses a type of its own so none sees another's handlers.
@@ -26,6 +26,8 @@ public sealed class EventManagerTests : IDisposable
     private sealed record Pong(int n);
 
     private sealed record Unheard(int n);
+
+    private sealed record Forgotten(int n);
 
     private sealed class Listener(string name, List<string> calls)
     {
@@ -149,5 +151,21 @@ public sealed class EventManagerTests : IDisposable
         EventManager.Disconnect<Pong>(null);
         EventManager.SendEvent(new Pong(2));
         Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void A_reset_forgets_both_channels_so_nothing_runs_and_a_late_disconnect_warns()
+    {
+        var x = new Listener("x", calls);
+        EventManager.Connect(Events.PauseTimer, x.A);
+        EventManager.Connect<Forgotten>(f => calls.Add("forgotten" + f.n));
+
+        EventManager.Reset();
+        EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendEvent(new Forgotten(1));
+        EventManager.Disconnect(Events.PauseTimer, x.A);
+
+        Assert.Empty(calls);
+        Assert.Equal("Fail to Disconnect handler for event: PauseTimer", Assert.Single(log.Entries).message);
     }
 }
