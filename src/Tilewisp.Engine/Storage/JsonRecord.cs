@@ -62,6 +62,15 @@ public static class JsonRecord
         return true;
     }
 
+    /// <summary>
+    /// The first place where <paramref name="element"/> is not shaped like a record of type T, said
+    /// in plain words ("listItemActive[2].itemPos.x: expected a finite number, not "NaN""); none when
+    /// every value has its field's kind. Numbers must be finite. With <paramref name="everyKey"/>
+    /// a key missing from an object is a fault too; unknown keys are ignored, as reading does.
+    /// </summary>
+    public static string? FindShapeFault<T>(JsonElement element, bool everyKey) =>
+        JsonShape.FindFault(writeOptions, typeof(T), element, "", everyKey);
+
     /// <summary>The keys a record of type T is written with, in order.</summary>
     public static IReadOnlyList<string> KeysOf<T>()
     {
