@@ -16,7 +16,7 @@ internal static class JsonShape
 
     private static readonly NullabilityInfoContext nullability = new();
 
-    public static string? FindFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
+    public static (string field, string what)? FindFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
     {
         // A field that may hold null is let through by the object walk; null anywhere else is a fault.
         if (value.ValueKind == JsonValueKind.Null)
@@ -50,7 +50,7 @@ internal static class JsonShape
         return FindObjectFault(options, type, value, path, everyKey);
     }
 
-    private static string? FindListFault(JsonSerializerOptions options, Type type, Type element, JsonElement value, string path, bool everyKey)
+    private static (string field, string what)? FindListFault(JsonSerializerOptions options, Type type, Type element, JsonElement value, string path, bool everyKey)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -68,7 +68,7 @@ internal static class JsonShape
         return null;
     }
 
-    private static string? FindObjectFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
+    private static (string field, string what)? FindObjectFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
@@ -81,7 +81,7 @@ internal static class JsonShape
             {
                 if (everyKey)
                 {
-                    return $"{at}: is missing";
+                    return (at, "is missing");
                 }
                 continue;
             }
@@ -97,7 +97,7 @@ internal static class JsonShape
         return null;
     }
 
-    private static string? FindVectorFault(Type type, JsonElement value, string path)
+    private static (string field, string what)? FindVectorFault(Type type, JsonElement value, string path)
     {
         string[] names = type == typeof(Vector2) ? ["x", "y"] : ["x", "y", "z"];
         if (value.ValueKind != JsonValueKind.Object)
@@ -108,7 +108,7 @@ internal static class JsonShape
         {
             if (!value.TryGetProperty(name, out var component))
             {
-                return $"{path}.{name}: is missing";
+                return ($"{path}.{name}", "is missing");
             }
             if (!IsFiniteFloat(component))
             {
@@ -129,12 +129,11 @@ internal static class JsonShape
         : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
         : null;
 
-    private static string Fault(string path, Type type, JsonElement value)
+    private static (string field, string what) Fault(string path, Type type, JsonElement value)
     {
         var raw = value.GetRawText();
         var shown = raw.Length > SHOWN_CHARS ? raw[..SHOWN_CHARS] + "..." : raw;
-        var where = path.Length == 0 ? "the text" : path;
-        return $"{where}: expected {Expected(type)}, not {shown}";
+        return (path, $"expected {Expected(type)}, not {shown}");
     }
 
     private static string Expected(Type type) =>

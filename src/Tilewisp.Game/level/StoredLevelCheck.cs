@@ -24,7 +24,7 @@ public static class StoredLevelCheck
         }
         using (document)
         {
-            fault = JsonRecord.FindShapeFault<NeloLevelDataSave>(document!.RootElement, everyKey: true) ?? "";
+            fault = JsonRecord.DescribeShapeFault<NeloLevelDataSave>(document!.RootElement, everyKey: true) ?? "";
         }
         if (fault.Length > 0 || !JsonRecord.TryDeserialize(text, out record, out fault))
         {

@@ -59,7 +59,7 @@ public sealed class NeloLevelManagerTests : IDisposable
     [Theory]
     [InlineData("""{"LevelID":1,"time":120,"wid""", "line 1")]
     [InlineData("""not a record""", "line 1, position")]
-    [InlineData("""[1,2]""", "the text: expected an object, not [1,2]")]
+    [InlineData("""[1,2]""", "dropped: expected an object, not [1,2]")]
     [InlineData("""{"LevelID":1,"listItemActive":null}""", "time: is missing")]
     [InlineData("""{"LevelID":1,"time":120}""", "width: is missing")]
     [InlineData("""null""", "null")]
