@@ -55,7 +55,7 @@ public static class JsonRecord
         }
         if (value is null)
         {
-            error = $"the text holds null, not a {typeof(T).Name}";
+            error = "the text holds null, not a record";
             return false;
         }
         error = "";

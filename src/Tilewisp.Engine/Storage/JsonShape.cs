@@ -41,7 +41,7 @@ internal static class JsonShape
         }
         if (type == typeof(Vector2) || type == typeof(Vector3))
         {
-            return FindVectorFault(type, value, path);
+            return FindVectorFault(type, value, path, everyKey);
         }
         if (ElementOf(type) is { } element)
         {
@@ -70,11 +70,17 @@ internal static class JsonShape
 
     private static (string field, string what)? FindObjectFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
     {
+        var info = options.GetTypeInfo(type);
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            // A kind not walked here is left to the serializer.
+            return null;
+        }
         if (value.ValueKind != JsonValueKind.Object)
         {
             return Fault(path, type, value);
         }
-        foreach (var property in options.GetTypeInfo(type).Properties)
+        foreach (var property in info.Properties)
         {
             var at = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
             if (!value.TryGetProperty(property.Name, out var field))
@@ -97,7 +103,7 @@ internal static class JsonShape
         return null;
     }
 
-    private static (string field, string what)? FindVectorFault(Type type, JsonElement value, string path)
+    private static (string field, string what)? FindVectorFault(Type type, JsonElement value, string path, bool everyKey)
     {
         string[] names = type == typeof(Vector2) ? ["x", "y"] : ["x", "y", "z"];
         if (value.ValueKind != JsonValueKind.Object)
@@ -108,7 +114,11 @@ internal static class JsonShape
         {
             if (!value.TryGetProperty(name, out var component))
             {
-                return ($"{path}.{name}", "is missing");
+                if (everyKey)
+                {
+                    return ($"{path}.{name}", "is missing");
+                }
+                continue;
             }
             if (!IsFiniteFloat(component))
             {

@@ -13,15 +13,16 @@ public static class LevelCatalogue
 {
     public const string FILE_NAME = "levels.json";
 
-    private static readonly IReadOnlyList<string> fieldNames = JsonRecord.KeysOf<LevelDataEditable>();
-
     /// <summary>The authored way for a level to leave its picture set to chance.</summary>
     public const int RANDOM_PICTURE_SET = -1;
 
+    private static readonly IReadOnlyList<string> fieldNames = JsonRecord.KeysOf<LevelDataEditable>();
+
     /// <summary>
     /// The levels of the file with their numbers set, or false with every fault found. A level's
-    /// picture set must be one of the <paramref name="pictureSets"/> sets, or -1. On failure
-    /// <paramref name="levels"/> is empty: a faulty file gives no level at all.
+    /// picture set must be one of the <paramref name="pictureSets"/> sets, or -1 (unchecked when
+    /// there is no set). On failure <paramref name="levels"/> is empty: a faulty file gives no
+    /// level at all.
     /// </summary>
     public static bool TryLoad(string path, int pictureSets, out List<LevelDataEditable> levels, out IReadOnlyList<string> faults)
     {
@@ -98,7 +99,8 @@ public static class LevelCatalogue
             Fault(nameof(level.numberOfItem), $"must be at most {BoardLimits.TileCapacity(level.width, level.height)}, "
                 + $"what a {level.width} by {level.height} grid holds in {BoardLimits.MAX_LAYERS} layers (is {level.numberOfItem})");
         }
-        if (level.itemType < RANDOM_PICTURE_SET || level.itemType >= pictureSets)
+        // With no set read, the picture-set file's own faults say why; a range of none would only add noise.
+        if (pictureSets > 0 && (level.itemType < RANDOM_PICTURE_SET || level.itemType >= pictureSets))
         {
             Fault(nameof(level.itemType), $"must name a picture set, 0 to {pictureSets - 1}, or be {RANDOM_PICTURE_SET} "
                 + $"to choose one at random (is {level.itemType})");

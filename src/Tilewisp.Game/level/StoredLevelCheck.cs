@@ -51,6 +51,10 @@ public static class StoredLevelCheck
         {
             return $"{nameof(record.listItemActive)}: expected {MIN_TILES} to {capacity} tiles, not {tiles.Count}";
         }
+        if (record.numberOfItem < tiles.Count || record.numberOfItem > capacity)
+        {
+            return $"{nameof(record.numberOfItem)}: expected {tiles.Count} to {capacity} tiles, not {record.numberOfItem}";
+        }
         if (record.time <= 0)
         {
             return $"{nameof(record.time)}: expected a whole number above 0, not {record.time}";
@@ -96,7 +100,6 @@ public static class StoredLevelCheck
 
     private static IEnumerable<(string, int)> Counts(NeloLevelDataSave record) =>
     [
-        (nameof(record.numberOfItem), record.numberOfItem),
         (nameof(record.currentTime), record.currentTime),
         (nameof(record.numberOfBomb), record.numberOfBomb),
         (nameof(record.bombTimer), record.bombTimer),
