@@ -6,8 +6,9 @@ namespace Tilewisp.Game.Level;
 /// <summary>
 /// Reads the stored level in progress and refuses a record the board could not play: text that is
 /// not a whole record (a key missing, a value of the wrong kind, a null tile, a number that is not
-/// finite), a grid outside the board's limits, fewer than two tiles, or pictures that cannot all
-/// be paired. One tile too many is let through: the board drops a tile of the odd picture.
+/// finite), a grid outside the board's limits, fewer than two tiles or more than the grid holds,
+/// a negative count or time, a tile without a picture or outside the stack, or pictures that
+/// cannot all be paired. One tile too many is let through: the board drops a tile of the odd picture.
 /// </summary>
 public static class StoredLevelCheck
 {

@@ -125,6 +125,8 @@ public sealed class StoredLevelTests : IDisposable
                 Assert.True(Active.Count >= 2, text);
                 Assert.All(Active.GroupBy(t => t.ItemType), g => Assert.Equal(0, g.Count() % 2));
                 Assert.All(Active, t => Assert.True(float.IsFinite(t.originalPos.X) && float.IsFinite(t.originalPos.Y) && float.IsFinite(t.originalRotation.Z)));
+                // Countdowns of a second or less run out here, so their ends are played too.
+                flow.Game.Step(1.5f);
             },
             threads: 1,
             print: changes => Mutate(changes));
