@@ -14,7 +14,8 @@ public static class DataFile
     /// <summary>
     /// The file read as a <typeparamref name="T"/>, or false with one fault: the file cannot be
     /// read, or its text is not a <typeparamref name="T"/> (<paramref name="notA"/> says what it
-    /// should have been, the JSON reader's reason and place follow).
+    /// should have been; then the place and, in plain words, what was expected there, or the
+    /// JSON reader's reason and place for text that is not JSON).
     /// </summary>
     public static bool TryRead<T>(string path, string notA, List<string> faults, [NotNullWhen(true)] out T? value) where T : class
     {
@@ -31,7 +32,7 @@ public static class DataFile
         }
         if (!JsonRecord.TryDeserialize<T>(text, out var read, out var error))
         {
-            faults.Add($"{path}: {notA}, {error}");
+            faults.Add($"{path}: {notA}, {PlainShapeFault<T>(text) ?? error}");
             return false;
         }
         value = read!;
@@ -102,6 +103,19 @@ public static class DataFile
             {
                 yield return field;
             }
+        }
+    }
+
+    // The serializer words a value of the wrong kind with .NET type names; say where and what was expected instead.
+    private static string? PlainShapeFault<T>(string text)
+    {
+        if (typeof(T) == typeof(JsonDocument) || !JsonRecord.TryDeserialize<JsonDocument>(text, out var document, out _))
+        {
+            return null;
+        }
+        using (document)
+        {
+            return JsonRecord.DescribeShapeFault<T>(document!.RootElement, everyKey: false);
         }
     }
 

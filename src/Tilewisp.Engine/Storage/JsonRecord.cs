@@ -55,12 +55,31 @@ public static class JsonRecord
         }
         if (value is null)
         {
-            error = $"the text holds null, not a {typeof(T).Name}";
+            error = "the text holds null, not a record";
             return false;
         }
         error = "";
         return true;
     }
+
+    /// <summary>
+    /// The first place where <paramref name="element"/> is not shaped like a record of type T: the
+    /// field's path ("listItemActive[2].itemPos.x", empty for the element itself) and, in plain
+    /// words, what is wrong ("expected a finite number, not "NaN""); none when every value has its
+    /// field's kind. Numbers must be finite. With <paramref name="everyKey"/> a key missing from
+    /// an object is a fault too; unknown keys are ignored, as reading does.
+    /// </summary>
+    public static (string field, string what)? FindShapeFault<T>(JsonElement element, bool everyKey) =>
+        JsonShape.FindFault(writeOptions, typeof(T), element, "", everyKey);
+
+    /// <summary>The shape fault of <see cref="FindShapeFault{T}"/> in one line ("field: what"), or none.</summary>
+    public static string? DescribeShapeFault<T>(JsonElement element, bool everyKey) =>
+        FindShapeFault<T>(element, everyKey) switch
+        {
+            null => null,
+            ({ Length: 0 }, var what) => what,
+            var (field, what) => $"{field}: {what}",
+        };
 
     /// <summary>The keys a record of type T is written with, in order.</summary>
     public static IReadOnlyList<string> KeysOf<T>()

@@ -186,14 +186,20 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
             Log.Error($"level {levelData.LevelID} was stored without its tiles");
             return;
         }
-        var count = records.Count;
-        if (count % 2 != 0)
+        // An odd count leaves a picture without a twin: its last tile goes, so every picture still pairs up.
+        var dropped = records.Count % 2 != 0
+            ? records.FindLastIndex(r => records.Count(o => o.type == r.type) % 2 != 0)
+            : -1;
+        if (dropped >= 0)
         {
-            Log.Error($"level {levelData.LevelID} was stored with an odd number of tiles ({count}); the last tile is dropped");
-            count--;
+            Log.Error($"level {levelData.LevelID} was stored with an odd number of tiles ({records.Count}); a tile of picture {records[dropped].type} is dropped");
         }
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < records.Count; i++)
         {
+            if (i == dropped)
+            {
+                continue;
+            }
             var record = records[i];
             var item = InitNode(record.itemPos, record.rotation, record.itemSortIndex, record.deepLayer);
             item.SetType(record.type, levelData);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
@@ -7,7 +8,8 @@ namespace Tilewisp.Game.Board;
 /// <summary>
 /// Reads the authored picture sets (a JSON array of <see cref="PictureSetData"/>, set 0 first)
 /// and checks every entry before the game may use it: at least one set, at least one picture per
-/// set and one sprite per picture, and every sprite a readable PNG file inside the assets folder.
+/// set and one sprite per picture, every value of its field's kind, and every sprite a readable
+/// PNG file inside the assets folder.
 /// A fault names the file, the set and picture (numbered from 0, as the game numbers them) and
 /// the field.
 /// </summary>
@@ -24,19 +26,19 @@ public static class PictureSetCatalogue
         faults = found;
         var path = Path.Combine(assetsFolder, DATA_FOLDER, FILE_NAME);
 
-        if (!DataFile.TryRead<List<PictureSetData>>(path, "not a list of picture sets", found, out var read))
+        if (!DataFile.TryReadArray(path, "picture sets", "picture set", found, out var entries))
         {
-            return false;
-        }
-        if (read.Count == 0)
-        {
-            found.Add($"{path}: holds no picture set");
             return false;
         }
         var root = Path.GetFullPath(assetsFolder);
-        for (var i = 0; i < read.Count; i++)
+        var read = new List<PictureSetData>();
+        for (var i = 0; i < entries.Count; i++)
         {
-            CheckSet(read[i], $"{path}: set {i}", root, found);
+            if (ReadSet(entries[i], $"{path}: set {i}", found) is { } set)
+            {
+                CheckSet(set, $"{path}: set {i}", root, found);
+                read.Add(set);
+            }
         }
         if (found.Count > 0)
         {
@@ -46,13 +48,23 @@ public static class PictureSetCatalogue
         return true;
     }
 
-    private static void CheckSet(PictureSetData? set, string where, string root, List<string> faults)
+    // The entry's shape first, so a value of the wrong kind is named in plain words before it is read.
+    private static PictureSetData? ReadSet(JsonElement entry, string where, List<string> faults)
     {
-        if (set is null)
+        if (!DataFile.IsObject(entry, where, "picture set", faults))
         {
-            faults.Add($"{where}: must be an object, not null");
-            return;
+            return null;
         }
+        if (JsonRecord.FindShapeFault<PictureSetData>(entry, everyKey: false) is { } fault)
+        {
+            faults.Add(DataFile.FieldFault(where, fault.field, fault.what));
+            return null;
+        }
+        return JsonRecord.Deserialize<PictureSetData>(entry.GetRawText());
+    }
+
+    private static void CheckSet(PictureSetData set, string where, string root, List<string> faults)
+    {
         where = $"{where} ({set.GroupName})";
         if (set.listSprite.Count == 0)
         {
@@ -62,11 +74,6 @@ public static class PictureSetCatalogue
         {
             var picture = set.listSprite[j];
             var at = $"{where}, picture {j}";
-            if (picture is null)
-            {
-                faults.Add($"{at}: must be an object, not null");
-                continue;
-            }
             if (picture.sprites.Count == 0)
             {
                 faults.Add(DataFile.FieldFault(at, nameof(picture.sprites), "holds no sprite"));
@@ -82,7 +89,7 @@ public static class PictureSetCatalogue
         }
     }
 
-    private static void CheckSprite(string? texture, string where, string root, List<string> faults)
+    private static void CheckSprite(string texture, string where, string root, List<string> faults)
     {
         if (string.IsNullOrEmpty(texture))
         {

@@ -53,7 +53,7 @@ public static class GameScene
         }
         faults.AddRange(setFaults);
         var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
-        LevelCatalogue.TryLoad(levelsPath, out var levels, out var levelFaults);
+        LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
         InventoryContent.Build(scene, assetsFolder, textures, faults);
 

@@ -7,7 +7,7 @@ namespace Tilewisp.Game.Level;
 /// What the player owns. Every count is read from the settings store when the manager is made
 /// (the authored starting count while none is stored), written back at each change and announced
 /// with <see cref="Events.UpdateInventory"/> so that every counter redraws. A change never takes
-/// a count below 0; the inventory never refuses one, callers that spend check first.
+/// a count below 0 nor past the largest count; the inventory never refuses one, callers that spend check first.
 /// </summary>
 public sealed class InventoryManager : SceneSingleton<InventoryManager>
 {
@@ -39,8 +39,9 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
         {
             return;
         }
-        var count = _forceUpdate ? _value : unchecked(item.value + _value);
-        item.value = Math.Max(count, 0);
+        // Summed wide, so a gain near the top stays at the top instead of wrapping to a loss.
+        var count = _forceUpdate ? _value : (long)item.value + _value;
+        item.value = (int)Math.Clamp(count, 0, int.MaxValue);
         Scene?.Settings.SetInt(Key(_type), item.value);
         EventManager.SendSimpleEvent(Events.UpdateInventory);
     }

@@ -13,13 +13,18 @@ public static class LevelCatalogue
 {
     public const string FILE_NAME = "levels.json";
 
+    /// <summary>The authored way for a level to leave its picture set to chance.</summary>
+    public const int RANDOM_PICTURE_SET = -1;
+
     private static readonly IReadOnlyList<string> fieldNames = JsonRecord.KeysOf<LevelDataEditable>();
 
     /// <summary>
-    /// The levels of the file with their numbers set, or false with every fault found. On
-    /// failure <paramref name="levels"/> is empty: a faulty file gives no level at all.
+    /// The levels of the file with their numbers set, or false with every fault found. A level's
+    /// picture set must be one of the <paramref name="pictureSets"/> sets, or -1 (unchecked when
+    /// there is no set). On failure <paramref name="levels"/> is empty: a faulty file gives no
+    /// level at all.
     /// </summary>
-    public static bool TryLoad(string path, out List<LevelDataEditable> levels, out IReadOnlyList<string> faults)
+    public static bool TryLoad(string path, int pictureSets, out List<LevelDataEditable> levels, out IReadOnlyList<string> faults)
     {
         levels = [];
         var found = new List<string>();
@@ -33,7 +38,7 @@ public static class LevelCatalogue
         foreach (var entry in entries)
         {
             number++;
-            var level = ReadEntry(entry, $"{path}: level {number}", found);
+            var level = ReadEntry(entry, $"{path}: level {number}", pictureSets, found);
             if (level is not null)
             {
                 level.LevelID = number;
@@ -48,7 +53,7 @@ public static class LevelCatalogue
         return true;
     }
 
-    private static LevelDataEditable? ReadEntry(JsonElement entry, string where, List<string> faults)
+    private static LevelDataEditable? ReadEntry(JsonElement entry, string where, int pictureSets, List<string> faults)
     {
         if (!DataFile.IsObject(entry, where, "level", faults))
         {
@@ -59,7 +64,7 @@ public static class LevelCatalogue
         {
             if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out _))
             {
-                faults.Add(DataFile.FieldFault(where, field.Name, $"must be a whole number, not {field.Value.GetRawText()}"));
+                faults.Add(DataFile.FieldFault(where, field.Name, $"expected a whole number, not {field.Value.GetRawText()}"));
             }
         }
         if (faults.Count > before)
@@ -72,21 +77,33 @@ public static class LevelCatalogue
             faults.Add($"{where}: cannot be read as a level");
             return null;
         }
-        CheckRules(level, where, faults);
+        CheckRules(level, where, pictureSets, faults);
         return faults.Count > before ? null : level;
     }
 
-    private static void CheckRules(LevelDataEditable level, string where, List<string> faults)
+    private static void CheckRules(LevelDataEditable level, string where, int pictureSets, List<string> faults)
     {
         void Fault(string field, string what) => faults.Add(DataFile.FieldFault(where, field, what));
 
         RequirePositive(nameof(level.time), level.time, Fault);
-        RequirePositive(nameof(level.width), level.width, Fault);
-        RequirePositive(nameof(level.height), level.height, Fault);
+        RequireSide(nameof(level.width), level.width, Fault);
+        RequireSide(nameof(level.height), level.height, Fault);
         RequirePositive(nameof(level.numberOfItem), level.numberOfItem, Fault);
         if (level.numberOfItem > 0 && level.numberOfItem % 2 != 0)
         {
             Fault(nameof(level.numberOfItem), $"must be even, tiles come in pairs (is {level.numberOfItem})");
+        }
+        if (BoardLimits.IsSide(level.width) && BoardLimits.IsSide(level.height)
+            && level.numberOfItem > BoardLimits.TileCapacity(level.width, level.height))
+        {
+            Fault(nameof(level.numberOfItem), $"must be at most {BoardLimits.TileCapacity(level.width, level.height)}, "
+                + $"what a {level.width} by {level.height} grid holds in {BoardLimits.MAX_LAYERS} layers (is {level.numberOfItem})");
+        }
+        // With no set read, the picture-set file's own faults say why; a range of none would only add noise.
+        if (pictureSets > 0 && (level.itemType < RANDOM_PICTURE_SET || level.itemType >= pictureSets))
+        {
+            Fault(nameof(level.itemType), $"must name a picture set, 0 to {pictureSets - 1}, or be {RANDOM_PICTURE_SET} "
+                + $"to choose one at random (is {level.itemType})");
         }
 
         RequireNotNegative(nameof(level.numberOfBomb), level.numberOfBomb, Fault);
@@ -127,6 +144,14 @@ public static class LevelCatalogue
         if (value <= 0)
         {
             fault(field, $"must be greater than 0 (is {value})");
+        }
+    }
+
+    private static void RequireSide(string field, int value, Action<string, string> fault)
+    {
+        if (!BoardLimits.IsSide(value))
+        {
+            fault(field, $"must be 1 to {BoardLimits.MAX_GRID_SIDE} cells (is {value})");
         }
     }
 

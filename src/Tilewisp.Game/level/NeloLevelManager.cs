@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Board;
@@ -9,15 +8,13 @@ namespace Tilewisp.Game.Level;
 /// <summary>
 /// The level definitions in play order, numbered from 1, and the player's progress through them
 /// in the settings store: the current level number and the level in progress as JSON text.
-/// Stored text that is not a whole record (damaged, cut short, written by another version) counts
-/// as no level in progress; it is logged and removed so the next start is clean.
+/// Stored text that is not a record the board can play (damaged, cut short, written by another
+/// version) counts as no level in progress; it is logged and removed so the next start is clean.
 /// </summary>
 public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
 {
     public const string KEY_CURRENT_LEVEL = "NELO_CURRENT_LEVE";
     private const int FIRST_LEVEL = 1;
-
-    private static readonly IReadOnlyList<string> recordKeys = JsonRecord.KeysOf<NeloLevelDataSave>();
 
     public List<LevelDataEditable> listLevelData = [];
     public readonly string KeyLevelData = "CurrentLevelData";
@@ -47,7 +44,7 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
         {
             return null;
         }
-        if (TryRead(text, out var record, out var fault))
+        if (StoredLevelCheck.TryRead(text, out var record, out var fault))
         {
             return record;
         }
@@ -83,23 +80,5 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
             }
         }
         return null;
-    }
-
-    /// <summary>A record is whole when it reads and carries every key this version writes.</summary>
-    private static bool TryRead(string text, out NeloLevelDataSave? record, out string fault)
-    {
-        if (!JsonRecord.TryDeserialize(text, out record, out fault))
-        {
-            return false;
-        }
-        using var document = JsonDocument.Parse(text);
-        var missing = recordKeys.Where(key => !document.RootElement.TryGetProperty(key, out _)).ToList();
-        if (missing.Count > 0)
-        {
-            fault = $"it lacks {string.Join(", ", missing)}";
-            record = null;
-            return false;
-        }
-        return true;
     }
 }

@@ -160,18 +160,20 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void A_stored_board_with_an_odd_tile_count_drops_its_last_tile_and_names_the_level()
+    public void A_stored_board_with_an_odd_tile_count_drops_a_tile_of_the_picture_left_without_a_twin()
     {
         using var board = new BoardFixture();
         board.Start(BoardFixture.Level(levelId: 3));
         var stored = board.Grid.GetSaveData()!;
+        var lost = stored.listItemActive[0].type;
         stored.listItemActive.RemoveAt(0);
 
         board.Start(new NeloLevelData(stored));
 
         Assert.Equal(38, board.Tiles.Count);
-        Assert.Equal(stored.listItemActive[37].itemPos, board.Tiles[^1].originalPos);
-        Assert.Contains("level 3 was stored with an odd number of tiles (39); the last tile is dropped", board.Harness.Errors);
+        Assert.All(board.Tiles.GroupBy(t => t.ItemType), g => Assert.Equal(0, g.Count() % 2));
+        Assert.DoesNotContain(board.Tiles, t => t.ItemType == lost);
+        Assert.Contains($"level 3 was stored with an odd number of tiles (39); a tile of picture {lost} is dropped", board.Harness.Errors);
     }
 
     [Fact]

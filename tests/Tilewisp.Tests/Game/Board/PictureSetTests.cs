@@ -86,7 +86,7 @@ public sealed class PictureSetTests : IDisposable
 
     [Theory]
     [InlineData("[]", "holds no picture set")]
-    [InlineData("{\"GroupName\":\"a\"}", "not a list of picture sets")]
+    [InlineData("{\"GroupName\":\"a\"}", "must hold a list of picture sets")]
     [InlineData("[{\"GroupName\":\"fruit\",\"listSprite\":[]}]", "set 0 (fruit), field listSprite: holds no picture")]
     [InlineData("[{\"GroupName\":\"a\",\"listSprite\":[{\"sprites\":[]}]}]", "set 0 (a), picture 0, field sprites: holds no sprite")]
     [InlineData("[{\"GroupName\":\"a\",\"listSprite\":[{\"sprites\":[\"pictures/a.png\"]},{\"sprites\":[\"pictures/b.png\"]}]}]", "set 0 (a), picture 1, field sprites[0]: pictures/b.png does not exist")]

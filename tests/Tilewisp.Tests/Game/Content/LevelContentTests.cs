@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
@@ -34,7 +35,8 @@ public sealed class LevelContentTests : IDisposable
     private List<LevelDataEditable> Levels()
     {
         var path = Path.Combine(assets, "data", LevelCatalogue.FILE_NAME);
-        Assert.True(LevelCatalogue.TryLoad(path, out var levels, out var faults), string.Join("\n", faults));
+        Assert.True(PictureSetCatalogue.TryLoad(assets, out var sets, out _));
+        Assert.True(LevelCatalogue.TryLoad(path, sets.Count, out var levels, out var faults), string.Join("\n", faults));
         return levels;
     }
 

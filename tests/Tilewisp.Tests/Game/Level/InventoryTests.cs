@@ -76,7 +76,7 @@ public sealed class InventoryTests : IDisposable
     [InlineData(ITEM_TYPE.COIN, -20, true, 0)]
     [InlineData(ITEM_TYPE.COIN, 0, true, 0)]
     [InlineData(ITEM_TYPE.COIN, 7, true, 7)]
-    [InlineData(ITEM_TYPE.COIN, int.MaxValue, false, 0)] // 32-bit sum wraps below zero
+    [InlineData(ITEM_TYPE.COIN, int.MaxValue, false, int.MaxValue)]
     public void A_change_never_leaves_a_count_below_zero_and_is_always_announced(ITEM_TYPE type, int change, bool force, int expected)
     {
         Inventory.UpdateItem(type, change, force);
@@ -84,6 +84,22 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(expected, Inventory.GetItemValue(type));
         Assert.Equal(expected, Stored(type));
         Assert.Single(announcedCoins);
+    }
+
+    [Theory]
+    [InlineData(2147483642, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-4, int.MinValue, 0)]
+    [InlineData(-4, int.MaxValue, int.MaxValue - 4)]
+    public void A_count_near_the_ends_of_its_range_saturates_instead_of_wrapping(int stored, int change, int expected)
+    {
+        game.Scene.Settings.SetInt(InventoryManager.Key(ITEM_TYPE.COIN), stored);
+        game.RestartApp();
+
+        Inventory.UpdateItem(ITEM_TYPE.COIN, change, false);
+
+        Assert.Equal(expected, Inventory.GetItemValue(ITEM_TYPE.COIN));
+        Assert.Equal(expected, Stored(ITEM_TYPE.COIN));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tilewisp.Game.Board;
 using Tilewisp.Game.Level;
 
 namespace Tilewisp.Tests.Game.Level;
@@ -5,6 +6,7 @@ namespace Tilewisp.Tests.Game.Level;
 public sealed class LevelCatalogueTests : IDisposable
 {
     private const string GOOD = "{\"time\":120,\"width\":4,\"height\":5,\"numberOfItem\":40}";
+    private const int SETS = 4;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tilewisp-levels-" + Guid.NewGuid().ToString("N"));
 
@@ -39,11 +41,17 @@ public sealed class LevelCatalogueTests : IDisposable
     [InlineData("{\"width\":4.5}", "level 1, field width")]
     [InlineData("{\"width\":4,\"width\":5}", "level 1, field width")]
     [InlineData("40", "level 1")]
+    [InlineData("{\"numberOfItem\":2000000000}", "level 1, field numberOfItem")]
+    [InlineData("{\"width\":2,\"height\":1,\"numberOfItem\":22}", "level 1, field numberOfItem")]
+    [InlineData("{\"width\":13}", "level 1, field width")]
+    [InlineData("{\"height\":2147483647,\"numberOfItem\":2000000000}", "level 1, field height")]
+    [InlineData("{\"itemType\":4}", "level 1, field itemType")]
+    [InlineData("{\"itemType\":-2}", "level 1, field itemType")]
     public void A_faulty_level_is_refused_naming_the_file_the_level_and_the_field(string entries, string where)
     {
         var path = Write("[" + entries + "]");
 
-        Assert.False(LevelCatalogue.TryLoad(path, out var levels, out var faults));
+        Assert.False(LevelCatalogue.TryLoad(path, SETS, out var levels, out var faults));
 
         Assert.Empty(levels);
         Assert.Contains(faults, f => f.StartsWith($"{path}: {where}:", StringComparison.Ordinal));
@@ -58,7 +66,7 @@ public sealed class LevelCatalogueTests : IDisposable
     {
         var path = Write(text);
 
-        Assert.False(LevelCatalogue.TryLoad(path, out var levels, out var faults));
+        Assert.False(LevelCatalogue.TryLoad(path, SETS, out var levels, out var faults));
 
         Assert.Empty(levels);
         Assert.StartsWith($"{path}: {expected}", Assert.Single(faults));
@@ -69,9 +77,32 @@ public sealed class LevelCatalogueTests : IDisposable
     {
         var path = Path.Combine(folder, "absent.json");
 
-        Assert.False(LevelCatalogue.TryLoad(path, out _, out var faults));
+        Assert.False(LevelCatalogue.TryLoad(path, SETS, out _, out var faults));
 
         Assert.StartsWith($"{path}: cannot be read", Assert.Single(faults));
+    }
+
+    [Fact]
+    public void A_full_board_and_every_picture_set_from_random_to_the_last_are_accepted()
+    {
+        var path = Write("[{\"width\":2,\"height\":1,\"numberOfItem\":20,\"itemType\":-1},{\"width\":12,\"height\":12,\"itemType\":3}]");
+
+        Assert.True(LevelCatalogue.TryLoad(path, SETS, out var levels, out var faults), string.Join("\n", faults));
+
+        Assert.Equal([-1, 3], levels.Select(l => l.itemType));
+    }
+
+    [Theory]
+    [InlineData("{\"width\":\"4\"}", "expected a whole number, not \"4\"")]
+    [InlineData("{\"numberOfItem\":2000000000}", "must be at most 200, what a 4 by 5 grid holds in 10 layers (is 2000000000)")]
+    [InlineData("{\"itemType\":7}", "must name a picture set, 0 to 3, or be -1 to choose one at random (is 7)")]
+    public void A_fault_says_what_was_expected_in_plain_words(string entry, string what)
+    {
+        var path = Write("[" + entry + "]");
+
+        Assert.False(LevelCatalogue.TryLoad(path, SETS, out _, out var faults));
+
+        Assert.EndsWith(what, Assert.Single(faults));
     }
 
     [Fact]
@@ -79,7 +110,7 @@ public sealed class LevelCatalogueTests : IDisposable
     {
         var path = Write("[{\"width\":0,\"numberOfItem\":7}," + GOOD + ",{\"time\":-1}]");
 
-        Assert.False(LevelCatalogue.TryLoad(path, out _, out var faults));
+        Assert.False(LevelCatalogue.TryLoad(path, SETS, out _, out var faults));
 
         Assert.Equal(
             [$"{path}: level 1, field width", $"{path}: level 1, field numberOfItem", $"{path}: level 3, field time"],
@@ -91,7 +122,7 @@ public sealed class LevelCatalogueTests : IDisposable
     {
         var path = Write("[{}," + "{\"time\":90,\"numberOfItem\":42,\"itemType\":3,\"numberOfBomb\":1,\"bombTimer\":20}]");
 
-        Assert.True(LevelCatalogue.TryLoad(path, out var levels, out var faults));
+        Assert.True(LevelCatalogue.TryLoad(path, SETS, out var levels, out var faults));
 
         Assert.Empty(faults);
         Assert.Equal([1, 2], levels.Select(l => l.LevelID));
@@ -105,7 +136,9 @@ public sealed class LevelCatalogueTests : IDisposable
     [Fact]
     public void The_shipped_levels_load_and_the_first_is_the_default_level()
     {
-        Assert.True(LevelCatalogue.TryLoad(ShippedLevels(), out var levels, out var faults), string.Join("\n", faults));
+        var path = ShippedLevels();
+        Assert.True(PictureSetCatalogue.TryLoad(Path.GetDirectoryName(Path.GetDirectoryName(path))!, out var sets, out _));
+        Assert.True(LevelCatalogue.TryLoad(path, sets.Count, out var levels, out var faults), string.Join("\n", faults));
 
         var first = levels[0];
         Assert.Equal((1, 120, 4, 5, 40, 0, 0), (first.LevelID, first.time, first.width, first.height,

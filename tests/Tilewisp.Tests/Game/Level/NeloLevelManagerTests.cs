@@ -59,10 +59,10 @@ public sealed class NeloLevelManagerTests : IDisposable
     [Theory]
     [InlineData("""{"LevelID":1,"time":120,"wid""", "line 1")]
     [InlineData("""not a record""", "line 1, position")]
-    [InlineData("""[1,2]""", "line 1")]
-    [InlineData("""{"LevelID":1,"listItemActive":null}""", "listItemActive")]
-    [InlineData("""{"LevelID":1,"time":120}""", "it lacks width, height")]
-    [InlineData("""null""", "null")]
+    [InlineData("""[1,2]""", "dropped: expected an object, not [1,2]")]
+    [InlineData("""{"LevelID":1,"listItemActive":null}""", "time: is missing")]
+    [InlineData("""{"LevelID":1,"time":120}""", "width: is missing")]
+    [InlineData("""null""", "dropped: expected an object, not null")]
     public void Text_that_is_not_a_whole_record_counts_as_no_level_and_is_removed_with_its_fault(string text, string fault)
     {
         Store.SetString(levels.KeyLevelData, text);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Tilewisp.Engine.Storage;
+
+/// <summary>
+/// Walks a JSON value against the fields of a record type and names the first value of the wrong
+/// kind in plain words, so a damaged file is refused before reading could fail or let a null,
+/// a missing key or a non-finite number through.
+/// </summary>
+internal static class JsonShape
+{
+    private const int SHOWN_CHARS = 40;
+
+    private static readonly NullabilityInfoContext nullability = new();
+
+    public static (string field, string what)? FindFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
+    {
+        // A field that may hold null is let through by the object walk; null anywhere else is a fault.
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            return Fault(path, type, value);
+        }
+        if (type == typeof(int))
+        {
+            return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out _) ? null : Fault(path, type, value);
+        }
+        if (type == typeof(float))
+        {
+            return IsFiniteFloat(value) ? null : Fault(path, type, value);
+        }
+        if (type == typeof(bool))
+        {
+            return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? null : Fault(path, type, value);
+        }
+        if (type == typeof(string))
+        {
+            return value.ValueKind == JsonValueKind.String ? null : Fault(path, type, value);
+        }
+        if (type == typeof(Vector2) || type == typeof(Vector3))
+        {
+            return FindVectorFault(type, value, path, everyKey);
+        }
+        if (ElementOf(type) is { } element)
+        {
+            return FindListFault(options, type, element, value, path, everyKey);
+        }
+        return FindObjectFault(options, type, value, path, everyKey);
+    }
+
+    private static (string field, string what)? FindListFault(JsonSerializerOptions options, Type type, Type element, JsonElement value, string path, bool everyKey)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            return Fault(path, type, value);
+        }
+        var index = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (FindFault(options, element, item, $"{path}[{index}]", everyKey) is { } fault)
+            {
+                return fault;
+            }
+            index++;
+        }
+        return null;
+    }
+
+    private static (string field, string what)? FindObjectFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
+    {
+        var info = options.GetTypeInfo(type);
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            // A kind not walked here is left to the serializer.
+            return null;
+        }
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return Fault(path, type, value);
+        }
+        foreach (var property in info.Properties)
+        {
+            var at = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
+            if (!value.TryGetProperty(property.Name, out var field))
+            {
+                if (everyKey)
+                {
+                    return (at, "is missing");
+                }
+                continue;
+            }
+            if (field.ValueKind == JsonValueKind.Null && MayBeNull(property))
+            {
+                continue;
+            }
+            if (FindFault(options, property.PropertyType, field, at, everyKey) is { } fault)
+            {
+                return fault;
+            }
+        }
+        return null;
+    }
+
+    private static (string field, string what)? FindVectorFault(Type type, JsonElement value, string path, bool everyKey)
+    {
+        string[] names = type == typeof(Vector2) ? ["x", "y"] : ["x", "y", "z"];
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return Fault(path, type, value);
+        }
+        foreach (var name in names)
+        {
+            if (!value.TryGetProperty(name, out var component))
+            {
+                if (everyKey)
+                {
+                    return ($"{path}.{name}", "is missing");
+                }
+                continue;
+            }
+            if (!IsFiniteFloat(component))
+            {
+                return Fault($"{path}.{name}", typeof(float), component);
+            }
+        }
+        return null;
+    }
+
+    private static bool IsFiniteFloat(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && float.IsFinite((float)number);
+
+    private static bool MayBeNull(JsonPropertyInfo property) =>
+        property.AttributeProvider is FieldInfo field && nullability.Create(field).ReadState == NullabilityState.Nullable;
+
+    private static Type? ElementOf(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+        : null;
+
+    private static (string field, string what) Fault(string path, Type type, JsonElement value)
+    {
+        var raw = value.GetRawText();
+        var shown = raw.Length > SHOWN_CHARS ? raw[..SHOWN_CHARS] + "..." : raw;
+        return (path, $"expected {Expected(type)}, not {shown}");
+    }
+
+    private static string Expected(Type type) =>
+        ElementOf(type) is { } element ? $"a list of {Plural(element)}" : Singular(type);
+
+    private static string Singular(Type type) => type switch
+    {
+        _ when type == typeof(int) => "a whole number",
+        _ when type == typeof(float) => "a finite number",
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(string) => "a text",
+        _ when type == typeof(Vector2) => "an object with the numbers x and y",
+        _ when type == typeof(Vector3) => "an object with the numbers x, y and z",
+        _ => "an object",
+    };
+
+    private static string Plural(Type type) => type switch
+    {
+        _ when type == typeof(int) => "whole numbers",
+        _ when type == typeof(float) => "numbers",
+        _ when type == typeof(bool) => "true or false values",
+        _ when type == typeof(string) => "texts",
+        _ when ElementOf(type) is not null => "lists",
+        _ => "objects",
+    };
+}
