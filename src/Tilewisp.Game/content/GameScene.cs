@@ -17,6 +17,7 @@ namespace Tilewisp.Game.Content;
 /// </summary>
 public static class GameScene
 {
+    public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
     public static void Build(Scene scene, string assetsFolder)
@@ -75,11 +76,7 @@ public static class GameScene
         FlowContent.Build(scene, managers, hud, levels);
     }
 
-    private static void ShowFault(SceneObject canvas)
-    {
-        var panel = UiBuilder.Panel(canvas, "Data Fault", new Color(1f, 1f, 1f, 0.9f));
-        UiBuilder.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 300f));
-        var label = UiBuilder.Label(panel.SceneObject, "Message", DATA_FAULT_MESSAGE, 52f, Color.FromHex("#4B3660"));
-        UiBuilder.Stretch(label.RectTransform, 30f);
-    }
+    /// <summary>A dialog over everything that says why the game cannot start; its shade keeps presses off the HUD.</summary>
+    private static void ShowFault(SceneObject canvas) =>
+        UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).SetParent(canvas);
 }
