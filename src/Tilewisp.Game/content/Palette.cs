@@ -16,7 +16,7 @@ public static class Palette
     public static readonly Color shade = new(0.12f, 0.08f, 0.2f, 0.55f);
 
     /// <summary>One layer of a card's soft shadow; a few layers of it, each larger, fade out at the edge.</summary>
-    public static readonly Color shadow = new(0.16f, 0.08f, 0.3f, 0.07f);
+    public static readonly Color shadow = new(0.16f, 0.08f, 0.3f, 0.05f);
 
     public static readonly Color videoShade = new(0.05f, 0.03f, 0.1f, 0.92f);
 

@@ -18,7 +18,6 @@ public static class UiKit
 
     public const float CARD_WIDTH = 840f;
     public const float ROW_HEIGHT = 150f;
-    public const float BUTTON_WIDTH = 640f;
     public const float CARD_RADIUS = 56f;
     public const float BUTTON_RADIUS = 44f;
 
@@ -27,14 +26,15 @@ public static class UiKit
     private const float TITLE_SIZE = 110f;
     private const float ROW_GAP = 40f;
     private const float CARD_PADDING = 60f;
+    private const float ROW_WIDTH = CARD_WIDTH - 2f * CARD_PADDING;
     private const float ROW_TEXT_SIZE = 84f;
     private const float BUTTON_TEXT_SIZE = 68f;
     private const float BUTTON_TEXT_INSET = 24f;
     private const float MESSAGE_SIZE = 56f;
     private const float MESSAGE_HEIGHT = 200f;
     private const float DIALOG_BUTTON_GAP = 40f;
-    private const int SHADOW_LAYERS = 3;
-    private const float SHADOW_SPREAD = 10f;
+    private const int SHADOW_LAYERS = 5;
+    private const float SHADOW_SPREAD = 6f;
     private const float SHADOW_DROP = 16f;
 
     /// <summary>
@@ -64,8 +64,8 @@ public static class UiKit
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, TITLE_SPACE + MESSAGE_HEIGHT + buttonSpace + CARD_PADDING));
         Title(card, title);
         var text = UiBuilder.Label(card.SceneObject, "Message", message, MESSAGE_SIZE, Palette.ink);
-        UiBuilder.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -TITLE_SPACE), new Vector2(CARD_WIDTH - 2f * CARD_PADDING, MESSAGE_HEIGHT));
-        var width = (CARD_WIDTH - 2f * CARD_PADDING - (buttons.Length - 1) * DIALOG_BUTTON_GAP) / MathF.Max(1, buttons.Length);
+        UiBuilder.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -TITLE_SPACE), new Vector2(ROW_WIDTH, MESSAGE_HEIGHT));
+        var width = (ROW_WIDTH - (buttons.Length - 1) * DIALOG_BUTTON_GAP) / MathF.Max(1, buttons.Length);
         for (var i = 0; i < buttons.Length; i++)
         {
             var (label, style, onClick) = buttons[i];
@@ -146,9 +146,9 @@ public static class UiKit
     private static void Title(Image card, string title)
     {
         var heading = UiBuilder.Label(card.SceneObject, "Title", title, TITLE_SIZE, Palette.ink);
-        UiBuilder.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CARD_PADDING), new Vector2(CARD_WIDTH - 2f * CARD_PADDING, TITLE_HEIGHT));
+        UiBuilder.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CARD_PADDING), new Vector2(ROW_WIDTH, TITLE_HEIGHT));
     }
 
     private static void PlaceRow(RectTransform rect, int row) =>
-        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -(TITLE_SPACE + row * (ROW_HEIGHT + ROW_GAP))), new Vector2(BUTTON_WIDTH, ROW_HEIGHT));
+        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -(TITLE_SPACE + row * (ROW_HEIGHT + ROW_GAP))), new Vector2(ROW_WIDTH, ROW_HEIGHT));
 }
