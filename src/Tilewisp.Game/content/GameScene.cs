@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;

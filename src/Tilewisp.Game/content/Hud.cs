@@ -8,18 +8,17 @@ using Tilewisp.Game.UI;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// The in-game HUD: a bar across the top with the level number, the level countdown and its
-/// fill, and the level's coins with their icon and the coin meter; beneath it the bomb and fire
-/// countdowns, hidden until armed.
+/// The in-game HUD: a bar across the top with the level number, the pause button, the level
+/// countdown and its fill, and the level's coins with their icon and the coin meter; beneath it
+/// the bomb and fire countdowns, hidden until armed.
 /// </summary>
 public sealed class Hud
 {
     public const float BAR_HEIGHT = 200f;
-    public const float PAUSE_BUTTON_SIZE = 120f;
     private const float MARGIN = 36f;
+    private const float PAUSE_BUTTON_SIZE = 120f;
     private const float PAUSE_BUTTON_X = 220f;
     private const float PAUSE_BAR_GAP = 20f;
-    private static readonly Vector2 pauseBarSize = new(22f, 60f);
     private const float HAZARD_RADIUS = 28f;
     private const float TIMER_BAR_WIDTH = 360f;
     private const float TIMER_BAR_HEIGHT = 22f;
@@ -28,6 +27,8 @@ public sealed class Hud
     private const float COIN_ICON_SIZE = 84f;
     private const float COIN_ICON_GAP = 14f;
     private const float COIN_METER_HEIGHT = 12f;
+
+    private static readonly Vector2 pauseBarSize = new(22f, 60f);
 
     private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent,
         Image coinIcon, CooldownTimer coinMeter)

@@ -16,11 +16,10 @@ public static class UiKit
     public const string HOME = "Home";
     public const string REPLAY = "Replay";
 
-    public const float CARD_WIDTH = 840f;
-    public const float ROW_HEIGHT = 150f;
-    public const float CARD_RADIUS = 56f;
-    public const float BUTTON_RADIUS = 44f;
-
+    private const float CARD_WIDTH = 840f;
+    private const float ROW_HEIGHT = 150f;
+    private const float CARD_RADIUS = 56f;
+    private const float BUTTON_RADIUS = 44f;
     private const float TITLE_SPACE = 230f;
     private const float TITLE_HEIGHT = 130f;
     private const float TITLE_SIZE = 110f;
@@ -77,7 +76,7 @@ public static class UiKit
     }
 
     /// <summary>A rounded card in the middle of its parent, with a soft shadow beneath it; rows go on the card.</summary>
-    public static Image Card(SceneObject parent, string name, Vector2 size)
+    private static Image Card(SceneObject parent, string name, Vector2 size)
     {
         var holder = UiBuilder.Rect(parent, name);
         UiBuilder.Place(holder, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
@@ -85,7 +84,7 @@ public static class UiKit
     }
 
     /// <summary>A rounded face filling its holder, over layers of shadow that spread and drop below it.</summary>
-    public static Image Face(RectTransform holder, Color color, float radius)
+    private static Image Face(RectTransform holder, Color color, float radius)
     {
         for (var layer = SHADOW_LAYERS; layer >= 1; layer--)
         {
