@@ -79,7 +79,9 @@ public sealed class DrawListPainter : IDisposable
     private static void PaintFan(in DrawCommand command, float height, uint textureId, float u0, float u1, float vBottom, float vTop)
     {
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
-        var count = FillGeometry.Fan(command.Fill, command.FillAmount, fan);
+        var count = command.CornerRadius > 0f && command.Fill == FillMethod.NONE
+            ? RoundedFan(command, fan)
+            : FillGeometry.Fan(command.Fill, command.FillAmount, fan);
         if (count < 3)
         {
             return;
@@ -108,6 +110,19 @@ public sealed class DrawListPainter : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The radius in shares of the quad's own sides, never more than half the shorter side.</summary>
+    private static int RoundedFan(in DrawCommand command, Span<Vector2> fan)
+    {
+        var width = Vector2.Distance(command.P0, command.P1);
+        var height = Vector2.Distance(command.P0, command.P3);
+        if (width <= 0f || height <= 0f)
+        {
+            return 0;
+        }
+        var radius = MathF.Min(command.CornerRadius, 0.5f * MathF.Min(width, height));
+        return FillGeometry.RoundedRectangle(radius / width, radius / height, fan);
     }
 
     private static void Vertex(in DrawCommand command, float height, Vector2 st, float u0, float u1, float vBottom, float vTop)

@@ -10,8 +10,11 @@ namespace Tilewisp.Desktop;
 /// </summary>
 public static class FillGeometry
 {
-    /// <summary>Enough for the radial fan: centre, top, four corners, end point.</summary>
-    public const int MAX_POINTS = 7;
+    /// <summary>Steps along each rounded corner's quarter circle: smooth at card sizes.</summary>
+    public const int CORNER_STEPS = 8;
+
+    /// <summary>Enough for the rounded rectangle: hub, four corner arcs, the first arc point again to close.</summary>
+    public const int MAX_POINTS = 4 * (CORNER_STEPS + 1) + 2;
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
@@ -34,6 +37,34 @@ public static class FillGeometry
             default:
                 return Rectangle(points, 1f, 1f);
         }
+    }
+
+    /// <summary>
+    /// The whole quad with its corners rounded, as a fan around the centre; the radius is given
+    /// as a share of the width and of the height, so a quad stretched on screen keeps round corners.
+    /// </summary>
+    public static int RoundedRectangle(float radiusX, float radiusY, Span<Vector2> points)
+    {
+        var rx = Math.Clamp(radiusX, 0f, 0.5f);
+        var ry = Math.Clamp(radiusY, 0f, 0.5f);
+        if (rx <= 0f || ry <= 0f)
+        {
+            return Rectangle(points, 1f, 1f);
+        }
+        var n = 0;
+        points[n++] = centre;
+        // Counter-clockwise from the bottom-right corner, like the square quad.
+        Span<Vector2> hubs = [new(1f - rx, ry), new(1f - rx, 1f - ry), new(rx, 1f - ry), new(rx, ry)];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            for (var step = 0; step <= CORNER_STEPS; step++)
+            {
+                var radians = (corner - 1 + step / (float)CORNER_STEPS) * MathF.PI / 2f;
+                points[n++] = hubs[corner] + new Vector2(rx * MathF.Cos(radians), ry * MathF.Sin(radians));
+            }
+        }
+        points[n++] = points[1];
+        return n;
     }
 
     private static int Rectangle(Span<Vector2> points, float width, float height)

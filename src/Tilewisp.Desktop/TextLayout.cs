@@ -9,6 +9,24 @@ namespace Tilewisp.Desktop;
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>
+    /// The font size at which the lines fit their box: the asked size when they fit, else the
+    /// largest that does. Widths are measured at the asked size and scale with it; lines never
+    /// wrap, so a label shows whole lines, smaller, rather than cut ones. A box without area
+    /// (a label that is not laid out) keeps the asked size.
+    /// </summary>
+    public static float FitSize(IReadOnlyList<float> lineWidths, float size, float lineHeight, float boxWidth, float boxHeight)
+    {
+        if (boxWidth <= 0f || boxHeight <= 0f || lineWidths.Count == 0 || size <= 0f)
+        {
+            return size;
+        }
+        var widest = lineWidths.Max();
+        var byWidth = widest > boxWidth ? size * boxWidth / widest : size;
+        var byHeight = boxHeight / (lineWidths.Count * lineHeight);
+        return MathF.Min(size, MathF.Min(byWidth, byHeight));
+    }
+
     /// <summary>The top-left corner of every line.</summary>
     public static Vector2[] Place(IReadOnlyList<float> lineWidths, float lineHeight, float left, float top, float right, float bottom, TextAlign align)
     {

@@ -45,7 +45,7 @@ public sealed class TextPainter : IDisposable
         return [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0), .. marks];
     }
 
-    /// <summary>Draws the text in its box; the window is <paramref name="height"/> pixels tall.</summary>
+    /// <summary>Draws the text in its box, shrunk to fit it; the window is <paramref name="height"/> pixels tall.</summary>
     public void Draw(in DrawCommand command, float height)
     {
         if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f)
@@ -62,13 +62,23 @@ public sealed class TextPainter : IDisposable
         var right = Max(command.P0.X, command.P1.X, command.P2.X, command.P3.X);
         var top = height - Max(command.P0.Y, command.P1.Y, command.P2.Y, command.P3.Y);
         var bottom = height - Min(command.P0.Y, command.P1.Y, command.P2.Y, command.P3.Y);
-        var origins = TextLayout.Place(widths, command.FontSize * LINE_HEIGHT, left, top, right, bottom, command.Align);
+        var size = TextLayout.FitSize(widths, command.FontSize, LINE_HEIGHT, right - left, bottom - top);
+        if (size < command.FontSize)
+        {
+            // Without letter spacing a line's width is proportional to the size.
+            var shrink = size / command.FontSize;
+            for (var i = 0; i < widths.Count; i++)
+            {
+                widths[i] *= shrink;
+            }
+        }
+        var origins = TextLayout.Place(widths, size * LINE_HEIGHT, left, top, right, bottom, command.Align);
         var tint = DrawListPainter.ToColor(command.Rgba);
         // The line box is taller than the glyphs: centre the glyphs in it.
-        var lead = new Vector2(0f, command.FontSize * (LINE_HEIGHT - 1f) / 2f);
+        var lead = new Vector2(0f, size * (LINE_HEIGHT - 1f) / 2f);
         for (var i = 0; i < lines.Length; i++)
         {
-            Raylib.DrawTextEx(font, lines[i], origins[i] + lead, command.FontSize, LETTER_SPACING, tint);
+            Raylib.DrawTextEx(font, lines[i], origins[i] + lead, size, LETTER_SPACING, tint);
         }
     }
 

@@ -56,6 +56,9 @@ public struct DrawCommand
 
     public float FillAmount;
 
+    /// <summary>Radius of the corners in pixels; solid quads without a fill only.</summary>
+    public float CornerRadius;
+
     /// <summary>Text, its size in pixels and alignment in the box P0..P2 (for <see cref="DrawKind.TEXT"/>).</summary>
     public string? Text;
 
@@ -97,6 +100,7 @@ public struct DrawCommand
         hash.Add(Rgba);
         hash.Add((int)Fill);
         hash.Add(FillAmount);
+        hash.Add(CornerRadius);
         hash.Add(Text);
         hash.Add(FontSize);
         hash.Add((int)Align);

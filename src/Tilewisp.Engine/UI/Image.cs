@@ -22,6 +22,9 @@ public sealed class Image : Graphic
         set => fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
+    /// <summary>Rounds the corners of a solid image without a fill, by this radius in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Draws the sprite at its own aspect inside the rectangle, placed by the pivot.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -60,6 +63,7 @@ public sealed class Image : Graphic
             Rgba = color.ToRgba32(),
             Fill = FillMethod,
             FillAmount = FillMethod == FillMethod.NONE ? 1f : ToWholeSteps(fillAmount, FillLengthPixels(corners)),
+            CornerRadius = CornerRadius * pixelsPerUnit,
         });
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
@@ -17,6 +16,7 @@ namespace Tilewisp.Game.Content;
 /// </summary>
 public static class GameScene
 {
+    public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
     public static void Build(Scene scene, string assetsFolder)
@@ -72,11 +72,7 @@ public static class GameScene
         scene.Add(managers);
     }
 
-    private static void ShowFault(SceneObject canvas)
-    {
-        var panel = UiBuilder.Panel(canvas, "Data Fault", new Color(1f, 1f, 1f, 0.9f));
-        UiBuilder.Place(panel.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 300f));
-        var label = UiBuilder.Label(panel.SceneObject, "Message", DATA_FAULT_MESSAGE, 52f, Color.FromHex("#4B3660"));
-        UiBuilder.Stretch(label.RectTransform, 30f);
-    }
+    /// <summary>A dialog over everything that says why the game cannot start; its shade keeps presses off the HUD.</summary>
+    private static void ShowFault(SceneObject canvas) =>
+        UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).SetParent(canvas);
 }

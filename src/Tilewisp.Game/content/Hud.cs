@@ -8,14 +8,18 @@ using Tilewisp.Game.UI;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// The in-game HUD: a bar across the top with the level number, the level countdown and its
-/// fill, and the level's coins with their icon and the coin meter; beneath it the bomb and fire
-/// countdowns, hidden until armed.
+/// The in-game HUD: a bar across the top with the level number, the pause button, the level
+/// countdown and its fill, and the level's coins with their icon and the coin meter; beneath it
+/// the bomb and fire countdowns, hidden until armed.
 /// </summary>
 public sealed class Hud
 {
     public const float BAR_HEIGHT = 200f;
     private const float MARGIN = 36f;
+    private const float PAUSE_BUTTON_SIZE = 120f;
+    private const float PAUSE_BUTTON_X = 220f;
+    private const float PAUSE_BAR_GAP = 20f;
+    private const float HAZARD_RADIUS = 28f;
     private const float TIMER_BAR_WIDTH = 360f;
     private const float TIMER_BAR_HEIGHT = 22f;
     private const float HAZARD_WIDTH = 300f;
@@ -24,13 +28,7 @@ public sealed class Hud
     private const float COIN_ICON_GAP = 14f;
     private const float COIN_METER_HEIGHT = 12f;
 
-    private static readonly Color barColor = new(1f, 1f, 1f, 0.72f);
-    private static readonly Color ink = Color.FromHex("#4B3660");
-    private static readonly Color track = Color.FromHex("#E4DDF3");
-    private static readonly Color timeFill = Color.FromHex("#8C6BD6");
-    private static readonly Color coinInk = Color.FromHex("#C9861A");
-    private static readonly Color bombColor = Color.FromHex("#F4D6D6");
-    private static readonly Color fireColor = Color.FromHex("#FBE1C4");
+    private static readonly Vector2 pauseBarSize = new(22f, 60f);
 
     private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent,
         Image coinIcon, CooldownTimer coinMeter)
@@ -60,30 +58,31 @@ public sealed class Hud
     /// <summary>The coin meter: its fill shows how much of the fast-match time is left.</summary>
     public CooldownTimer CoinMeter { get; }
 
+    /// <summary>Builds the HUD whole, then adds its canvas to the scene.</summary>
     public static Hud Build(Scene scene)
     {
-        var canvas = UiBuilder.Canvas(scene, "Canvas", 0);
+        var canvas = UiBuilder.Canvas("Canvas", 0);
         var root = canvas.SceneObject;
         var gameUI = root.AddComponent<GameUI>();
 
-        var bar = UiBuilder.Panel(root, "Top Bar", barColor);
+        var bar = UiBuilder.Panel(root, "Top Bar", Palette.hudBar);
         bar.RectTransform.AnchorMin = new Vector2(0f, 1f);
         bar.RectTransform.AnchorMax = Vector2.One;
         bar.RectTransform.Pivot = new Vector2(0.5f, 1f);
         bar.RectTransform.SizeDelta = new Vector2(0f, BAR_HEIGHT);
         var barObj = bar.SceneObject;
 
-        gameUI.textLevel = UiBuilder.Label(barObj, "Level", "", 72f, ink, TextAlign.MIDDLE_LEFT);
+        gameUI.textLevel = UiBuilder.Label(barObj, "Level", "", 72f, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Place(gameUI.textLevel.RectTransform, new Vector2(0f, 0.5f), new Vector2(MARGIN, 0f), new Vector2(300f, 120f));
 
         var timerObj = UiBuilder.Rect(barObj, "Level Timer");
         UiBuilder.Place(timerObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, 160f));
         var levelTimer = timerObj.SceneObject.AddComponent<CooldownTimer>();
-        levelTimer.lbTime = UiBuilder.Label(timerObj.SceneObject, "Time", "", 84f, ink);
+        levelTimer.lbTime = UiBuilder.Label(timerObj.SceneObject, "Time", "", 84f, Palette.ink);
         UiBuilder.Place(levelTimer.lbTime.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(TIMER_BAR_WIDTH, 100f));
-        var trackImage = UiBuilder.Panel(timerObj.SceneObject, "Time Track", track, blocksBoard: false);
+        var trackImage = UiBuilder.Panel(timerObj.SceneObject, "Time Track", Palette.track, blocksBoard: false);
         UiBuilder.Place(trackImage.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(TIMER_BAR_WIDTH, TIMER_BAR_HEIGHT));
-        levelTimer.img = UiBuilder.Panel(trackImage.SceneObject, "Time Fill", timeFill, blocksBoard: false);
+        levelTimer.img = UiBuilder.Panel(trackImage.SceneObject, "Time Fill", Palette.timeFill, blocksBoard: false);
         UiBuilder.Stretch(levelTimer.img.RectTransform);
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
 
@@ -93,31 +92,46 @@ public sealed class Hud
         UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0.5f), new Vector2(-0.5f * COIN_ICON_SIZE, 0f), new Vector2(COIN_ICON_SIZE));
         // Centred, so coins land on the middle of the icon.
         coinIcon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", 72f, coinInk, TextAlign.MIDDLE_RIGHT);
+        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", 72f, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Stretch(gameUI.textCoin.RectTransform);
         gameUI.textCoin.RectTransform.OffsetMax = new Vector2(-COIN_ICON_SIZE - COIN_ICON_GAP, 0f);
-        var meterTrack = UiBuilder.Panel(coinParent.SceneObject, "Coin Meter", track, blocksBoard: false);
+        var meterTrack = UiBuilder.Panel(coinParent.SceneObject, "Coin Meter", Palette.track, blocksBoard: false);
         UiBuilder.Place(meterTrack.RectTransform, new Vector2(1f, 0f), new Vector2(0f, -COIN_METER_HEIGHT), new Vector2(TIMER_BAR_WIDTH * 0.5f, COIN_METER_HEIGHT));
         var coinMeter = meterTrack.SceneObject.AddComponent<CooldownTimer>();
-        coinMeter.img = UiBuilder.Panel(meterTrack.SceneObject, "Coin Meter Fill", coinInk, blocksBoard: false);
+        coinMeter.img = UiBuilder.Panel(meterTrack.SceneObject, "Coin Meter Fill", Palette.coinInk, blocksBoard: false);
         UiBuilder.Stretch(coinMeter.img.RectTransform);
         coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
-        var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", bombColor, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - 20f));
-        var fireTimer = HazardTimer(root, "Fire Timer", "Fire", fireColor, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - 20f));
+        var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - 20f));
+        var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - 20f));
+        PauseButton(gameUI);
+        scene.Add(root);
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }
 
     private static CooldownTimer HazardTimer(SceneObject parent, string name, string title, Color color, Vector2 anchor, Vector2 position)
     {
         var panel = UiBuilder.Panel(parent, name, color);
+        panel.CornerRadius = HAZARD_RADIUS;
         UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT));
-        var titleLabel = UiBuilder.Label(panel.SceneObject, "Title", title, 48f, ink, TextAlign.MIDDLE_LEFT);
+        var titleLabel = UiBuilder.Label(panel.SceneObject, "Title", title, 48f, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Place(titleLabel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, HAZARD_HEIGHT));
         var timer = panel.SceneObject.AddComponent<CooldownTimer>();
-        timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", 56f, ink, TextAlign.MIDDLE_RIGHT);
+        timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", 56f, Palette.ink, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, HAZARD_HEIGHT));
         panel.SceneObject.SetActive(false);
         return timer;
+    }
+
+    /// <summary>A rounded square button with two upright bars, in the top bar beside the level number.</summary>
+    private static void PauseButton(GameUI gameUI)
+    {
+        var button = UiKit.BareButton(gameUI.SceneObject, "Pause Button", Palette.primary.face, gameUI.OnClickPause);
+        UiBuilder.Place(button.GetComponent<RectTransform>()!, new Vector2(0f, 1f), new Vector2(PAUSE_BUTTON_X, -(BAR_HEIGHT - PAUSE_BUTTON_SIZE) / 2f), new Vector2(PAUSE_BUTTON_SIZE));
+        foreach (var x in new[] { -PAUSE_BAR_GAP, PAUSE_BAR_GAP })
+        {
+            var bar = UiBuilder.Panel(button.SceneObject, "Bar", Palette.primary.text, blocksBoard: false);
+            UiBuilder.Place(bar.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), pauseBarSize);
+        }
     }
 }

@@ -13,11 +13,18 @@ public static class UiBuilder
 
     public static Canvas Canvas(Scene scene, string name, int sortingOrder)
     {
+        var canvas = Canvas(name, sortingOrder);
+        scene.Add(canvas.SceneObject);
+        return canvas;
+    }
+
+    /// <summary>A canvas not yet in the scene: build its widgets, then add it once.</summary>
+    public static Canvas Canvas(string name, int sortingOrder)
+    {
         var obj = new SceneObject(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         obj.AddComponent<CanvasScaler>().MatchWidthOrHeight = FIT_HEIGHT;
-        scene.Add(obj);
         return canvas;
     }
 

@@ -1,33 +1,29 @@
 using Tilewisp.Game.Flow;
-using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.UI;
 
 /// <summary>
-/// The back action (Esc on the desktop) pauses a level in play, as the pause button does, and
-/// resumes it from the pause screen, as its continue button does.
+/// The back action (Esc on the desktop). The screen on top answers it: the pause screen resumes,
+/// a dialog or sub-screen closes, the home, win and lose screens ignore it. With no screen open
+/// it pauses a level in play, as the pause button does.
 /// </summary>
 public sealed class PauseKey : Engine.Scenes.Component
 {
     public GameUI gameUI = null!;
-    public PauseScreen pauseScreen = null!;
 
     protected override void Update()
     {
-        if (!Scene!.Input.BackPressed)
+        if (!Scene!.Input.BackPressed || UiManager.Instance is not { } ui)
         {
             return;
         }
-        if (pauseScreen.SceneObject.ActiveSelf)
+        if (ui.TopScreen is { } top)
         {
-            pauseScreen.OnClickContinue();
+            top.OnBack();
         }
-        else if (GameManager.Instance is { IsInGamePlay: true } && !AnyScreenOpen())
+        else if (GameManager.Instance is { IsInGamePlay: true })
         {
             gameUI.OnClickPause();
         }
     }
-
-    private static bool AnyScreenOpen() =>
-        UiManager.Instance is { } ui && (ui.homeScreen.SceneObject.ActiveSelf || ui.winPopup.SceneObject.ActiveSelf || ui.losePopup.SceneObject.ActiveSelf);
 }

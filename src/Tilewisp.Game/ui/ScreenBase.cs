@@ -12,6 +12,11 @@ public class ScreenBase : Engine.Scenes.Component
 
     public virtual void Close() => SceneObject.SetActive(false);
 
+    /// <summary>The back action while this screen is on top; a screen the player cannot back out of ignores it.</summary>
+    public virtual void OnBack()
+    {
+    }
+
     /// <summary>What a screen's home button does: a click, this screen closed, the home screen on top.</summary>
     protected void CloseToHome()
     {

@@ -84,4 +84,25 @@ public class FillGeometryTests
         Assert.Equal(amount * 360f, angle < 0f ? angle + 360f : angle, 2);
         Assert.Equal(0.5f, MathF.Max(MathF.Abs(end.X - 0.5f), MathF.Abs(end.Y - 0.5f)), 5);
     }
+
+    [Fact]
+    public void ARoundedRectangleCutsOnlyItsCornersAndKeepsTheEdgesStraight()
+    {
+        var points = new Vector2[FillGeometry.MAX_POINTS];
+        var fan = points[..FillGeometry.RoundedRectangle(0.25f, 0.1f, points)];
+
+        // Each corner loses a square's share less a quarter ellipse's: 4 * rx * ry * (1 - pi / 4).
+        Assert.Equal(1f - 4f * 0.25f * 0.1f * (1f - MathF.PI / 4f), Area(fan), 2);
+        Assert.All(fan, p => Assert.True(p.X is >= 0f and <= 1f && p.Y is >= 0f and <= 1f));
+        Assert.Contains(new Vector2(0.75f, 0f), fan);
+        Assert.Contains(new Vector2(1f, 0.1f), fan);
+        // In a corner's square every point lies on its quarter ellipse, not out in the corner.
+        Assert.All(fan[1..], p =>
+        {
+            var dx = MathF.Max(0f, MathF.Abs(p.X - 0.5f) - 0.25f) / 0.25f;
+            var dy = MathF.Max(0f, MathF.Abs(p.Y - 0.5f) - 0.4f) / 0.1f;
+            Assert.True(dx * dx + dy * dy <= 1.0001f, $"{p} lies outside the rounded corner");
+        });
+        Assert.Equal(fan[1], fan[^1]);
+    }
 }

@@ -26,4 +26,18 @@ public class TextLayoutTests
         Assert.Equal(new Vector2(firstX, firstY), lines[0]);
         Assert.Equal(new Vector2(secondX, firstY + 20f), lines[1]);
     }
+
+    // Line widths as measured at size 60, the line box 1.15 times the size.
+    [Theory]
+    [InlineData(new[] { 200f }, 300f, 100f, 60f)] // fits: the asked size, never larger
+    [InlineData(new[] { 200f }, 3000f, 3000f, 60f)]
+    [InlineData(new[] { 600f }, 300f, 100f, 30f)] // too wide: scaled to the box's width
+    [InlineData(new[] { 100f, 600f, 200f }, 300f, 1000f, 30f)] // the widest line decides
+    [InlineData(new[] { 100f, 100f, 100f }, 300f, 138f, 40f)] // too tall: three line boxes fill the height
+    [InlineData(new[] { 600f, 600f }, 300f, 34.5f, 15f)] // both: the tighter one wins
+    [InlineData(new[] { 600f }, 0f, 100f, 60f)] // a box without area is not laid out
+    public void TheFontShrinksUntilEveryLineFitsItsBox(float[] widths, float boxWidth, float boxHeight, float expected)
+    {
+        Assert.Equal(expected, TextLayout.FitSize(widths, 60f, 1.15f, boxWidth, boxHeight), 3);
+    }
 }

@@ -25,4 +25,7 @@ public sealed class PauseScreen : ScreenBase
     }
 
     public void OnClickHome() => CloseToHome();
+
+    /// <summary>Back resumes, as the continue button does.</summary>
+    public override void OnBack() => OnClickContinue();
 }

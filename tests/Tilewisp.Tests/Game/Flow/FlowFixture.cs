@@ -4,6 +4,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
@@ -75,7 +76,7 @@ internal sealed class FlowFixture : IDisposable
 
     public int StoredLevel => Game.Scene.Settings.GetInt(NeloLevelManager.KEY_CURRENT_LEVEL);
 
-    public static bool IsOpen(ScreenBase screen) => screen.SceneObject.ActiveInHierarchy;
+    public static bool IsOpen(ScreenBase screen) => UiManager.IsOpen(screen);
 
     /// <summary>Presses and releases at the centre of the shown button with this text.</summary>
     public void Click(string text)
@@ -98,7 +99,7 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Play from the home screen, then the 0.2 s until the level counts.</summary>
     public void Play()
     {
-        Click(FlowContent.PLAY);
+        Click(HomeLayout.PLAY);
         Game.Step(0.3f);
     }
 

@@ -3,6 +3,7 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
@@ -53,7 +54,7 @@ public sealed class GameFlowTests
         using var flow = new FlowFixture(currentLevel: level);
         flow.Play();
         flow.ClickPause();
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
         Assert.NotNull(flow.StoredRecord);
 
         flow.MatchOnePair();
@@ -78,7 +79,7 @@ public sealed class GameFlowTests
         Assert.StartsWith(WIN_HEARD, flow.Heard.Calls.Last());
         Assert.Equal($"Level {level}", ((WinScreen)Ui.winPopup).level.Text);
 
-        flow.Click(FlowContent.NEXT_LEVEL);
+        flow.Click(WinLayout.NEXT_LEVEL);
 
         Assert.False(IsOpen(Ui.winPopup));
         Assert.Equal(next, Grid.CurrentLevelData!.LevelID);
@@ -128,7 +129,7 @@ public sealed class GameFlowTests
         flow.ClickPause();
         var tiles = Snapshot();
 
-        flow.Click(FlowContent.HOME);
+        flow.Click(UiKit.HOME);
         Assert.True(IsOpen(Ui.homeScreen));
         Assert.False(IsOpen(Ui.pausePopup));
         Assert.True(Controller.IsInGamePlay);
@@ -140,7 +141,7 @@ public sealed class GameFlowTests
         Assert.Equal(tiles, Snapshot());
 
         flow.ClickPause();
-        flow.Click(FlowContent.REPLAY);
+        flow.Click(UiKit.REPLAY);
         Assert.False(IsOpen(Ui.pausePopup));
         Assert.Equal(PLAY_NEW, FlowMessages(flow).Last());
         Assert.Equal(FULL_TILES, Active.Count);
@@ -154,7 +155,7 @@ public sealed class GameFlowTests
         flow.Play();
         flow.ClickPause();
         var record = flow.StoredRecord;
-        flow.Click(FlowContent.HOME);
+        flow.Click(UiKit.HOME);
         flow.Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, 5);
 
         flow.Play();
@@ -208,7 +209,7 @@ public sealed class GameFlowTests
         Assert.Equal(paused, Grid.levelTimer.currentTime);
         Assert.True(Controller.IsInGamePlay);
 
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
         flow.Game.Step(1f);
 
         Assert.False(IsOpen(Ui.pausePopup));
@@ -246,7 +247,7 @@ public sealed class GameFlowTests
         using var flow = new FlowFixture(level);
         flow.Play();
         flow.ClickPause();
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
 
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
@@ -271,7 +272,7 @@ public sealed class GameFlowTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
-        flow.Click(string.Format(FlowContent.CONTINUE_WITH_TIME_FORMAT, 40));
+        flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
         Assert.True(RewardAdManager.Instance!.videoPanel.ActiveInHierarchy);
         Assert.True(IsOpen(Ui.losePopup));
         flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
@@ -292,7 +293,7 @@ public sealed class GameFlowTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
-        flow.Click(FlowContent.CONTINUE_WITHOUT_HAZARDS);
+        flow.Click(LoseLayout.CONTINUE_WITHOUT_HAZARDS);
         flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
 
         Assert.False(IsOpen(Ui.losePopup));
@@ -306,7 +307,7 @@ public sealed class GameFlowTests
         Assert.False(((LoseScreen)Ui.losePopup).isBomb);
         Assert.True(Controller.GameStated);
 
-        flow.Click(FlowContent.REPLAY);
+        flow.Click(UiKit.REPLAY);
         Assert.False(IsOpen(Ui.losePopup));
         Assert.False(Controller.GameStated);
         Assert.Equal(FULL_TILES, Active.Count);

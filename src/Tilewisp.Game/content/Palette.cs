@@ -1,0 +1,35 @@
+using Tilewisp.Engine.Rendering;
+
+namespace Tilewisp.Game.Content;
+
+/// <summary>
+/// The colours of every screen, dialog and the HUD. Text on a button is dark on light faces and
+/// white only on dark ones, so that every label reads well.
+/// </summary>
+public static class Palette
+{
+    public static readonly Color ink = Color.FromHex("#4B3660");
+    public static readonly Color card = Color.FromHex("#FFFDF8");
+    public static readonly Color light = Color.White;
+
+    /// <summary>Behind an open screen: dims the board and keeps presses off it.</summary>
+    public static readonly Color shade = new(0.12f, 0.08f, 0.2f, 0.55f);
+
+    /// <summary>One layer of a card's soft shadow; a few layers of it, each larger, fade out at the edge.</summary>
+    public static readonly Color shadow = new(0.16f, 0.08f, 0.3f, 0.05f);
+
+    public static readonly Color videoShade = new(0.05f, 0.03f, 0.1f, 0.92f);
+
+    public static readonly Color hudBar = new(1f, 1f, 1f, 0.72f);
+    public static readonly Color track = Color.FromHex("#E4DDF3");
+    public static readonly Color timeFill = Color.FromHex("#8C6BD6");
+    public static readonly Color coinInk = Color.FromHex("#9A5B00");
+    public static readonly Color bomb = Color.FromHex("#F4D6D6");
+    public static readonly Color fire = Color.FromHex("#FBE1C4");
+
+    public static readonly ButtonStyle primary = new(Color.FromHex("#6B4FB8"), light);
+    public static readonly ButtonStyle secondary = new(Color.FromHex("#E6DEF7"), ink);
+
+    /// <summary>Buttons that start a rewarded video.</summary>
+    public static readonly ButtonStyle reward = new(Color.FromHex("#F2B64A"), ink);
+}

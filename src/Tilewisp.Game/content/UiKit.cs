@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.UI;
+
+namespace Tilewisp.Game.Content;
+
+/// <summary>
+/// The pieces every screen, dialog and the HUD are made of, in the palette's colours: rounded
+/// cards with a soft shadow, a title, rows of labels and buttons, and a dialog. Every label
+/// shrinks its text to fit its box when drawn, so long texts stay whole.
+/// </summary>
+public static class UiKit
+{
+    public const string HOME = "Home";
+    public const string REPLAY = "Replay";
+
+    private const float CARD_WIDTH = 840f;
+    private const float ROW_HEIGHT = 150f;
+    private const float CARD_RADIUS = 56f;
+    private const float BUTTON_RADIUS = 44f;
+    private const float TITLE_SPACE = 230f;
+    private const float TITLE_HEIGHT = 130f;
+    private const float TITLE_SIZE = 110f;
+    private const float ROW_GAP = 40f;
+    private const float CARD_PADDING = 60f;
+    private const float ROW_WIDTH = CARD_WIDTH - 2f * CARD_PADDING;
+    private const float ROW_TEXT_SIZE = 84f;
+    private const float BUTTON_TEXT_SIZE = 68f;
+    private const float BUTTON_TEXT_INSET = 24f;
+    private const float MESSAGE_SIZE = 56f;
+    private const float MESSAGE_HEIGHT = 200f;
+    private const float DIALOG_BUTTON_GAP = 40f;
+    private const int SHADOW_LAYERS = 5;
+    private const float SHADOW_SPREAD = 6f;
+    private const float SHADOW_DROP = 16f;
+
+    /// <summary>
+    /// A hidden full-screen screen: a shade that keeps presses off the board, and a card with a
+    /// title and room for this many rows.
+    /// </summary>
+    public static (T screen, SceneObject card) Screen<T>(SceneObject canvas, string name, string title, int rows) where T : ScreenBase, new()
+    {
+        var root = FullScreen(name);
+        var screen = root.AddComponent<T>();
+        var height = TITLE_SPACE + rows * (ROW_HEIGHT + ROW_GAP) - ROW_GAP + CARD_PADDING;
+        var card = Card(root, "Card", new Vector2(CARD_WIDTH, height));
+        Title(card, title);
+        root.SetActive(false);
+        root.SetParent(canvas);
+        return (screen, card.SceneObject);
+    }
+
+    /// <summary>
+    /// A detached dialog, shown: a shade, a card with a title, a message and up to two buttons
+    /// side by side. The caller adds it to a canvas.
+    /// </summary>
+    public static SceneObject Dialog(string name, string title, string message, params (string text, ButtonStyle style, Action onClick)[] buttons)
+    {
+        var root = FullScreen(name);
+        var buttonSpace = buttons.Length == 0 ? 0f : ROW_HEIGHT + ROW_GAP;
+        var card = Card(root, "Card", new Vector2(CARD_WIDTH, TITLE_SPACE + MESSAGE_HEIGHT + buttonSpace + CARD_PADDING));
+        Title(card, title);
+        var text = UiBuilder.Label(card.SceneObject, "Message", message, MESSAGE_SIZE, Palette.ink);
+        UiBuilder.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -TITLE_SPACE), new Vector2(ROW_WIDTH, MESSAGE_HEIGHT));
+        var width = (ROW_WIDTH - (buttons.Length - 1) * DIALOG_BUTTON_GAP) / MathF.Max(1, buttons.Length);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (label, style, onClick) = buttons[i];
+            var button = Button(card.SceneObject, label, style, onClick);
+            var x = CARD_PADDING + i * (width + DIALOG_BUTTON_GAP);
+            UiBuilder.Place(button.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(x, CARD_PADDING), new Vector2(width, ROW_HEIGHT));
+        }
+        return root;
+    }
+
+    /// <summary>A rounded card in the middle of its parent, with a soft shadow beneath it; rows go on the card.</summary>
+    private static Image Card(SceneObject parent, string name, Vector2 size)
+    {
+        var holder = UiBuilder.Rect(parent, name);
+        UiBuilder.Place(holder, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return Face(holder, Palette.card, CARD_RADIUS);
+    }
+
+    /// <summary>A rounded face filling its holder, over layers of shadow that spread and drop below it.</summary>
+    private static Image Face(RectTransform holder, Color color, float radius)
+    {
+        for (var layer = SHADOW_LAYERS; layer >= 1; layer--)
+        {
+            var shadow = UiBuilder.Panel(holder.SceneObject, "Shadow", Palette.shadow, blocksBoard: false);
+            UiBuilder.Stretch(shadow.RectTransform, -layer * SHADOW_SPREAD);
+            shadow.RectTransform.AnchoredPosition = new Vector2(0f, -SHADOW_DROP);
+            shadow.CornerRadius = radius + layer * SHADOW_SPREAD;
+        }
+        var face = UiBuilder.Panel(holder.SceneObject, "Face", color);
+        UiBuilder.Stretch(face.RectTransform);
+        face.CornerRadius = radius;
+        return face;
+    }
+
+    /// <summary>A label in a card's row, across the row's width.</summary>
+    public static Label RowLabel(SceneObject card, string name, int row)
+    {
+        var label = UiBuilder.Label(card, name, "", ROW_TEXT_SIZE, Palette.ink);
+        PlaceRow(label.RectTransform, row);
+        return label;
+    }
+
+    /// <summary>A button in a card's row.</summary>
+    public static Button RowButton(SceneObject card, string text, ButtonStyle style, int row, Action onClick)
+    {
+        var button = Button(card, text, style, onClick);
+        PlaceRow(button.GetComponent<RectTransform>()!, row);
+        return button;
+    }
+
+    /// <summary>A rounded button with its text, in the style's colours; the caller places it.</summary>
+    public static Button Button(SceneObject parent, string text, ButtonStyle style, Action onClick)
+    {
+        var button = BareButton(parent, text, style.face, onClick);
+        var label = UiBuilder.Label(button.SceneObject, "Text", text, BUTTON_TEXT_SIZE, style.text);
+        UiBuilder.Stretch(label.RectTransform, BUTTON_TEXT_INSET);
+        return button;
+    }
+
+    /// <summary>A rounded button face without text, for buttons that show a picture; the caller places it.</summary>
+    public static Button BareButton(SceneObject parent, string name, Color face, Action onClick)
+    {
+        var image = UiBuilder.Panel(parent, name, face);
+        image.CornerRadius = BUTTON_RADIUS;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.OnClick += onClick;
+        return button;
+    }
+
+    private static SceneObject FullScreen(string name)
+    {
+        var root = new SceneObject(name);
+        UiBuilder.Stretch(root.AddComponent<RectTransform>());
+        UiBuilder.Stretch(UiBuilder.Panel(root, "Shade", Palette.shade).RectTransform);
+        return root;
+    }
+
+    private static void Title(Image card, string title)
+    {
+        var heading = UiBuilder.Label(card.SceneObject, "Title", title, TITLE_SIZE, Palette.ink);
+        UiBuilder.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CARD_PADDING), new Vector2(ROW_WIDTH, TITLE_HEIGHT));
+    }
+
+    private static void PlaceRow(RectTransform rect, int row) =>
+        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -(TITLE_SPACE + row * (ROW_HEIGHT + ROW_GAP))), new Vector2(ROW_WIDTH, ROW_HEIGHT));
+}
