@@ -1,5 +1,6 @@
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
@@ -17,7 +18,7 @@ public sealed class LevelEndAndStoreTests
         using var flow = new FlowFixture(LEVEL_SHORT);
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
-        flow.Click(string.Format(FlowContent.CONTINUE_WITH_TIME_FORMAT, 40));
+        flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
         flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
 
         flow.ClickPause();
@@ -25,7 +26,7 @@ public sealed class LevelEndAndStoreTests
         flow.Game.Step(2f);
         Assert.Equal(paused, Grid.levelTimer.currentTime);
 
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
         while (Active.Count > 0)
         {
             flow.MatchOnePair();
@@ -44,7 +45,7 @@ public sealed class LevelEndAndStoreTests
     public void A_level_won_before_it_counts_never_starts_counting_under_the_win_screen()
     {
         using var flow = new FlowFixture(currentLevel: 5);
-        flow.Click(FlowContent.PLAY);
+        flow.Click(HomeLayout.PLAY);
         flow.MatchOnePair();
         Assert.Empty(Active);
 
@@ -62,16 +63,16 @@ public sealed class LevelEndAndStoreTests
     public void A_hazard_level_left_before_it_counts_resumes_with_its_hazard_and_its_full_countdown(int level, string leave)
     {
         using var flow = new FlowFixture(level);
-        flow.Click(FlowContent.PLAY);
+        flow.Click(HomeLayout.PLAY);
         switch (leave)
         {
             case "pause":
                 flow.ClickPause();
-                flow.Click(FlowContent.HOME);
+                flow.Click(UiKit.HOME);
                 break;
             case "background":
                 flow.Game.Scene.SendApplicationPause(true);
-                flow.Click(FlowContent.HOME);
+                flow.Click(UiKit.HOME);
                 break;
             default:
                 flow.Game.RestartApp();
@@ -100,7 +101,7 @@ public sealed class LevelEndAndStoreTests
         flow.MatchOnePair();
         flow.ClickPause();
         Assert.Equal(0, LevelCoinManager.Instance!.levelCoin);
-        flow.Click(FlowContent.HOME);
+        flow.Click(UiKit.HOME);
         flow.Game.Step(2f);
         var earned = LevelCoinManager.Instance!.levelCoin;
         Assert.True(earned > 0);
@@ -119,7 +120,7 @@ public sealed class LevelEndAndStoreTests
         flow.MatchOnePair();
         flow.ClickPause();
 
-        flow.Click(FlowContent.REPLAY);
+        flow.Click(UiKit.REPLAY);
         flow.Game.Step(2f);
 
         Assert.Equal(0, LevelCoinManager.Instance!.levelCoin);

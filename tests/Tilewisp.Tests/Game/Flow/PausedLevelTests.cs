@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Services;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
@@ -14,7 +15,7 @@ public sealed class PausedLevelTests
     public void A_level_paused_before_it_counts_stays_still_under_the_pause_screen_and_counts_once_resumed(bool byEsc)
     {
         using var flow = new FlowFixture(LEVEL_BOMB);
-        flow.Click(FlowContent.PLAY);
+        flow.Click(HomeLayout.PLAY);
         if (byEsc)
         {
             flow.Game.PressBack();
@@ -33,7 +34,7 @@ public sealed class PausedLevelTests
         Assert.Equal(full, Grid.levelTimer.currentTime);
         Assert.False(Grid.bombTimer.cooldown);
 
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
         flow.Game.Step(0.1f);
 
         Assert.True(Grid.levelTimer.currentTime < full);
@@ -46,9 +47,9 @@ public sealed class PausedLevelTests
     public void A_replay_from_the_pause_screen_in_the_first_moment_counts_from_its_own_start()
     {
         using var flow = new FlowFixture();
-        flow.Click(FlowContent.PLAY);
+        flow.Click(HomeLayout.PLAY);
         flow.ClickPause();
-        flow.Click(FlowContent.REPLAY);
+        flow.Click(UiKit.REPLAY);
         var full = Grid.CurrentLevelData!.time;
 
         flow.Game.Step(0.15f);
@@ -75,13 +76,13 @@ public sealed class PausedLevelTests
         Assert.NotNull(flow.StoredRecord);
         Assert.Equal(paused, Grid.levelTimer.currentTime);
 
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
         flow.Game.Step(1f);
         Assert.True(Grid.levelTimer.currentTime < paused);
 
         flow.ClickPause();
         flow.Game.Scene.SendApplicationPause(true);
-        flow.Click(FlowContent.RESUME);
+        flow.Click(PauseLayout.RESUME);
         var resumed = Grid.levelTimer.currentTime;
         flow.Game.Step(1f);
 
@@ -102,7 +103,7 @@ public sealed class PausedLevelTests
 
         flow.Play();
         flow.ClickPause();
-        flow.Click(FlowContent.HOME);
+        flow.Click(UiKit.HOME);
         flow.Game.Scene.SendApplicationPause(true);
 
         Assert.True(IsOpen(Ui.homeScreen));
