@@ -37,6 +37,8 @@ public static class FlowContent
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
         ui.AddScreen(ui.winPopup = WinLayout.Build(canvas));
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas));
+        ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
+        ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }

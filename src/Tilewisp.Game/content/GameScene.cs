@@ -74,5 +74,5 @@ public static class GameScene
 
     /// <summary>A dialog over everything that says why the game cannot start; its shade keeps presses off the HUD.</summary>
     private static void ShowFault(SceneObject canvas) =>
-        UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).SetParent(canvas);
+        UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).root.SetParent(canvas);
 }

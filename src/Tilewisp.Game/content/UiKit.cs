@@ -56,23 +56,24 @@ public static class UiKit
     /// A detached dialog, shown: a shade, a card with a title, a message and up to two buttons
     /// side by side. The caller adds it to a canvas.
     /// </summary>
-    public static SceneObject Dialog(string name, string title, string message, params (string text, ButtonStyle style, Action onClick)[] buttons)
+    public static KitDialog Dialog(string name, string title, string message, params (string text, ButtonStyle style, Action onClick)[] buttons)
     {
         var root = FullScreen(name);
         var buttonSpace = buttons.Length == 0 ? 0f : ROW_HEIGHT + ROW_GAP;
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, TITLE_SPACE + MESSAGE_HEIGHT + buttonSpace + CARD_PADDING));
-        Title(card, title);
+        var heading = Title(card, title);
         var text = UiBuilder.Label(card.SceneObject, "Message", message, MESSAGE_SIZE, Palette.ink);
         UiBuilder.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -TITLE_SPACE), new Vector2(ROW_WIDTH, MESSAGE_HEIGHT));
         var width = (ROW_WIDTH - (buttons.Length - 1) * DIALOG_BUTTON_GAP) / MathF.Max(1, buttons.Length);
+        var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (label, style, onClick) = buttons[i];
-            var button = Button(card.SceneObject, label, style, onClick);
+            made[i] = Button(card.SceneObject, label, style, onClick);
             var x = CARD_PADDING + i * (width + DIALOG_BUTTON_GAP);
-            UiBuilder.Place(button.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(x, CARD_PADDING), new Vector2(width, ROW_HEIGHT));
+            UiBuilder.Place(made[i].GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(x, CARD_PADDING), new Vector2(width, ROW_HEIGHT));
         }
-        return root;
+        return new KitDialog(root, heading, text, made);
     }
 
     /// <summary>A rounded card in the middle of its parent, with a soft shadow beneath it; rows go on the card.</summary>
@@ -142,10 +143,11 @@ public static class UiKit
         return root;
     }
 
-    private static void Title(Image card, string title)
+    private static Label Title(Image card, string title)
     {
         var heading = UiBuilder.Label(card.SceneObject, "Title", title, TITLE_SIZE, Palette.ink);
         UiBuilder.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CARD_PADDING), new Vector2(ROW_WIDTH, TITLE_HEIGHT));
+        return heading;
     }
 
     private static void PlaceRow(RectTransform rect, int row) =>

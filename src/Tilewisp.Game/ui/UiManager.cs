@@ -1,4 +1,6 @@
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.UI;
 
@@ -12,6 +14,11 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase winPopup = null!;
     public ScreenBase losePopup = null!;
     public ScreenBase pausePopup = null!;
+    public ScreenBase popupvideo = null!;
+    public ConfirmPopup confirmPopup = null!;
+
+    private const string NO_VIDEO_TITLE = "No Video";
+    private const string NO_VIDEO_TEXT = "No video in this time";
 
     private readonly List<ScreenBase> screens = [];
 
@@ -40,6 +47,32 @@ public sealed class UiManager : SceneSingleton<UiManager>
     }
 
     public void CloseScreen(ScreenBase _screen) => _screen.Close();
+
+    /// <summary>
+    /// Offers a rewarded video through the watch-video dialog. With no video ready the "No Video"
+    /// notice shows instead and the offer's callbacks never run.
+    /// </summary>
+    public void ShowVideoAds(string _text, Action<bool> _finishCallback, Action? _cancel)
+    {
+        if (RewardAdManager.Instance?.CanShowAds() != true)
+        {
+            ShowConfirmPopup(NO_VIDEO_TITLE, NO_VIDEO_TEXT, null, null, false);
+            return;
+        }
+        var param = new Dictionary<string, object?>
+        {
+            [ConfirmVideo.KEY_TEXT] = _text,
+            [ConfirmVideo.KEY_FINISH_CALLBACK] = _finishCallback,
+            [ConfirmVideo.KEY_CANCEL_CALLBACK] = _cancel,
+        };
+        OpenScreen(popupvideo, param, true);
+    }
+
+    public void ShowConfirmPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
+    {
+        confirmPopup.OpenPopup(_title, _content, _okCallback, _cancelCallback, _isYesNo);
+        OpenScreen(confirmPopup, null, true);
+    }
 
     protected override void Start() => OpenScreen(homeScreen, null, true);
 }

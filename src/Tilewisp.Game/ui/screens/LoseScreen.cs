@@ -11,6 +11,9 @@ namespace Tilewisp.Game.UI.Screens;
 /// </summary>
 public sealed class LoseScreen : ScreenBase
 {
+    public const string OFFER_NO_HAZARDS = "Watch video to continue play without bomb and fire";
+    public const string OFFER_MORE_TIME = "Watch video to get more time";
+
     public static readonly string keyIsBomb = "isBomb";
     public static readonly string keyIsFire = "isfire";
 
@@ -31,11 +34,10 @@ public sealed class LoseScreen : ScreenBase
         buttonVideoTimer.SetActive(!ByHazard);
     }
 
-    /// <summary>Until the watch-video dialog exists, the video starts at once.</summary>
     public void OnClickVideo()
     {
         AudioManager.Instance?.PlayClickSound();
-        RewardAdManager.Instance?.ShowRewardAd(OnFinishedVideo);
+        UiManager.Instance?.ShowVideoAds(ByHazard ? OFFER_NO_HAZARDS : OFFER_MORE_TIME, OnFinishedVideo, OnCancelVideo);
     }
 
     public void OnFinishedVideo(bool _success)
@@ -53,6 +55,11 @@ public sealed class LoseScreen : ScreenBase
         {
             GameManager.Instance?.ContinuePlayOnVideo(timeToContinuePlay);
         }
+    }
+
+    /// <summary>The lose screen stays as it was, so the player can try again, replay or go home.</summary>
+    public void OnCancelVideo()
+    {
     }
 
     public void OnClickReplay()

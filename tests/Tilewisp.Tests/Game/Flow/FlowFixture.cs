@@ -110,6 +110,13 @@ internal sealed class FlowFixture : IDisposable
         Game.Drag(ScreenOf(tile), ScreenOf(twin));
     }
 
+    /// <summary>Watch on the watch-video dialog, then the video to its end, until the dialog has closed.</summary>
+    public void WatchVideo()
+    {
+        Click(ConfirmVideoLayout.WATCH);
+        Assert.True(Game.StepUntil(() => !IsOpen(Ui.popupvideo), 30f), "the watch-video dialog stayed open");
+    }
+
     public void Dispose()
     {
         Game.Dispose();

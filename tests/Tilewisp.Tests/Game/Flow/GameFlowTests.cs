@@ -273,11 +273,11 @@ public sealed class GameFlowTests
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
         flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
-        Assert.True(RewardAdManager.Instance!.videoPanel.ActiveInHierarchy);
+        Assert.True(IsOpen(Ui.popupvideo));
+        Assert.Equal(LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
         Assert.True(IsOpen(Ui.losePopup));
-        flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
+        flow.WatchVideo();
 
-        Assert.False(RewardAdManager.Instance!.videoPanel.ActiveInHierarchy);
         Assert.False(IsOpen(Ui.losePopup));
         Assert.True(Controller.IsInGamePlay);
         Assert.True(Controller.GameStated);
@@ -294,7 +294,7 @@ public sealed class GameFlowTests
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
         flow.Click(LoseLayout.CONTINUE_WITHOUT_HAZARDS);
-        flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
+        flow.WatchVideo();
 
         Assert.False(IsOpen(Ui.losePopup));
         Assert.DoesNotContain(Active, t => t.isBomb || t.isFire);

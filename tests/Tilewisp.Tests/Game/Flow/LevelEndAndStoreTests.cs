@@ -19,7 +19,7 @@ public sealed class LevelEndAndStoreTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
         flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
-        flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
+        flow.WatchVideo();
 
         flow.ClickPause();
         var paused = Grid.levelTimer.currentTime;

@@ -29,7 +29,7 @@ public sealed class DialogTests : IDisposable
         UiBuilder.Stretch(behind.GetComponent<RectTransform>()!);
         dialog = UiKit.Dialog("Dialog", "Title", "Message",
             ("Cancel", Palette.secondary, () => clicks.Add("cancel")),
-            ("OK", Palette.primary, () => clicks.Add("ok")));
+            ("OK", Palette.primary, () => clicks.Add("ok"))).root;
         dialog.SetParent(canvas);
         scene.Add(canvas);
     }

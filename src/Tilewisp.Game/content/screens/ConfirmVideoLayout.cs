@@ -1,0 +1,24 @@
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.UI.Screens;
+
+namespace Tilewisp.Game.Content.Screens;
+
+/// <summary>The watch-video dialog: the offer as its message, then cancel and watch.</summary>
+public static class ConfirmVideoLayout
+{
+    public const string TITLE = "Free reward";
+    public const string WATCH = "Watch";
+
+    public static ConfirmVideo Build(SceneObject canvas)
+    {
+        ConfirmVideo? screen = null;
+        var dialog = UiKit.Dialog("Confirm Video", TITLE, "",
+            (ConfirmLayout.CANCEL, Palette.secondary, () => screen!.OnClickCancel()),
+            (WATCH, Palette.reward, () => screen!.OnClickOK()));
+        screen = dialog.root.AddComponent<ConfirmVideo>();
+        screen.textConfirm = dialog.message;
+        dialog.root.SetActive(false);
+        dialog.root.SetParent(canvas);
+        return screen;
+    }
+}
