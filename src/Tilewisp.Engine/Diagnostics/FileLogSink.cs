@@ -7,6 +7,7 @@ namespace Tilewisp.Engine.Diagnostics;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly string path;
+    private readonly Lock gate = new();
     private StreamWriter? writer;
 
     public FileLogSink(string path)
@@ -30,21 +31,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var line = LogFormat.Line(level, message);
         Console.Error.WriteLine(line);
-        if (writer is null)
+        // The scene's builder, the sound library and signals log from their own threads.
+        lock (gate)
         {
-            return;
-        }
-        try
-        {
-            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-            GiveUp(e);
+            if (writer is null)
+            {
+                return;
+            }
+            try
+            {
+                writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                GiveUp(e);
+            }
         }
     }
 
     public void Dispose()
+    {
+        lock (gate)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
     {
         try
         {
@@ -59,7 +72,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void GiveUp(Exception cause)
     {
-        Dispose();
+        Close();
         Console.Error.WriteLine(LogFormat.Line(LogLevel.WARNING, $"log file {path} cannot be written: {cause.Message}; the log goes to standard error only"));
     }
 }
