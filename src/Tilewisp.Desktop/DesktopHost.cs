@@ -79,7 +79,6 @@ public sealed class DesktopHost
         var font = TextPainter.Prepare(assets);
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.
-        AlsaMessages.Silence();
         var audio = AudioDevice.Open(options.Mute, assets);
         var sceneAudio = scene.Services.Get<SceneAudio>();
         sceneAudio.Muted = options.Mute;

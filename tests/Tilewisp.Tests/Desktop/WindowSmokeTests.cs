@@ -43,6 +43,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains(log, line => line.EndsWith("[INFO] quit", StringComparison.Ordinal));
         // Without a sound card the game says so in one line; the sound library itself says nothing.
         Assert.DoesNotContain("ALSA lib", run.stderr);
+        Assert.DoesNotContain(RaylibLogBridge.PREFIX + "AUDIO", run.stderr);
     }
 
     [Theory]
