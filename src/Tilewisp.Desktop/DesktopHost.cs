@@ -136,18 +136,20 @@ public sealed class DesktopHost
             Log.Warning("--frames 0 runs no frame, so no screenshot is taken");
         }
         var guard = new FrameGuard();
-        for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        var frame = 0;
+        // One delegate for the whole run: the frame loop allocates nothing per frame.
+        Action step = () => RunFrame(scene, painter, audio, frame + 1 == options.Frames);
+        for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || signals.Requested)
             {
                 return true;
             }
-            var last = frame + 1 == options.Frames;
-            if (!guard.Run(() => RunFrame(scene, painter, audio, last)))
+            if (!guard.Run(step))
             {
                 return false;
             }
-            if (!last)
+            if (frame + 1 != options.Frames)
             {
                 pacer.WaitForNextFrame();
             }

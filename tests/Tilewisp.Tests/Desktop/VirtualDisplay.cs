@@ -11,6 +11,7 @@ public sealed class VirtualDisplay : IDisposable
     private const string SERVER = "Xvfb";
     private const string WINDOW_MANAGER = "openbox";
     private const string XDOTOOL = "xdotool";
+    private const string OTHER_WINDOW = "xmessage";
     /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
     private const int CLICK_HOLD_MS = 150;
 
@@ -59,6 +60,17 @@ public sealed class VirtualDisplay : IDisposable
         start.Environment["DISPLAY"] = Name;
         start.Environment.Remove("WAYLAND_DISPLAY");
         return start;
+    }
+
+    /// <summary>Opens a small window of another program in the top left corner and returns its id.</summary>
+    public (Process program, string window) OpenOtherWindow()
+    {
+        var program = Process.Start(StartInfo(Require(OTHER_WINDOW), ["-geometry", "+0+0", "another window"]))!;
+        program.OutputDataReceived += (_, _) => { };
+        program.ErrorDataReceived += (_, _) => { };
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
+        return (program, FindWindow(OTHER_WINDOW));
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed.</summary>

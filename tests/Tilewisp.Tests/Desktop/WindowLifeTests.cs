@@ -100,10 +100,10 @@ public sealed class WindowLifeTests : IDisposable
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
         var (game, window) = StartLevel(display);
-        using var other = Process.Start(display.StartInfo(GameExecutable.FindOnPath("xmessage")!, ["-geometry", "+0+0", "another window"]))!;
+        var (other, otherWindow) = display.OpenOtherWindow();
         try
         {
-            display.XDoTool("windowactivate", "--sync", display.FindWindow("xmessage"));
+            display.XDoTool("windowactivate", "--sync", otherWindow);
             WaitForLog(TO_BACKGROUND);
             Assert.True(GameExecutable.WaitFor(() => Settings().Contains(STORED_LEVEL, StringComparison.Ordinal)), "the level was not stored");
 
@@ -111,15 +111,20 @@ public sealed class WindowLifeTests : IDisposable
             WaitForLog(BACK);
             display.XDoTool("windowminimize", "--sync", window);
             WaitForLog(TO_BACKGROUND, 2);
+            display.XDoTool("windowactivate", "--sync", window);
+            WaitForLog(BACK, 2);
+            display.XDoTool("windowminimize", "--sync", window);
+            WaitForLog(TO_BACKGROUND, 3);
             // Minimised, the loop still runs: a signal is heard at once, not when the window is restored.
             Signal(game, "TERM");
 
             Assert.Equal(0, WaitForExit(game));
-            Assert.Equal((2, 1), (LogCount(TO_BACKGROUND), LogCount(BACK)));
+            Assert.Equal((3, 2), (LogCount(TO_BACKGROUND), LogCount(BACK)));
         }
         finally
         {
             other.Kill();
+            other.Dispose();
             game.Dispose();
         }
     }
