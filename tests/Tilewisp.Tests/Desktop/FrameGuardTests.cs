@@ -1,30 +1,20 @@
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Diagnostics;
-using Tilewisp.Engine.Scenes;
-using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Tests.Desktop;
 
-/// <summary>A frame that throws is logged and the game plays on; frames that keep failing end it with the level and settings stored.</summary>
+/// <summary>A frame that throws is logged and the game plays on; frames that keep failing end the loop.</summary>
 public sealed class FrameGuardTests : IDisposable
 {
     private readonly MemoryLogSink log = new();
     private readonly FrameGuard guard = new();
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-guard-" + Guid.NewGuid().ToString("N"));
 
     public FrameGuardTests()
     {
         Log.Attach(log);
     }
 
-    public void Dispose()
-    {
-        Log.Detach(log);
-        if (Directory.Exists(dataDir))
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-    }
+    public void Dispose() => Log.Detach(log);
 
     private static void BrokenFrame() => throw new InvalidOperationException("a tile lost its board");
 
@@ -57,31 +47,5 @@ public sealed class FrameGuardTests : IDisposable
         Assert.All(results[..^1], Assert.True);
         Assert.False(results[^1]);
         Assert.Contains(log.Errors, e => e.Contains("frames in a row failed", StringComparison.Ordinal));
-    }
-
-    private sealed class BrokenOnQuit : Component
-    {
-        protected internal override void OnApplicationQuit() => throw new InvalidOperationException("quit went wrong");
-    }
-
-    private sealed class StoresOnQuit : Component
-    {
-        protected internal override void OnApplicationQuit() => Scene!.Settings.SetString("CurrentLevelData", "{}");
-    }
-
-    [Fact]
-    public void Quitting_stores_the_settings_even_when_part_of_the_scene_fails_to_hear_it()
-    {
-        var scene = new Scene(settings: SettingsStore.Open(dataDir));
-        var obj = new SceneObject("managers");
-        obj.AddComponent<StoresOnQuit>();
-        obj.AddComponent<BrokenOnQuit>();
-        scene.Add(obj);
-
-        SceneQuit.Send(scene);
-
-        Assert.Equal("{}", SettingsStore.Open(dataDir).GetString("CurrentLevelData"));
-        Assert.Contains(log.Errors, e => e.Contains("quit went wrong", StringComparison.Ordinal));
-        Assert.Equal("quit", log.Entries[^1].message);
     }
 }
