@@ -104,6 +104,8 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error(NO_WINDOW);
+            // The worker may still be playing through the device; it ends before the device closes.
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             AudioDevice.Close(audio);
             return 1;
         }
