@@ -14,7 +14,11 @@ public static class AudioDevice
             Log.Info("muted; the audio device stays closed");
             return null;
         }
+        AlsaMessages.Silence();
+        // A missing device is said once below, in the game's words, not also in the library's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(RaylibLogBridge.LEVEL);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("no audio device; running silent");

@@ -20,6 +20,7 @@ public sealed class DesktopHost
 {
     public const string TITLE = "Tilewisp";
     public const string LOG_FILE = "tilewisp.log";
+    public const string NO_WINDOW = "the window could not be opened: a desktop with OpenGL 3.3 is needed";
 
     private readonly CommandLine options;
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
@@ -48,14 +49,23 @@ public sealed class DesktopHost
             Console.Error.WriteLine(LogFormat.Line(LogLevel.ERROR, $"data folder {dataDir} cannot be made: {e.Message}"));
             return 1;
         }
-        using var logFile = new FileLogSink(Path.Combine(dataDir, LOG_FILE));
+        // Before the start-up line, which names the platform the game believes it runs on.
+        AppInfo.DeveloperMode = options.Dev;
+        var logPath = Path.Combine(dataDir, LOG_FILE);
+        PreviousLog.Keep(logPath);
+        using var logFile = new FileLogSink(logPath);
         Log.Attach(logFile);
         try
         {
             Log.Info($"{TITLE} {AppInfo.Version} on {AppInfo.Platform}; data in {dataDir}");
-            AppInfo.DeveloperMode = options.Dev;
+            using var signals = new QuitSignals();
+            if (!DisplayProbe.WindowPossible())
+            {
+                Log.Error(NO_WINDOW);
+                return 1;
+            }
             var scene = new Scene(new Rng(options.Seed), SettingsStore.Open(dataDir));
-            return RunWindow(scene, buildScene);
+            return RunWindow(scene, buildScene, signals);
         }
         finally
         {
@@ -63,10 +73,19 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Scene scene, Action<Scene> buildScene)
+    private int RunWindow(Scene scene, Action<Scene> buildScene, QuitSignals signals)
     {
         RaylibLogBridge.Attach();
         var font = TextPainter.Prepare(assets);
+        // The sound is in place before the scene's first frame starts the music. The worker below
+        // owns the scene until it is handed back through the task.
+        var audio = AudioDevice.Open(options.Mute, assets);
+        var sceneAudio = scene.Services.Get<SceneAudio>();
+        sceneAudio.Muted = options.Mute;
+        if (audio is not null)
+        {
+            sceneAudio.Output = audio;
+        }
         // The scene never touches the window, so it is built (and its first frame, which lays out
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
@@ -78,33 +97,30 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(TextureNames(drawList));
         });
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without AlwaysRunWindow the library stops the loop while the window is minimised: the game
+        // would hear of the minimise only when restored, and a quit signal would wait as long.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("the window could not be opened: a desktop with OpenGL 3.3 is needed");
+            Log.Error(NO_WINDOW);
+            // The worker may still be playing through the device; it ends before the device closes.
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
+            AudioDevice.Close(audio);
             return 1;
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MIN_WINDOW_SIDE, CommandLine.MIN_WINDOW_SIDE);
-        var audio = AudioDevice.Open(options.Mute, assets);
-        var sceneAudio = scene.Services.Get<SceneAudio>();
-        sceneAudio.Muted = options.Mute;
-        if (audio is not null)
-        {
-            sceneAudio.Output = audio;
-        }
         var painter = new DrawListPainter(textures, font.Result);
         try
         {
             built.GetAwaiter().GetResult();
             scene.MakeCurrent();
             FollowWindowSize(scene);
-            RunFrames(scene, painter, audio);
-            scene.SendApplicationQuit();
-            Log.Info("quit");
-            return 0;
+            var finished = RunFrames(scene, painter, audio, signals);
+            SceneQuit.Send(scene);
+            return finished ? 0 : 1;
         }
         finally
         {
@@ -114,61 +130,81 @@ public sealed class DesktopHost
         }
     }
 
-    private void RunFrames(Scene scene, DrawListPainter painter, RaylibAudioOutput? audio)
+    /// <summary>Runs frames until the player, a signal or the frame count ends them; false when failing frames did.</summary>
+    private bool RunFrames(Scene scene, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals)
     {
         if (options.Frames == 0 && options.Screenshot is not null)
         {
             Log.Warning("--frames 0 runs no frame, so no screenshot is taken");
         }
-        for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        var guard = new FrameGuard();
+        var frame = 0;
+        // One delegate for the whole run: the frame loop allocates nothing per frame.
+        Action step = () => RunFrame(scene, painter, audio, frame + 1 == options.Frames);
+        for (; options.Frames is not { } limit || frame < limit; frame++)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || signals.Requested)
             {
-                return;
+                return true;
             }
-            var delta = pacer.BeginFrame();
-            var focused = Raylib.IsWindowFocused();
-            var minimised = Raylib.IsWindowMinimized();
-            if (background.Update(focused, minimised) is { } paused)
+            if (!guard.Run(step))
             {
-                scene.SendApplicationPause(paused);
-                gate.Invalidate();
+                return false;
             }
-            FollowWindowSize(scene);
-            scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
-            scene.Input.BackPressed = EscapePressed();
-            scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
-            audio?.Update();
-            SceneRenderer.Build(scene, drawList);
-            var last = frame + 1 == options.Frames;
-            var screenshot = last ? options.Screenshot : null;
-            var signature = drawList.Signature();
-            if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
-            {
-                Draw(painter, scene.Screen.Height, screenshot);
-                gate.Drawn(signature, pacer.Now);
-            }
-            else
-            {
-                // Nothing changed on screen: keep the input alive without paying for a frame.
-                Raylib.PollInputEvents();
-            }
-            if (!last)
+            if (frame + 1 != options.Frames)
             {
                 pacer.WaitForNextFrame();
             }
+        }
+        return true;
+    }
+
+    private void RunFrame(Scene scene, DrawListPainter painter, RaylibAudioOutput? audio, bool last)
+    {
+        var delta = pacer.BeginFrame();
+        var focused = Raylib.IsWindowFocused();
+        var minimised = Raylib.IsWindowMinimized();
+        if (background.Update(focused, minimised) is { } paused)
+        {
+            Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
+            gate.Invalidate();
+            scene.SendApplicationPause(paused);
+        }
+        FollowWindowSize(scene);
+        scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
+        scene.Input.BackPressed = EscapePressed();
+        scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
+        audio?.Update();
+        SceneRenderer.Build(scene, drawList);
+        var screenshot = last ? options.Screenshot : null;
+        var signature = drawList.Signature();
+        if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
+        {
+            Draw(painter, scene.Screen.Height, screenshot);
+            gate.Drawn(signature, pacer.Now);
+        }
+        else
+        {
+            // Nothing changed on screen: keep the input alive without paying for a frame.
+            Raylib.PollInputEvents();
         }
     }
 
     private void Draw(DrawListPainter painter, int height, string? screenshot)
     {
         Raylib.BeginDrawing();
-        painter.Paint(drawList, height);
-        if (screenshot is not null)
+        try
         {
-            ScreenshotWriter.Save(screenshot);
+            painter.Paint(drawList, height);
+            if (screenshot is not null)
+            {
+                ScreenshotWriter.Save(screenshot);
+            }
         }
-        Raylib.EndDrawing();
+        finally
+        {
+            Raylib.EndDrawing();
+        }
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;

@@ -9,10 +9,11 @@ namespace Tilewisp.Desktop;
 public static unsafe class RaylibLogBridge
 {
     public const string PREFIX = "raylib: ";
+    public const TraceLogLevel LEVEL = TraceLogLevel.Warning;
 
     public static void Attach()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LEVEL);
         Raylib.SetTraceLogCallback(&OnMessage);
     }
 

@@ -16,6 +16,8 @@ public sealed class AudioSource : Component
     private bool mute;
     private bool sounding;
     private bool paused;
+    private AudioClip? playing;
+    private bool playingLoops;
     private float? endsAfter;
     private float playedSeconds;
 
@@ -65,6 +67,8 @@ public sealed class AudioSource : Component
         sceneAudio.Output.PlayMusic(id, clip, Loop, EffectiveVolume);
         sounding = true;
         paused = false;
+        playing = clip;
+        playingLoops = Loop;
         endsAfter = Loop ? null : clip.Length;
         playedSeconds = 0f;
     }
@@ -114,6 +118,21 @@ public sealed class AudioSource : Component
         {
             sceneAudio.EnsureLoaded(clip, ClipUse.EFFECT);
             sceneAudio.Output.PlayOneShot(clip, shotVolume);
+        }
+    }
+
+    /// <summary>Carries what this source plays over to a newly attached output (from its beginning).</summary>
+    internal void Reattach()
+    {
+        if (!sounding || playing is null)
+        {
+            return;
+        }
+        audio!.EnsureLoaded(playing, ClipUse.MUSIC);
+        audio.Output.PlayMusic(id, playing, playingLoops, EffectiveVolume);
+        if (paused)
+        {
+            audio.Output.Pause(id);
         }
     }
 

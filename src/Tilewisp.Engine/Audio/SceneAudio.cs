@@ -3,7 +3,8 @@ namespace Tilewisp.Engine.Audio;
 /// <summary>
 /// The scene's sound: the output every <see cref="AudioSource"/> speaks to, and the global mute.
 /// Reached as <c>scene.Services.Get&lt;SceneAudio&gt;()</c>; the host sets <see cref="Output"/>
-/// (silent until then) and <see cref="Muted"/> (its <c>--mute</c> flag) before the first frame.
+/// (silent until then) and <see cref="Muted"/> (its <c>--mute</c> flag), best before the first
+/// frame. An output attached later takes over what the sources already play.
 /// </summary>
 public sealed class SceneAudio
 {
@@ -20,6 +21,10 @@ public sealed class SceneAudio
         {
             output = value;
             loaded.Clear();
+            foreach (var source in sources)
+            {
+                source.Reattach();
+            }
         }
     }
 

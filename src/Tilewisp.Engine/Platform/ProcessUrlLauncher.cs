@@ -4,32 +4,52 @@ namespace Tilewisp.Engine.Platform;
 
 /// <summary>
 /// Opens a URL with the system's own opener, started directly with the URL as its one argument:
-/// no shell ever parses it, so quotes, spaces or <c>$(...)</c> in it stay plain text.
+/// no shell ever parses it, so quotes, spaces or <c>$(...)</c> in it stay plain text. The opener
+/// is always named by a full path, so a program of the same name in the folder the game was
+/// started from can never stand in for it.
 /// </summary>
 public sealed class ProcessUrlLauncher : IUrlLauncher
 {
+    public const string LINUX_OPENER = "xdg-open";
+
     public void Launch(string url)
     {
-        using var process = Process.Start(StartInfo(url, AppInfo.OperatingSystemPlatform()));
+        var info = StartInfo(url, AppInfo.OperatingSystemPlatform(), Environment.GetEnvironmentVariable("PATH"))
+            ?? throw new FileNotFoundException($"{LINUX_OPENER} was not found in the system's program folders");
+        using var process = Process.Start(info);
     }
 
-    internal static ProcessStartInfo StartInfo(string url, RuntimePlatform system)
+    /// <summary>How the opener is started, or null when the system has none.</summary>
+    internal static ProcessStartInfo? StartInfo(string url, RuntimePlatform system, string? searchPath)
     {
-        var info = new ProcessStartInfo { UseShellExecute = false };
-        switch (system)
+        var program = system switch
         {
-            case RuntimePlatform.WINDOWS:
-                // A full path, so no explorer.exe in the working folder can stand in for it.
-                info.FileName = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe");
-                break;
-            case RuntimePlatform.OSX:
-                info.FileName = "/usr/bin/open";
-                break;
-            default:
-                info.FileName = "xdg-open";
-                break;
+            RuntimePlatform.WINDOWS => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe"),
+            RuntimePlatform.OSX => "/usr/bin/open",
+            _ => FindOnSearchPath(LINUX_OPENER, searchPath),
+        };
+        if (program is null)
+        {
+            return null;
         }
+        var info = new ProcessStartInfo { FileName = program, UseShellExecute = false };
         info.ArgumentList.Add(url);
         return info;
     }
+
+    /// <summary>
+    /// The first executable of that name in the search path's absolute folders. Relative entries
+    /// (".", an empty entry) name the working folder, so they are passed over.
+    /// </summary>
+    private static string? FindOnSearchPath(string program, string? searchPath) =>
+        (searchPath ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Where(Path.IsPathFullyQualified)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(IsExecutable);
+
+    private static bool IsExecutable(string path) =>
+        File.Exists(path)
+        && (OperatingSystem.IsWindows()
+            || (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);
 }

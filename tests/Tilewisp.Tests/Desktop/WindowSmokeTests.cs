@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 using Tilewisp.Desktop;
 
@@ -11,7 +10,6 @@ namespace Tilewisp.Tests.Desktop;
 public sealed class WindowSmokeTests : IDisposable
 {
     private const string XVFB_RUN = "xvfb-run";
-    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-window-" + Guid.NewGuid().ToString("N"));
 
@@ -43,6 +41,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain(log, line => line.Contains("[ERROR]", StringComparison.Ordinal));
         Assert.Contains(log, line => line.Contains("first frame drawn", StringComparison.Ordinal));
         Assert.Contains(log, line => line.EndsWith("[INFO] quit", StringComparison.Ordinal));
+        // Without a sound card the game says so in one line; the sound library itself says nothing.
+        Assert.DoesNotContain("ALSA lib", run.stderr);
+        Assert.DoesNotContain(RaylibLogBridge.PREFIX + "AUDIO", run.stderr);
     }
 
     [Theory]
@@ -69,56 +70,12 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int exitCode, string stdout, string stderr) RunGame(bool window, params string[] args)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (window && OperatingSystem.IsLinux())
+        if (!window || !OperatingSystem.IsLinux())
         {
-            start.FileName = FindOnPath(XVFB_RUN) ?? throw new InvalidOperationException(
-                $"{XVFB_RUN} is not installed: install it (apt-get install -y xvfb) or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window test");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Executable() })
-            {
-                start.ArgumentList.Add(a);
-            }
+            return GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.Path, args));
         }
-        else
-        {
-            start.FileName = Executable();
-        }
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not quit within {timeout.TotalSeconds} s");
-        }
-        return (process.ExitCode, stdout.Result, stderr.Result);
+        var xvfbRun = GameExecutable.FindOnPath(XVFB_RUN) ?? throw new InvalidOperationException(
+            $"{XVFB_RUN} is not installed: install it (apt-get install -y xvfb) or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window test");
+        return GameExecutable.Run(GameExecutable.StartInfo(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", GameExecutable.Path, .. args]));
     }
-
-    /// <summary>The Tilewisp executable built beside this test build (same configuration).</summary>
-    private static string Executable()
-    {
-        var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testBin.Name;
-        var configuration = testBin.Parent!.Name;
-        var root = testBin;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Tilewisp.sln")))
-        {
-            root = root.Parent;
-        }
-        Assert.NotNull(root);
-        var name = OperatingSystem.IsWindows() ? "Tilewisp.exe" : "Tilewisp";
-        var path = Path.Combine(root.FullName, "src", "Tilewisp.Desktop", "bin", configuration, framework, name);
-        Assert.True(File.Exists(path), $"the game is not built at {path}");
-        return path;
-    }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, program))
-            .FirstOrDefault(File.Exists);
 }

@@ -103,6 +103,27 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void An_output_attached_later_takes_over_what_already_plays_and_what_is_paused()
+    {
+        var sceneAudio = scene.Services.Get<SceneAudio>();
+        sceneAudio.Output = new SilentAudioOutput();
+        var theme = AddSource("theme", music, loop: true, volume: 0.5f);
+        var paused = AddSource("paused", click);
+        var stopped = AddSource("stopped", music);
+        theme.Play();
+        paused.Play();
+        paused.Pause();
+        stopped.Play();
+        stopped.Stop();
+        theme.Clip = click;
+
+        sceneAudio.Output = output;
+
+        Assert.Equal(["load music MUSIC", "play 1 music loop 0.5", "load click MUSIC", "play 2 click once 1", "pause 2"], output.Calls);
+        Assert.True(theme.IsPlaying);
+    }
+
+    [Fact]
     public void The_global_mute_set_before_anything_plays_silences_every_source()
     {
         scene.Services.Get<SceneAudio>().Muted = true;

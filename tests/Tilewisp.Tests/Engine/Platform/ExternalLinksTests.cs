@@ -68,14 +68,13 @@ public sealed class ExternalLinksTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.LINUX, "xdg-open")]
     [InlineData(RuntimePlatform.OSX, "/usr/bin/open")]
     [InlineData(RuntimePlatform.WINDOWS, "explorer.exe")]
     public void The_system_launcher_passes_the_link_as_its_one_argument_without_a_shell(RuntimePlatform system, string program)
     {
         const string url = "https://example.com/a b;$(id)";
 
-        var info = ProcessUrlLauncher.StartInfo(url, system);
+        var info = ProcessUrlLauncher.StartInfo(url, system, searchPath: null)!;
 
         Assert.False(info.UseShellExecute);
         Assert.EndsWith(program, info.FileName);

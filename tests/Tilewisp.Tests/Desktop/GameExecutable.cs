@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>The Tilewisp executable built beside this test build (same configuration), and ways to run it.</summary>
+public static class GameExecutable
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static string Path
+    {
+        get
+        {
+            var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
+            var framework = testBin.Name;
+            var configuration = testBin.Parent!.Name;
+            var root = testBin;
+            while (root is not null && !File.Exists(System.IO.Path.Combine(root.FullName, "Tilewisp.sln")))
+            {
+                root = root.Parent;
+            }
+            Assert.NotNull(root);
+            var name = OperatingSystem.IsWindows() ? "Tilewisp.exe" : "Tilewisp";
+            var path = System.IO.Path.Combine(root.FullName, "src", "Tilewisp.Desktop", "bin", configuration, framework, name);
+            Assert.True(File.Exists(path), $"the game is not built at {path}");
+            return path;
+        }
+    }
+
+    /// <summary>A start of <paramref name="program"/> with both outputs captured.</summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        return start;
+    }
+
+    /// <summary>Runs to the end and returns the exit code and both outputs; a run past the timeout is killed and fails.</summary>
+    public static (int exitCode, string stdout, string stderr) Run(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{start.FileName} did not end within {Timeout.TotalSeconds} s");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => System.IO.Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>Waits until <paramref name="done"/> holds, looking every tenth of a second; false at the timeout.</summary>
+    public static bool WaitFor(Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > Timeout)
+            {
+                return false;
+            }
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+}

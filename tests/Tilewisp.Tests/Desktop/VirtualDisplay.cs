@@ -1,0 +1,117 @@
+using System.Diagnostics;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>
+/// A private X server (Xvfb) on a free display, optionally with a window manager, for tests that
+/// drive the real window with xdotool the way a player drives it with a mouse.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const string SERVER = "Xvfb";
+    private const string WINDOW_MANAGER = "openbox";
+    private const string XDOTOOL = "xdotool";
+    private const string OTHER_WINDOW = "xmessage";
+    /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
+    private const int CLICK_HOLD_MS = 150;
+
+    private readonly Process server;
+    private readonly Process? windowManager;
+
+    private VirtualDisplay(Process server, string name, Process? windowManager)
+    {
+        this.server = server;
+        this.windowManager = windowManager;
+        Name = name;
+    }
+
+    /// <summary>The DISPLAY value, such as ":7".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay Start(bool withWindowManager)
+    {
+        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]))!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        // With -displayfd the server picks a free display and writes its number once it listens.
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrEmpty(number))
+        {
+            server.Kill();
+            throw new InvalidOperationException($"{SERVER} did not start");
+        }
+        var name = ":" + number.Trim();
+        Process? windowManager = null;
+        if (withWindowManager)
+        {
+            var start = new ProcessStartInfo(Require(WINDOW_MANAGER)) { RedirectStandardError = true };
+            start.Environment["DISPLAY"] = name;
+            windowManager = Process.Start(start)!;
+            windowManager.ErrorDataReceived += (_, _) => { };
+            windowManager.BeginErrorReadLine();
+        }
+        return new VirtualDisplay(server, name, windowManager);
+    }
+
+    /// <summary>A start of <paramref name="program"/> on this display, with no Wayland to pick instead.</summary>
+    public ProcessStartInfo StartInfo(string program, IEnumerable<string> args)
+    {
+        var start = GameExecutable.StartInfo(program, args);
+        start.Environment["DISPLAY"] = Name;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return start;
+    }
+
+    /// <summary>Opens a small window of another program in the top left corner and returns its id.</summary>
+    public (Process program, string window) OpenOtherWindow()
+    {
+        var program = Process.Start(StartInfo(Require(OTHER_WINDOW), ["-geometry", "+0+0", "another window"]))!;
+        program.OutputDataReceived += (_, _) => { };
+        program.ErrorDataReceived += (_, _) => { };
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
+        return (program, FindWindow(OTHER_WINDOW));
+    }
+
+    /// <summary>Runs xdotool on this display and returns what it printed.</summary>
+    public string XDoTool(params string[] args)
+    {
+        var run = GameExecutable.Run(StartInfo(Require(XDOTOOL), args));
+        Assert.True(run.exitCode == 0, $"{XDOTOOL} {string.Join(' ', args)}: exit {run.exitCode}\n{run.stderr}");
+        return run.stdout.Trim();
+    }
+
+    /// <summary>The id of the first window whose title is exactly <paramref name="title"/>, waiting for it to appear.</summary>
+    public string FindWindow(string title) =>
+        XDoTool("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0];
+
+    /// <summary>Presses and releases the left button at a point of the window, in window pixels.</summary>
+    public void Click(string window, int x, int y)
+    {
+        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString());
+        XDoTool("mousedown", "1");
+        Thread.Sleep(CLICK_HOLD_MS);
+        XDoTool("mouseup", "1");
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in new[] { windowManager, server })
+        {
+            if (process is null)
+            {
+                continue;
+            }
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+    }
+
+    private static string Require(string program) =>
+        GameExecutable.FindOnPath(program) ?? throw new InvalidOperationException(
+            $"{program} is not installed: .ci/run installs it, or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window tests");
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Tilewisp.Desktop;
+using Tilewisp.Tests.Engine.Platform;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>
+/// The real window's life outside the game's own buttons: quit signals, focus and minimising
+/// under a window manager, and a machine with no display. Linux only: it drives X with xdotool.
+/// </summary>
+public sealed class WindowLifeTests : IDisposable
+{
+    private const string LEVEL_STARTED = "play new level";
+    private const string TO_BACKGROUND = "the game goes to the background";
+    private const string BACK = "the game comes back";
+    private const string STORED_LEVEL = "CurrentLevelData";
+    /// <summary>The home screen's Play button, in window pixels at the default size.</summary>
+    private const int PLAY_X = 270;
+    private const int PLAY_Y = 570;
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
+
+    public WindowLifeTests()
+    {
+        Directory.CreateDirectory(dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private string LogText()
+    {
+        var path = Path.Combine(dataDir, DesktopHost.LOG_FILE);
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
+    }
+
+    private int LogCount(string text) => LogText().Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
+
+    private string Settings()
+    {
+        var path = Path.Combine(dataDir, "settings.json");
+        return File.Exists(path) ? File.ReadAllText(path) : "";
+    }
+
+    private void WaitForLog(string text, int count = 1) =>
+        Assert.True(GameExecutable.WaitFor(() => LogCount(text) >= count), $"the log never held \"{text}\" {count} time(s):\n{LogText()}");
+
+    /// <summary>Starts the game on the display, presses Play as a player would and waits until the level is in play.</summary>
+    private (Process game, string window) StartLevel(VirtualDisplay display)
+    {
+        var game = Process.Start(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute"]))!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        WaitForLog("first frame drawn");
+        var window = display.FindWindow(DesktopHost.TITLE);
+        display.Click(window, PLAY_X, PLAY_Y);
+        WaitForLog(LEVEL_STARTED);
+        return (game, window);
+    }
+
+    private static void Signal(Process game, string signal) =>
+        GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.FindOnPath("kill")!, ["-s", signal, game.Id.ToString()]));
+
+    private static int WaitForExit(Process game)
+    {
+        if (!game.WaitForExit(GameExecutable.Timeout))
+        {
+            game.Kill();
+            Assert.Fail("the game did not quit");
+        }
+        return game.ExitCode;
+    }
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_quit_signal_during_a_level_stores_it_and_quits_like_the_close_button(string signal)
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        var (game, _) = StartLevel(display);
+        using (game)
+        {
+            Signal(game, signal);
+
+            Assert.Equal(0, WaitForExit(game));
+        }
+        Assert.Contains("[INFO] quit", LogText());
+        Assert.Contains(STORED_LEVEL, Settings());
+    }
+
+    [WindowFact]
+    public void Focus_and_minimising_under_a_window_manager_send_the_game_to_the_background_once_each_way()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartLevel(display);
+        var (other, otherWindow) = display.OpenOtherWindow();
+        try
+        {
+            display.XDoTool("windowactivate", "--sync", otherWindow);
+            WaitForLog(TO_BACKGROUND);
+            Assert.True(GameExecutable.WaitFor(() => Settings().Contains(STORED_LEVEL, StringComparison.Ordinal)), "the level was not stored");
+
+            display.XDoTool("windowactivate", "--sync", window);
+            WaitForLog(BACK);
+            display.XDoTool("windowminimize", "--sync", window);
+            WaitForLog(TO_BACKGROUND, 2);
+            display.XDoTool("windowactivate", "--sync", window);
+            WaitForLog(BACK, 2);
+            display.XDoTool("windowminimize", "--sync", window);
+            WaitForLog(TO_BACKGROUND, 3);
+            // Minimised, the loop still runs: a signal is heard at once, not when the window is restored.
+            Signal(game, "TERM");
+
+            Assert.Equal(0, WaitForExit(game));
+            Assert.Equal((3, 2), (LogCount(TO_BACKGROUND), LogCount(BACK)));
+        }
+        finally
+        {
+            other.Kill();
+            other.Dispose();
+            game.Dispose();
+        }
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_game_says_so_and_exits_with_one()
+    {
+        var start = GameExecutable.StartInfo(GameExecutable.Path, ["--data-dir", dataDir]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        var run = GameExecutable.Run(start);
+
+        Assert.True(run.exitCode == 1, $"exit code {run.exitCode}\n{run.stderr}");
+        Assert.Contains(DesktopHost.NO_WINDOW, run.stderr);
+        Assert.Contains(DesktopHost.NO_WINDOW, LogText());
+    }
+
+    [LinuxFact]
+    public void Developer_mode_shows_in_the_start_up_line()
+    {
+        var start = GameExecutable.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--dev"]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        GameExecutable.Run(start);
+
+        Assert.Contains(" on EDITOR; data in ", LogText().Split('\n')[0]);
+    }
+}
