@@ -2,9 +2,9 @@ using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
-using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
@@ -13,12 +13,11 @@ namespace Tilewisp.Game.Content;
 /// <summary>
 /// The game's flow as authored: the level progress store with the level list, the screen manager
 /// with the home, pause, win and lose screens on a canvas above the HUD, the HUD's pause button,
-/// and the advert stand-ins with the video panel above everything.
+/// and the adverts.
 /// </summary>
 public static class FlowContent
 {
     public const int SCREENS_SORTING_ORDER = 10;
-    public const int VIDEO_SORTING_ORDER = 20;
     public const int COIN_TO_GET_BONUS = 100;
 
     public const string PLAY = "Play";
@@ -39,7 +38,6 @@ public static class FlowContent
     private static readonly Vector2 pauseButtonPlace = new(220f, -(Hud.BAR_HEIGHT - PAUSE_BUTTON_SIZE) / 2f);
 
     private static readonly Color shade = new(0.12f, 0.08f, 0.2f, 0.55f);
-    private static readonly Color videoShade = new(0.05f, 0.03f, 0.1f, 0.92f);
     private static readonly Color card = Color.FromHex("#FFFDF8");
     private static readonly Color ink = Color.FromHex("#4B3660");
     private static readonly Color main = Color.FromHex("#8C6BD6");
@@ -55,8 +53,7 @@ public static class FlowContent
         scene.Add(progress);
 
         managers.GetComponent<GameManager>()!.coinToGetBonus = COIN_TO_GET_BONUS;
-        managers.AddComponent<AdmobAdsManager>();
-        BuildVideo(scene, managers.AddComponent<RewardAdManager>());
+        AdContent.Build(scene, managers, AdFill.ON);
         BuildPauseButton(hud);
 
         var canvas = UiBuilder.Canvas(scene, "Screens", SCREENS_SORTING_ORDER).SceneObject;
@@ -151,16 +148,5 @@ public static class FlowContent
             var bar = UiBuilder.Panel(face.SceneObject, "Bar", light, blocksBoard: false);
             UiBuilder.Place(bar.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(22f, 60f));
         }
-    }
-
-    private static void BuildVideo(Scene scene, RewardAdManager rewards)
-    {
-        var canvas = UiBuilder.Canvas(scene, "Video", VIDEO_SORTING_ORDER).SceneObject;
-        var panel = UiBuilder.Panel(canvas, "Video Panel", videoShade);
-        UiBuilder.Stretch(panel.RectTransform);
-        rewards.videoText = UiBuilder.Label(panel.SceneObject, "Countdown", "", 110f, light);
-        UiBuilder.Stretch(rewards.videoText.RectTransform);
-        rewards.videoPanel = panel.SceneObject;
-        panel.SceneObject.SetActive(false);
     }
 }

@@ -3,6 +3,7 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
@@ -78,6 +79,7 @@ public sealed class GameFlowTests
         Assert.StartsWith(WIN_HEARD, flow.Heard.Calls.Last());
         Assert.Equal($"Level {level}", ((WinScreen)Ui.winPopup).level.Text);
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(FlowContent.NEXT_LEVEL);
 
         Assert.False(IsOpen(Ui.winPopup));
@@ -271,12 +273,13 @@ public sealed class GameFlowTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(string.Format(FlowContent.CONTINUE_WITH_TIME_FORMAT, 40));
-        Assert.True(RewardAdManager.Instance!.videoPanel.ActiveInHierarchy);
+        Assert.True(VideoSheet.IsOpen);
         Assert.True(IsOpen(Ui.losePopup));
-        flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
+        flow.Game.Step(AdContent.VIDEO_SECONDS + 0.05f);
 
-        Assert.False(RewardAdManager.Instance!.videoPanel.ActiveInHierarchy);
+        Assert.False(VideoSheet.IsOpen);
         Assert.False(IsOpen(Ui.losePopup));
         Assert.True(Controller.IsInGamePlay);
         Assert.True(Controller.GameStated);
@@ -292,8 +295,9 @@ public sealed class GameFlowTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(FlowContent.CONTINUE_WITHOUT_HAZARDS);
-        flow.Game.Step(RewardAdManager.VIDEO_SECONDS + 0.05f);
+        flow.Game.Step(AdContent.VIDEO_SECONDS + 0.05f);
 
         Assert.False(IsOpen(Ui.losePopup));
         Assert.DoesNotContain(Active, t => t.isBomb || t.isFire);
@@ -306,6 +310,7 @@ public sealed class GameFlowTests
         Assert.False(((LoseScreen)Ui.losePopup).isBomb);
         Assert.True(Controller.GameStated);
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(FlowContent.REPLAY);
         Assert.False(IsOpen(Ui.losePopup));
         Assert.False(Controller.GameStated);
@@ -332,6 +337,8 @@ public sealed class GameFlowTests
     }
 
     /// <summary>The flow's own messages at error level, leaving out what other parts of the scene report.</summary>
+    private static StandInSheet VideoSheet => Ui.Scene!.FindObjectOfType<StandInAds>()!.videoSheet;
+
     private static List<string> FlowMessages(FlowFixture flow) =>
         [.. flow.Game.Errors.Where(e => e is LOAD_FROM_SAVE or PLAY_NEW || e.StartsWith(DROPPED, StringComparison.Ordinal))];
 
