@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilewisp.Game.Content.Ads;
 
 namespace Tilewisp.Desktop;
 
@@ -21,6 +22,9 @@ public sealed class CommandLine
           --height H        window height in pixels (default 960)
           --dev             developer mode (debug menu)
           --mute            no sound; the audio device is never opened
+          --ads on|off|flaky
+                            stand-in adverts: every load fills (on, the default),
+                            none ever loads (off), or every other load fails (flaky)
           --help            show this text
         """;
 
@@ -47,6 +51,8 @@ public sealed class CommandLine
     public bool Mute { get; private set; }
 
     public bool Help { get; private set; }
+
+    public AdFill Ads { get; private set; } = AdFill.ON;
 
     /// <summary>Reads the arguments; on a fault returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -88,6 +94,9 @@ public sealed class CommandLine
                 case "--mute":
                     options.Mute = true;
                     break;
+                case "--ads":
+                    (options.Ads, error) = ReadFill(Value());
+                    break;
                 case "--help" or "-h":
                     options.Help = true;
                     break;
@@ -98,6 +107,15 @@ public sealed class CommandLine
         }
         return error is null ? options : null;
     }
+
+    private static (AdFill fill, string? error) ReadFill(string? text) => text switch
+    {
+        "on" => (AdFill.ON, null),
+        "off" => (AdFill.OFF, null),
+        "flaky" => (AdFill.FLAKY, null),
+        null => (AdFill.ON, "--ads needs on, off or flaky"),
+        _ => (AdFill.ON, $"--ads needs on, off or flaky, not \"{text}\""),
+    };
 
     private static int? ReadInt(string flag, string? text, int min, out string? error)
     {

@@ -14,4 +14,4 @@ if (options.Help)
     Console.WriteLine(CommandLine.USAGE);
     return 0;
 }
-return new DesktopHost(options).Run(scene => GameScene.Build(scene, AssetPaths.NextToExecutable().Root));
+return new DesktopHost(options).Run(scene => GameScene.Build(scene, AssetPaths.NextToExecutable().Root, options.Ads));

@@ -1,26 +1,23 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
-using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// The game's flow as authored: the level progress store with the level list, the screen manager
-/// with its screens on a canvas above the HUD, the back key, and the advert stand-ins with the
-/// video panel above everything. Each canvas is built whole before it joins the scene.
+/// The game's flow as authored: the level progress store with the level list, the adverts, the
+/// screen manager with its screens on a canvas above the HUD, and the back key. Each canvas is
+/// built whole before it joins the scene.
 /// </summary>
 public static class FlowContent
 {
     public const int SCREENS_SORTING_ORDER = 10;
-    public const int VIDEO_SORTING_ORDER = 20;
     public const int COIN_TO_GET_BONUS = 100;
 
-    private const float VIDEO_TEXT_SIZE = 110f;
-
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
@@ -28,8 +25,7 @@ public static class FlowContent
         scene.Add(progress);
 
         managers.GetComponent<GameManager>()!.coinToGetBonus = COIN_TO_GET_BONUS;
-        managers.AddComponent<AdmobAdsManager>();
-        BuildVideo(scene, managers.AddComponent<RewardAdManager>());
+        AdContent.Build(scene, managers, adFill);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
@@ -41,17 +37,5 @@ public static class FlowContent
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
-    }
-
-    private static void BuildVideo(Scene scene, RewardAdManager rewards)
-    {
-        var canvas = UiBuilder.Canvas("Video", VIDEO_SORTING_ORDER).SceneObject;
-        var panel = UiBuilder.Panel(canvas, "Video Panel", Palette.videoShade);
-        UiBuilder.Stretch(panel.RectTransform);
-        rewards.videoText = UiBuilder.Label(panel.SceneObject, "Countdown", "", VIDEO_TEXT_SIZE, Palette.light);
-        UiBuilder.Stretch(rewards.videoText.RectTransform);
-        rewards.videoPanel = panel.SceneObject;
-        panel.SceneObject.SetActive(false);
-        scene.Add(canvas);
     }
 }

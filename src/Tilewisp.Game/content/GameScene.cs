@@ -3,6 +3,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
@@ -19,7 +20,7 @@ public static class GameScene
     public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
-    public static void Build(Scene scene, string assetsFolder)
+    public static void Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
     {
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
@@ -67,7 +68,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels);
+            FlowContent.Build(scene, managers, hud, levels, adFill);
         }
         scene.Add(managers);
     }

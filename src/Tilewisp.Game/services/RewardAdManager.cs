@@ -1,36 +1,22 @@
-using Tilewisp.Engine.Scenes;
-using Tilewisp.Engine.Timing;
-using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Services;
 
-/// <summary>
-/// Stand-in for the rewarded video until an advertising network is wired in: a video is always
-/// ready, and watching one is a short countdown on a panel above everything, after which the
-/// reward is earned.
-/// </summary>
+/// <summary>The game's one door to the rewarded video: is one ready, and show it.</summary>
 public sealed class RewardAdManager : SceneSingleton<RewardAdManager>
 {
-    public const int VIDEO_SECONDS = 3;
-    private const string VIDEO_FORMAT = "Video\n{0}";
+    public bool CanShowAds() => AdmobAdsManager.Instance?.IsRewardedAdReady ?? false;
 
-    public SceneObject videoPanel = null!;
-    public Label videoText = null!;
-
-    public bool CanShowAds() => true;
-
-    public void ShowRewardAd(Action<bool> _callback) => StartRoutine(PlayVideo(_callback));
-
-    private IEnumerator<Wait?> PlayVideo(Action<bool> callback)
+    /// <summary><paramref name="_callback"/> hears true once the reward is earned, false when no video could be shown, nothing when the player closes it early.</summary>
+    public void ShowRewardAd(Action<bool> _callback)
     {
-        videoPanel.SetActive(true);
-        for (var left = VIDEO_SECONDS; left > 0; left--)
+        if (AdmobAdsManager.Instance is { } ads)
         {
-            videoText.Text = string.Format(VIDEO_FORMAT, left);
-            yield return Wait.Seconds(1f);
+            ads.UserChoseToWatchAd(_callback);
         }
-        videoPanel.SetActive(false);
-        callback(true);
+        else
+        {
+            _callback(false);
+        }
     }
 }

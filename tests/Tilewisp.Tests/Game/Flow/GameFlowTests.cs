@@ -3,6 +3,7 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -79,6 +80,7 @@ public sealed class GameFlowTests
         Assert.StartsWith(WIN_HEARD, flow.Heard.Calls.Last());
         Assert.Equal($"Level {level}", ((WinScreen)Ui.winPopup).level.Text);
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(WinLayout.NEXT_LEVEL);
 
         Assert.False(IsOpen(Ui.winPopup));
@@ -272,6 +274,7 @@ public sealed class GameFlowTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
         Assert.True(IsOpen(Ui.popupvideo));
         Assert.Equal(LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
@@ -293,6 +296,7 @@ public sealed class GameFlowTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(LoseLayout.CONTINUE_WITHOUT_HAZARDS);
         flow.WatchVideo();
 
@@ -307,6 +311,7 @@ public sealed class GameFlowTests
         Assert.False(((LoseScreen)Ui.losePopup).isBomb);
         Assert.True(Controller.GameStated);
 
+        flow.Click(AdContent.CLOSE);
         flow.Click(UiKit.REPLAY);
         Assert.False(IsOpen(Ui.losePopup));
         Assert.False(Controller.GameStated);

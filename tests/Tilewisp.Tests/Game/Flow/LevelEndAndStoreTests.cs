@@ -1,5 +1,6 @@
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
@@ -18,6 +19,7 @@ public sealed class LevelEndAndStoreTests
         using var flow = new FlowFixture(LEVEL_SHORT);
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
+        flow.Click(AdContent.CLOSE);
         flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
         flow.WatchVideo();
 

@@ -1,0 +1,6 @@
+namespace Tilewisp.Engine.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

@@ -1,0 +1,8 @@
+using Tilewisp.Engine.Ads;
+
+namespace Tilewisp.Game.Content.Ads;
+
+internal sealed class StandInInterstitial(StandInAds ads) : StandInFullScreenAd(ads), IInterstitialAd
+{
+    public void Show() => Present(Ads.interstitialSheet, null);
+}

@@ -1,0 +1,8 @@
+using Tilewisp.Engine.Ads;
+
+namespace Tilewisp.Game.Content.Ads;
+
+internal sealed class StandInRewarded(StandInAds ads) : StandInFullScreenAd(ads), IRewardedAd
+{
+    public void Show(Action onEarned) => Present(Ads.videoSheet, onEarned);
+}

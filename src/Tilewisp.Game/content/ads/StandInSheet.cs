@@ -1,0 +1,70 @@
+using System.Globalization;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+
+namespace Tilewisp.Game.Content.Ads;
+
+/// <summary>
+/// A full-screen advert sheet with a close control. With <see cref="seconds"/> set it is a video:
+/// it counts down, and at the end the reward is earned and the sheet closes itself; closed before
+/// the end it earns nothing.
+/// </summary>
+public sealed class StandInSheet : Component
+{
+    public const string COUNTDOWN_FORMAT = "Rewarded video\n{0}";
+
+    public float seconds;
+    public Label? countdown;
+
+    private double endsAt;
+    private Action? onEarned;
+    private Action? onClosed;
+
+    public bool IsOpen => SceneObject.ActiveSelf;
+
+    public void Open(Action? _onEarned, Action _onClosed)
+    {
+        onEarned = _onEarned;
+        onClosed = _onClosed;
+        endsAt = Scene!.Time.TimeSinceStart + seconds;
+        ShowLeft(seconds);
+        SceneObject.SetActive(true);
+    }
+
+    public void OnClickClose() => Close();
+
+    protected override void Update()
+    {
+        if (seconds <= 0f)
+        {
+            return;
+        }
+        var left = endsAt - Scene!.Time.TimeSinceStart;
+        if (left > 0)
+        {
+            ShowLeft(left);
+            return;
+        }
+        var earned = onEarned;
+        onEarned = null;
+        earned?.Invoke();
+        Close();
+    }
+
+    private void ShowLeft(double left)
+    {
+        if (countdown is not null)
+        {
+            countdown.Text = string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, (int)Math.Ceiling(left));
+        }
+    }
+
+    private void Close()
+    {
+        var closed = onClosed;
+        onEarned = null;
+        onClosed = null;
+        SceneObject.SetActive(false);
+        closed?.Invoke();
+    }
+}
