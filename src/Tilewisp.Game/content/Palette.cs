@@ -18,7 +18,11 @@ public static class Palette
     /// <summary>One layer of a card's soft shadow; a few layers of it, each larger, fade out at the edge.</summary>
     public static readonly Color shadow = new(0.16f, 0.08f, 0.3f, 0.05f);
 
+    /// <summary>Behind a full-screen advert: almost opaque, so the game beneath does not show.</summary>
     public static readonly Color videoShade = new(0.05f, 0.03f, 0.1f, 0.92f);
+
+    /// <summary>The stand-in banner, in a colour of its own so it is never taken for the game's.</summary>
+    public static readonly Color banner = Color.FromHex("#2F6FB0");
 
     public static readonly Color hudBar = new(1f, 1f, 1f, 0.72f);
     public static readonly Color track = Color.FromHex("#E4DDF3");

@@ -22,19 +22,16 @@ public static class AdContent
     private const float CLOSE_MARGIN = 40f;
     private static readonly Vector2 closeSize = new(240f, 120f);
 
-    private static readonly Color bannerColor = Color.FromHex("#2F6FB0");
-    private static readonly Color sheetColor = new(0.05f, 0.03f, 0.1f, 0.92f);
-    private static readonly Color closeColor = Color.FromHex("#8C6BD6");
-    private static readonly Color light = Color.FromHex("#FFFFFF");
 
     public static AdmobAdsManager Build(Scene scene, SceneObject managers, AdFill fill)
     {
-        var canvas = UiBuilder.Canvas(scene, "Adverts", ADS_SORTING_ORDER).SceneObject;
+        var canvas = UiBuilder.Canvas("Adverts", ADS_SORTING_ORDER).SceneObject;
         var ads = canvas.AddComponent<StandInAds>();
         ads.fill = fill;
         ads.bannerStrip = BuildBanner(canvas);
         ads.interstitialSheet = BuildSheet(canvas, "Interstitial", INTERSTITIAL_TEXT, 0f);
         ads.videoSheet = BuildSheet(canvas, "Rewarded Video", "", VIDEO_SECONDS);
+        scene.Add(canvas);
 
         var manager = managers.AddComponent<AdmobAdsManager>();
         // The desktop has no unit ids of its own: it always runs on the network's test units.
@@ -46,8 +43,8 @@ public static class AdContent
 
     private static StandInBannerStrip BuildBanner(SceneObject canvas)
     {
-        var strip = UiBuilder.Panel(canvas, "Banner", bannerColor);
-        var label = UiBuilder.Label(strip.SceneObject, "Text", BANNER_TEXT, 56f, light);
+        var strip = UiBuilder.Panel(canvas, "Banner", Palette.banner);
+        var label = UiBuilder.Label(strip.SceneObject, "Text", BANNER_TEXT, 56f, Palette.light);
         UiBuilder.Stretch(label.RectTransform);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject.AddComponent<StandInBannerStrip>();
@@ -55,22 +52,19 @@ public static class AdContent
 
     private static StandInSheet BuildSheet(SceneObject canvas, string name, string text, float seconds)
     {
-        var panel = UiBuilder.Panel(canvas, name, sheetColor);
+        var panel = UiBuilder.Panel(canvas, name, Palette.videoShade);
         UiBuilder.Stretch(panel.RectTransform);
         var sheet = panel.SceneObject.AddComponent<StandInSheet>();
         sheet.seconds = seconds;
-        var label = UiBuilder.Label(panel.SceneObject, "Text", text, 110f, light);
+        var label = UiBuilder.Label(panel.SceneObject, "Text", text, 110f, Palette.light);
         UiBuilder.Stretch(label.RectTransform);
         if (seconds > 0f)
         {
             sheet.countdown = label;
         }
 
-        var face = UiBuilder.Panel(panel.SceneObject, CLOSE, closeColor);
-        UiBuilder.Place(face.RectTransform, Vector2.One, new Vector2(-CLOSE_MARGIN), closeSize);
-        face.SceneObject.AddComponent<Button>().OnClick += sheet.OnClickClose;
-        var closeLabel = UiBuilder.Label(face.SceneObject, "Text", CLOSE, 64f, light);
-        UiBuilder.Stretch(closeLabel.RectTransform);
+        var close = UiKit.Button(panel.SceneObject, CLOSE, Palette.primary, sheet.OnClickClose);
+        UiBuilder.Place(close.GetComponent<RectTransform>()!, Vector2.One, new Vector2(-CLOSE_MARGIN), closeSize);
         panel.SceneObject.SetActive(false);
         return sheet;
     }
