@@ -9,7 +9,7 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The game's flow as authored: the level progress store with the level list, the screen manager
-/// with its screens on a canvas above the HUD, the back key, and the advert stand-ins with the
+/// with its screens on a canvas above the HUD, the debug menu, the back key, and the advert stand-ins with the
 /// video panel above everything. Each canvas is built whole before it joins the scene.
 /// </summary>
 public static class FlowContent
@@ -38,6 +38,7 @@ public static class FlowContent
         ui.AddScreen(ui.winPopup = WinLayout.Build(canvas));
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas));
         scene.Add(canvas);
+        DebugLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }
 
