@@ -9,8 +9,9 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The game's flow as authored: the level progress store with the level list, the screen manager
-/// with its screens on a canvas above the HUD, the debug menu, the back key, and the advert stand-ins with the
-/// video panel above everything. Each canvas is built whole before it joins the scene.
+/// with its screens on a canvas above the HUD, the debug menu above them, the back key, and the
+/// advert stand-ins with the video panel above everything. Each canvas is built whole before it
+/// joins the scene.
 /// </summary>
 public static class FlowContent
 {
