@@ -100,11 +100,18 @@ public static class DebugLayout
     /// <summary>A kit button driven by a debug button that carries its caption and action.</summary>
     private static DebugButton Button(SceneObject parent, string caption, ButtonStyle style, Action click)
     {
+        var debug = BlankButton(parent, style);
+        debug.SetupDebugButton(caption, click);
+        return debug;
+    }
+
+    /// <summary>A debug button with no caption and nothing to run until it is set up; the caller places it.</summary>
+    public static DebugButton BlankButton(SceneObject parent, ButtonStyle style)
+    {
         var debug = new DebugButton();
-        var button = UiKit.Button(parent, caption, style, debug.OnClick);
+        var button = UiKit.Button(parent, "", style, debug.OnClick);
         button.SceneObject.AddComponent(debug);
         debug.lbText = button.SceneObject.GetComponentInChildren<Label>()!;
-        debug.SetupDebugButton(caption, click);
         return debug;
     }
 
