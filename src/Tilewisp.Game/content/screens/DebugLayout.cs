@@ -68,7 +68,7 @@ public static class DebugLayout
             (LOSE_BY_FIRE, actions.LoseByFire),
         ];
         var height = 2f * PADDING + (rows.Length + 1) * (ROW_HEIGHT + ROW_GAP) - ROW_GAP;
-        var panel = UiBuilder.Panel(menu, "Debug Panel", Palette.card);
+        var panel = UiBuilder.Panel(menu, "Debug Panel", Palette.ink);
         panel.CornerRadius = PANEL_RADIUS;
         UiBuilder.Place(panel.RectTransform, bottomLeft, new Vector2(MARGIN, MARGIN + CHIP_HEIGHT + ROW_GAP), new Vector2(PANEL_WIDTH, height));
         for (var i = 0; i < rows.Length; i++)
@@ -86,7 +86,7 @@ public static class DebugLayout
     {
         var picker = panel.AddComponent<DebugLevelPicker>();
         picker.actions = actions;
-        picker.lbLevel = UiBuilder.Label(panel, "Level", "", LEVEL_TEXT_SIZE, Palette.ink);
+        picker.lbLevel = UiBuilder.Label(panel, "Level", "", LEVEL_TEXT_SIZE, Palette.light);
         var labelWidth = ROW_WIDTH - 2f * STEP_WIDTH - GO_WIDTH - 3f * ROW_GAP;
         PlaceInRow(picker.lbLevel.RectTransform, row, STEP_WIDTH + ROW_GAP, labelWidth);
         var less = Button(panel, LESS, Palette.secondary, picker.OnClickLess);
