@@ -9,8 +9,8 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The game's flow as authored: the level progress store with the level list, the adverts, the
-/// screen manager with its screens on a canvas above the HUD, and the back key. Each canvas is
-/// built whole before it joins the scene.
+/// screen manager with its screens on a canvas above the HUD, the debug menu above them, and the
+/// back key. Each canvas is built whole before it joins the scene.
 /// </summary>
 public static class FlowContent
 {
@@ -36,6 +36,7 @@ public static class FlowContent
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
+        DebugLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }
 }
