@@ -17,6 +17,7 @@ public sealed class SetCanvasBoundsUpdated : Component
     /// <summary>The blend last computed, shared by every canvas: 0 fits the width, 1 the height.</summary>
     public static float scaleCanvas;
 
+    // Reference sizes and scales that go with the fit; it reads only defaultWidth and defaultHeight.
     public static readonly float defaultWidth = 1080f;
     public static readonly float defaultHeight = 1920f;
     public static readonly float defaultScreenWidth = 1080f;
