@@ -15,6 +15,7 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase losePopup = null!;
     public ScreenBase pausePopup = null!;
     public ScreenBase popupvideo = null!;
+    public ScreenBase spinScreen = null!;
     public ConfirmPopup confirmPopup = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";

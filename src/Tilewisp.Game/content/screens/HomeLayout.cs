@@ -1,19 +1,53 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The home screen: the game's name, the level the play button starts, and play.</summary>
+/// <summary>The home screen: the game's name, the level the play button starts, play, the coins owned and the wheel.</summary>
 public static class HomeLayout
 {
     public const string TITLE = "Tilewisp";
     public const string PLAY = "Play";
+    public const string WHEEL = "Lucky wheel";
+
+    private const int COIN_ROW = 2;
+    private const int EXTRAS_ROW = 3;
+    private const float COIN_ICON_SIZE = 96f;
+    private const float COIN_GAP = 16f;
+    private const float SIDE_BY_SIDE_GAP = 40f;
 
     public static HomeScreen Build(SceneObject canvas)
     {
-        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 2);
+        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 4);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
         UiKit.RowButton(card, PLAY, Palette.primary, 1, screen.OnPlayClick);
+        (screen.coinText, screen.coinIcon) = Coins(card);
+        LeftHalf(UiKit.RowButton(card, WHEEL, Palette.reward, EXTRAS_ROW, screen.OnClickSpin));
         return screen;
+    }
+
+    /// <summary>The coin count, its icon just left of the row's middle and the count just right of it.</summary>
+    private static (Label text, Image icon) Coins(SceneObject card)
+    {
+        var text = UiKit.RowLabel(card, "Coins", COIN_ROW);
+        text.Color = Palette.coinInk;
+        text.Alignment = TextAlign.MIDDLE_LEFT;
+        text.RectTransform.OffsetMin += new Vector2(text.RectTransform.SizeDelta.X / 2f, 0f);
+        var icon = UiBuilder.Panel(text.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
+        icon.PreserveAspect = true;
+        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(-COIN_ICON_SIZE - COIN_GAP, 0f), new Vector2(COIN_ICON_SIZE));
+        return (text, icon);
+    }
+
+    /// <summary>Narrows a row's button to the row's left half, so another can stand beside it.</summary>
+    private static void LeftHalf(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!;
+        var width = (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f;
+        rect.SizeDelta = rect.SizeDelta with { X = width };
+        rect.AnchoredPosition -= new Vector2((width + SIDE_BY_SIDE_GAP) / 2f, 0f);
     }
 }

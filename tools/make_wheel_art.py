@@ -1,0 +1,123 @@
+#!/usr/bin/env python3
+"""Draws the lucky wheel's pieces: one white segment that the game tints and turns eight times,
+and the pointer that stands over the wheel's top.
+
+The segment is a 45 degree slice of a disc with its tip at the bottom middle of the picture,
+slightly shaded along its sides and rim so neighbouring segments stand apart. The pointer is a
+rounded arrowhead pointing down. Supersampled for smooth edges; needs only the standard library.
+Run from the repository root:
+    python3 tools/make_wheel_art.py
+"""
+
+import math
+import os
+
+from make_coin import write_png
+
+ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
+OUT = os.path.join(ROOT, "assets", "pictures", "wheel")
+
+SAMPLES = 4  # supersampling per axis
+RADIUS = 384  # segment length in pixels, tip to rim
+HALF_ANGLE = math.radians(22.5)
+EDGE_BAND = 5.0  # shaded band along the sides, in pixels
+RIM_BAND = 0.06  # shaded band along the rim, as a share of the radius
+EDGE_SHADE = 0.82
+RIM_SHADE = 0.88
+
+POINTER_W = 120
+POINTER_H = 150
+POINTER_FILL = (75, 54, 96)  # the screens' ink
+POINTER_LINE = (255, 255, 255)
+INNER_SCALE = 0.8  # the fill's size within the outline
+CENTRE_X, CENTRE_Y = 0.5, 0.5  # the point the fill shrinks towards, in widths
+
+
+def segment_sample(x, y):
+    """Grey level (0..1) at a point, tip at (0, 0), y up; None outside the slice."""
+    r = math.hypot(x, y)
+    if r > RADIUS or y <= 0:
+        return None
+    angle = math.atan2(x, y)
+    if abs(angle) > HALF_ANGLE:
+        return None
+    side = r * math.sin(HALF_ANGLE - abs(angle))  # distance to the nearer side
+    if side < EDGE_BAND:
+        return EDGE_SHADE
+    if r > RADIUS * (1 - RIM_BAND):
+        return RIM_SHADE
+    return 1.0
+
+
+def segment():
+    width = math.ceil(2 * RADIUS * math.sin(HALF_ANGLE))
+    height = RADIUS
+    rows = []
+    for py in range(height):
+        row = []
+        for px in range(width):
+            grey, hits = 0.0, 0
+            for sy in range(SAMPLES):
+                for sx in range(SAMPLES):
+                    x = px + (sx + 0.5) / SAMPLES - width / 2
+                    y = height - (py + (sy + 0.5) / SAMPLES)
+                    g = segment_sample(x, y)
+                    if g is not None:
+                        grey += g
+                        hits += 1
+            if hits == 0:
+                row.append((0, 0, 0, 0))
+            else:
+                v = round(255 * grey / hits)
+                row.append((v, v, v, round(255 * hits / SAMPLES ** 2)))
+        rows.append(row)
+    write_png(os.path.join(OUT, "segment.png"), width, height, rows)
+
+
+def in_pointer(x, y):
+    """Inside a downward arrowhead: a disc on top of a triangle down to the tip (y down, in widths)."""
+    cx, cy, r = 0.5, 0.36, 0.36
+    if math.hypot(x - cx, y - cy) <= r:
+        return True
+    tip = POINTER_H / POINTER_W - 0.02
+    if y < cy or y > tip:
+        return False
+    half = r * (tip - y) / (tip - cy)
+    return abs(x - cx) <= half
+
+
+def pointer():
+    rows = []
+    for py in range(POINTER_H):
+        row = []
+        for px in range(POINTER_W):
+            acc = [0.0, 0.0, 0.0]
+            hits = 0
+            for sy in range(SAMPLES):
+                for sx in range(SAMPLES):
+                    x = (px + (sx + 0.5) / SAMPLES) / POINTER_W
+                    y = (py + (sy + 0.5) / SAMPLES) / POINTER_W
+                    if not in_pointer(x, y):
+                        continue
+                    # The fill is the same shape shrunk about its middle; the rest is the outline.
+                    inner = in_pointer(CENTRE_X + (x - CENTRE_X) / INNER_SCALE, CENTRE_Y + (y - CENTRE_Y) / INNER_SCALE)
+                    colour = POINTER_FILL if inner else POINTER_LINE
+                    hits += 1
+                    for i in range(3):
+                        acc[i] += colour[i]
+            if hits == 0:
+                row.append((0, 0, 0, 0))
+            else:
+                row.append(tuple(round(c / hits) for c in acc) + (round(255 * hits / SAMPLES ** 2),))
+        rows.append(row)
+    write_png(os.path.join(OUT, "pointer.png"), POINTER_W, POINTER_H, rows)
+
+
+def main():
+    os.makedirs(OUT, exist_ok=True)
+    segment()
+    pointer()
+
+
+if __name__ == "__main__":
+    main()
