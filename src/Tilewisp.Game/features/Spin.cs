@@ -55,7 +55,8 @@ public sealed class Spin : Engine.Scenes.Component
         rewardCallback = callback;
     }
 
-    protected override void Start() => SetupWheel();
+    // Set up as the screen first shows, so the wheel is never drawn with its segments unturned.
+    protected override void Awake() => SetupWheel();
 
     private void SetupWheel()
     {

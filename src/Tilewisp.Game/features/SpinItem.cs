@@ -23,5 +23,5 @@ public sealed class SpinItem : Engine.Scenes.Component
         }
     }
 
-    protected override void Start() => SpinResultItem.Show(itemReward, imgItem, textValue);
+    protected override void Awake() => SpinResultItem.Show(itemReward, imgItem, textValue);
 }

@@ -81,7 +81,8 @@ public sealed class SpinUI : Component
         _item.GetReward();
     }
 
-    protected override void Start()
+    // As the screen first shows, so the buttons are right in the first frame drawn.
+    protected override void Awake()
     {
         spinCount = Scene!.Settings.GetInt(KeySpinCount, 0);
         UpdateButtons();
