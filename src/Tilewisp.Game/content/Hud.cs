@@ -15,6 +15,7 @@ namespace Tilewisp.Game.Content;
 public sealed class Hud
 {
     public const float BAR_HEIGHT = 200f;
+    public const float HELP_BAR_HEIGHT = 220f;
     private const float MARGIN = 36f;
     private const float PAUSE_BUTTON_SIZE = 120f;
     private const float PAUSE_BUTTON_X = 220f;
@@ -105,6 +106,8 @@ public sealed class Hud
         var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - 20f));
         var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - 20f));
         PauseButton(gameUI);
+        HelpBar.Build(root);
+        HudFeedback.Build(gameUI, levelTimer);
         scene.Add(root);
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }
