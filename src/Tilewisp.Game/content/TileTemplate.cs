@@ -33,12 +33,12 @@ public static class TileTemplate
     private const float HIGHLIGHT_SWELL = 0.03f;
     private const float HIGHLIGHT_FADE = 0.45f;
     private const float FLAME_BASE_Y = -0.72f;
-    private const float BADGE_DISC_PIXELS_PER_UNIT = 206f;
-    private const float BADGE_DIGIT_PIXELS_PER_UNIT = 240f;
+    private const float BADGE_DISC_PIXELS_PER_UNIT = 160f;
+    private const float BADGE_DIGIT_PIXELS_PER_UNIT = 190f;
 
     /// <summary>The bomb's badge sits on the card's top edge beside the bomb; the fire's in the lower corner among the flames.</summary>
-    private static readonly Vector2 bombBadgePlace = new(-0.6f, 0.64f);
-    private static readonly Vector2 fireBadgePlace = new(-0.6f, 0.1f);
+    private static readonly Vector2 bombBadgePlace = new(-0.52f, 0.56f);
+    private static readonly Vector2 fireBadgePlace = new(-0.52f, 0.16f);
 
     /// <summary>Where the bomb's fuse ends in the marker, from the card's centre.</summary>
     private static readonly Vector2 fuseTip = new(0.74f, 0.83f);
