@@ -25,10 +25,8 @@ public sealed class HazardBadge : Component
     /// <summary>The pictures of 0 to 9, in order.</summary>
     public Sprite?[] digitSprites = [];
 
+    // The seconds on the badge; -1 while its countdown is not running.
     private int shown = -1;
-
-    /// <summary>The seconds on the badge; -1 while its countdown is not running.</summary>
-    public int Shown => shown;
 
     protected override void OnEnable() => shown = -1;
 

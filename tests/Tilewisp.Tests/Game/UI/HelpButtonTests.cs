@@ -236,6 +236,20 @@ public class HelpButtonTests
     }
 
     [Fact]
+    public void A_button_without_a_count_label_still_takes_its_icon_and_badges()
+    {
+        using var flow = Playing();
+        var button = Button(flow, ITEM_TYPE.CHANGE_ITEM_TYPE);
+        button.valueText = null;
+        button.icon.Sprite = null;
+
+        Inventory.UpdateItem(ITEM_TYPE.CHANGE_ITEM_TYPE, 0, true);
+
+        Assert.Equal("pictures/help/CHANGE_ITEM_TYPE.png", button.icon.Sprite?.texture);
+        Assert.True(button.videoBadge!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_button_whose_kind_is_not_in_the_inventory_logs_it_and_does_nothing_when_pressed()
     {
         using var flow = Playing();
