@@ -36,7 +36,7 @@ public static class HelpBar
     private static readonly Color badgeInk = Color.White;
 
     /// <summary>The bar on the HUD's canvas, with its buttons in <see cref="helpTypes"/> order.</summary>
-    public static List<HelpButton> Build(SceneObject canvas)
+    public static void Build(SceneObject canvas)
     {
         var bar = UiBuilder.Panel(canvas, NAME, Palette.hudBar);
         bar.RectTransform.AnchorMin = Vector2.Zero;
@@ -46,16 +46,14 @@ public static class HelpBar
 
         var video = Sprite.Whole(VIDEO_TEXTURE, VIDEO_TEXTURE_PIXELS, VIDEO_TEXTURE_PIXELS);
         var row = helpTypes.Length * BUTTON_SIZE + (helpTypes.Length - 1) * BUTTON_GAP;
-        var buttons = new List<HelpButton>();
         for (var i = 0; i < helpTypes.Length; i++)
         {
             var x = -row / 2f + BUTTON_SIZE / 2f + i * (BUTTON_SIZE + BUTTON_GAP);
-            buttons.Add(Button(bar.SceneObject, helpTypes[i], x, video));
+            Button(bar.SceneObject, helpTypes[i], x, video);
         }
-        return buttons;
     }
 
-    private static HelpButton Button(SceneObject bar, ITEM_TYPE type, float x, Sprite video)
+    private static void Button(SceneObject bar, ITEM_TYPE type, float x, Sprite video)
     {
         HelpButton? help = null;
         var button = UiKit.BareButton(bar, type + " Button", buttonFace, () => help!.OnClick());
@@ -81,6 +79,5 @@ public static class HelpBar
         UiBuilder.Place(videoBadge.RectTransform, Vector2.One, corner, new Vector2(VIDEO_BADGE_SIZE));
         videoBadge.SceneObject.SetActive(false);
         help.videoBadge = videoBadge.SceneObject;
-        return help;
     }
 }
