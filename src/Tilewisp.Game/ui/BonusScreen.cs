@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -18,12 +19,23 @@ public sealed class BonusScreen : Component
     public ItemBonus? m_itemBonus;
     public Action? closeCallback;
 
-    /// <summary>Draws and shows this showing's bonus; <paramref name="_closeCallback"/> runs once it is taken.</summary>
-    public void ShowBonus(Action _closeCallback)
+    /// <summary>
+    /// Draws and shows this showing's bonus; <paramref name="_closeCallback"/> runs once it is taken.
+    /// False, with the panel hidden and an error logged, when the list has no bonus to give.
+    /// </summary>
+    public bool ShowBonus(Action _closeCallback)
     {
         closeCallback = _closeCallback;
+        if (listItemBonus.Count == 0)
+        {
+            Log.Error("the level bonus list is empty: no bonus is given");
+            m_itemBonus = null;
+            SceneObject.SetActive(false);
+            return false;
+        }
         m_itemBonus = listItemBonus[Scene!.Random.Range(0, listItemBonus.Count)];
         itemBonusUI.UpdateUI(m_itemBonus);
+        return true;
     }
 
     public void OnClickGetItem()

@@ -26,8 +26,6 @@ public sealed class ProgressUI : Component
     private float totalValue;
     private Routine? fill;
 
-    public bool IsFilling => fill is { IsRunning: true };
-
     public void UpdateProgress(float start, float end, float total, bool _showProgress, Action? _finishFillCallback)
     {
         fill?.Stop();
@@ -38,7 +36,8 @@ public sealed class ProgressUI : Component
         endFillAmount = Math.Min(end / total, 1f);
         if (!_showProgress)
         {
-            Show(1f);
+            imgFillAmount.FillAmount = endFillAmount;
+            ShowCount(endValue);
             return;
         }
         Show(0f);
@@ -52,6 +51,9 @@ public sealed class ProgressUI : Component
             Show(Math.Clamp(t / timeFillValue, 0f, 1f));
             yield return Wait.NextFrame;
         }
+        // The last step lands on the end itself, not a frame's share short of it.
+        imgFillAmount.FillAmount = endFillAmount;
+        ShowCount(endValue);
         finishFillCallback?.Invoke();
     }
 
@@ -59,10 +61,14 @@ public sealed class ProgressUI : Component
     private void Show(float share)
     {
         imgFillAmount.FillAmount = startFillAmount + share * (endFillAmount - startFillAmount);
+        ShowCount(startValue + share * (endValue - startValue));
+    }
+
+    private void ShowCount(float count)
+    {
         if (textValue is not null)
         {
-            var count = (int)MathF.Round(startValue + share * (endValue - startValue));
-            textValue.Text = string.Format(COUNT_FORMAT, count, (int)totalValue);
+            textValue.Text = string.Format(COUNT_FORMAT, (int)MathF.Round(count), (int)totalValue);
         }
     }
 }

@@ -64,15 +64,23 @@ public sealed class WinScreen : ScreenBase
     public void FinishedAnim() =>
         coinProgressUI.UpdateProgress(lastCoinValue, currentCoinValue, CoinToGetBonus, true, OnJarFilled);
 
+    /// <summary>Opens the bonus panel; with no bonus to give, the coins stay and the way on opens.</summary>
     public void ShowBonus()
     {
         bonusScreen.SceneObject.SetActive(true);
-        bonusScreen.ShowBonus(CloseBonusScreen);
+        if (!bonusScreen.ShowBonus(CloseBonusScreen))
+        {
+            SetButtons(true);
+        }
     }
 
-    /// <summary>The bonus was taken: the jar is emptied and the way on is open.</summary>
+    /// <summary>
+    /// The bonus was taken: only now are the coins spent (all of them, also those above the
+    /// threshold), so leaving with the panel open loses nothing. The jar empties and the way on opens.
+    /// </summary>
     public void CloseBonusScreen()
     {
+        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true);
         SetButtons(true);
         coinProgressUI.UpdateProgress(0, 0, CoinToGetBonus, false, null);
     }
@@ -93,7 +101,6 @@ public sealed class WinScreen : ScreenBase
             SetButtons(true);
             return;
         }
-        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true);
         ShowBonus();
     }
 
