@@ -26,13 +26,15 @@ public static class FlowContent
         scene.Add(progress);
 
         managers.GetComponent<GameManager>()!.coinToGetBonus = bonus.coinToGetBonus;
-        AdContent.Build(scene, managers, adFill);
+        var ads = AdContent.Build(scene, managers, adFill);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
-        ui.AddScreen(ui.winPopup = WinLayout.Build(canvas, textures, bonus.listItemBonus));
+        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
+        win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
+        ui.AddScreen(ui.winPopup = win);
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Flow;
@@ -34,6 +35,9 @@ public sealed class WinScreen : ScreenBase
     /// <summary>The stars of the level just won, by its time left.</summary>
     public int starCount;
 
+    /// <summary>Whether a full-screen advert covers the screen: the opening waits for it, so the jar is seen filling.</summary>
+    public Func<bool> isCovered = () => false;
+
     private static int CoinToGetBonus => GameManager.Instance?.coinToGetBonus ?? 0;
 
     /// <summary>The map is the win's own and is not read.</summary>
@@ -56,8 +60,7 @@ public sealed class WinScreen : ScreenBase
         textCoin.Text = coin.ToString();
         textCoinBonus.Text = bonus.ToString();
         ShowStars(grid, levelId);
-        openingAnimation.Play(OPENING_CLIP);
-        confetti.Burst();
+        StartRoutine(PlayOpening());
     }
 
     /// <summary>The end of the opening animation: the jar fills with this win's coins.</summary>
@@ -102,6 +105,15 @@ public sealed class WinScreen : ScreenBase
             return;
         }
         ShowBonus();
+    }
+
+    private IEnumerator<Wait?> PlayOpening()
+    {
+        openingAnimation.Play(OPENING_CLIP);
+        openingAnimation.Enabled = false;
+        yield return Wait.Until(() => !isCovered());
+        openingAnimation.Enabled = true;
+        confetti.Burst();
     }
 
     private void ShowStars(GridManager? grid, int levelId)

@@ -87,6 +87,23 @@ public sealed class WinScreenTests
         Assert.Equal(total, Count(ITEM_TYPE.COIN));
     }
 
+    [Fact]
+    public void The_jar_waits_under_the_interstitial_and_fills_once_it_is_closed()
+    {
+        using var flow = Holding(LEVEL_PAIR, 100, 10);
+        flow.Play();
+        flow.MatchOnePair();
+        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.winPopup), 2f));
+
+        flow.Game.Step(SECONDS_TO_JAR_END);
+        Assert.Equal(0.1f, Win.coinProgressUI.imgFillAmount.FillAmount);
+        Assert.False(Win.nextButton.IsInteractable());
+
+        flow.Click(AdContent.CLOSE);
+        Assert.True(flow.Game.StepUntil(Win.nextButton.IsInteractable, SECONDS_TO_JAR_END));
+        Assert.Equal(0.13f, Win.coinProgressUI.imgFillAmount.FillAmount);
+    }
+
     [Theory]
     [InlineData("take", 1)]
     [InlineData("double", 2)]
