@@ -83,6 +83,8 @@ public static class WinLayout
         glass.CornerRadius = JAR_RADIUS;
         var fill = UiBuilder.Panel(glass.SceneObject, "Fill", jarFill, blocksBoard: false);
         UiBuilder.Stretch(fill.RectTransform, JAR_INSET);
+        // The gold starts beside the coin, so the first coins show.
+        fill.RectTransform.OffsetMin = new Vector2(JAR_ICON_SIZE * 0.5f + JAR_INSET, JAR_INSET);
         fill.FillMethod = FillMethod.HORIZONTAL;
         var progress = glass.SceneObject.AddComponent<ProgressUI>();
         progress.imgFillAmount = fill;

@@ -1,4 +1,6 @@
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Level;
 using Tilewisp.Tests.Harness;
 
@@ -63,6 +65,27 @@ public sealed class LevelBonusContentTests : IDisposable
         Assert.Contains(what, fault);
         Assert.Empty(bonus.listItemBonus);
         Assert.Equal(0, bonus.coinToGetBonus);
+    }
+
+    [Fact]
+    public void A_game_whose_bonus_file_asks_for_no_coins_does_not_start_and_says_why()
+    {
+        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(GameHarness.AssetsFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(folder, "data", LevelBonusCatalogue.FILE_NAME), """{"coinToGetBonus": 0, "listItemBonus": [{"ItemType": "HELP_SHUFFLING"}]}""");
+
+        using var game = new GameHarness(scene => GameScene.Build(scene, folder));
+        game.Frames(2);
+
+        var fault = Assert.Single(game.Errors);
+        Assert.Contains(LevelBonusCatalogue.FILE_NAME, fault);
+        Assert.Contains(LevelBonusCatalogue.COIN_TO_GET_BONUS, fault);
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.DoesNotContain(game.Scene.FindObjectsOfType<Label>(), l => l.Text == "Play" && l.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
