@@ -151,7 +151,7 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames)
             {
-                pacer.WaitForNextFrame(input.Poll);
+                pacer.WaitForNextFrame(input.Poll, InputPump.ClickPossible);
             }
         }
         return true;

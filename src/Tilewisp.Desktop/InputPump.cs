@@ -12,6 +12,9 @@ public sealed class InputPump
 
     public ShortcutKeys Keys { get; } = new();
 
+    /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
+    public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+
     /// <summary>Asks the window for its events and notes them.</summary>
     public void Poll()
     {

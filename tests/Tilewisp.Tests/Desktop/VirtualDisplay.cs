@@ -8,6 +8,9 @@ namespace Tilewisp.Tests.Desktop;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    public const int WIDTH = 1280;
+    public const int HEIGHT = 1024;
+
     private const string SERVER = "Xvfb";
     private const string WINDOW_MANAGER = "openbox";
     private const string XDOTOOL = "xdotool";
@@ -30,7 +33,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(bool withWindowManager)
     {
-        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]))!;
+        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{WIDTH}x{HEIGHT}x24", "-nolisten", "tcp"]))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // With -displayfd the server picks a free display and writes its number once it listens.
@@ -92,6 +95,23 @@ public sealed class VirtualDisplay : IDisposable
         XDoTool("mousedown", "1");
         Thread.Sleep(CLICK_HOLD_MS);
         XDoTool("mouseup", "1");
+    }
+
+    /// <summary>
+    /// Presses and releases the left button <paramref name="holdMs"/> apart in one xdotool run, so
+    /// both can reach the game between two of its frames.
+    /// </summary>
+    public void QuickClick(string window, int x, int y, int holdMs) =>
+        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(),
+            "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
+
+    /// <summary>The window's place and size as the window system reports them.</summary>
+    public (int x, int y, int width, int height) Geometry(string window)
+    {
+        var values = XDoTool("getwindowgeometry", "--shell", window).Split('\n')
+            .Select(line => line.Split('='))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
     public void Dispose()
