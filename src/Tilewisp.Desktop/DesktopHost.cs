@@ -180,6 +180,9 @@ public sealed class DesktopHost
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);
+        // Painting takes milliseconds: a poll just before it keeps a quick click from falling into
+        // the frame's work whole. It also keeps the input alive in frames that draw nothing.
+        input.Poll();
         var screenshot = last ? options.Screenshot : null;
         var signature = drawList.Signature();
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
@@ -188,11 +191,6 @@ public sealed class DesktopHost
             gate.Drawn(signature, pacer.Now);
             // Ending the frame polled the window.
             input.Sample();
-        }
-        else
-        {
-            // Nothing changed on screen: keep the input alive without paying for a frame.
-            input.Poll();
         }
     }
 
