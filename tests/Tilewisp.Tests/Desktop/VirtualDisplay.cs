@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -17,6 +18,8 @@ public sealed class VirtualDisplay : IDisposable
     private const string OTHER_WINDOW = "xmessage";
     /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
     private const int CLICK_HOLD_MS = 150;
+    /// <summary>How long the pointer rests where it was moved before a quick click, as a hand's does.</summary>
+    private const int POINTER_REST_MS = 200;
 
     private readonly Process server;
     private readonly Process? windowManager;
@@ -98,19 +101,21 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
-    /// Presses and releases the left button <paramref name="holdMs"/> apart in one xdotool run, so
-    /// both can reach the game between two of its frames.
+    /// Brings the pointer in from outside the window, rests, then presses and releases the left
+    /// button <paramref name="holdMs"/> apart in one xdotool run, so both can reach the game
+    /// between two of its frames.
     /// </summary>
     public void QuickClick(string window, int x, int y, int holdMs) =>
-        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(),
-            "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
+        XDoTool("mousemove", "0", "0", "sleep", Seconds(POINTER_REST_MS),
+            "mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", Seconds(POINTER_REST_MS),
+            "mousedown", "1", "sleep", Seconds(holdMs), "mouseup", "1");
 
     /// <summary>The window's place and size as the window system reports them.</summary>
     public (int x, int y, int width, int height) Geometry(string window)
     {
         var values = XDoTool("getwindowgeometry", "--shell", window).Split('\n')
             .Select(line => line.Split('='))
-            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
@@ -134,4 +139,6 @@ public sealed class VirtualDisplay : IDisposable
     private static string Require(string program) =>
         GameExecutable.FindOnPath(program) ?? throw new InvalidOperationException(
             $"{program} is not installed: .ci/run installs it, or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window tests");
+
+    private static string Seconds(int ms) => (ms / 1000.0).ToString(CultureInfo.InvariantCulture);
 }
