@@ -137,8 +137,9 @@ public sealed class DesktopHost
         }
         var guard = new FrameGuard();
         var frame = 0;
-        // One delegate for the whole run: the frame loop allocates nothing per frame.
+        // One delegate of each for the whole run: the frame loop allocates nothing per frame.
         Action step = () => RunFrame(scene, window, painter, audio, frame + 1 == options.Frames);
+        Action poll = input.Poll;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || signals.Requested)
@@ -151,7 +152,7 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames)
             {
-                pacer.WaitForNextFrame(input.Poll, InputPump.ClickPossible);
+                pacer.WaitForNextFrame(poll, InputPump.ClickPossible);
             }
         }
         return true;

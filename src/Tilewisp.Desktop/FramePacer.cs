@@ -6,7 +6,7 @@ namespace Tilewisp.Desktop;
 /// Keeps the loop at 60 frames a second by sleeping out the rest of each frame. The host paces
 /// itself rather than through the library, because most frames at rest are never drawn. While a
 /// click may come, the wait is cut into short sleeps with a poll after each, so that a quick click
-/// is seen pressed; the wake-ups cost a few percent of a core, so only then.
+/// is seen pressed; the wake-ups cost about a percent of a core, so only then.
 /// </summary>
 public sealed class FramePacer
 {

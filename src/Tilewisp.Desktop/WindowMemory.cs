@@ -35,7 +35,7 @@ public sealed class WindowMemory
         var bounds = new WindowBounds(store.GetInt(KEY_X), store.GetInt(KEY_Y), store.GetInt(KEY_WIDTH), store.GetInt(KEY_HEIGHT));
         if (bounds.width < CommandLine.MIN_WINDOW_SIDE || bounds.height < CommandLine.MIN_WINDOW_SIDE)
         {
-            Log.Warning($"the stored window size {bounds.width} x {bounds.height} is too small: the window opens at its default size");
+            Log.Warning($"the stored window size ({KEY_WIDTH} {bounds.width}, {KEY_HEIGHT} {bounds.height}) cannot be used: the window opens at its default size");
             return null;
         }
         return bounds;

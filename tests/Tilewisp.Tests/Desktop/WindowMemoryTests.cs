@@ -39,15 +39,15 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10, 900)]
-    [InlineData(540, 0)]
-    public void A_stored_size_too_small_to_use_is_said_and_the_default_size_is_used(int width, int height)
+    [InlineData("{\"windowWidth\": 10, \"windowHeight\": 900}", 10, 900)]
+    [InlineData("{\"windowWidth\": 540}", 540, 0)]
+    [InlineData("{\"windowWidth\": \"wide\", \"windowHeight\": 960}", 0, 960)]
+    public void A_stored_size_that_cannot_be_used_is_said_and_the_default_size_is_used(string file, int width, int height)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt(WindowMemory.KEY_WIDTH, width);
-        store.SetInt(WindowMemory.KEY_HEIGHT, height);
+        File.WriteAllText(Path.Combine(dataDir, SettingsStore.FILE_NAME), file);
+        var store = SettingsStore.Open(dataDir);
 
         Assert.Null(new WindowMemory(store).Bounds());
-        Assert.Contains(log.Warnings, w => w.Contains($"{width} x {height}", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains($"{WindowMemory.KEY_WIDTH} {width}, {WindowMemory.KEY_HEIGHT} {height}", StringComparison.Ordinal));
     }
 }
