@@ -17,7 +17,7 @@ public static class FlowContent
     public const int SCREENS_SORTING_ORDER = 10;
     public const int COIN_TO_GET_BONUS = 100;
 
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill, ShopContent shop)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
@@ -33,6 +33,7 @@ public static class FlowContent
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
         ui.AddScreen(ui.winPopup = WinLayout.Build(canvas));
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas));
+        ui.AddScreen(ui.shopScreen = shop.Build(managers, canvas));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);

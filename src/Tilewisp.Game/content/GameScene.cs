@@ -57,6 +57,7 @@ public static class GameScene
         LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
         InventoryContent.Build(scene, assetsFolder, textures, faults);
+        var shop = ShopContent.Load(assetsFolder, textures, faults);
 
         if (faults.Count > 0)
         {
@@ -68,7 +69,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, adFill);
+            FlowContent.Build(scene, managers, hud, levels, adFill, shop);
         }
         scene.Add(managers);
     }
