@@ -56,8 +56,8 @@ public static class GameScene
         var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
         LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
-        InventoryContent.Build(scene, assetsFolder, textures, faults);
-        var shop = ShopContent.Load(assetsFolder, textures, faults);
+        var inventory = InventoryContent.Build(scene, assetsFolder, textures, faults);
+        var shop = ShopContent.Load(assetsFolder, textures, inventory.config, faults);
 
         if (faults.Count > 0)
         {

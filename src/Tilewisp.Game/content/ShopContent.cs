@@ -3,13 +3,14 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// The shop as authored: the fairy collection and the goods from the data folder, and the
-/// shop's pictures. Loaded before the scene is wired, so its faults can refuse the game's start.
+/// The shop as authored: the fairy collection and the goods from the data folder, the shop's
+/// pictures, and the inventory's kinds, whose names and icons the banners show. Loaded before the scene is wired, so its faults can refuse the game's start.
 /// </summary>
 public sealed class ShopContent
 {
@@ -19,13 +20,14 @@ public sealed class ShopContent
 
     public List<FairyItemData> fairies = [];
     public List<ShopGoodsData> goods = [];
+    public InventoryConfig inventory = new();
     public Sprite? coin;
     public Sprite? lockIcon;
     public Sprite? tabSelected;
     public Sprite? tabUnselected;
 
     /// <summary>Reads both data files; their faults join <paramref name="faults"/>, and a refused file leaves its list empty.</summary>
-    public static ShopContent Load(string assetsFolder, TextureSizeCache textures, List<string> faults)
+    public static ShopContent Load(string assetsFolder, TextureSizeCache textures, InventoryConfig inventory, List<string> faults)
     {
         var data = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER);
         FairyCatalogue.TryLoad(Path.Combine(data, FairyCatalogue.FILE_NAME), FairyTemplates.CreateShopFigures(assetsFolder, textures),
@@ -37,6 +39,7 @@ public sealed class ShopContent
         {
             fairies = fairies,
             goods = goods,
+            inventory = inventory,
             coin = textures.WholeSprite(CoinContent.COIN_TEXTURE),
             lockIcon = textures.WholeSprite(LOCK_TEXTURE),
             tabSelected = textures.WholeSprite(TAB_SELECTED_TEXTURE),

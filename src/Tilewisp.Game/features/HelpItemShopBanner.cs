@@ -45,18 +45,20 @@ public sealed class HelpItemShopBanner : Component
         VideoPurchase.Offer(string.Format(CultureInfo.InvariantCulture, VIDEO_OFFER_FORMAT, name, numberItem), itemType, numberItem, () => { });
     }
 
-    protected override void Start()
+    /// <summary>Shows the banner's values with the icon and name of <paramref name="_item"/>, its inventory record (none: neither).</summary>
+    public void ShowValues(InventoryItemData? _item)
     {
         costText.Text = cost.ToString(CultureInfo.InvariantCulture);
-        var item = InventoryManager.Instance?.GetInventoryData(itemType);
-        icon.Sprite = item?.iconSprite;
-        icon.SceneObject.SetActive(item?.iconSprite is not null);
+        icon.Sprite = _item?.iconSprite;
+        icon.SceneObject.SetActive(_item?.iconSprite is not null);
         if (nameText is not null)
         {
-            nameText.Text = item?.Name ?? "";
+            nameText.Text = _item?.Name ?? "";
         }
         numberItemText.Text = NUMBER_PREFIX + numberItem.ToString(CultureInfo.InvariantCulture);
         buyWithCoinGroup.SetActive(buyWithCoin);
         buyWithVideoGroup.SetActive(!buyWithCoin);
     }
+
+    protected override void Start() => ShowValues(InventoryManager.Instance?.GetInventoryData(itemType));
 }

@@ -19,7 +19,7 @@ public static class ShopLayout
     public const string COINS_TAB = "Helps";
     public const string VIDEOS_TAB = "Free";
     public const string FAIRIES_TAB = "Fairies";
-    public const string WATCH = "Watch";
+    public const string WATCH = "Get free";
     public const int DEFAULT_TAB = 0;
 
     /// <summary>Rows a panel has room for.</summary>
@@ -65,7 +65,7 @@ public static class ShopLayout
             switch (good)
             {
                 case ShopBannerData banner:
-                    Banner(panel, row, banner, content.coin);
+                    Banner(panel, row, banner, content);
                     break;
                 case ShopVideoData offer:
                     VideoOffer(panel, row, offer);
@@ -172,7 +172,7 @@ public static class ShopLayout
         return tab;
     }
 
-    private static void Banner(SceneObject panel, int index, ShopBannerData data, Sprite? coin)
+    private static void Banner(SceneObject panel, int index, ShopBannerData data, ShopContent content)
     {
         var row = Row(panel, "Banner " + data.itemType, index);
         var banner = row.AddComponent<HelpItemShopBanner>();
@@ -183,13 +183,12 @@ public static class ShopLayout
         banner.icon = RowPicture(row, "Icon", null, INSET * 2f, ICON_SIZE);
         banner.nameText = RowText(row, "Name", TEXT_LEFT, 0f, new Vector2(COUNT_LEFT - TEXT_LEFT, ROW_HEIGHT), NAME_SIZE);
         banner.numberItemText = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
-        var (coinButton, price) = CoinButton(row, coin, banner.OnClickBuy);
+        var (coinButton, price) = CoinButton(row, content.coin, banner.OnClickBuy);
         banner.costText = price;
         banner.buyWithCoinGroup = coinButton.SceneObject;
         banner.buyWithVideoGroup = VideoButton(row, banner.OnClickBuyWithVideo).SceneObject;
-        // As they will stand once the banner has drawn itself, so its first frame shows no wrong button.
-        banner.buyWithCoinGroup.SetActive(data.buyWithCoin);
-        banner.buyWithVideoGroup.SetActive(!data.buyWithCoin);
+        // Drawn as authored, so the frame that shows the shop, before the banner's first frame, is already right.
+        banner.ShowValues(content.inventory.listItem.Find(i => i.type == data.itemType));
     }
 
     private static void VideoOffer(SceneObject panel, int index, ShopVideoData data)
