@@ -41,7 +41,10 @@ public static class FairyShopLayout
 
         var item = holder.AddComponent<FairyShopItem>();
         var figure = UiBuilder.Rect(row, "Figure");
-        UiBuilder.Place(figure, new Vector2(0f, 0.5f), new Vector2(FIGURE_LEFT, 0f), new Vector2(FairyTemplates.SHOP_FIGURE_SIZE));
+        var size = FairyTemplates.SHOP_FIGURE_SIZE;
+        UiBuilder.Place(figure, new Vector2(0f, 0.5f), new Vector2(FIGURE_LEFT + size / 2f, 0f), new Vector2(size));
+        // The figure goes at the parent's local zero, its pivot: the middle of its box.
+        figure.Pivot = new Vector2(0.5f);
         item.fairyParent = figure.SceneObject;
         item.textName = ShopLayout.RowText(row, "Name", TEXT_LEFT, NAME_UP, new Vector2(TEXT_WIDTH, NAME_HEIGHT), NAME_SIZE);
         item.unlockLevelText = ShopLayout.RowText(row, "Level", TEXT_LEFT, LEVEL_UP, new Vector2(TEXT_WIDTH, LEVEL_HEIGHT), LEVEL_SIZE);

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
@@ -40,7 +42,6 @@ public static class ShopLayout
     private const float ICON_SIZE = 100f;
     private const float TEXT_LEFT = 150f;
     private const float NAME_SIZE = 56f;
-    private const float OFFER_SIZE = 42f;
     private const float COUNT_LEFT = 450f;
     private const float COUNT_WIDTH = 90f;
     private const float BUY_WIDTH = 170f;
@@ -68,7 +69,7 @@ public static class ShopLayout
                     Banner(panel, row, banner, content);
                     break;
                 case ShopVideoData offer:
-                    VideoOffer(panel, row, offer);
+                    VideoOffer(panel, row, offer, content);
                     break;
             }
         }
@@ -180,25 +181,38 @@ public static class ShopLayout
         banner.cost = data.cost;
         banner.numberItem = data.numberItem;
         banner.buyWithCoin = data.buyWithCoin;
+        var item = content.inventory.listItem.Find(i => i.type == data.itemType);
         banner.icon = RowPicture(row, "Icon", null, INSET * 2f, ICON_SIZE);
-        banner.nameText = RowText(row, "Name", TEXT_LEFT, 0f, new Vector2(COUNT_LEFT - TEXT_LEFT, ROW_HEIGHT), NAME_SIZE);
-        banner.numberItemText = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
+        (banner.nameText, banner.numberItemText) = NameAndCount(row, item);
         var (coinButton, price) = CoinButton(row, content.coin, banner.OnClickBuy);
         banner.costText = price;
         banner.buyWithCoinGroup = coinButton.SceneObject;
         banner.buyWithVideoGroup = VideoButton(row, banner.OnClickBuyWithVideo).SceneObject;
         // Drawn as authored, so the frame that shows the shop, before the banner's first frame, is already right.
-        banner.ShowValues(content.inventory.listItem.Find(i => i.type == data.itemType));
+        banner.ShowValues(item);
     }
 
-    private static void VideoOffer(SceneObject panel, int index, ShopVideoData data)
+    private static void VideoOffer(SceneObject panel, int index, ShopVideoData data, ShopContent content)
     {
         var row = Row(panel, "Video " + data.itemType, index);
         var offer = row.AddComponent<VideoAdsShopItem>();
         offer.itemType = data.itemType;
         offer.valueGet = data.valueGet;
         offer.stringPopup = data.stringPopup;
-        RowText(row, "Offer", INSET * 2f, 0f, new Vector2(WIDTH - BUY_WIDTH - INSET * 4f, ROW_HEIGHT), OFFER_SIZE).Text = data.stringPopup;
+        var item = content.inventory.listItem.Find(i => i.type == data.itemType);
+        RowPicture(row, "Icon", item?.iconSprite, INSET * 2f, ICON_SIZE).SceneObject.SetActive(item?.iconSprite is not null);
+        var (name, count) = NameAndCount(row, item);
+        name.Text = item?.Name ?? data.itemType.ToString();
+        count.Text = HelpItemShopBanner.NUMBER_PREFIX + data.valueGet.ToString(CultureInfo.InvariantCulture);
         VideoButton(row, offer.OnClickBuyWithVideo);
+    }
+
+    /// <summary>The item's name, after its icon when it has one, and the count it gives.</summary>
+    private static (Label name, Label count) NameAndCount(SceneObject row, InventoryItemData? item)
+    {
+        var left = item?.iconSprite is null ? INSET * 2f : TEXT_LEFT;
+        var name = RowText(row, "Name", left, 0f, new Vector2(COUNT_LEFT - left, ROW_HEIGHT), NAME_SIZE);
+        var count = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
+        return (name, count);
     }
 }
