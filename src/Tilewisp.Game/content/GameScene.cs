@@ -57,6 +57,9 @@ public static class GameScene
         LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
         var inventory = InventoryContent.Build(scene, assetsFolder, textures, faults);
+        var bonusPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelBonusCatalogue.FILE_NAME);
+        LevelBonusCatalogue.TryLoad(bonusPath, inventory.config, out var bonus, out var bonusFaults);
+        faults.AddRange(bonusFaults);
         var shop = ShopContent.Load(assetsFolder, textures, inventory.config, faults);
 
         if (faults.Count > 0)
@@ -69,7 +72,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, adFill, shop);
+            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, shop);
         }
         scene.Add(managers);
     }

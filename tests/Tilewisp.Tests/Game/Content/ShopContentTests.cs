@@ -48,8 +48,13 @@ public sealed class ShopContentTests : IDisposable
             .Concat(Goods().OfType<ShopBannerData>().Where(b => b.buyWithCoin).Select(b => (Name: b.itemType.ToString(), price: b.cost)))
             .ToList();
 
+        var textures = new TextureSizeCache(GameHarness.AssetsFolder);
+        Assert.True(InventoryCatalogue.TryLoad(Path.Combine(data, InventoryCatalogue.FILE_NAME), textures, out var inventory, out _));
+        Assert.True(LevelBonusCatalogue.TryLoad(Path.Combine(data, LevelBonusCatalogue.FILE_NAME), inventory, out var bonus, out _));
+        var threshold = bonus.coinToGetBonus;
+
         Assert.NotEmpty(prices);
-        Assert.All(prices, p => Assert.True(p.price is > 0 and < FlowContent.COIN_TO_GET_BONUS, $"{p.Name} costs {p.price}"));
+        Assert.All(prices, p => Assert.True(p.price > 0 && p.price < threshold, $"{p.Name} costs {p.price}, the win screen keeps at most {threshold - 1}"));
     }
 
     [Fact]
