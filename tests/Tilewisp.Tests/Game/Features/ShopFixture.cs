@@ -111,10 +111,3 @@ internal sealed class ShopFixture : IDisposable
         return false;
     }
 }
-
-public enum VideoOutcome
-{
-    EARNED,
-    FAILED,
-    CLOSED,
-}
