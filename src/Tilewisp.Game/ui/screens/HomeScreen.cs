@@ -34,4 +34,11 @@ public sealed class HomeScreen : ScreenBase
         Close();
         AdmobAdsManager.Instance?.HideBanner();
     }
+
+    /// <summary>The home screen stays open beneath the shop, so closing the shop needs nothing more.</summary>
+    public void OnClickShop()
+    {
+        UiManager.Instance?.OnShowShop(null);
+        AudioManager.Instance?.PlayClickSound();
+    }
 }
