@@ -56,8 +56,12 @@ public static class GameScene
         var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
         LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
-        InventoryContent.Build(scene, assetsFolder, textures, faults);
-        var wheel = SpinContent.Load(assetsFolder, textures, faults);
+        var inventory = InventoryContent.Build(scene, assetsFolder, textures, faults);
+        var bonusPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelBonusCatalogue.FILE_NAME);
+        LevelBonusCatalogue.TryLoad(bonusPath, inventory.config, out var bonus, out var bonusFaults);
+        faults.AddRange(bonusFaults);
+        var shop = ShopContent.Load(assetsFolder, textures, inventory.config, faults);
+        var wheel = SpinContent.Load(assetsFolder, textures, inventory.config, faults);
 
         if (faults.Count > 0)
         {
@@ -69,7 +73,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, adFill, wheel);
+            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, shop, wheel);
         }
         scene.Add(managers);
     }

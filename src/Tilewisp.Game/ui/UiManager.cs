@@ -16,6 +16,7 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase pausePopup = null!;
     public ScreenBase popupvideo = null!;
     public ScreenBase spinScreen = null!;
+    public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
@@ -67,6 +68,13 @@ public sealed class UiManager : SceneSingleton<UiManager>
             [ConfirmVideo.KEY_CANCEL_CALLBACK] = _cancel,
         };
         OpenScreen(popupvideo, param, true);
+    }
+
+    /// <summary>Opens the shop on top; <paramref name="_closeCallback"/> runs each time it is closed.</summary>
+    public void OnShowShop(Action? _closeCallback)
+    {
+        var param = new Dictionary<string, object?> { [ShopPopup.KEY_CLOSE_CALLBACK] = _closeCallback };
+        OpenScreen(shopScreen, param, true);
     }
 
     public void ShowConfirmPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)

@@ -6,12 +6,13 @@ using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The home screen: the game's name, the level the play button starts, play, the coins owned and the wheel.</summary>
+/// <summary>The home screen: the game's name, the level the play button starts with its best stars beneath, play, the coins owned, the wheel and the shop.</summary>
 public static class HomeLayout
 {
     public const string TITLE = "Tilewisp";
     public const string PLAY = "Play";
     public const string WHEEL = "Lucky wheel";
+    public const string SHOP = "Shop";
 
     private const int COIN_ROW = 2;
     private const int EXTRAS_ROW = 3;
@@ -19,13 +20,20 @@ public static class HomeLayout
     private const float COIN_GAP = 16f;
     private const float SIDE_BY_SIDE_GAP = 40f;
 
-    public static HomeScreen Build(SceneObject canvas)
+    private const float STAR_SIZE = 56f;
+    private const float STAR_DROP = 24f;
+
+    public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
         var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 4);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
+        var starRow = UiBuilder.Rect(screen.levelText.SceneObject, "Best");
+        UiBuilder.Place(starRow, new Vector2(0.5f, 0f), new Vector2(0f, -STAR_DROP), new Vector2(0f, STAR_SIZE));
+        screen.levelStars = StarRowLayout.Build(starRow.SceneObject, textures, STAR_SIZE);
         UiKit.RowButton(card, PLAY, Palette.primary, 1, screen.OnPlayClick);
         (screen.coinText, screen.coinIcon) = Coins(card);
-        LeftHalf(UiKit.RowButton(card, WHEEL, Palette.reward, EXTRAS_ROW, screen.OnClickSpin));
+        SideBySide(UiKit.RowButton(card, WHEEL, Palette.reward, EXTRAS_ROW, screen.OnClickSpin),
+            UiKit.RowButton(card, SHOP, Palette.secondary, EXTRAS_ROW, screen.OnClickShop));
         return screen;
     }
 
@@ -42,12 +50,15 @@ public static class HomeLayout
         return (text, icon);
     }
 
-    /// <summary>Narrows a row's button to the row's left half, so another can stand beside it.</summary>
-    private static void LeftHalf(Button button)
+    /// <summary>Two buttons of one row narrowed to its halves, the first on the left.</summary>
+    private static void SideBySide(Button left, Button right)
     {
-        var rect = button.GetComponent<RectTransform>()!;
-        var width = (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f;
-        rect.SizeDelta = rect.SizeDelta with { X = width };
-        rect.AnchoredPosition -= new Vector2((width + SIDE_BY_SIDE_GAP) / 2f, 0f);
+        foreach (var (button, side) in new[] { (left, -1f), (right, 1f) })
+        {
+            var rect = button.GetComponent<RectTransform>()!;
+            var width = (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f;
+            rect.SizeDelta = rect.SizeDelta with { X = width };
+            rect.AnchoredPosition += new Vector2(side * (width + SIDE_BY_SIDE_GAP) / 2f, 0f);
+        }
     }
 }

@@ -15,10 +15,18 @@ public sealed class HomeScreen : ScreenBase
     public Label? coinText;
     public Image? coinIcon;
 
+    /// <summary>The best stars of the level the play button starts.</summary>
+    public StarObj? levelStars;
+
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        levelText.Text = string.Format(LEVEL_FORMAT, NeloLevelManager.Instance?.GetCurrentLevel());
+        var level = NeloLevelManager.Instance?.GetCurrentLevel() ?? 0;
+        levelText.Text = string.Format(LEVEL_FORMAT, level);
+        if (Scene is { } scene)
+        {
+            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level));
+        }
         AdmobAdsManager.Instance?.ShowBanner();
     }
 
@@ -36,6 +44,13 @@ public sealed class HomeScreen : ScreenBase
         {
             ui.OpenScreen(ui.spinScreen, null, true);
         }
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    /// <summary>The home screen stays open beneath the shop, so closing the shop needs nothing more.</summary>
+    public void OnClickShop()
+    {
+        UiManager.Instance?.OnShowShop(null);
         AudioManager.Instance?.PlayClickSound();
     }
 

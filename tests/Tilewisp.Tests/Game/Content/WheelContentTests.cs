@@ -28,19 +28,20 @@ public sealed class WheelContentTests : IDisposable
     private static string Segments(int count, int replaced = -1, string with = "") =>
         string.Join(",", Enumerable.Range(1, count).Select(n => n == replaced ? with : GOOD_SEGMENT));
 
+    private InventoryConfig Inventory()
+    {
+        Assert.True(InventoryCatalogue.TryLoad(Path.Combine(assets, "data", InventoryCatalogue.FILE_NAME), new TextureSizeCache(assets), out var inventory, out _));
+        return inventory;
+    }
+
     [Fact]
     public void The_shipped_wheel_has_eight_pictured_segments_of_known_kinds_and_a_turn_that_only_moves_forward()
     {
-        Assert.True(SpinCatalogue.TryLoad(Path.Combine(assets, "data", SpinCatalogue.FILE_NAME), new TextureSizeCache(assets), out var wheel, out var faults),
+        Assert.True(SpinCatalogue.TryLoad(Path.Combine(assets, "data", SpinCatalogue.FILE_NAME), new TextureSizeCache(assets), Inventory(), out var wheel, out var faults),
             string.Join("\n", faults));
-        Assert.True(InventoryCatalogue.TryLoad(Path.Combine(assets, "data", InventoryCatalogue.FILE_NAME), new TextureSizeCache(assets), out var inventory, out _));
 
         Assert.Equal(Spin.TARGET_DRAWS, wheel.segments.Count);
-        Assert.All(wheel.segments, s =>
-        {
-            Assert.Contains(s.itemType, inventory.listItem.Select(i => i.type));
-            Assert.NotNull(s.itemSprite);
-        });
+        Assert.All(wheel.segments, s => Assert.NotNull(s.itemSprite));
         Assert.Contains(wheel.segments, s => s.itemType == ITEM_TYPE.COIN);
         Assert.True(wheel.freeTime > 0 && wheel.spinSpeed > 0);
 
@@ -54,10 +55,10 @@ public sealed class WheelContentTests : IDisposable
     [Theory]
     [InlineData("segments 7", "field segments: must be a list of exactly 8 segments, not 7 segments")]
     [InlineData("segments 9", "field segments: must be a list of exactly 8 segments, not 9 segments")]
-    [InlineData("type NONE", "segment 3, field itemType: must name a kind")]
+    [InlineData("type NONE", "segment 3, field itemType: must be one of COIN, GEM,")]
     [InlineData("count 0", "segment 3, field itemCount: must be a whole number of 1 or more, not 0")]
     [InlineData("no text", "segment 3, field itemTextForDisplay: is missing")]
-    [InlineData("missing picture", "segment 3, field itemSprite: must be the path of a readable PNG")]
+    [InlineData("missing picture", "segment 3, field itemSprite: pictures/gone.png must be the path of a readable PNG")]
     [InlineData("unknown field", "segment 3, field prize: unknown field")]
     [InlineData("no free time", "field freeTime: is missing")]
     [InlineData("no turns", "field spinSpeed: must be a whole number of 1 or more, not 0")]
@@ -80,7 +81,7 @@ public sealed class WheelContentTests : IDisposable
         var path = Path.Combine(folder, SpinCatalogue.FILE_NAME);
         File.WriteAllText(path, text);
 
-        Assert.False(SpinCatalogue.TryLoad(path, new TextureSizeCache(assets), out var wheel, out var faults));
+        Assert.False(SpinCatalogue.TryLoad(path, new TextureSizeCache(assets), Inventory(), out var wheel, out var faults));
 
         var found = Assert.Single(faults);
         Assert.StartsWith(path, found);
