@@ -32,11 +32,11 @@ public static class SpinLayout
     private const float RIM = 24f;
     private const float HUB_SIZE = 110f;
     private const float HUB_RING = 14f;
-    private const float ICON_AT = 0.45f;
-    private const float ICON_SIZE = 0.32f;
-    private const float TEXT_AT = 0.74f;
-    private static readonly Vector2 textSize = new(0.5f, 0.26f);
-    private const float TEXT_SIZE = 44f;
+    private const float ICON_AT = 0.47f;
+    private const float ICON_SIZE = 0.36f;
+    private const float TEXT_AT = 0.78f;
+    private static readonly Vector2 textSize = new(0.45f, 0.2f);
+    private const float TEXT_SIZE = 60f;
     private static readonly Vector2 pointerSize = new(84f, 105f);
     private const float POINTER_DEPTH = 30f;
 
