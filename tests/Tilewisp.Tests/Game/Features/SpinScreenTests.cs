@@ -138,6 +138,7 @@ public sealed class SpinScreenTests
 
         Assert.Equal(before + reward.itemCount, InventoryManager.Instance!.GetItemValue(reward.itemType));
         Assert.True(Wheel.itemResult.SceneObject.ActiveInHierarchy);
+        Assert.True(Wheel.animGetReward!.IsPlaying);
         Assert.Equal(reward.itemTextForDisplay, Wheel.itemResult.textValue!.Text);
         Assert.Same(reward.itemSprite, Wheel.itemResult.imgItem!.Sprite);
         var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture);
