@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
@@ -17,7 +18,7 @@ public static class FlowContent
     public const int SCREENS_SORTING_ORDER = 10;
     public const int COIN_TO_GET_BONUS = 100;
 
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill, TextureSizeCache textures)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
@@ -29,8 +30,10 @@ public static class FlowContent
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
-        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas));
-        ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
+        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
+        ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
+        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
         ui.AddScreen(ui.winPopup = WinLayout.Build(canvas));
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));

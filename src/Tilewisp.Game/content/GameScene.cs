@@ -68,7 +68,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, adFill);
+            FlowContent.Build(scene, managers, hud, levels, adFill, textures);
         }
         scene.Add(managers);
     }

@@ -14,8 +14,15 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase winPopup = null!;
     public ScreenBase losePopup = null!;
     public ScreenBase pausePopup = null!;
+    public ScreenBase settingPopup = null!;
     public ScreenBase popupvideo = null!;
+
+    /// <summary>The wheel and the shop; none until those screens are built.</summary>
+    public ScreenBase? spinScreen;
+    public ScreenBase? shopScreen;
+
     public ConfirmPopup confirmPopup = null!;
+    public ScreenBase howtoplay = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";
@@ -73,6 +80,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
         confirmPopup.OpenPopup(_title, _content, _okCallback, _cancelCallback, _isYesNo);
         OpenScreen(confirmPopup, null, true);
     }
+
+    public void ShowHowToPlay() => OpenScreen(howtoplay, null, true);
 
     protected override void Start() => OpenScreen(homeScreen, null, true);
 }

@@ -1,19 +1,35 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The home screen: the game's name, the level the play button starts, and play.</summary>
+/// <summary>The home screen: the game's name, the level the play button starts, play, settings, how to play, and a star to rate the game.</summary>
 public static class HomeLayout
 {
     public const string TITLE = "Tilewisp";
     public const string PLAY = "Play";
+    public const string RATE_BUTTON = "Rate Button";
 
-    public static HomeScreen Build(SceneObject canvas)
+    private const float RATE_SIZE = 120f;
+    private const float RATE_MARGIN = 36f;
+
+    public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
-        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 2);
+        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 4);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
-        UiKit.RowButton(card, PLAY, Palette.primary, 1, screen.OnPlayClick);
+        UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
+        UiKit.IconRowButton(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 2, screen.OnClickSetting);
+        UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 3, screen.OnClickHowToPlay);
+
+        RateButton? rate = null;
+        var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rate!.OnClickRate());
+        rate = button.SceneObject.AddComponent<RateButton>();
+        var rect = button.GetComponent<RectTransform>()!;
+        UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
         return screen;
     }
 }

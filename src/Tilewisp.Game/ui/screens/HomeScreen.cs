@@ -5,7 +5,7 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The screen the game opens on: the level the play button starts, and the play button.</summary>
+/// <summary>The screen the game opens on: the level the play button starts, play, settings and how to play.</summary>
 public sealed class HomeScreen : ScreenBase
 {
     private const string LEVEL_FORMAT = "Level {0}";
@@ -25,5 +25,17 @@ public sealed class HomeScreen : ScreenBase
         AudioManager.Instance?.PlayClickSound();
         Close();
         AdmobAdsManager.Instance?.HideBanner();
+    }
+
+    public void OnClickSetting()
+    {
+        OpenOnTop(ui => ui.settingPopup);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickHowToPlay()
+    {
+        OpenOnTop(ui => ui.howtoplay);
+        AudioManager.Instance?.PlayClickSound();
     }
 }
