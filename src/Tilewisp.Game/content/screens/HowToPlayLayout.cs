@@ -20,7 +20,7 @@ public static class HowToPlayLayout
 
     public const string PAGE_MATCH = "Drag a tile onto its twin\nto clear them both.";
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
-    public const string PAGE_HAZARDS = "A bomb or fire has its own countdown:\nclear that tile before it ends!";
+    public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
     public const string PAGE_COINS = "Quick matches pay more:\n3, 2 or 1 coins a pair.";
     public const string PAGE_HELPS = "Stuck? A help finds a pair,\nshuffles, or removes a pair.";
 
@@ -33,8 +33,10 @@ public static class HowToPlayLayout
     private const int NAVIGATION_ROW = 4;
     private const int CLOSE_ROW = 5;
     private const float PICTURE_HEIGHT = 500f;
-    private const float CAPTION_SIZE = 52f;
-    private const float TILE_SIZE = 200f;
+    private const float CAPTION_SIZE = 58f;
+    private const float TILE_SIZE = 240f;
+    private const float MATCH_TILE_X = 200f;
+    private const int TRAIL_STEPS = 5;
     // The picture's inset on a card, as on the board's tiles.
     private const float TILE_PICTURE_INSET = 0.16f;
     private const float ICON_SIZE = 220f;
@@ -116,16 +118,15 @@ public static class HowToPlayLayout
     {
         public void MatchPicture(SceneObject picture)
         {
-            Tile(picture, APPLE, new Vector2(-170f, 20f));
-            Tile(picture, CAT, new Vector2(0f, -150f), TILE_SIZE * 0.6f);
-            Tile(picture, APPLE, new Vector2(170f, 20f));
-            for (var i = 1; i <= 3; i++)
+            Tile(picture, APPLE, new Vector2(-MATCH_TILE_X, 0f));
+            Tile(picture, APPLE, new Vector2(MATCH_TILE_X, 0f));
+            for (var i = 1; i < TRAIL_STEPS; i++)
             {
                 var step = UiBuilder.Panel(picture, "Trail", Palette.timeFill, blocksBoard: false);
                 step.CornerRadius = DOT_SIZE / 2f;
-                UiBuilder.Place(step.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-170f + i * 85f, 20f), new Vector2(DOT_SIZE));
+                UiBuilder.Place(step.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-MATCH_TILE_X + i * 2f * MATCH_TILE_X / TRAIL_STEPS, 0f), new Vector2(DOT_SIZE));
             }
-            Picture(picture, ScreenIcons.HAND, new Vector2(-120f, -70f), ICON_SIZE * 0.6f);
+            Picture(picture, ScreenIcons.HAND, new Vector2(-MATCH_TILE_X + TILE_SIZE * 0.3f, -TILE_SIZE * 0.45f), ICON_SIZE * 0.7f);
         }
 
         public void ClockPicture(SceneObject picture)
