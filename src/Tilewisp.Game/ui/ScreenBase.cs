@@ -31,9 +31,6 @@ public class ScreenBase : Engine.Scenes.Component
     {
         AudioManager.Instance?.PlayClickSound();
         Close();
-        if (UiManager.Instance is { } ui)
-        {
-            ui.OpenScreen(ui.homeScreen, null, true);
-        }
+        OpenOnTop(ui => ui.homeScreen);
     }
 }
