@@ -16,7 +16,7 @@ public sealed class WindowLifeTests : IDisposable
     private const string STORED_LEVEL = "CurrentLevelData";
     /// <summary>The home screen's Play button, in window pixels at the default size.</summary>
     private const int PLAY_X = 270;
-    private const int PLAY_Y = 570;
+    private const int PLAY_Y = 475;
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
 

@@ -87,6 +87,19 @@ public sealed class SmallScreenTests
     }
 
     [Fact]
+    public void The_managers_how_to_play_opens_it_above_the_pause_screen_silently()
+    {
+        using var flow = StartOn("pause");
+        var clicks = ClicksHeard(flow);
+
+        Ui.ShowHowToPlay();
+
+        Assert.Same(Ui.howtoplay, Ui.TopScreen);
+        Assert.True(IsOpen(Ui.pausePopup));
+        Assert.Equal(clicks, ClicksHeard(flow));
+    }
+
+    [Fact]
     public void Settings_over_the_pause_screen_keep_the_level_stopped_until_the_player_resumes()
     {
         using var flow = StartOn("pause");
