@@ -10,7 +10,10 @@ public static class AppInfo
     /// <summary>Set by the host's <c>--dev</c> flag; the game then runs as the authoring tool.</summary>
     public static bool DeveloperMode { get; set; }
 
-    public static RuntimePlatform Platform => DeveloperMode ? RuntimePlatform.EDITOR : OperatingSystemPlatform();
+    /// <summary>Stands in for the operating system's platform, so tests can run the game as a device would.</summary>
+    internal static RuntimePlatform? SimulatedPlatform { get; set; }
+
+    public static RuntimePlatform Platform => DeveloperMode ? RuntimePlatform.EDITOR : SimulatedPlatform ?? OperatingSystemPlatform();
 
     /// <summary>The running program's version, without build metadata.</summary>
     public static string Version { get; } = ReadVersion();

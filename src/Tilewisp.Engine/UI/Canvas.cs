@@ -47,6 +47,12 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size { get; private set; }
 
+    /// <summary>
+    /// Raised when the canvas first meets the screen and whenever the screen's size changes after,
+    /// before the canvas takes its scale, so a listener may retune the scaler for the new shape.
+    /// </summary>
+    public event Action? ScreenChanged;
+
     /// <summary>Bumped whenever <see cref="Size"/> or the scale changes.</summary>
     internal int RootVersion { get; private set; }
 
@@ -129,12 +135,17 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         var screen = Scene is { } scene
             ? new Vector2(Math.Max(1, scene.Screen.Width), Math.Max(1, scene.Screen.Height))
             : new Vector2(CanvasScaler.REFERENCE_WIDTH, CanvasScaler.REFERENCE_HEIGHT);
+        if (screen != rootScreen)
+        {
+            rootScreen = screen;
+            rootScale = -1f;
+            ScreenChanged?.Invoke();
+        }
         var scale = ScaleFactor;
-        if (screen == rootScreen && scale == rootScale)
+        if (scale == rootScale)
         {
             return;
         }
-        rootScreen = screen;
         rootScale = scale;
         Size = screen / scale;
         var z = Transform.LocalPosition.Z;

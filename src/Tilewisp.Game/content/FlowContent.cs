@@ -10,23 +10,23 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The game's flow as authored: the level progress store with the level list, the adverts, the
-/// screen manager with its screens on a canvas above the HUD, and the back key. Each canvas is
-/// built whole before it joins the scene.
+/// screen manager with its screens on a canvas above the HUD, the debug menu above them, and the
+/// back key. Each canvas is built whole before it joins the scene.
 /// </summary>
 public static class FlowContent
 {
     public const int SCREENS_SORTING_ORDER = 10;
-    public const int COIN_TO_GET_BONUS = 100;
 
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill, TextureSizeCache textures)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
+        TextureSizeCache textures, AdFill adFill)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
         progress.AddComponent<NeloLevelManager>().listLevelData = levels;
         scene.Add(progress);
 
-        managers.GetComponent<GameManager>()!.coinToGetBonus = COIN_TO_GET_BONUS;
-        AdContent.Build(scene, managers, adFill);
+        managers.GetComponent<GameManager>()!.coinToGetBonus = bonus.coinToGetBonus;
+        var ads = AdContent.Build(scene, managers, adFill);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
@@ -34,11 +34,14 @@ public static class FlowContent
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
         ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
-        ui.AddScreen(ui.winPopup = WinLayout.Build(canvas));
-        ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas));
+        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
+        win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
+        ui.AddScreen(ui.winPopup = win);
+        ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
+        DebugLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }
 }

@@ -15,15 +15,28 @@ namespace Tilewisp.Game.Content;
 public sealed class Hud
 {
     public const float BAR_HEIGHT = 200f;
+
+    /// <summary>The band along the bottom of the game screen kept for the help buttons.</summary>
+    public const float HELP_BAR_HEIGHT = 220f;
+
+    /// <summary>The bar with the hazard countdowns beneath it: the board keeps below all of it.</summary>
+    public const float TOP_BAND_HEIGHT = BAR_HEIGHT + HAZARD_GAP + HAZARD_HEIGHT;
     private const float MARGIN = 36f;
+    // Left to right: level number, pause button, then the timer centred and the coins at the
+    // right edge. The canvas is never narrower than the 1080 reference, where the timer starts at 390.
+    private const float LEVEL_WIDTH = 180f;
+    private const float LEVEL_HEIGHT = 120f;
+    private const float PIECE_GAP = 24f;
     private const float PAUSE_BUTTON_SIZE = 120f;
-    private const float PAUSE_BUTTON_X = 220f;
+    private const float PAUSE_BUTTON_X = MARGIN + LEVEL_WIDTH + PIECE_GAP;
     private const float PAUSE_BAR_GAP = 20f;
     private const float HAZARD_RADIUS = 28f;
-    private const float TIMER_BAR_WIDTH = 360f;
+    private const float TIMER_BAR_WIDTH = 300f;
     private const float TIMER_BAR_HEIGHT = 22f;
     private const float HAZARD_WIDTH = 300f;
     private const float HAZARD_HEIGHT = 90f;
+    private const float HAZARD_GAP = 20f;
+    private const float COINS_WIDTH = 260f;
     private const float COIN_ICON_SIZE = 84f;
     private const float COIN_ICON_GAP = 14f;
     private const float COIN_METER_HEIGHT = 12f;
@@ -73,7 +86,7 @@ public sealed class Hud
         var barObj = bar.SceneObject;
 
         gameUI.textLevel = UiBuilder.Label(barObj, "Level", "", 72f, Palette.ink, TextAlign.MIDDLE_LEFT);
-        UiBuilder.Place(gameUI.textLevel.RectTransform, new Vector2(0f, 0.5f), new Vector2(MARGIN, 0f), new Vector2(300f, 120f));
+        UiBuilder.Place(gameUI.textLevel.RectTransform, new Vector2(0f, 0.5f), new Vector2(MARGIN, 0f), new Vector2(LEVEL_WIDTH, LEVEL_HEIGHT));
 
         var timerObj = UiBuilder.Rect(barObj, "Level Timer");
         UiBuilder.Place(timerObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, 160f));
@@ -87,7 +100,7 @@ public sealed class Hud
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
-        UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(260f, 120f));
+        UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(COINS_WIDTH, LEVEL_HEIGHT));
         var coinIcon = UiBuilder.Panel(coinParent.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
         UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0.5f), new Vector2(-0.5f * COIN_ICON_SIZE, 0f), new Vector2(COIN_ICON_SIZE));
         // Centred, so coins land on the middle of the icon.
@@ -102,9 +115,11 @@ public sealed class Hud
         UiBuilder.Stretch(coinMeter.img.RectTransform);
         coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
-        var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - 20f));
-        var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - 20f));
+        var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - HAZARD_GAP));
+        var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         PauseButton(gameUI);
+        HelpBar.Build(root);
+        HudFeedback.Build(gameUI, levelTimer);
         scene.Add(root);
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }

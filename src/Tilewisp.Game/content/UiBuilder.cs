@@ -2,15 +2,13 @@ using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.Content;
 
 /// <summary>Small helpers for laying out the authored screens in code.</summary>
 public static class UiBuilder
 {
-    // Screens are authored for a 9:16 portrait screen and fit its height.
-    private const float FIT_HEIGHT = 1f;
-
     public static Canvas Canvas(Scene scene, string name, int sortingOrder)
     {
         var canvas = Canvas(name, sortingOrder);
@@ -18,13 +16,17 @@ public static class UiBuilder
         return canvas;
     }
 
-    /// <summary>A canvas not yet in the scene: build its widgets, then add it once.</summary>
+    /// <summary>
+    /// A canvas not yet in the scene, authored for the 1080x1920 portrait reference and fitted to
+    /// the window's shape as it changes: build its widgets, then add it once.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder)
     {
         var obj = new SceneObject(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        obj.AddComponent<CanvasScaler>().MatchWidthOrHeight = FIT_HEIGHT;
+        obj.AddComponent<CanvasScaler>();
+        obj.AddComponent<SetCanvasBoundsUpdated>();
         return canvas;
     }
 

@@ -7,7 +7,10 @@ using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The home screen: the game's name, the level the play button starts, play, settings, how to play, and a star to rate the game.</summary>
+/// <summary>
+/// The home screen: the game's name, the level the play button starts with its best stars
+/// beneath, play, settings, how to play, and a star button to rate the game.
+/// </summary>
 public static class HomeLayout
 {
     public const string TITLE = "Tilewisp";
@@ -16,11 +19,16 @@ public static class HomeLayout
 
     private const float RATE_SIZE = 120f;
     private const float RATE_MARGIN = 36f;
+    private const float STAR_SIZE = 56f;
+    private const float STAR_DROP = 24f;
 
     public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
         var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 4);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
+        var starRow = UiBuilder.Rect(screen.levelText.SceneObject, "Best");
+        UiBuilder.Place(starRow, new Vector2(0.5f, 0f), new Vector2(0f, -STAR_DROP), new Vector2(0f, STAR_SIZE));
+        screen.levelStars = StarRowLayout.Build(starRow.SceneObject, textures, STAR_SIZE);
         UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
         UiKit.IconRowButton(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 2, screen.OnClickSetting);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 3, screen.OnClickHowToPlay);

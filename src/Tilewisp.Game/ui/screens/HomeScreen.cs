@@ -5,17 +5,25 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The screen the game opens on: the level the play button starts, play, settings and how to play.</summary>
+/// <summary>The screen the game opens on: the level the play button starts with its best stars, play, settings and how to play.</summary>
 public sealed class HomeScreen : ScreenBase
 {
     private const string LEVEL_FORMAT = "Level {0}";
 
     public Label levelText = null!;
 
+    /// <summary>The best stars of the level the play button starts.</summary>
+    public StarObj? levelStars;
+
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        levelText.Text = string.Format(LEVEL_FORMAT, NeloLevelManager.Instance?.GetCurrentLevel());
+        var level = NeloLevelManager.Instance?.GetCurrentLevel() ?? 0;
+        levelText.Text = string.Format(LEVEL_FORMAT, level);
+        if (Scene is { } scene)
+        {
+            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level));
+        }
         AdmobAdsManager.Instance?.ShowBanner();
     }
 

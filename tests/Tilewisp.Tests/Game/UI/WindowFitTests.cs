@@ -1,0 +1,127 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.UI;
+using Tilewisp.Tests.Game.Flow;
+using static Tilewisp.Tests.Game.Flow.FlowFixture;
+
+namespace Tilewisp.Tests.Game.UI;
+
+/// <summary>
+/// The real scene in windows of several shapes: the home screen and the HUD stay whole and apart,
+/// and the board lies between the HUD and the help band at the bottom.
+/// </summary>
+public sealed class WindowFitTests
+{
+    private const float TOLERANCE = 0.5f;
+    private const string TOP_BAR = "Top Bar";
+
+    public static TheoryData<int, int, int> Windows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (540, 960), (1080, 1920), (1280, 720), (360, 640), (300, 900) })
+        {
+            // A bomb level and a fire level, so each hazard countdown shows beside the bar once.
+            data.Add(width, height, LEVEL_BOMB);
+            data.Add(width, height, LEVEL_FIRE);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Nothing_overlaps_or_leaves_the_window_and_the_board_sits_between_the_hud_and_the_help_band(int width, int height, int level)
+    {
+        using var flow = new FlowFixture(level);
+        flow.Game.Scene.Screen.Width = width;
+        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Frame();
+        var screen = new Box(Vector2.Zero, new Vector2(width, height));
+
+        var home = (Component)Ui.homeScreen;
+        foreach (var graphic in home.SceneObject.GetComponentsInChildren<Graphic>().Where(g => g.SceneObject.ActiveInHierarchy))
+        {
+            Assert.True(screen.Holds(Box.Of(graphic.RectTransform)), $"{graphic.SceneObject.Name} leaves a {width}x{height} window");
+        }
+
+        flow.Play();
+
+        var hud = Grid.gameUI.SceneObject;
+        var bar = Box.Of(hud.Children.Single(c => c.Name == TOP_BAR).GetComponent<RectTransform>()!);
+        var pieces = HudPieces(hud);
+        Assert.Contains(pieces, p => p.name == "Pause Button");
+        Assert.Contains(pieces, p => p.name is "Bomb Timer" or "Fire Timer");
+        foreach (var (name, box) in pieces)
+        {
+            Assert.True(screen.Holds(box), $"{name} leaves a {width}x{height} window: {box}");
+            foreach (var (other, otherBox) in pieces.Where(p => p.name != name))
+            {
+                Assert.False(box.Overlaps(otherBox), $"{name} {box} overlaps {other} {otherBox} at {width}x{height}");
+            }
+        }
+
+        // The board keeps below everything the HUD shows up top and above the help band.
+        var middle = height / 2f;
+        var boardTop = pieces.Where(p => p.box.Center.Y > middle).Select(p => p.box.min.Y).Append(bar.min.Y).Min();
+        var boardBottom = pieces.Where(p => p.box.Center.Y <= middle).Select(p => p.box.max.Y)
+            .Append(Hud.HELP_BAR_HEIGHT * hud.GetComponent<Canvas>()!.ScaleFactor).Max();
+        Assert.NotEmpty(Active);
+        foreach (var tile in Active)
+        {
+            foreach (var corner in CardCorners(tile))
+            {
+                Assert.InRange(corner.X, 0f, width);
+                Assert.InRange(corner.Y, boardBottom, boardTop);
+            }
+        }
+    }
+
+    /// <summary>Every piece the HUD shows in its top bar or beside it, each as the box around all it draws.</summary>
+    private static List<(string name, Box box)> HudPieces(SceneObject hud)
+    {
+        var tops = hud.Children.Where(c => c.Name != TOP_BAR)
+            .Concat(hud.Children.Single(c => c.Name == TOP_BAR).Children)
+            .Where(c => c.ActiveInHierarchy && c.GetComponent<RectTransform>() is not null);
+        return [.. tops.Select(piece => (piece.Name, piece.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.SceneObject.ActiveInHierarchy)
+            .Select(Box.Of)
+            .Aggregate((a, b) => a.Union(b))))];
+    }
+
+    private static IEnumerable<Vector2> CardCorners(DragItem tile)
+    {
+        var half = new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) / 2f;
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            var world = tile.Transform.TransformPoint(new Vector3(half.X * x, half.Y * y, 0f));
+            var p = Camera.Main!.WorldToScreenPoint(world);
+            yield return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private readonly record struct Box(Vector2 min, Vector2 max)
+    {
+        public static Box Of(RectTransform rect)
+        {
+            var c = rect.GetScreenCorners();
+            var min = Vector2.Min(Vector2.Min(c.bottomLeft, c.bottomRight), Vector2.Min(c.topRight, c.topLeft));
+            var max = Vector2.Max(Vector2.Max(c.bottomLeft, c.bottomRight), Vector2.Max(c.topRight, c.topLeft));
+            return new Box(min, max);
+        }
+
+        public Vector2 Center => (min + max) / 2f;
+
+        public Box Union(Box other) => new(Vector2.Min(min, other.min), Vector2.Max(max, other.max));
+
+        public bool Holds(Box inner) =>
+            inner.min.X >= min.X - TOLERANCE && inner.min.Y >= min.Y - TOLERANCE
+            && inner.max.X <= max.X + TOLERANCE && inner.max.Y <= max.Y + TOLERANCE;
+
+        public bool Overlaps(Box other) =>
+            MathF.Min(max.X, other.max.X) - MathF.Max(min.X, other.min.X) > TOLERANCE
+            && MathF.Min(max.Y, other.max.Y) - MathF.Max(min.Y, other.min.Y) > TOLERANCE;
+    }
+}
