@@ -10,5 +10,4 @@ public static class ScreenIcons
     public const string CLOSE = "pictures/icons/cross-mark.png";
     public const string HAND = "pictures/icons/backhand-index-pointing-up.png";
     public const string CLOCK = "pictures/icons/stopwatch.png";
-    public const string HINT = "pictures/icons/light-bulb.png";
 }

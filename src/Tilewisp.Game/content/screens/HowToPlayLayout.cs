@@ -52,7 +52,16 @@ public static class HowToPlayLayout
     private const float COIN_SIZE = 110f;
     private const float FLAME_SIZE = 70f;
     private const string HAZARD_SECONDS = "5";
-    private static readonly string[] helpNames = ["Find a pair", "Shuffle", "Remove a pair"];
+    private const float HELP_SIZE = 170f;
+    private const float HELP_GAP = 230f;
+
+    // The helps as the help bar shows them (assets/data/inventory.json).
+    private static readonly (string name, string icon)[] helps =
+    [
+        ("Find a pair", "pictures/help/HELP_FIND_MOVE.png"),
+        ("Shuffle", "pictures/help/HELP_SHUFFLING.png"),
+        ("Remove a pair", "pictures/help/HELP_REMOVE_ITEM.png"),
+    ];
 
     public static HowToPlay Build(SceneObject canvas, TextureSizeCache textures)
     {
@@ -165,10 +174,15 @@ public static class HowToPlayLayout
 
         public void HelpPicture(SceneObject picture)
         {
-            Picture(picture, ScreenIcons.HINT, new Vector2(0f, 110f), ICON_SIZE * 0.9f);
-            for (var i = 0; i < helpNames.Length; i++)
+            for (var i = 0; i < helps.Length; i++)
             {
-                Chip(picture, helpNames[i], Palette.secondary.face, new Vector2(0f, -40f - i * (CHIP_HEIGHT + 16f)), 420f);
+                var x = (i - (helps.Length - 1) / 2f) * HELP_GAP;
+                var face = UiBuilder.Panel(picture, "Help", Palette.secondary.face, blocksBoard: false);
+                face.CornerRadius = HELP_SIZE / 4f;
+                UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 50f), new Vector2(HELP_SIZE));
+                var icon = Picture(face.SceneObject, helps[i].icon, Vector2.Zero, HELP_SIZE);
+                UiBuilder.Stretch(icon.GetComponent<RectTransform>()!, HELP_SIZE * 0.14f);
+                Chip(picture, helps[i].name, Palette.card, new Vector2(x, -110f), HELP_GAP - 10f);
             }
         }
 
