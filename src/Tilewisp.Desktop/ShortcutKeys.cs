@@ -1,0 +1,33 @@
+using Raylib_cs;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>The keys the host itself answers, gathered over every poll of a frame and taken once.</summary>
+public sealed class ShortcutKeys
+{
+    private bool escape;
+    private bool fullscreen;
+
+    /// <summary>Notes a key press; <paramref name="altDown"/> says whether an Alt key was held with it.</summary>
+    public void Saw(KeyboardKey key, bool altDown)
+    {
+        escape |= key == KeyboardKey.Escape;
+        fullscreen |= key == KeyboardKey.F11 || (altDown && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+    }
+
+    /// <summary>Whether Esc was pressed since the last call.</summary>
+    public bool TakeEscape()
+    {
+        var pressed = escape;
+        escape = false;
+        return pressed;
+    }
+
+    /// <summary>Whether F11 or Alt+Enter was pressed since the last call.</summary>
+    public bool TakeFullscreen()
+    {
+        var pressed = fullscreen;
+        fullscreen = false;
+        return pressed;
+    }
+}
