@@ -5,6 +5,7 @@ using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Engine.Platform;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
@@ -24,6 +25,10 @@ public sealed class SmallScreenTests
         "pause" => Ui.pausePopup,
         "settings" => Ui.settingPopup,
         "howto" => Ui.howtoplay,
+        "win" => Ui.winPopup,
+        "lose" => Ui.losePopup,
+        "video" => Ui.popupvideo,
+        "confirm" => Ui.confirmPopup,
         _ => throw new ArgumentException(name),
     };
 
@@ -97,6 +102,42 @@ public sealed class SmallScreenTests
         Assert.Same(Ui.howtoplay, Ui.TopScreen);
         Assert.True(IsOpen(Ui.pausePopup));
         Assert.Equal(clicks, ClicksHeard(flow));
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    [InlineData("howto")]
+    [InlineData("win")]
+    [InlineData("lose")]
+    [InlineData("video")]
+    [InlineData("confirm")]
+    public void Every_screen_opens_with_no_map_or_an_empty_one_and_reads_what_is_missing_as_none(string name)
+    {
+        foreach (var map in new[] { null, new Dictionary<string, object?>() })
+        {
+            using var flow = new FlowFixture();
+            var screen = ScreenNamed(name);
+
+            Ui.OpenScreen(screen, map, true);
+            flow.Game.Step(0.5f);
+
+            Assert.Same(screen, Ui.TopScreen);
+            switch (screen)
+            {
+                case LoseScreen lose:
+                    Assert.False(lose.isBomb || lose.isfire);
+                    break;
+                case ConfirmVideo video:
+                    Assert.Equal("", video.textConfirm.Text);
+                    Assert.Null(video.finishCallback);
+                    Assert.Null(video.cancelCallback);
+                    video.OnClickCancel();
+                    Assert.False(IsOpen(video));
+                    break;
+            }
+        }
     }
 
     [Fact]
