@@ -79,8 +79,8 @@ public static class HowToPlayLayout
         ];
 
         var navigation = UiKit.RowsRect(card, "Navigation", NAVIGATION_ROW).SceneObject;
-        flipper.previousButton = NavButton(navigation, BACK, Vector2.Zero, flipper.OnClickPrevious);
-        flipper.nextButton = NavButton(navigation, NEXT, Vector2.UnitX, flipper.OnClickNext);
+        flipper.previousButton = NavButton(navigation, BACK, 0f, flipper.OnClickPrevious);
+        flipper.nextButton = NavButton(navigation, NEXT, 1f, flipper.OnClickNext);
         flipper.dotOn = Palette.timeFill;
         flipper.dotOff = Palette.track;
         var span = flipper.pages.Count * (DOT_SIZE + DOT_GAP) - DOT_GAP;
@@ -101,9 +101,10 @@ public static class HowToPlayLayout
         var page = UiBuilder.Rect(pages, "Page");
         UiBuilder.Stretch(page);
         var picture = UiBuilder.Rect(page.SceneObject, "Picture");
-        UiBuilder.Place(picture, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, PICTURE_HEIGHT));
         picture.AnchorMin = new Vector2(0f, 1f);
         picture.AnchorMax = Vector2.One;
+        picture.Pivot = new Vector2(0.5f, 1f);
+        picture.SizeDelta = new Vector2(0f, PICTURE_HEIGHT);
         drawPicture(picture.SceneObject);
         var caption = UiBuilder.Label(page.SceneObject, "Caption", text, CAPTION_SIZE, Palette.ink);
         UiBuilder.Stretch(caption.RectTransform);
@@ -112,13 +113,16 @@ public static class HowToPlayLayout
         return page.SceneObject;
     }
 
-    private static SceneObject NavButton(SceneObject navigation, string text, Vector2 anchor, Action onClick)
+    /// <summary>A page button at one end of the row (0 the left, 1 the right), as tall as the row.</summary>
+    private static SceneObject NavButton(SceneObject navigation, string text, float end, Action onClick)
     {
         var button = UiKit.Button(navigation, text, Palette.secondary, onClick);
-        UiBuilder.Place(button.GetComponent<RectTransform>()!, new Vector2(anchor.X, 0.5f), Vector2.Zero, new Vector2(NAV_BUTTON_WIDTH, 0f));
         var rect = button.GetComponent<RectTransform>()!;
-        rect.AnchorMin = new Vector2(anchor.X, 0f);
-        rect.AnchorMax = new Vector2(anchor.X, 1f);
+        UiBuilder.Stretch(rect);
+        rect.AnchorMin = new Vector2(end, 0f);
+        rect.AnchorMax = new Vector2(end, 1f);
+        rect.Pivot = new Vector2(end, 0.5f);
+        rect.SizeDelta = new Vector2(NAV_BUTTON_WIDTH, 0f);
         return button.SceneObject;
     }
 
