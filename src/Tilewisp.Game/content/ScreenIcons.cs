@@ -7,6 +7,7 @@ public static class ScreenIcons
     public const string SETTINGS = "pictures/icons/gear.png";
     public const string HELP = "pictures/icons/red-question-mark.png";
     public const string RATE = "pictures/icons/glowing-star.png";
+    public const string SHOP = "pictures/icons/shopping-bags.png";
     public const string CLOSE = "pictures/icons/cross-mark.png";
     public const string HAND = "pictures/icons/backhand-index-pointing-up.png";
     public const string CLOCK = "pictures/icons/stopwatch.png";

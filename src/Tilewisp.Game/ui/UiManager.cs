@@ -17,10 +17,10 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase settingPopup = null!;
     public ScreenBase popupvideo = null!;
 
-    /// <summary>The wheel and the shop; none until those screens are built.</summary>
+    /// <summary>The wheel; none until its screen is built.</summary>
     public ScreenBase? spinScreen;
-    public ScreenBase? shopScreen;
 
+    public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
     public ScreenBase howtoplay = null!;
 
@@ -73,6 +73,13 @@ public sealed class UiManager : SceneSingleton<UiManager>
             [ConfirmVideo.KEY_CANCEL_CALLBACK] = _cancel,
         };
         OpenScreen(popupvideo, param, true);
+    }
+
+    /// <summary>Opens the shop on top; <paramref name="_closeCallback"/> runs each time it is closed.</summary>
+    public void OnShowShop(Action? _closeCallback)
+    {
+        var param = new Dictionary<string, object?> { [ShopPopup.KEY_CLOSE_CALLBACK] = _closeCallback };
+        OpenScreen(shopScreen, param, true);
     }
 
     public void ShowConfirmPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)

@@ -46,4 +46,11 @@ public sealed class HomeScreen : ScreenBase
         OpenOnTop(ui => ui.howtoplay);
         AudioManager.Instance?.PlayClickSound();
     }
+
+    /// <summary>The home screen stays open beneath the shop, so closing the shop needs nothing more.</summary>
+    public void OnClickShop()
+    {
+        UiManager.Instance?.OnShowShop(null);
+        AudioManager.Instance?.PlayClickSound();
+    }
 }

@@ -43,8 +43,11 @@ internal sealed class FlowFixture : IDisposable
 
     private readonly string assets = Path.Combine(Path.GetTempPath(), "tilewisp-flow-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the app on the home screen with this level stored as the current one and the stand-in adverts filling as given.</summary>
-    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON)
+    /// <summary>
+    /// Starts the app on the home screen with this level stored as the current one and the stand-in
+    /// adverts filling as given; <paramref name="editData"/> may change the copied data folder first.
+    /// </summary>
+    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON, Action<string>? editData = null)
     {
         foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
         {
@@ -53,6 +56,7 @@ internal sealed class FlowFixture : IDisposable
             File.Copy(file, target);
         }
         File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
+        editData?.Invoke(Path.Combine(assets, "data"));
         Game = new GameHarness(scene => GameScene.Build(scene, assets, adFill));
         Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, currentLevel);
         Game.Scene.Services.Get<SceneAudio>().Output = Heard;
