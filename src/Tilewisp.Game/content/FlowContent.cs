@@ -31,7 +31,9 @@ public static class FlowContent
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
-        ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
+        ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
+        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);

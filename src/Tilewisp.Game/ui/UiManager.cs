@@ -14,10 +14,12 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase winPopup = null!;
     public ScreenBase losePopup = null!;
     public ScreenBase pausePopup = null!;
+    public ScreenBase settingPopup = null!;
     public ScreenBase popupvideo = null!;
     public ScreenBase spinScreen = null!;
     public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
+    public ScreenBase howtoplay = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";
@@ -82,6 +84,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
         confirmPopup.OpenPopup(_title, _content, _okCallback, _cancelCallback, _isYesNo);
         OpenScreen(confirmPopup, null, true);
     }
+
+    public void ShowHowToPlay() => OpenScreen(howtoplay, null, true);
 
     protected override void Start() => OpenScreen(homeScreen, null, true);
 }

@@ -19,7 +19,7 @@ public sealed class WindowLifeTests : IDisposable
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
     /// <summary>The home screen's Play button, in window pixels at the default size.</summary>
     private const int PLAY_X = 270;
-    private const int PLAY_Y = 475;
+    private const int PLAY_Y = 380;
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
 

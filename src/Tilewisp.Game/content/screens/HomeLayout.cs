@@ -2,63 +2,74 @@ using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The home screen: the game's name, the level the play button starts with its best stars beneath, play, the coins owned, the wheel and the shop.</summary>
+/// <summary>
+/// The home screen: the game's name, the level the play button starts with its best stars
+/// beneath, play, the coins owned beside the wheel, the shop, settings, how to play, and a star
+/// button to rate the game.
+/// </summary>
 public static class HomeLayout
 {
     public const string TITLE = "Tilewisp";
     public const string PLAY = "Play";
     public const string WHEEL = "Lucky wheel";
     public const string SHOP = "Shop";
+    public const string RATE_BUTTON = "Rate Button";
 
     private const int COIN_ROW = 2;
-    private const int EXTRAS_ROW = 3;
+    private const float COIN_ICON_INSET = 40f;
     private const float COIN_ICON_SIZE = 96f;
     private const float COIN_GAP = 16f;
     private const float SIDE_BY_SIDE_GAP = 40f;
-
+    private const float RATE_SIZE = 120f;
+    private const float RATE_MARGIN = 36f;
     private const float STAR_SIZE = 56f;
     private const float STAR_DROP = 24f;
 
     public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
-        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 4);
+        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 6);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
         var starRow = UiBuilder.Rect(screen.levelText.SceneObject, "Best");
         UiBuilder.Place(starRow, new Vector2(0.5f, 0f), new Vector2(0f, -STAR_DROP), new Vector2(0f, STAR_SIZE));
         screen.levelStars = StarRowLayout.Build(starRow.SceneObject, textures, STAR_SIZE);
-        UiKit.RowButton(card, PLAY, Palette.primary, 1, screen.OnPlayClick);
+        UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
         (screen.coinText, screen.coinIcon) = Coins(card);
-        SideBySide(UiKit.RowButton(card, WHEEL, Palette.reward, EXTRAS_ROW, screen.OnClickSpin),
-            UiKit.RowButton(card, SHOP, Palette.secondary, EXTRAS_ROW, screen.OnClickShop));
+        Half(UiKit.RowButton(card, WHEEL, Palette.reward, COIN_ROW, screen.OnClickSpin).GetComponent<RectTransform>()!, 1f);
+        UiKit.IconRowButton(card, SHOP, textures.WholeSprite(ScreenIcons.SHOP), Palette.secondary, 3, screen.OnClickShop);
+        UiKit.IconRowButton(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 4, screen.OnClickSetting);
+        UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, screen.OnClickHowToPlay);
+
+        RateButton? rate = null;
+        var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rate!.OnClickRate());
+        rate = button.SceneObject.AddComponent<RateButton>();
+        var rect = button.GetComponent<RectTransform>()!;
+        UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
         return screen;
     }
 
-    /// <summary>The coin count, its icon just left of the row's middle and the count just right of it.</summary>
+    /// <summary>The coin count in the left half of its row, after the coin's icon.</summary>
     private static (Label text, Image icon) Coins(SceneObject card)
     {
         var text = UiKit.RowLabel(card, "Coins", COIN_ROW);
         text.Color = Palette.coinInk;
         text.Alignment = TextAlign.MIDDLE_LEFT;
-        text.RectTransform.OffsetMin += new Vector2(text.RectTransform.SizeDelta.X / 2f, 0f);
-        var icon = UiBuilder.Panel(text.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
-        icon.PreserveAspect = true;
-        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(-COIN_ICON_SIZE - COIN_GAP, 0f), new Vector2(COIN_ICON_SIZE));
+        Half(text.RectTransform, -1f);
+        var icon = UiKit.Icon(text.SceneObject, null);
+        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(COIN_ICON_INSET, 0f), new Vector2(COIN_ICON_SIZE));
+        text.RectTransform.OffsetMin += new Vector2(COIN_ICON_INSET + COIN_ICON_SIZE + COIN_GAP, 0f);
         return (text, icon);
     }
 
-    /// <summary>Two buttons of one row narrowed to its halves, the first on the left.</summary>
-    private static void SideBySide(Button left, Button right)
+    /// <summary>Narrows a row's widget to one half of the row: the left one for -1, the right one for 1.</summary>
+    private static void Half(RectTransform rect, float side)
     {
-        foreach (var (button, side) in new[] { (left, -1f), (right, 1f) })
-        {
-            var rect = button.GetComponent<RectTransform>()!;
-            var width = (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f;
-            rect.SizeDelta = rect.SizeDelta with { X = width };
-            rect.AnchoredPosition += new Vector2(side * (width + SIDE_BY_SIDE_GAP) / 2f, 0f);
-        }
+        var width = (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f;
+        rect.SizeDelta = rect.SizeDelta with { X = width };
+        rect.AnchoredPosition += new Vector2(side * (width + SIDE_BY_SIDE_GAP) / 2f, 0f);
     }
 }

@@ -6,7 +6,7 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The screen the game opens on: the level the play button starts, the play button, the wheel and the coins owned.</summary>
+/// <summary>The screen the game opens on: the level the play button starts with its best stars, play, the coins owned, the wheel, the shop, settings and how to play.</summary>
 public sealed class HomeScreen : ScreenBase
 {
     private const string LEVEL_FORMAT = "Level {0}";
@@ -40,10 +40,19 @@ public sealed class HomeScreen : ScreenBase
 
     public void OnClickSpin()
     {
-        if (UiManager.Instance is { } ui)
-        {
-            ui.OpenScreen(ui.spinScreen, null, true);
-        }
+        OpenOnTop(ui => ui.spinScreen);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickSetting()
+    {
+        OpenOnTop(ui => ui.settingPopup);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickHowToPlay()
+    {
+        OpenOnTop(ui => ui.howtoplay);
         AudioManager.Instance?.PlayClickSound();
     }
 
