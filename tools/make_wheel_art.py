@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Draws the lucky wheel's pieces: one white segment that the game tints and turns eight times,
-and the pointer that stands over the wheel's top.
+the pointer that stands over the wheel's top, and a small wheel for the home screen's button.
 
 The segment is a 45 degree slice of a disc with its tip at the bottom middle of the picture,
 slightly shaded along its sides and rim so neighbouring segments stand apart. The pointer is a
@@ -29,6 +29,10 @@ POINTER_W = 120
 POINTER_H = 150
 POINTER_FILL = (75, 54, 96)  # the screens' ink
 POINTER_LINE = (255, 255, 255)
+ICON_SIZE = 128
+# The wheel's segment colours, as the game tints them.
+ICON_COLOURS = [(0xF4, 0x8A, 0x97), (0xF8, 0xB4, 0x6B), (0xF6, 0xDA, 0x6A), (0x9A, 0xD4, 0x8C),
+                (0x72, 0xC6, 0xE0), (0xA5, 0x8B, 0xE0), (0xEE, 0x9B, 0xD0), (0x7F, 0xD6, 0xC4)]
 INNER_SCALE = 0.8  # the fill's size within the outline
 CENTRE_X, CENTRE_Y = 0.5, 0.5  # the point the fill shrinks towards, in widths
 
@@ -113,10 +117,45 @@ def pointer():
     write_png(os.path.join(OUT, "pointer.png"), POINTER_W, POINTER_H, rows)
 
 
+def icon():
+    """A small wheel for the home screen's button: the eight segment colours round a white hub."""
+    rows = []
+    for py in range(ICON_SIZE):
+        row = []
+        for px in range(ICON_SIZE):
+            acc = [0.0, 0.0, 0.0]
+            hits = 0
+            for sy in range(SAMPLES):
+                for sx in range(SAMPLES):
+                    x = (px + (sx + 0.5) / SAMPLES) / ICON_SIZE - 0.5
+                    y = 0.5 - (py + (sy + 0.5) / SAMPLES) / ICON_SIZE
+                    r = math.hypot(x, y)
+                    if r > 0.48:
+                        continue
+                    if r > 0.42:
+                        colour = POINTER_FILL
+                    elif r < 0.1:
+                        colour = POINTER_LINE
+                    else:
+                        # Clockwise from the top, like the wheel's segments.
+                        turn = math.degrees(math.atan2(x, y)) % 360
+                        colour = ICON_COLOURS[int((turn + 22.5) // 45) % 8]
+                    hits += 1
+                    for i in range(3):
+                        acc[i] += colour[i]
+            if hits == 0:
+                row.append((0, 0, 0, 0))
+            else:
+                row.append(tuple(round(c / hits) for c in acc) + (round(255 * hits / SAMPLES ** 2),))
+        rows.append(row)
+    write_png(os.path.join(OUT, "icon.png"), ICON_SIZE, ICON_SIZE, rows)
+
+
 def main():
     os.makedirs(OUT, exist_ok=True)
     segment()
     pointer()
+    icon()
 
 
 if __name__ == "__main__":

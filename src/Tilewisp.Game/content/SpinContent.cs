@@ -11,6 +11,9 @@ public sealed class SpinContent
     public const string SEGMENT_TEXTURE = "pictures/wheel/segment.png";
     public const string POINTER_TEXTURE = "pictures/wheel/pointer.png";
 
+    /// <summary>A small wheel, for the button that opens it.</summary>
+    public const string ICON_TEXTURE = "pictures/wheel/icon.png";
+
     private SpinContent(SpinConfig config, Sprite? segment, Sprite? pointer)
     {
         Config = config;

@@ -21,7 +21,8 @@ public static class HomeLayout
     public const string RATE_BUTTON = "Rate Button";
 
     private const int COIN_ROW = 2;
-    private const float COIN_ICON_INSET = 40f;
+    private const float COINS_SHARE = 1f / 3f;
+    private const float COIN_ICON_INSET = 20f;
     private const float COIN_ICON_SIZE = 96f;
     private const float COIN_GAP = 16f;
     private const float SIDE_BY_SIDE_GAP = 40f;
@@ -38,8 +39,8 @@ public static class HomeLayout
         UiBuilder.Place(starRow, new Vector2(0.5f, 0f), new Vector2(0f, -STAR_DROP), new Vector2(0f, STAR_SIZE));
         screen.levelStars = StarRowLayout.Build(starRow.SceneObject, textures, STAR_SIZE);
         UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
-        (screen.coinText, screen.coinIcon) = Coins(card);
-        Half(UiKit.RowButton(card, WHEEL, Palette.reward, COIN_ROW, screen.OnClickSpin).GetComponent<RectTransform>()!, 1f);
+        var wheel = UiKit.IconRowButton(card, WHEEL, textures.WholeSprite(SpinContent.ICON_TEXTURE), Palette.reward, COIN_ROW, screen.OnClickSpin);
+        (screen.coinText, screen.coinIcon) = Coins(card, wheel);
         UiKit.IconRowButton(card, SHOP, textures.WholeSprite(ScreenIcons.SHOP), Palette.secondary, 3, screen.OnClickShop);
         UiKit.IconRowButton(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 4, screen.OnClickSetting);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, screen.OnClickHowToPlay);
@@ -52,24 +53,33 @@ public static class HomeLayout
         return screen;
     }
 
-    /// <summary>The coin count in the left half of its row, after the coin's icon.</summary>
-    private static (Label text, Image icon) Coins(SceneObject card)
+    /// <summary>
+    /// The coin count after the coin's icon, in the first third of the wheel button's row; the
+    /// wheel button keeps the rest, its text beside its picture.
+    /// </summary>
+    private static (Label text, Image icon) Coins(SceneObject card, Button wheel)
     {
         var text = UiKit.RowLabel(card, "Coins", COIN_ROW);
         text.Color = Palette.coinInk;
         text.Alignment = TextAlign.MIDDLE_LEFT;
-        Half(text.RectTransform, -1f);
-        var icon = UiKit.Icon(text.SceneObject, null);
-        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(COIN_ICON_INSET, 0f), new Vector2(COIN_ICON_SIZE));
+        var row = text.RectTransform.SizeDelta.X;
+        var coinsWidth = row * COINS_SHARE - SIDE_BY_SIDE_GAP / 2f;
+        Narrow(text.RectTransform, coinsWidth, -1f);
+        Narrow(wheel.GetComponent<RectTransform>()!, row - coinsWidth - SIDE_BY_SIDE_GAP, 1f);
+        var label = wheel.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
+        label.OffsetMax = new Vector2(label.OffsetMax.Y, label.OffsetMax.Y);
+
         text.RectTransform.OffsetMin += new Vector2(COIN_ICON_INSET + COIN_ICON_SIZE + COIN_GAP, 0f);
+        var icon = UiKit.Icon(text.SceneObject, null);
+        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(-COIN_ICON_SIZE - COIN_GAP, 0f), new Vector2(COIN_ICON_SIZE));
         return (text, icon);
     }
 
-    /// <summary>Narrows a row's widget to one half of the row: the left one for -1, the right one for 1.</summary>
-    private static void Half(RectTransform rect, float side)
+    /// <summary>Narrows a row's widget to this width at the row's left end (-1) or right end (1).</summary>
+    private static void Narrow(RectTransform rect, float width, float side)
     {
-        var width = (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f;
+        var row = rect.SizeDelta.X;
         rect.SizeDelta = rect.SizeDelta with { X = width };
-        rect.AnchoredPosition += new Vector2(side * (width + SIDE_BY_SIDE_GAP) / 2f, 0f);
+        rect.AnchoredPosition += new Vector2(side * (row - width) / 2f, 0f);
     }
 }
