@@ -37,7 +37,31 @@ INNER_SCALE = 0.8  # the fill's size within the outline
 CENTRE_X, CENTRE_Y = 0.5, 0.5  # the point the fill shrinks towards, in widths
 
 
-def segment_sample(x, y):
+def render(name, width, height, colour_at):
+    """Writes a picture whose colour at a point (x, y in pixels, y down) is colour_at's, or clear where it gives None."""
+    rows = []
+    for py in range(height):
+        row = []
+        for px in range(width):
+            acc = [0.0, 0.0, 0.0]
+            hits = 0
+            for sy in range(SAMPLES):
+                for sx in range(SAMPLES):
+                    colour = colour_at(px + (sx + 0.5) / SAMPLES, py + (sy + 0.5) / SAMPLES)
+                    if colour is None:
+                        continue
+                    hits += 1
+                    for i in range(3):
+                        acc[i] += colour[i]
+            if hits == 0:
+                row.append((0, 0, 0, 0))
+            else:
+                row.append(tuple(round(c / hits) for c in acc) + (round(255 * hits / SAMPLES ** 2),))
+        rows.append(row)
+    write_png(os.path.join(OUT, name), width, height, rows)
+
+
+def segment_grey(x, y):
     """Grey level (0..1) at a point, tip at (0, 0), y up; None outside the slice."""
     r = math.hypot(x, y)
     if r > RADIUS or y <= 0:
@@ -56,26 +80,12 @@ def segment_sample(x, y):
 def segment():
     width = math.ceil(2 * RADIUS * math.sin(HALF_ANGLE))
     height = RADIUS
-    rows = []
-    for py in range(height):
-        row = []
-        for px in range(width):
-            grey, hits = 0.0, 0
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    x = px + (sx + 0.5) / SAMPLES - width / 2
-                    y = height - (py + (sy + 0.5) / SAMPLES)
-                    g = segment_sample(x, y)
-                    if g is not None:
-                        grey += g
-                        hits += 1
-            if hits == 0:
-                row.append((0, 0, 0, 0))
-            else:
-                v = round(255 * grey / hits)
-                row.append((v, v, v, round(255 * hits / SAMPLES ** 2)))
-        rows.append(row)
-    write_png(os.path.join(OUT, "segment.png"), width, height, rows)
+
+    def colour_at(x, y):
+        grey = segment_grey(x - width / 2, height - y)
+        return None if grey is None else (255 * grey,) * 3
+
+    render("segment.png", width, height, colour_at)
 
 
 def in_pointer(x, y):
@@ -91,64 +101,33 @@ def in_pointer(x, y):
 
 
 def pointer():
-    rows = []
-    for py in range(POINTER_H):
-        row = []
-        for px in range(POINTER_W):
-            acc = [0.0, 0.0, 0.0]
-            hits = 0
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    x = (px + (sx + 0.5) / SAMPLES) / POINTER_W
-                    y = (py + (sy + 0.5) / SAMPLES) / POINTER_W
-                    if not in_pointer(x, y):
-                        continue
-                    # The fill is the same shape shrunk about its middle; the rest is the outline.
-                    inner = in_pointer(CENTRE_X + (x - CENTRE_X) / INNER_SCALE, CENTRE_Y + (y - CENTRE_Y) / INNER_SCALE)
-                    colour = POINTER_FILL if inner else POINTER_LINE
-                    hits += 1
-                    for i in range(3):
-                        acc[i] += colour[i]
-            if hits == 0:
-                row.append((0, 0, 0, 0))
-            else:
-                row.append(tuple(round(c / hits) for c in acc) + (round(255 * hits / SAMPLES ** 2),))
-        rows.append(row)
-    write_png(os.path.join(OUT, "pointer.png"), POINTER_W, POINTER_H, rows)
+    def colour_at(px, py):
+        x, y = px / POINTER_W, py / POINTER_W
+        if not in_pointer(x, y):
+            return None
+        # The fill is the same shape shrunk about its middle; the rest is the outline.
+        inner = in_pointer(CENTRE_X + (x - CENTRE_X) / INNER_SCALE, CENTRE_Y + (y - CENTRE_Y) / INNER_SCALE)
+        return POINTER_FILL if inner else POINTER_LINE
+
+    render("pointer.png", POINTER_W, POINTER_H, colour_at)
 
 
 def icon():
     """A small wheel for the home screen's button: the eight segment colours round a white hub."""
-    rows = []
-    for py in range(ICON_SIZE):
-        row = []
-        for px in range(ICON_SIZE):
-            acc = [0.0, 0.0, 0.0]
-            hits = 0
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    x = (px + (sx + 0.5) / SAMPLES) / ICON_SIZE - 0.5
-                    y = 0.5 - (py + (sy + 0.5) / SAMPLES) / ICON_SIZE
-                    r = math.hypot(x, y)
-                    if r > 0.48:
-                        continue
-                    if r > 0.42:
-                        colour = POINTER_FILL
-                    elif r < 0.1:
-                        colour = POINTER_LINE
-                    else:
-                        # Clockwise from the top, like the wheel's segments.
-                        turn = math.degrees(math.atan2(x, y)) % 360
-                        colour = ICON_COLOURS[int((turn + 22.5) // 45) % 8]
-                    hits += 1
-                    for i in range(3):
-                        acc[i] += colour[i]
-            if hits == 0:
-                row.append((0, 0, 0, 0))
-            else:
-                row.append(tuple(round(c / hits) for c in acc) + (round(255 * hits / SAMPLES ** 2),))
-        rows.append(row)
-    write_png(os.path.join(OUT, "icon.png"), ICON_SIZE, ICON_SIZE, rows)
+    def colour_at(px, py):
+        x, y = px / ICON_SIZE - 0.5, 0.5 - py / ICON_SIZE
+        r = math.hypot(x, y)
+        if r > 0.48:
+            return None
+        if r > 0.42:
+            return POINTER_FILL
+        if r < 0.1:
+            return POINTER_LINE
+        # Clockwise from the top, like the wheel's segments.
+        turn = math.degrees(math.atan2(x, y)) % 360
+        return ICON_COLOURS[int((turn + 22.5) // 45) % 8]
+
+    render("icon.png", ICON_SIZE, ICON_SIZE, colour_at)
 
 
 def main():
