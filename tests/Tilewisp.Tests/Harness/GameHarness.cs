@@ -42,6 +42,17 @@ public sealed class GameHarness : IDisposable
 
     public Scene Scene { get; private set; }
 
+    /// <summary>Copies the game's assets into <paramref name="folder"/>, so a test can damage or replace a data file there.</summary>
+    public static void CopyAssetsTo(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(AssetsFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(AssetsFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     public string DataDir { get; }
 
     public MemoryLogSink LogSink { get; } = new();

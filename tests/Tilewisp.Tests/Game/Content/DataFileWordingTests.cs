@@ -20,12 +20,7 @@ public sealed class DataFileWordingTests : IDisposable
 
     public DataFileWordingTests()
     {
-        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(GameHarness.AssetsFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        GameHarness.CopyAssetsTo(assets);
     }
 
     public void Dispose() => Directory.Delete(assets, recursive: true);

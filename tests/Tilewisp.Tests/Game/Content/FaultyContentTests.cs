@@ -12,12 +12,7 @@ public sealed class FaultyContentTests : IDisposable
 
     public FaultyContentTests()
     {
-        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(GameHarness.AssetsFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        GameHarness.CopyAssetsTo(assets);
     }
 
     public void Dispose() => Directory.Delete(assets, recursive: true);

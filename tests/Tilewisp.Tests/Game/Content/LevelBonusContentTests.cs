@@ -70,12 +70,7 @@ public sealed class LevelBonusContentTests : IDisposable
     [Fact]
     public void A_game_whose_bonus_file_asks_for_no_coins_does_not_start_and_says_why()
     {
-        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(GameHarness.AssetsFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        GameHarness.CopyAssetsTo(folder);
         File.WriteAllText(Path.Combine(folder, "data", LevelBonusCatalogue.FILE_NAME), """{"coinToGetBonus": 0, "listItemBonus": [{"ItemType": "HELP_SHUFFLING"}]}""");
 
         using var game = new GameHarness(scene => GameScene.Build(scene, folder));

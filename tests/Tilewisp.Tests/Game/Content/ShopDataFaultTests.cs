@@ -71,12 +71,7 @@ public sealed class ShopDataFaultTests : IDisposable
     public void The_game_refuses_to_start_on_a_repeated_fairy_id()
     {
         var assets = Path.Combine(folder, "assets");
-        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(GameHarness.AssetsFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        GameHarness.CopyAssetsTo(assets);
         File.WriteAllText(Path.Combine(assets, "data", FairyCatalogue.FILE_NAME), """[{"id": "a", "Name": "A"}, {"id": "a", "Name": "B"}]""");
 
         using var game = new GameHarness(scene => GameScene.Build(scene, assets));

@@ -92,12 +92,7 @@ public sealed class WheelContentTests : IDisposable
     [Fact]
     public void The_game_refuses_a_damaged_wheel_file_and_says_so()
     {
-        foreach (var file in Directory.EnumerateFiles(assets, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(assets, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        GameHarness.CopyAssetsTo(folder);
         File.WriteAllText(Path.Combine(folder, "data", SpinCatalogue.FILE_NAME), Wheel(Segments(6)));
 
         using var game = new GameHarness(scene => GameScene.Build(scene, folder));

@@ -49,12 +49,7 @@ internal sealed class FlowFixture : IDisposable
     /// </summary>
     public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON, Action<string>? editData = null)
     {
-        foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(assets, Path.GetRelativePath(GameHarness.AssetsFolder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        GameHarness.CopyAssetsTo(assets);
         File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
         editData?.Invoke(Path.Combine(assets, "data"));
         Game = new GameHarness(scene => GameScene.Build(scene, assets, adFill));
