@@ -10,6 +10,7 @@ using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Engine.Audio;
 using Tilewisp.Tests.Harness;
 
@@ -127,6 +128,32 @@ internal sealed class FlowFixture : IDisposable
     {
         Click(ConfirmVideoLayout.WATCH);
         Assert.True(Game.StepUntil(() => !IsOpen(Ui.popupvideo), 30f), "the watch-video dialog stayed open");
+    }
+
+    /// <summary>
+    /// Ends a watch-video offer without a reward: "video fails" (the video answers that it could
+    /// not be shown), "video closed early" (closed, then the offer cancelled), or the offer cancelled.
+    /// </summary>
+    public void TurnDownVideo(string how)
+    {
+        switch (how)
+        {
+            case "video fails":
+                Click(ConfirmVideoLayout.WATCH);
+                ((ConfirmVideo)Ui.popupvideo).RewardAdCallback(false);
+                Click(AdContent.CLOSE);
+                break;
+            case "video closed early":
+                Click(ConfirmVideoLayout.WATCH);
+                Game.Step(1f);
+                Click(AdContent.CLOSE);
+                Game.Step(1f);
+                Click(ConfirmLayout.CANCEL);
+                break;
+            default:
+                Click(ConfirmLayout.CANCEL);
+                break;
+        }
     }
 
     public void Dispose()

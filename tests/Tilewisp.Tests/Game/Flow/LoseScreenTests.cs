@@ -64,24 +64,7 @@ public sealed class LoseScreenTests
         LoseLevel(flow);
 
         flow.Click(withTime);
-        switch (how)
-        {
-            case "video fails":
-                flow.Click(ConfirmVideoLayout.WATCH);
-                ((ConfirmVideo)Ui.popupvideo).RewardAdCallback(false);
-                flow.Click(AdContent.CLOSE);
-                break;
-            case "video closed early":
-                flow.Click(ConfirmVideoLayout.WATCH);
-                flow.Game.Step(1f);
-                flow.Click(AdContent.CLOSE);
-                flow.Game.Step(1f);
-                flow.Click(ConfirmLayout.CANCEL);
-                break;
-            default:
-                flow.Click(ConfirmLayout.CANCEL);
-                break;
-        }
+        flow.TurnDownVideo(how);
         flow.Game.Step(1f);
 
         Assert.False(IsOpen(Ui.popupvideo));

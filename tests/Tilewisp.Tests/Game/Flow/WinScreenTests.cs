@@ -154,25 +154,7 @@ public sealed class WinScreenTests
         var before = Count(bonus.ItemType);
 
         flow.Click(BonusLayout.DOUBLE);
-        switch (how)
-        {
-            case "video fails":
-                // The video is asked for and answers that it could not be shown.
-                flow.Click(ConfirmVideoLayout.WATCH);
-                ((ConfirmVideo)Ui.popupvideo).RewardAdCallback(false);
-                flow.Click(AdContent.CLOSE);
-                break;
-            case "video closed early":
-                flow.Click(ConfirmVideoLayout.WATCH);
-                flow.Game.Step(1f);
-                flow.Click(AdContent.CLOSE);
-                flow.Game.Step(1f);
-                flow.Click(ConfirmLayout.CANCEL);
-                break;
-            default:
-                flow.Click(ConfirmLayout.CANCEL);
-                break;
-        }
+        flow.TurnDownVideo(how);
 
         Assert.False(IsOpen(Ui.popupvideo));
         Assert.True(Win.bonusScreen.SceneObject.ActiveSelf);
