@@ -8,6 +8,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Autoplay;
 
 namespace Tilewisp.Desktop;
 
@@ -30,6 +31,7 @@ public sealed class DesktopHost
     private readonly MouseFinger finger = new();
     private readonly FramePacer pacer = new();
     private bool firstFrameDrawn;
+    private FingerSeat seat = new(null);
 
     public DesktopHost(CommandLine options)
     {
@@ -93,6 +95,10 @@ public sealed class DesktopHost
         {
             scene.MakeCurrent();
             buildScene(scene);
+            if (options.Autoplay is { } pace)
+            {
+                seat = new FingerSeat(AutoPlayer.Attach(scene, pace, BotHabits.PLAYER, options.Seed ?? Environment.TickCount));
+            }
             scene.Tick(0f);
             SceneRenderer.Build(scene, drawList);
             textures.Decode(TextureNames(drawList));
@@ -171,8 +177,12 @@ public sealed class DesktopHost
             scene.SendApplicationPause(paused);
         }
         FollowWindowSize(scene);
-        scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
-        scene.Input.BackPressed = EscapePressed();
+        var back = EscapePressed(out var keyPressed);
+        if (seat.MouseDrives(keyPressed || AnyMouseButtonPressed()))
+        {
+            scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
+        }
+        scene.Input.BackPressed = back;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);
@@ -214,15 +224,20 @@ public sealed class DesktopHost
     }
 
     /// <summary>Reads the queue of pressed keys, which keeps a press that was let go within the same frame.</summary>
-    private static bool EscapePressed()
+    private static bool EscapePressed(out bool anyKey)
     {
         var escape = false;
+        anyKey = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             escape |= key == (int)KeyboardKey.Escape;
+            anyKey = true;
         }
         return escape;
     }
+
+    private static bool AnyMouseButtonPressed() =>
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
 
     private static IEnumerable<string> TextureNames(DrawList list)
     {
