@@ -34,6 +34,8 @@ public sealed class AutoPlayer : Component
     private bool continueTried;
     private bool lossCounted;
     private bool givingUp;
+    // A level given up stays given up when it is resumed, until it is lost.
+    private int? givenUpLevel;
     private string? puzzledBy;
 
     public bool Driving { get; private set; } = true;
@@ -130,7 +132,9 @@ public sealed class AutoPlayer : Component
                 lossCounted = true;
                 continueTried = false;
                 givingUp = false;
+                givenUpLevel = null;
                 Record.Losses++;
+                continueTried = Chance(habits.replayChance);
             }
             if (!continueTried && continuesUsed < habits.continuesPerLevel)
             {
@@ -174,8 +178,12 @@ public sealed class AutoPlayer : Component
         {
             level = grid.CurrentLevelData;
             continuesUsed = 0;
-            givingUp = Chance(habits.giveUpChance);
-            Record.GiveUps += givingUp ? 1 : 0;
+            if (level?.LevelID != givenUpLevel)
+            {
+                givingUp = Chance(habits.giveUpChance);
+                givenUpLevel = givingUp ? level?.LevelID : null;
+                Record.GiveUps += givingUp ? 1 : 0;
+            }
         }
         lossCounted = false;
         var active = BotSight.ActiveTiles(grid);
