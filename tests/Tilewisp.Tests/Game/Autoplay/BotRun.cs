@@ -1,6 +1,7 @@
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Level;
 using Tilewisp.Tests.Harness;
 
@@ -17,22 +18,20 @@ internal sealed class BotRun : IDisposable
     private readonly BotHabits habits;
     private int seed;
 
-    public BotRun(BotPace pace, BotHabits habits, int seed = 7, string? assets = null)
+    /// <summary>Starts the app with this level stored as the current one and the bot at the finger.</summary>
+    public BotRun(BotPace pace, BotHabits habits, int seed = 7, int level = 1, AdFill ads = AdFill.ON)
     {
         this.pace = pace;
         this.habits = habits;
         this.seed = seed;
-        var folder = assets ?? GameHarness.AssetsFolder;
-        Game = new GameHarness(scene => GameScene.Build(scene, folder), seed);
+        Game = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder, ads), seed);
+        Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, level);
         Bot = AutoPlayer.Attach(Game.Scene, pace, habits, seed);
     }
 
     public GameHarness Game { get; }
 
     public AutoPlayer Bot { get; private set; }
-
-    /// <summary>The bot's counts over every start of the app.</summary>
-    public BotRecord Total { get; } = new();
 
     public Scene Scene => Game.Scene;
 
