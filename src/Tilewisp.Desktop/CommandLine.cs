@@ -19,8 +19,8 @@ public sealed class CommandLine
           --frames N        run N frames, then quit as a player closing the window would
           --fixed-step      count every frame as 1/60 s, however long it took
           --screenshot FILE after the last frame, save what it shows to FILE (PNG)
-          --width W         window width in pixels (default 540)
-          --height H        window height in pixels (default 960)
+          --width W         window width at display scale 1 (default 540, or as last left)
+          --height H        window height at display scale 1 (default 960, or as last left)
           --dev             developer mode (debug menu)
           --mute            no sound; the audio device is never opened
           --ads on|off|flaky
@@ -29,6 +29,8 @@ public sealed class CommandLine
           --autoplay [fast] the game plays itself at a player's pace (or as fast as
                             frames go); any click or key hands it back
           --help            show this text
+
+        Keys: F11 or Alt+Enter switches full screen; Esc pauses a level.
         """;
 
     private CommandLine()
@@ -45,9 +47,10 @@ public sealed class CommandLine
 
     public string? Screenshot { get; private set; }
 
-    public int Width { get; private set; } = DEFAULT_WIDTH;
+    /// <summary>The asked-for width at display scale 1; none keeps the size the player left the window at.</summary>
+    public int? Width { get; private set; }
 
-    public int Height { get; private set; } = DEFAULT_HEIGHT;
+    public int? Height { get; private set; }
 
     public bool Dev { get; private set; }
 
@@ -82,10 +85,10 @@ public sealed class CommandLine
                     options.Frames = ReadInt(flag, Value(), 0, out error);
                     break;
                 case "--width":
-                    options.Width = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error) ?? DEFAULT_WIDTH;
+                    options.Width = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error);
                     break;
                 case "--height":
-                    options.Height = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error) ?? DEFAULT_HEIGHT;
+                    options.Height = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error);
                     break;
                 case "--screenshot":
                     options.Screenshot = Value();

@@ -29,6 +29,7 @@ public sealed class DesktopHost
     private readonly RedrawGate gate = new();
     private readonly BackgroundWatch background = new();
     private readonly MouseFinger finger = new();
+    private readonly InputPump input = new();
     private readonly FramePacer pacer = new();
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
@@ -91,6 +92,7 @@ public sealed class DesktopHost
         // The scene never touches the window, so it is built (and its first frame, which lays out
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
+        var window = new GameWindow(new WindowMemory(scene.Settings));
         var built = Task.Run(() =>
         {
             scene.MakeCurrent();
@@ -103,11 +105,7 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(TextureNames(drawList));
         });
-        // Without AlwaysRunWindow the library stops the loop while the window is minimised: the game
-        // would hear of the minimise only when restored, and a quit signal would wait as long.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, TITLE);
-        if (!Raylib.IsWindowReady())
+        if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(NO_WINDOW);
             // The worker may still be playing through the device; it ends before the device closes.
@@ -117,14 +115,14 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(CommandLine.MIN_WINDOW_SIDE, CommandLine.MIN_WINDOW_SIDE);
         var painter = new DrawListPainter(textures, font.Result);
         try
         {
             built.GetAwaiter().GetResult();
             scene.MakeCurrent();
             FollowWindowSize(scene);
-            var finished = RunFrames(scene, painter, audio, signals);
+            var finished = RunFrames(scene, window, painter, audio, signals);
+            window.Remember();
             SceneQuit.Send(scene);
             return finished ? 0 : 1;
         }
@@ -137,7 +135,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs frames until the player, a signal or the frame count ends them; false when failing frames did.</summary>
-    private bool RunFrames(Scene scene, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals)
+    private bool RunFrames(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals)
     {
         if (options.Frames == 0 && options.Screenshot is not null)
         {
@@ -145,8 +143,9 @@ public sealed class DesktopHost
         }
         var guard = new FrameGuard();
         var frame = 0;
-        // One delegate for the whole run: the frame loop allocates nothing per frame.
-        Action step = () => RunFrame(scene, painter, audio, frame + 1 == options.Frames);
+        // One delegate of each for the whole run: the frame loop allocates nothing per frame.
+        Action step = () => RunFrame(scene, window, painter, audio, frame + 1 == options.Frames);
+        Action poll = input.Poll;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || signals.Requested)
@@ -159,13 +158,13 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames)
             {
-                pacer.WaitForNextFrame();
+                pacer.WaitForNextFrame(poll, InputPump.ClickPossible);
             }
         }
         return true;
     }
 
-    private void RunFrame(Scene scene, DrawListPainter painter, RaylibAudioOutput? audio, bool last)
+    private void RunFrame(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, bool last)
     {
         var delta = pacer.BeginFrame();
         var focused = Raylib.IsWindowFocused();
@@ -176,27 +175,32 @@ public sealed class DesktopHost
             gate.Invalidate();
             scene.SendApplicationPause(paused);
         }
-        FollowWindowSize(scene);
-        var back = EscapePressed(out var keyPressed);
-        if (seat.MouseDrives(keyPressed || AnyMouseButtonPressed()))
+        if (input.Keys.TakeFullscreen())
         {
-            scene.Input.SetTouches(finger.Update(Raylib.IsMouseButtonDown(MouseButton.Left), MouseInEngine(scene), focused));
+            window.ToggleFullscreen();
         }
-        scene.Input.BackPressed = back;
+        window.Track();
+        FollowWindowSize(scene);
+        var (down, pointer) = input.Button.Next();
+        if (seat.MouseDrives(down || input.Keys.TakeAnyKey()))
+        {
+            scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
+        }
+        scene.Input.BackPressed = input.Keys.TakeEscape();
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);
+        // Painting takes milliseconds: a poll just before it keeps a quick click from falling into
+        // the frame's work whole. It also keeps the input alive in frames that draw nothing.
+        input.Poll();
         var screenshot = last ? options.Screenshot : null;
         var signature = drawList.Signature();
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
             Draw(painter, scene.Screen.Height, screenshot);
             gate.Drawn(signature, pacer.Now);
-        }
-        else
-        {
-            // Nothing changed on screen: keep the input alive without paying for a frame.
-            Raylib.PollInputEvents();
+            // Ending the frame polled the window.
+            input.Sample();
         }
     }
 
@@ -222,22 +226,6 @@ public sealed class DesktopHost
             Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
         }
     }
-
-    /// <summary>Reads the queue of pressed keys, which keeps a press that was let go within the same frame.</summary>
-    private static bool EscapePressed(out bool anyKey)
-    {
-        var escape = false;
-        anyKey = false;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            escape |= key == (int)KeyboardKey.Escape;
-            anyKey = true;
-        }
-        return escape;
-    }
-
-    private static bool AnyMouseButtonPressed() =>
-        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
 
     private static IEnumerable<string> TextureNames(DrawList list)
     {
@@ -265,9 +253,8 @@ public sealed class DesktopHost
     }
 
     /// <summary>The pointer in engine pixels: render-sized, origin bottom-left.</summary>
-    private static Vector2 MouseInEngine(Scene scene)
+    private static Vector2 MouseInEngine(Scene scene, Vector2 mouse)
     {
-        var mouse = Raylib.GetMousePosition();
         var scaleX = scene.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
         var scaleY = scene.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
         return new Vector2(mouse.X * scaleX, scene.Screen.Height - mouse.Y * scaleY);

@@ -1,4 +1,6 @@
 using Tilewisp.Desktop;
+using Tilewisp.Engine.Platform;
+using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Content;
 
 var options = CommandLine.Parse(args, out var error);
@@ -12,6 +14,7 @@ if (options is null)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.USAGE);
+    Console.WriteLine($"Settings (delete {SettingsStore.FILE_NAME} to reset all progress) and the log ({DesktopHost.LOG_FILE}) are in {DataFolder.Default()}");
     return 0;
 }
 return new DesktopHost(options).Run(scene => GameScene.Build(scene, AssetPaths.NextToExecutable().Root, options.Ads));

@@ -23,6 +23,10 @@ public sealed class AutoPlayer : Component
 {
     public const string OBJECT_NAME = "Autoplay";
     public const string TOOK_OVER = "autoplay: the player took over";
+    public const string TAKES_BONUS = "autoplay: takes the level bonus";
+
+    /// <summary>Frames a pair costs beyond the pace's seconds: press, first move, last move, lift.</summary>
+    private const int FRAMES_PER_PAIR = 4;
 
     private readonly BotFinger finger = new();
     private BotPace pace = BotPace.HUMAN;
@@ -161,10 +165,16 @@ public sealed class AutoPlayer : Component
                 {
                     Record.Wins++;
                 }
+                if (text == BonusLayout.TAKE)
+                {
+                    // Said before the press: taking the bonus spends the coins of the jar.
+                    Log.Info(TAKES_BONUS);
+                }
                 return Tap(go.button);
             }
         }
-        if (puzzledBy != screen.SceneObject.Name)
+        // A screen with nothing pressable is still opening or closing: wait for it.
+        if (buttons.Count > 0 && puzzledBy != screen.SceneObject.Name)
         {
             puzzledBy = screen.SceneObject.Name;
             Log.Warning($"autoplay: nothing to press on {puzzledBy} ({string.Join(", ", buttons.Select(b => $"\"{b.text}\""))})");
@@ -196,11 +206,26 @@ public sealed class AutoPlayer : Component
             Record.Pauses++;
             return Tap(pause);
         }
-        if (MovePicker.Choose(active, t => BotSight.OnBoard(scene, BotSight.ScreenOf(t))) is not { } move)
+        var move = MovePicker.Choose(active, t => BotSight.OnBoard(scene, BotSight.ScreenOf(t)));
+        if (habits.useHelps && WantedHelp(scene, grid, active, move) is { } help)
         {
-            return null;
+            Record.Helps++;
+            return Tap(help);
         }
-        return Carry(move);
+        return move is null ? null : Carry(move);
+    }
+
+    /// <summary>A help when the clock will not last for the pairs left, or when no pair lies open and no hint shows.</summary>
+    private Button? WantedHelp(Scene scene, GridManager grid, List<DragItem> active, BotMove? move)
+    {
+        var perPair = pace.thinkSeconds + pace.holdSeconds + pace.dragSeconds + FRAMES_PER_PAIR * scene.Time.DeltaTime;
+        if (grid.levelTimer.GetTimeLeft() < active.Count / 2 * perPair && BotSight.HelpLeft(scene, BotControls.WHEN_SHORT_OF_TIME) is { } remove)
+        {
+            return remove;
+        }
+        var hazard = move is { } m && (m.tile.isBomb || m.tile.isFire || m.twin.isBomb || m.twin.isFire);
+        var stuck = move is not { seen: true } && !hazard && !active.Any(t => t.suggestion.ActiveSelf);
+        return stuck ? BotControls.WHEN_STUCK.Select(h => BotSight.HelpLeft(scene, h)).FirstOrDefault(b => b is not null) : null;
     }
 
     private static Button? PauseButton(Scene scene) =>

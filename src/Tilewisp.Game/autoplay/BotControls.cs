@@ -1,12 +1,13 @@
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Autoplay;
 
 /// <summary>
-/// Every control the bot knows, by the text a player reads on it. Screens are told apart by what
-/// they show, so a new screen needs only its texts here.
+/// Every control the bot knows: by the text a player reads on it, the help buttons by their help.
+/// Screens are told apart by what they show, so a new screen needs only its texts here.
 /// </summary>
 public static class BotControls
 {
@@ -14,11 +15,18 @@ public static class BotControls
     public static readonly string[] GO_ON =
     [
         ConfirmVideoLayout.WATCH,
+        BonusLayout.TAKE,
         WinLayout.NEXT_LEVEL,
         HomeLayout.PLAY,
         PauseLayout.RESUME,
         ConfirmLayout.OK,
     ];
+
+    /// <summary>Pressed when no pair lies open on top: a hint first, a shuffle once the hints are gone.</summary>
+    public static readonly ITEM_TYPE[] WHEN_STUCK = [ITEM_TYPE.HELP_FIND_MOVE, ITEM_TYPE.HELP_SHUFFLING];
+
+    /// <summary>Pressed when the clock will not last for the pairs left.</summary>
+    public const ITEM_TYPE WHEN_SHORT_OF_TIME = ITEM_TYPE.HELP_REMOVE_ITEM;
 
     public const string REPLAY = UiKit.REPLAY;
     public const string HOME = UiKit.HOME;

@@ -4,6 +4,8 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Autoplay;
 
@@ -35,6 +37,12 @@ public static class BotSight
     public static bool OnBoard(Scene scene, Vector2 point) =>
         point.X >= 0f && point.Y >= 0f && point.X < scene.Screen.Width && point.Y < scene.Screen.Height
         && EventSystem.Current?.IsPointerOverWidget(point) != true;
+
+    /// <summary>The help bar's button for this help while it shows a count left; none once it offers a video instead.</summary>
+    public static Button? HelpLeft(Scene scene, ITEM_TYPE helpType) => scene.FindObjectsOfType<HelpButton>()
+        .Where(h => h.helpType == helpType && h.countBadge is { ActiveInHierarchy: true } && int.TryParse(h.valueText?.Text, out var left) && left > 0)
+        .Select(h => h.GetComponent<Button>())
+        .FirstOrDefault(b => b is not null && b.IsInteractable());
 
     /// <summary>The tiles in play; cleared tiles stay in the board's list and are left out.</summary>
     public static List<DragItem> ActiveTiles(GridManager grid) => grid.listItem?.Where(t => t.ItemType >= 0).ToList() ?? [];

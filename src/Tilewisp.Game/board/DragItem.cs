@@ -3,6 +3,7 @@ using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Physics2D;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 
@@ -26,6 +27,11 @@ public sealed class DragItem : Component
     private const float GLIDE_SECONDS = 0.2f;
     private const float FAIRY_SCALE = 6f;
 
+    /// <summary>A wrong drop shakes the tile side to side at home: this long, this far, this many times.</summary>
+    public const float SHAKE_SECONDS = 0.3f;
+    private const float SHAKE_DISTANCE = 0.3f;
+    private const float SHAKE_TURNS = 3f;
+
     public SceneObject itemParent = null!;
     public SceneObject suggestion = null!;
     public SpriteRenderer suggestRenderer = null!;
@@ -44,6 +50,7 @@ public sealed class DragItem : Component
     public bool isBomb;
     public bool isFire;
     private int itemType;
+    private Tween? shake;
 
     /// <summary>The picture type; -1 while the board is being dealt and once the tile is cleared.</summary>
     public int ItemType => itemType;
@@ -97,6 +104,7 @@ public sealed class DragItem : Component
     /// <summary>The tile is picked: it sits exactly under the pointer, above every resting tile.</summary>
     public void OnSelectItem(Vector3 _mousePos)
     {
+        StopShake();
         isDown = true;
         Transform.LocalPosition = new Vector3(_mousePos.X, _mousePos.Y, 0f);
         offset = Vector3.Zero;
@@ -112,22 +120,25 @@ public sealed class DragItem : Component
         }
     }
 
-    /// <summary>Matches with the first twin under the tile's centre, in hit order, or goes home.</summary>
+    /// <summary>Matches with the first twin under the tile's centre, in hit order, or goes home with a shake.</summary>
     public void OnDropItem()
     {
-        if (isDown)
+        if (!isDown)
         {
-            isDown = false;
-            foreach (var hit in TilesUnderCentre())
+            ReturnHome();
+            return;
+        }
+        isDown = false;
+        foreach (var hit in TilesUnderCentre())
+        {
+            if (hit.itemType == itemType)
             {
-                if (hit.itemType == itemType)
-                {
-                    GridManager.Instance?.OnMatchItem(hit, this);
-                    return;
-                }
+                GridManager.Instance?.OnMatchItem(hit, this);
+                return;
             }
         }
         ReturnHome();
+        Shake();
     }
 
     /// <summary>Lets go of the tile without a match: it is back at its place and in its layer.</summary>
@@ -157,6 +168,7 @@ public sealed class DragItem : Component
     {
         originalPos = _pos;
         originalRotation = _rotation;
+        StopShake();
         itemSortIndex = _layer;
         ItemLayer = _deepLayer;
         if (Scene is { } scene)
@@ -209,6 +221,27 @@ public sealed class DragItem : Component
         fairy.Transform.Position = Transform.Position;
         fairy.Transform.LocalScale = new Vector3(FAIRY_SCALE);
         fairy.GetComponent<FairyItem>()?.OnFly();
+    }
+
+    /// <summary>A short side-to-side shake that dies away and ends exactly at home: the drop did not match.</summary>
+    private void Shake()
+    {
+        if (Scene is not { } scene)
+        {
+            return;
+        }
+        var home = new Vector3(originalPos.X, originalPos.Y, 0f);
+        shake = scene.Tweens.Value(SceneObject, 0f, 1f, SHAKE_SECONDS, f =>
+        {
+            var swing = MathF.Sin(f * SHAKE_TURNS * 2f * MathF.PI) * (1f - f);
+            Transform.LocalPosition = home + new Vector3(SHAKE_DISTANCE * swing, 0f, 0f);
+        }).SetEase(Ease.LINEAR);
+    }
+
+    private void StopShake()
+    {
+        shake?.Kill();
+        shake = null;
     }
 
     private void UpdateListSpriteRender()

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Physics2D;
+using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 
@@ -8,12 +11,17 @@ namespace Tilewisp.Game.Board;
 /// Bombs and fire: a level that asks for them marks that many distinct tiles, top tiles first,
 /// and runs one shared countdown per kind; clearing the last marked tile of a kind stops its
 /// countdown, and a countdown that runs out loses the level. A lost level goes on after a
-/// watched video either without hazards or with more level time.
+/// watched video either without hazards or with more level time. A bomb that goes off bursts on
+/// its tile first, and the level is lost once the blast has been seen.
 /// </summary>
 public sealed partial class GridManager
 {
     private const string BOMBS = "bombs";
     private const string FIRES = "fires";
+    private const float BOMB_BLAST_SECONDS = 0.7f;
+
+    // The match effect at the bomb and around it, so the blast is wider than a match.
+    private static readonly Vector3[] blastOffsets = [Vector3.Zero, new(-1.2f, 0f, 0f), new(1.2f, 0f, 0f), new(0f, 1.2f, 0f), new(0f, -1.2f, 0f)];
 
     /// <summary>Restarts the countdowns of a resumed level; its tiles already carry their stored marks.</summary>
     public void InitBombAndFireForLoadLevel()
@@ -54,6 +62,7 @@ public sealed partial class GridManager
         foreach (var item in GetActiveItem())
         {
             item.ResetBombFire();
+            SetPickable(item, true);
         }
         bombTimer.DisableTimer();
         fireTimer.DisableTimer();
@@ -142,7 +151,50 @@ public sealed partial class GridManager
     private DragItem? GetRandomItem(List<DragItem> _list) =>
         _list.Count == 0 ? null : _list[Scene!.Random.Range(0, _list.Count)];
 
-    private void BombEndtime() => GameManager.Instance?.OnGameOver(true, false);
+    /// <summary>
+    /// The bomb goes off: play stops at once (no countdown runs, no tile can be picked, pausing
+    /// stores nothing), every bomb bursts on its tile, and the level is lost after the blast.
+    /// </summary>
+    private void BombEndtime()
+    {
+        EventManager.SendSimpleEvent(Events.PauseTimer);
+        SendHeldItemHome();
+        if (GameManager.Instance is { } game)
+        {
+            game.IsInGamePlay = false;
+        }
+        foreach (var item in GetActiveItem())
+        {
+            SetPickable(item, false);
+            if (item.isBomb)
+            {
+                Blast(item.Transform.Position);
+            }
+        }
+        StartRoutine(LoseAfterBlast());
+    }
+
+    private void Blast(Vector3 pos)
+    {
+        foreach (var offset in blastOffsets)
+        {
+            InitExplosion(pos + offset);
+        }
+    }
+
+    private IEnumerator<Wait?> LoseAfterBlast()
+    {
+        yield return Wait.Seconds(BOMB_BLAST_SECONDS);
+        GameManager.Instance?.OnGameOver(true, false);
+    }
+
+    private static void SetPickable(DragItem item, bool pickable)
+    {
+        if (item.GetComponent<Collider2D>() is { } collider)
+        {
+            collider.Enabled = pickable;
+        }
+    }
 
     private void FireEndtime() => GameManager.Instance?.OnGameOver(false, true);
 }

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
@@ -15,24 +16,26 @@ namespace Tilewisp.Game.Content;
 public static class FlowContent
 {
     public const int SCREENS_SORTING_ORDER = 10;
-    public const int COIN_TO_GET_BONUS = 100;
 
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, AdFill adFill)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
+        TextureSizeCache textures, AdFill adFill)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
         progress.AddComponent<NeloLevelManager>().listLevelData = levels;
         scene.Add(progress);
 
-        managers.GetComponent<GameManager>()!.coinToGetBonus = COIN_TO_GET_BONUS;
-        AdContent.Build(scene, managers, adFill);
+        managers.GetComponent<GameManager>()!.coinToGetBonus = bonus.coinToGetBonus;
+        var ads = AdContent.Build(scene, managers, adFill);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
-        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas));
+        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
-        ui.AddScreen(ui.winPopup = WinLayout.Build(canvas));
-        ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas));
+        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
+        win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
+        ui.AddScreen(ui.winPopup = win);
+        ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);

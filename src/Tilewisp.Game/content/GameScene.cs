@@ -56,7 +56,10 @@ public static class GameScene
         var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
         LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
         faults.AddRange(levelFaults);
-        InventoryContent.Build(scene, assetsFolder, textures, faults);
+        var inventory = InventoryContent.Build(scene, assetsFolder, textures, faults);
+        var bonusPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelBonusCatalogue.FILE_NAME);
+        LevelBonusCatalogue.TryLoad(bonusPath, inventory.config, out var bonus, out var bonusFaults);
+        faults.AddRange(bonusFaults);
 
         if (faults.Count > 0)
         {
@@ -68,7 +71,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, adFill);
+            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill);
         }
         scene.Add(managers);
     }

@@ -118,6 +118,8 @@ public sealed class Hud
         var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         PauseButton(gameUI);
+        HelpBar.Build(root);
+        HudFeedback.Build(gameUI, levelTimer);
         scene.Add(root);
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }

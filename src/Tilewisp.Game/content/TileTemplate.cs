@@ -9,8 +9,9 @@ namespace Tilewisp.Game.Content;
 /// <summary>
 /// The tile template: a card-shaped collider on the root with the tile itself and its depth
 /// shade, the picture's place, the find-move highlight, the bomb marker (a red glow ringing the
-/// card with the bomb in its corner, its fuse burning) and the fire marker (the last three hidden). Sizes are in the tile's own units, before the
-/// board's scale of 2.
+/// card with the bomb in its corner, its fuse burning) and the fire marker (the last three hidden).
+/// Each marker carries a badge with the seconds its countdown has left. Sizes are in the tile's
+/// own units, before the board's scale of 2.
 /// </summary>
 public static class TileTemplate
 {
@@ -22,6 +23,8 @@ public static class TileTemplate
     public const string BOMB_TEXTURE = "pictures/bomb.png";
     public const string FLAME_TEXTURE = "pictures/flame.png";
     public const string SPARK_TEXTURE = "pictures/spark.png";
+    public const string BADGE_DISC_TEXTURE = "pictures/badge/disc.png";
+    public const string BADGE_DIGIT_FORMAT = "pictures/badge/{0}.png";
 
     private const float BOMB_PULSE_SECONDS = 0.8f;
     private const float BOMB_SWELL = 0.04f;
@@ -30,6 +33,12 @@ public static class TileTemplate
     private const float HIGHLIGHT_SWELL = 0.03f;
     private const float HIGHLIGHT_FADE = 0.45f;
     private const float FLAME_BASE_Y = -0.72f;
+    private const float BADGE_DISC_PIXELS_PER_UNIT = 160f;
+    private const float BADGE_DIGIT_PIXELS_PER_UNIT = 190f;
+
+    /// <summary>The bomb's badge sits on the card's top edge beside the bomb; the fire's in the lower corner among the flames.</summary>
+    private static readonly Vector2 bombBadgePlace = new(-0.52f, 0.56f);
+    private static readonly Vector2 fireBadgePlace = new(-0.52f, 0.16f);
 
     /// <summary>Where the bomb's fuse ends in the marker, from the card's centre.</summary>
     private static readonly Vector2 fuseTip = new(0.74f, 0.83f);
@@ -38,19 +47,22 @@ public static class TileTemplate
     private static readonly float[] flamePlaces = [-0.6f, -0.2f, 0.2f, 0.6f];
 
     public static Template<DragItem> Create(TextureSizeCache textures) =>
-        Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE));
+        Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE),
+            textures.WholeSprite(BADGE_DISC_TEXTURE, BADGE_DISC_PIXELS_PER_UNIT),
+            [.. Enumerable.Range(0, 10).Select(d => textures.WholeSprite(string.Format(BADGE_DIGIT_FORMAT, d), BADGE_DIGIT_PIXELS_PER_UNIT))]);
 
-    public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame, Sprite? spark = null)
+    public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame, Sprite? spark = null, Sprite? badgeDisc = null, Sprite?[]? badgeDigits = null)
     {
+        var badge = new BadgeArt(badgeDisc, badgeDigits ?? []);
         var highlightSprite = highlight is null ? null : PictureSets.FitCard(highlight);
         var bombSprite = bomb is null ? null : PictureSets.FitCard(bomb);
         var flames = FlameSettings(flame);
         var embers = EmberSettings(spark ?? flame);
         var fuse = FuseSettings(spark ?? flame);
-        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, flames, embers, fuse));
+        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, flames, embers, fuse, badge));
     }
 
-    private static SceneObject Build(Sprite? highlight, Sprite? bomb, ParticleSettings flames, ParticleSettings embers, ParticleSettings fuse)
+    private static SceneObject Build(Sprite? highlight, Sprite? bomb, ParticleSettings flames, ParticleSettings embers, ParticleSettings fuse, BadgeArt badge)
     {
         var root = new SceneObject(NAME);
         var item = root.AddComponent<DragItem>();
@@ -75,8 +87,25 @@ public static class TileTemplate
         }
         particles.Add(Emitter(item.fireObject, embers));
         item.listParticleRender = particles;
+        Badge(item, item.bombItem, bombBadgePlace, isFire: false, badge);
+        Badge(item, item.fireObject, fireBadgePlace, isFire: true, badge);
         return root;
     }
+
+    /// <summary>A countdown badge on a marker: a disc and room for its digits.</summary>
+    private static void Badge(DragItem item, SceneObject marker, Vector2 place, bool isFire, BadgeArt art)
+    {
+        var holder = Child(marker, "badge", active: true);
+        holder.Transform.LocalPosition = new Vector3(place, 0f);
+        var badge = holder.AddComponent<HazardBadge>();
+        badge.item = item;
+        badge.isFire = isFire;
+        badge.digitSprites = art.digits;
+        badge.disc = Sprite(Child(holder, "disc", active: false), art.disc);
+        badge.digits = [.. Enumerable.Range(0, HazardBadge.MAX_DIGITS).Select(_ => Sprite(Child(holder, "digit", active: false), null))];
+    }
+
+    private sealed record BadgeArt(Sprite? disc, Sprite?[] digits);
 
     private static SceneObject Child(SceneObject parent, string name, bool active)
     {

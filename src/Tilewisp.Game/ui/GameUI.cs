@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
@@ -5,14 +6,24 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI;
 
-/// <summary>The in-game HUD: the level number and the level's coin counter.</summary>
+/// <summary>
+/// The in-game HUD: the level number and the level's coin counter, which counts up to each new
+/// value when it has a counting animation and shows it at once when it has none.
+/// </summary>
 public sealed class GameUI : Engine.Scenes.Component
 {
     private const string LEVEL_FORMAT = "#{0}";
 
+    /// <summary>How long the counter takes to count up to a new value.</summary>
+    private const float COIN_COUNT_SECONDS = 0.35f;
+
     public Label textLevel = null!;
     public Label textCoin = null!;
     public NeloLevelData? levelData;
+    public AnimateTextTowardsValue? coinCounter;
+
+    private int coinShown;
+    private Routine? counting;
 
     public void UpdateUI(NeloLevelData _levelData)
     {
@@ -22,7 +33,21 @@ public sealed class GameUI : Engine.Scenes.Component
 
     public void UpdateView() => textLevel.Text = string.Format(LEVEL_FORMAT, levelData?.LevelID);
 
-    public void UpdateCoin(int coin) => textCoin.Text = coin.ToString();
+    /// <summary>Shows the coins; a rise counts up, anything else (a new level's 0) shows at once.</summary>
+    public void UpdateCoin(int coin)
+    {
+        counting?.Stop();
+        counting = null;
+        if (coinCounter is not null && coin > coinShown && coinCounter.IsActiveAndEnabled)
+        {
+            counting = coinCounter.AnimateCoinsTowardsValue(coinShown, coin, COIN_COUNT_SECONDS);
+        }
+        else
+        {
+            textCoin.Text = coin.ToString();
+        }
+        coinShown = coin;
+    }
 
     public void OnClickPause()
     {

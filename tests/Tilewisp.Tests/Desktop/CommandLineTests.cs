@@ -5,13 +5,13 @@ namespace Tilewisp.Tests.Desktop;
 public class CommandLineTests
 {
     [Fact]
-    public void NoArgumentsGiveAPortraitWindowThatRunsUntilClosed()
+    public void NoArgumentsLeaveTheWindowSizeOpenAndRunUntilClosed()
     {
         var options = CommandLine.Parse([], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
-        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Equal((null, null), (options.Width, options.Height));
         Assert.Null(options.Frames);
         Assert.Null(options.Seed);
         Assert.Null(options.DataDir);

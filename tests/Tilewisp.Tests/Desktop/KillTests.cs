@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Level;
 using Xunit.Abstractions;
 
@@ -10,8 +11,9 @@ namespace Tilewisp.Tests.Desktop;
 /// <summary>
 /// The real window with the bot playing fast, ended again and again on the same data folder: mostly
 /// by SIGKILL at a random moment, now and then by SIGTERM (a quit, which stores the level in
-/// progress). After every end the settings file parses, the stored level and the coins never went
-/// down, and a stored level in progress is resumed by the next start. TILEWISP_KILLS sets the
+/// progress). After every end the settings file parses, the stored level never went down, the
+/// coins went down only in a run where a level bonus was taken (which spends the jar), and a
+/// stored level in progress is resumed by the next start. TILEWISP_KILLS sets the
 /// number of ends (200 for the long run).
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
@@ -66,7 +68,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             var newLevel = StoredInt(settings, NeloLevelManager.KEY_CURRENT_LEVEL, 1);
             var newCoins = StoredInt(settings, coinsKey, 0);
             Assert.True(newLevel >= level, $"run {run}: the stored level went back from {level} to {newLevel}");
-            Assert.True(newCoins >= coins, $"run {run}: the coins went down from {coins} to {newCoins}");
+            // Taking a level bonus spends the jar's coins: only then may they go down.
+            var spent = RunLog().Contains(AutoPlayer.TAKES_BONUS, StringComparison.Ordinal);
+            Assert.True(newCoins >= coins || spent, $"run {run}: the coins went down from {coins} to {newCoins} with no bonus taken");
             var firstStart = FirstLevelStart();
             if (expectResume && firstStart is not null)
             {
@@ -107,13 +111,14 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         (JsonNode.Parse(text) as JsonObject)?["CurrentLevelData"] is JsonValue record && record.TryGetValue<string>(out var json)
             && JsonNode.Parse(json)?[nameof(NeloLevelDataSave.LevelID)] is JsonValue id && id.TryGetValue<int>(out var n) ? n : null;
 
-    /// <summary>How the run's first level started, by its log; none when it ended before that.</summary>
-    private string? FirstLevelStart()
+    private string RunLog()
     {
         var path = Path.Combine(dataDir, DesktopHost.LOG_FILE);
-        return File.Exists(path)
-            ? File.ReadLines(path).Select(line => line.Contains(RESUMED, StringComparison.Ordinal) ? RESUMED : line.Contains(STARTED_AFRESH, StringComparison.Ordinal) ? STARTED_AFRESH : null)
-                .FirstOrDefault(start => start is not null)
-            : null;
+        return File.Exists(path) ? File.ReadAllText(path) : "";
     }
+
+    /// <summary>How the run's first level started, by its log; none when it ended before that.</summary>
+    private string? FirstLevelStart() => RunLog().Split('\n')
+        .Select(line => line.Contains(RESUMED, StringComparison.Ordinal) ? RESUMED : line.Contains(STARTED_AFRESH, StringComparison.Ordinal) ? STARTED_AFRESH : null)
+        .FirstOrDefault(start => start is not null);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -8,12 +9,17 @@ namespace Tilewisp.Tests.Desktop;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    public const int WIDTH = 1280;
+    public const int HEIGHT = 1024;
+
     private const string SERVER = "Xvfb";
     private const string WINDOW_MANAGER = "openbox";
     private const string XDOTOOL = "xdotool";
     private const string OTHER_WINDOW = "xmessage";
     /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
     private const int CLICK_HOLD_MS = 150;
+    /// <summary>How long the pointer rests where it was moved before a quick click, as a hand's does.</summary>
+    private const int POINTER_REST_MS = 200;
 
     private readonly Process server;
     private readonly Process? windowManager;
@@ -30,7 +36,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Start(bool withWindowManager)
     {
-        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]))!;
+        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{WIDTH}x{HEIGHT}x24", "-nolisten", "tcp"]))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // With -displayfd the server picks a free display and writes its number once it listens.
@@ -94,6 +100,25 @@ public sealed class VirtualDisplay : IDisposable
         XDoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Brings the pointer in from outside the window, rests, then presses and releases the left
+    /// button <paramref name="holdMs"/> apart in one xdotool run, so both can reach the game
+    /// between two of its frames.
+    /// </summary>
+    public void QuickClick(string window, int x, int y, int holdMs) =>
+        XDoTool("mousemove", "0", "0", "sleep", Seconds(POINTER_REST_MS),
+            "mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", Seconds(POINTER_REST_MS),
+            "mousedown", "1", "sleep", Seconds(holdMs), "mouseup", "1");
+
+    /// <summary>The window's place and size as the window system reports them.</summary>
+    public (int x, int y, int width, int height) Geometry(string window)
+    {
+        var values = XDoTool("getwindowgeometry", "--shell", window).Split('\n')
+            .Select(line => line.Split('='))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     public void Dispose()
     {
         foreach (var process in new[] { windowManager, server })
@@ -114,4 +139,6 @@ public sealed class VirtualDisplay : IDisposable
     private static string Require(string program) =>
         GameExecutable.FindOnPath(program) ?? throw new InvalidOperationException(
             $"{program} is not installed: .ci/run installs it, or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window tests");
+
+    private static string Seconds(int ms) => (ms / 1000.0).ToString(CultureInfo.InvariantCulture);
 }

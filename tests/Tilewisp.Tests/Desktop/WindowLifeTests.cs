@@ -14,6 +14,9 @@ public sealed class WindowLifeTests : IDisposable
     private const string TO_BACKGROUND = "the game goes to the background";
     private const string BACK = "the game comes back";
     private const string STORED_LEVEL = "CurrentLevelData";
+    private const string FULL_SCREEN = "[INFO] full screen";
+    private const string WINDOWED = "[INFO] windowed";
+    private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
     /// <summary>The home screen's Play button, in window pixels at the default size.</summary>
     private const int PLAY_X = 270;
     private const int PLAY_Y = 570;
@@ -49,16 +52,24 @@ public sealed class WindowLifeTests : IDisposable
     private void WaitForLog(string text, int count = 1) =>
         Assert.True(GameExecutable.WaitFor(() => LogCount(text) >= count), $"the log never held \"{text}\" {count} time(s):\n{LogText()}");
 
-    /// <summary>Starts the game on the display, presses Play as a player would and waits until the level is in play.</summary>
-    private (Process game, string window) StartLevel(VirtualDisplay display)
+    /// <summary>Starts the game on the display and waits until its first frame is on screen.</summary>
+    private (Process game, string window) StartGame(VirtualDisplay display)
     {
+        // The log a run before left must not answer for this one.
+        File.Delete(Path.Combine(dataDir, DesktopHost.LOG_FILE));
         var game = Process.Start(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute"]))!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         WaitForLog("first frame drawn");
-        var window = display.FindWindow(DesktopHost.TITLE);
+        return (game, display.FindWindow(DesktopHost.TITLE));
+    }
+
+    /// <summary>Starts the game on the display, presses Play as a player would and waits until the level is in play.</summary>
+    private (Process game, string window) StartLevel(VirtualDisplay display)
+    {
+        var (game, window) = StartGame(display);
         display.Click(window, PLAY_X, PLAY_Y);
         WaitForLog(LEVEL_STARTED);
         return (game, window);
@@ -128,6 +139,63 @@ public sealed class WindowLifeTests : IDisposable
             game.Dispose();
         }
     }
+
+    [WindowFact]
+    public void A_click_of_five_milliseconds_presses_Play()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        var (game, window) = StartGame(display);
+        using (game)
+        {
+            display.QuickClick(window, PLAY_X, PLAY_Y, holdMs: 5);
+
+            WaitForLog(LEVEL_STARTED);
+            Signal(game, "TERM");
+            WaitForExit(game);
+        }
+    }
+
+    [WindowFact]
+    public void The_window_comes_back_as_the_player_left_it_moved_resized_and_full_screen()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartGame(display);
+        (int x, int y, int width, int height) moved;
+        using (game)
+        {
+            display.XDoTool("windowmove", "--sync", window, "100", "40");
+            display.XDoTool("windowsize", "--sync", window, "450", "800");
+            moved = display.Geometry(window);
+            display.XDoTool("key", "--window", window, "F11");
+            WaitForLog(FULL_SCREEN);
+            Assert.Equal(SCREEN, Size(display.Geometry(window)));
+            Signal(game, "TERM");
+            WaitForExit(game);
+        }
+
+        (game, window) = StartGame(display);
+        using (game)
+        {
+            WaitForLog(FULL_SCREEN);
+            Assert.True(GameExecutable.WaitFor(() => Size(display.Geometry(window)) == SCREEN), "the window did not open full screen");
+            display.XDoTool("key", "--window", window, "alt+Return");
+            WaitForLog(WINDOWED);
+            Assert.True(GameExecutable.WaitFor(() => Size(display.Geometry(window)) == (450, 800)), $"the window came back at {display.Geometry(window)}");
+            Signal(game, "TERM");
+            WaitForExit(game);
+        }
+
+        (game, window) = StartGame(display);
+        using (game)
+        {
+            Assert.DoesNotContain(FULL_SCREEN, LogText());
+            Assert.Equal(moved, display.Geometry(window));
+            Signal(game, "TERM");
+            WaitForExit(game);
+        }
+    }
+
+    private static (int width, int height) Size((int x, int y, int width, int height) geometry) => (geometry.width, geometry.height);
 
     [LinuxFact]
     public void Without_a_display_the_game_says_so_and_exits_with_one()

@@ -1,26 +1,43 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
-/// The lose screen: in its first row the video button that fits the loss (the screen shows one
-/// of the two), then replay and home.
+/// The lose screen: why the level was lost (with the bomb or the fire beside the words), the video
+/// button that fits the loss (the screen shows one of the two), then replay and home.
 /// </summary>
 public static class LoseLayout
 {
     public const string TITLE = "Level lost";
     public const string CONTINUE_WITHOUT_HAZARDS = "Video: clear bombs and fire";
     public const string CONTINUE_WITH_TIME_FORMAT = "Video: +{0} s";
+    public const string BOMB_PICTURE = "pictures/markers/bomb.png";
 
-    public static LoseScreen Build(SceneObject canvas)
+    private const float CAUSE_PICTURE_SIZE = 130f;
+    private const float CAUSE_GAP = 24f;
+
+    public static LoseScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
-        var (screen, card) = UiKit.Screen<LoseScreen>(canvas, "Lose Screen", TITLE, 3);
-        screen.buttonVideoBomb = UiKit.RowButton(card, CONTINUE_WITHOUT_HAZARDS, Palette.reward, 0, screen.OnClickVideo).SceneObject;
+        var (screen, card) = UiKit.Screen<LoseScreen>(canvas, "Lose Screen", TITLE, 4);
+        screen.textCause = UiKit.RowLabel(card, "Cause", 0);
+        screen.imgCause = UiBuilder.Panel(screen.textCause.SceneObject, "Cause Picture", Color.White, blocksBoard: false);
+        UiBuilder.Place(screen.imgCause.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CAUSE_PICTURE_SIZE));
+        screen.imgCause.PreserveAspect = true;
+        // The words keep clear of the picture.
+        screen.textCause.RectTransform.SizeDelta -= new Vector2(2f * (CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);
+        screen.imgCause.RectTransform.AnchoredPosition = new Vector2(-(CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);
+        screen.bombSprite = textures.WholeSprite(BOMB_PICTURE);
+        screen.fireSprite = textures.WholeSprite(TileTemplate.FLAME_TEXTURE);
+
+        screen.buttonVideoBomb = UiKit.RowButton(card, CONTINUE_WITHOUT_HAZARDS, Palette.reward, 1, screen.OnClickVideo).SceneObject;
         var withTime = string.Format(CONTINUE_WITH_TIME_FORMAT, screen.timeToContinuePlay);
-        screen.buttonVideoTimer = UiKit.RowButton(card, withTime, Palette.reward, 0, screen.OnClickVideo).SceneObject;
-        UiKit.RowButton(card, UiKit.REPLAY, Palette.primary, 1, screen.OnClickReplay);
-        UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 2, screen.OnClickHome);
+        screen.buttonVideoTimer = UiKit.RowButton(card, withTime, Palette.reward, 1, screen.OnClickVideo).SceneObject;
+        UiKit.RowButton(card, UiKit.REPLAY, Palette.primary, 2, screen.OnClickReplay);
+        UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 3, screen.OnClickHome);
         return screen;
     }
 }

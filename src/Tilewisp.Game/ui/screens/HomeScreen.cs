@@ -12,10 +12,18 @@ public sealed class HomeScreen : ScreenBase
 
     public Label levelText = null!;
 
+    /// <summary>The best stars of the level the play button starts.</summary>
+    public StarObj? levelStars;
+
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        levelText.Text = string.Format(LEVEL_FORMAT, NeloLevelManager.Instance?.GetCurrentLevel());
+        var level = NeloLevelManager.Instance?.GetCurrentLevel() ?? 0;
+        levelText.Text = string.Format(LEVEL_FORMAT, level);
+        if (Scene is { } scene)
+        {
+            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level));
+        }
         AdmobAdsManager.Instance?.ShowBanner();
     }
 

@@ -1,4 +1,6 @@
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Services;
 
@@ -7,12 +9,16 @@ namespace Tilewisp.Game.UI.Screens;
 /// <summary>
 /// The lose screen: replay, home, or a video to continue the same board. After a bomb or a fire
 /// the continue takes the hazards off the board; after the level timer it adds time. Only the
-/// video button that fits the loss is shown.
+/// video button that fits the loss is shown. The screen says why the level was lost, in words and,
+/// after a bomb or a fire, with its picture.
 /// </summary>
 public sealed class LoseScreen : ScreenBase
 {
     public const string OFFER_NO_HAZARDS = "Watch video to continue play without bomb and fire";
     public const string OFFER_MORE_TIME = "Watch video to get more time";
+    public const string CAUSE_TIME = "Out of time";
+    public const string CAUSE_BOMB = "The bomb went off";
+    public const string CAUSE_FIRE = "The fire spread";
 
     public static readonly string keyIsBomb = "isBomb";
     public static readonly string keyIsFire = "isfire";
@@ -23,6 +29,11 @@ public sealed class LoseScreen : ScreenBase
     public bool isBomb;
     public bool isfire;
 
+    public Label textCause = null!;
+    public Image imgCause = null!;
+    public Sprite? bombSprite;
+    public Sprite? fireSprite;
+
     private bool ByHazard => isBomb || isfire;
 
     public override void Open(Dictionary<string, object?>? param)
@@ -32,6 +43,9 @@ public sealed class LoseScreen : ScreenBase
         isfire = ReadFlag(param, keyIsFire);
         buttonVideoBomb.SetActive(ByHazard);
         buttonVideoTimer.SetActive(!ByHazard);
+        textCause.Text = isBomb ? CAUSE_BOMB : isfire ? CAUSE_FIRE : CAUSE_TIME;
+        imgCause.Sprite = isBomb ? bombSprite : isfire ? fireSprite : null;
+        imgCause.SceneObject.SetActive(imgCause.Sprite is not null);
     }
 
     public void OnClickVideo()

@@ -1,27 +1,91 @@
+using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The win screen: the number of the level just won, the next level and home. The coin payout,
-/// the bar and the level bonus are not part of it yet, so its buttons work from the start.
+/// The win screen. It pays the level's coins and time bonus into the inventory and shows them with
+/// the level's stars; once its opening animation ends the coin jar fills from the old total to the
+/// new one. A jar that reaches the bonus threshold opens the bonus panel, and the coins are spent
+/// when the bonus is taken. Home and next level wait until this has run.
 /// </summary>
 public sealed class WinScreen : ScreenBase
 {
+    public const string OPENING_CLIP = "open";
     private const string LEVEL_FORMAT = "Level {0}";
 
     public Label level = null!;
+    public Label textCoin = null!;
+    public Label textCoinBonus = null!;
+    public BonusScreen bonusScreen = null!;
+    public ProgressUI coinProgressUI = null!;
     public Button quitButton = null!;
     public Button nextButton = null!;
+    public int lastCoinValue;
+    public int currentCoinValue;
+
+    public StarObj stars = null!;
+    public UiAnimation openingAnimation = null!;
+    public Confetti confetti = null!;
+
+    /// <summary>The stars of the level just won, by its time left.</summary>
+    public int starCount;
+
+    /// <summary>Whether a full-screen advert covers the screen: the opening waits for it, so the jar is seen filling.</summary>
+    public Func<bool> isCovered = () => false;
+
+    private static int CoinToGetBonus => GameManager.Instance?.coinToGetBonus ?? 0;
 
     /// <summary>The map is the win's own and is not read.</summary>
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        level.Text = string.Format(LEVEL_FORMAT, GridManager.Instance?.CurrentLevelData?.LevelID);
+        SetButtons(false);
+        bonusScreen.SceneObject.SetActive(false);
+        var grid = GridManager.Instance;
+        var coin = LevelCoinManager.Instance?.Coin ?? 0;
+        var bonus = grid?.GetCoinBonus() ?? 0;
+        var inventory = InventoryManager.Instance;
+        lastCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
+        inventory?.UpdateItem(ITEM_TYPE.COIN, coin + bonus, false);
+        // The inventory keeps a count from wrapping round, so the jar shows what it holds.
+        currentCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? lastCoinValue + coin + bonus;
+        coinProgressUI.UpdateProgress(lastCoinValue, lastCoinValue, CoinToGetBonus, false, null);
+        var levelId = grid?.CurrentLevelData?.LevelID ?? 0;
+        level.Text = string.Format(LEVEL_FORMAT, levelId);
+        textCoin.Text = coin.ToString();
+        textCoinBonus.Text = bonus.ToString();
+        ShowStars(grid, levelId);
+        StartRoutine(PlayOpening());
+    }
+
+    /// <summary>The end of the opening animation: the jar fills with this win's coins.</summary>
+    public void FinishedAnim() =>
+        coinProgressUI.UpdateProgress(lastCoinValue, currentCoinValue, CoinToGetBonus, true, OnJarFilled);
+
+    /// <summary>Opens the bonus panel; with no bonus to give, the coins stay and the way on opens.</summary>
+    public void ShowBonus()
+    {
+        bonusScreen.SceneObject.SetActive(true);
+        if (!bonusScreen.ShowBonus(CloseBonusScreen))
+        {
+            SetButtons(true);
+        }
+    }
+
+    /// <summary>
+    /// The bonus was taken: only now are the coins spent (all of them, also those above the
+    /// threshold), so leaving with the panel open loses nothing. The jar empties and the way on opens.
+    /// </summary>
+    public void CloseBonusScreen()
+    {
+        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true);
+        SetButtons(true);
+        coinProgressUI.UpdateProgress(0, 0, CoinToGetBonus, false, null);
     }
 
     public void OnClickHome() => CloseToHome();
@@ -31,5 +95,40 @@ public sealed class WinScreen : ScreenBase
         AudioManager.Instance?.PlayClickSound();
         GameManager.Instance?.InitLevel();
         Close();
+    }
+
+    private void OnJarFilled()
+    {
+        if (currentCoinValue < CoinToGetBonus)
+        {
+            SetButtons(true);
+            return;
+        }
+        ShowBonus();
+    }
+
+    private IEnumerator<Wait?> PlayOpening()
+    {
+        openingAnimation.Play(OPENING_CLIP);
+        openingAnimation.Enabled = false;
+        yield return Wait.Until(() => !isCovered());
+        openingAnimation.Enabled = true;
+        confetti.Burst();
+    }
+
+    private void ShowStars(GridManager? grid, int levelId)
+    {
+        starCount = LevelStars.ByTimeLeft(grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
+        stars.SetStar(starCount);
+        if (Scene is { } scene)
+        {
+            LevelStars.SaveBest(scene.Settings, levelId, starCount);
+        }
+    }
+
+    private void SetButtons(bool interactable)
+    {
+        quitButton.Interactable = interactable;
+        nextButton.Interactable = interactable;
     }
 }

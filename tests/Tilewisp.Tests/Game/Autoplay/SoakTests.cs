@@ -23,7 +23,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Game time a level may take at most, losses and continues included.</summary>
     private const float LEVEL_SECONDS_LIMIT = 900f;
 
-    private static readonly BotHabits soakHabits = new(useHelps: true, continuesPerLevel: 1, pauseChance: 0.02f, homeFromPauseChance: 0.3f, giveUpChance: 0.15f, replayChance: 0.4f);
+    private static readonly BotHabits soakHabits = new(useHelps: true, continuesPerLevel: 1, pauseChance: 0.02f, homeFromPauseChance: 0.3f, giveUpChance: 0.25f, replayChance: 0.5f);
 
     [Fact]
     public void The_bot_plays_level_after_level_through_pauses_restarts_losses_continues_and_replays_without_a_fault()

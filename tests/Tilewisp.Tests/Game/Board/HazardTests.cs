@@ -199,7 +199,8 @@ public sealed class HazardTests
         var grid = GridManager.Instance!;
         grid.InitLevel(level);
 
-        game.Step(1.5f);
+        // A bomb bursts for a moment before the level is lost.
+        game.Step(2f);
 
         var lose = Assert.IsType<LoseScreen>(UiManager.Instance!.losePopup);
         Assert.Equal((byBomb, byFire), (lose.isBomb, lose.isfire));

@@ -4,6 +4,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
@@ -41,8 +42,8 @@ internal sealed class FlowFixture : IDisposable
 
     private readonly string assets = Path.Combine(Path.GetTempPath(), "tilewisp-flow-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the app on the home screen with this level stored as the current one.</summary>
-    public FlowFixture(int currentLevel = LEVEL_FULL)
+    /// <summary>Starts the app on the home screen with this level stored as the current one and the stand-in adverts filling as given.</summary>
+    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON)
     {
         foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
         {
@@ -51,7 +52,7 @@ internal sealed class FlowFixture : IDisposable
             File.Copy(file, target);
         }
         File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
-        Game = new GameHarness(scene => GameScene.Build(scene, assets));
+        Game = new GameHarness(scene => GameScene.Build(scene, assets, adFill));
         Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, currentLevel);
         Game.Scene.Services.Get<SceneAudio>().Output = Heard;
         Game.Frame();

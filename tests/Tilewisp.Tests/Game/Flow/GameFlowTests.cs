@@ -81,6 +81,8 @@ public sealed class GameFlowTests
         Assert.Equal($"Level {level}", ((WinScreen)Ui.winPopup).level.Text);
 
         flow.Click(AdContent.CLOSE);
+        var win = (WinScreen)Ui.winPopup;
+        Assert.True(flow.Game.StepUntil(win.nextButton.IsInteractable, 5f), "next level stayed disabled");
         flow.Click(WinLayout.NEXT_LEVEL);
 
         Assert.False(IsOpen(Ui.winPopup));

@@ -142,7 +142,8 @@ public sealed class TouchDragTests : IDisposable
     [Fact]
     public void A_press_on_empty_board_logs_null_raycast_once_and_keeps_the_finger()
     {
-        var empty = new Vector2(20f, 20f);
+        // Just above the help bar, which keeps presses off the board.
+        var empty = new Vector2(20f, Hud.HELP_BAR_HEIGHT + 20f);
         Assert.Empty(TilesAt(Camera.Main!.ScreenToWorldPoint(new Vector3(empty, 10f))));
         var tile = Active.First(t => t.IsTopItem());
 

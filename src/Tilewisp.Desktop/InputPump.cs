@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>
+/// Reads the window's input at every poll, not only once a frame. The library keeps the button's
+/// state alone and forgets its key queue at each poll, so what a poll brings is noted at once.
+/// </summary>
+public sealed class InputPump
+{
+    public ButtonQueue Button { get; } = new();
+
+    public ShortcutKeys Keys { get; } = new();
+
+    /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
+    public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+
+    /// <summary>Asks the window for its events and notes them.</summary>
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Notes what the last poll brought; called on its own after the library polled (ending a drawn frame).</summary>
+    public void Sample()
+    {
+        Button.Saw(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            Keys.Saw((KeyboardKey)key, alt);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.Core;
+
+namespace Tilewisp.Game.UI;
+
+/// <summary>
+/// Warns that a countdown is nearly out: in its last seconds its digits turn red and, while it
+/// runs, beat once a second. A stopped clock stays red but still, so a pause reads as a pause.
+/// </summary>
+public sealed class TimerWarning : Component
+{
+    public const int WARNING_SECONDS = 10;
+    public const float BEAT_SECONDS = 1f;
+
+    /// <summary>Share of its size the text gains at the peak of a beat.</summary>
+    public const float BEAT_SWELL = 0.14f;
+
+    public static readonly Color warningColor = Color.FromHex("#E0263B");
+
+    public CooldownTimer timer = null!;
+
+    private Color restColor;
+    private float restSize;
+    private bool warning;
+    private float beat;
+
+    /// <summary>True while the countdown shows its last seconds in red.</summary>
+    public bool IsWarning => warning;
+
+    protected override void Start()
+    {
+        if (timer.lbTime is { } label)
+        {
+            restColor = label.Color;
+            restSize = label.FontSize;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (timer.lbTime is not { } label)
+        {
+            return;
+        }
+        // Judged on the seconds the clock shows, so "00:10" is red the moment it appears.
+        var nearlyOut = timer.totalTime > 0f && (int)timer.currentTime <= WARNING_SECONDS;
+        if (nearlyOut != warning)
+        {
+            warning = nearlyOut;
+            beat = 0f;
+            label.Color = warning ? warningColor : restColor;
+        }
+        var beating = warning && timer.cooldown;
+        if (beating)
+        {
+            beat = (beat + Scene!.Time.DeltaTime / BEAT_SECONDS) % 1f;
+        }
+        // A beat is a quick swell that settles: sharp at the tick, soft after it.
+        var wave = beating ? MathF.Pow(1f - beat, 3f) : 0f;
+        label.FontSize = restSize * (1f + BEAT_SWELL * wave);
+    }
+}

@@ -1,0 +1,39 @@
+using Tilewisp.Desktop;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>Where the window opens, for the monitors a player may have.</summary>
+public class WindowPlacementTests
+{
+    private static readonly WindowBounds fullHd = new(0, 0, 1920, 1080);
+    private static readonly WindowBounds uhd = new(0, 0, 3840, 2160);
+    private static readonly WindowBounds laptop = new(0, 0, 1366, 768);
+    private static readonly WindowBounds rightOfFullHd = new(1920, 0, 2560, 1440);
+    private static readonly WindowBounds leftOfFullHd = new(-1280, 0, 1280, 1024);
+
+    public static TheoryData<string, int?, int?, WindowBounds?, float, WindowBounds[], WindowBounds> Cases => new()
+    {
+        { "first start: the default size, centred on the primary monitor", null, null, null, 1f, [fullHd, rightOfFullHd], new(690, 60, 540, 960) },
+        { "first start at scale 2: twice the pixels, so it looks the same", null, null, null, 2f, [uhd], new(1380, 120, 1080, 1920) },
+        { "first start at scale 1.5 rounds to whole pixels", null, null, null, 1.5f, [uhd], new(1515, 360, 810, 1440) },
+        { "first start on a small screen: shrunk to leave room for bars, still portrait", null, null, null, 1f, [laptop], new(480, 24, 405, 720) },
+        { "as left on the second monitor", null, null, new(2200, 100, 600, 1000), 2f, [fullHd, rightOfFullHd], new(2200, 100, 600, 1000) },
+        { "as left on a monitor left of the primary one", null, null, new(-1000, 20, 500, 900), 1f, [fullHd, leftOfFullHd], new(-1000, 20, 500, 900) },
+        { "left on a monitor that is gone: back on the primary one", null, null, new(2200, 100, 600, 1000), 1f, [fullHd], new(660, 40, 600, 1000) },
+        { "left far off every screen", null, null, new(-30000, 90000, 540, 960), 1f, [fullHd, rightOfFullHd], new(690, 60, 540, 960) },
+        { "only a sliver left on screen counts as off it", null, null, new(1900, 100, 540, 960), 1f, [fullHd], new(690, 60, 540, 960) },
+        { "half over the edge: pulled onto the monitor", null, null, new(1600, -50, 540, 960), 1f, [fullHd], new(1380, 0, 540, 960) },
+        { "left larger than the monitor now is: shrunk to it", null, null, new(0, 0, 1200, 2000), 1f, [fullHd], new(0, 0, 648, 1080) },
+        { "the command line's size wins over the size as left, the place stays", 720, 1280, new(100, 50, 540, 960), 1f, [uhd], new(100, 50, 720, 1280) },
+        { "the command line's size is at scale 1 too", 400, 700, null, 2f, [uhd], new(1520, 380, 800, 1400) },
+        { "only a width: the height as left", 600, null, new(100, 50, 540, 960), 1f, [fullHd], new(100, 50, 600, 960) },
+        { "no monitor known: the size as asked, unclamped", null, null, new(5000, 5000, 540, 960), 1f, [], new(5000, 5000, 540, 960) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_window_opens_where_it_belongs(string why, int? width, int? height, WindowBounds? left, float scale, WindowBounds[] monitors, WindowBounds expected)
+    {
+        Assert.Equal((why, expected), (why, WindowPlacement.Choose(width, height, left, scale, monitors)));
+    }
+}
