@@ -3,6 +3,7 @@ using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Input;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Tests.Game.Autoplay;
@@ -84,6 +85,22 @@ public sealed class AutoPlayerTests
         Assert.True(run.Bot.Record.Pauses > 0);
         Assert.Contains(run.Game.LogSink.Entries, e => e.message == LOADED);
         Assert.Equal(1, run.Game.LogSink.Entries.Count(e => e.message == PLAYED_NEW));
+    }
+
+    [Fact]
+    public void When_the_clock_will_not_last_the_bot_spends_its_remove_pair_helps_and_never_presses_one_that_offers_a_video()
+    {
+        // Ten seconds a pair: the first level's twenty pairs would need 200 s of its 120.
+        using var run = new BotRun(BotPace.PerPair(10f), BotHabits.PLAYER);
+        var inventory = () => InventoryManager.Instance!.GetItemValue(ITEM_TYPE.HELP_REMOVE_ITEM);
+        var start = inventory();
+
+        Assert.True(run.Until(() => inventory() == 0, 60f), $"the helps were not spent ({run.Bot.Record})");
+        run.Until(() => false, 30f);
+
+        Assert.Equal(start, run.Bot.Record.Helps);
+        Assert.False(UiManager.IsOpen(UiManager.Instance!.popupvideo), "the bot asked for a video for more helps");
+        Assert.Equal(40 - 2 * (start + run.Bot.Record.Pairs), BotSight.ActiveTiles(GridManager.Instance!).Count);
     }
 
     private static bool GameManagerInPlay => Tilewisp.Game.Flow.GameManager.Instance!.IsInGamePlay;
