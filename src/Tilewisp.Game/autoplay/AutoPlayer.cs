@@ -129,29 +129,10 @@ public sealed class AutoPlayer : Component
     {
         var buttons = BotSight.Buttons(screen.SceneObject);
         bool Shows(string text) => buttons.Any(b => b.text == text);
-        if (buttons.FirstOrDefault(b => BotControls.IsContinueOffer(b.text)) is { button: not null } offer)
+        if (buttons.FirstOrDefault(b => BotControls.IsContinueOffer(b.text)) is { button: not null } offer
+            && AfterLoss(screen, offer.button, Shows(BotControls.REPLAY)) is { } answer)
         {
-            if (!lossCounted)
-            {
-                lossCounted = true;
-                continueTried = false;
-                givingUp = false;
-                givenUpLevel = null;
-                Record.Losses++;
-                continueTried = Chance(habits.replayChance);
-            }
-            if (!continueTried && continuesUsed < habits.continuesPerLevel)
-            {
-                continueTried = true;
-                continuesUsed++;
-                Record.Continues++;
-                return Tap(offer.button);
-            }
-            if (Shows(BotControls.REPLAY))
-            {
-                Record.Replays++;
-                return PressText(screen.SceneObject, BotControls.REPLAY);
-            }
+            return answer;
         }
         if (Shows(BotControls.HOME) && Shows(PauseLayout.RESUME) && Chance(habits.homeFromPauseChance))
         {
@@ -180,6 +161,32 @@ public sealed class AutoPlayer : Component
             Log.Warning($"autoplay: nothing to press on {puzzledBy} ({string.Join(", ", buttons.Select(b => $"\"{b.text}\""))})");
         }
         return null;
+    }
+
+    /// <summary>The lose screen: a continue while the level has one left and the bot wants it, else a replay.</summary>
+    private IEnumerable<bool>? AfterLoss(ScreenBase screen, Button offer, bool showsReplay)
+    {
+        if (!lossCounted)
+        {
+            lossCounted = true;
+            givingUp = false;
+            givenUpLevel = null;
+            Record.Losses++;
+            continueTried = Chance(habits.replayChance);
+        }
+        if (!continueTried && continuesUsed < habits.continuesPerLevel)
+        {
+            continueTried = true;
+            continuesUsed++;
+            Record.Continues++;
+            return Tap(offer);
+        }
+        if (!showsReplay)
+        {
+            return null;
+        }
+        Record.Replays++;
+        return PressText(screen.SceneObject, BotControls.REPLAY);
     }
 
     private IEnumerable<bool>? OnBoard(Scene scene, GridManager grid)
