@@ -15,8 +15,13 @@ public sealed record BotPace(float thinkSeconds, float holdSeconds, float dragSe
     /// <summary>The look a bot takes varies by this share either way, so the hand does not tick like a clock.</summary>
     public const float THINK_SPREAD = 0.3f;
 
-    /// <summary>A pace that spends exactly this long on each pair (at most, with no spread).</summary>
-    public static BotPace PerPair(float seconds) => new(seconds * 0.6f, seconds * 0.1f, seconds * 0.3f);
+    // How a pair's time is shared out by a pace made from it: mostly looking, then carrying.
+    private const float THINK_SHARE = 0.6f;
+    private const float HOLD_SHARE = 0.1f;
+    private const float DRAG_SHARE = 0.3f;
+
+    /// <summary>A pace that spends this long on each pair on average (the look varies by the spread).</summary>
+    public static BotPace PerPair(float seconds) => new(seconds * THINK_SHARE, seconds * HOLD_SHARE, seconds * DRAG_SHARE);
 
     public bool IsFullSpeed => thinkSeconds <= 0f && holdSeconds <= 0f && dragSeconds <= 0f;
 }
