@@ -41,7 +41,7 @@ CARD_TEXTURE = "pictures/card.png"
 
 
 def parse_list(path):
-    sets, fairies, markers = [], [], []
+    sets, fairies, markers, icons = [], [], [], []
     section = None
     with open(path, encoding="utf-8") as f:
         for number, line in enumerate(f, 1):
@@ -57,6 +57,8 @@ def parse_list(path):
                     section = fairies
                 elif words == ["markers"]:
                     section = markers
+                elif words == ["icons"]:
+                    section = icons
                 else:
                     sys.exit(f"{path}:{number}: unknown section {line}")
                 continue
@@ -72,7 +74,7 @@ def parse_list(path):
                 sys.exit(f"{path}:{number}: icon outside a section")
             else:
                 section.append(words[0])
-    return sets, fairies, markers
+    return sets, fairies, markers, icons
 
 
 def load_icons(path):
@@ -130,7 +132,7 @@ def main():
     parser.add_argument("--icons", default=DEFAULT_ICONS, help="icons.json of @iconify-json/noto")
     args = parser.parse_args()
     data = load_icons(args.icons)
-    sets, fairies, markers = parse_list(LIST_FILE)
+    sets, fairies, markers, icons = parse_list(LIST_FILE)
     known_fairies = set(fairies)
     records = []
     with tempfile.TemporaryDirectory() as work:
@@ -147,10 +149,12 @@ def main():
             make_picture(data, icon, os.path.join(ASSETS, "fairies", f"{icon}.png"), FIGURE_SPAN, FIGURE_AREA, work)
         for icon in markers:
             make_picture(data, icon, os.path.join(ASSETS, "pictures", "markers", f"{icon}.png"), FIGURE_SPAN, FIGURE_AREA, work)
+        for icon in icons:
+            make_picture(data, icon, os.path.join(ASSETS, "pictures", "icons", f"{icon}.png"), FIGURE_SPAN, FIGURE_AREA, work)
     with open(PICTURE_SETS, "w", encoding="utf-8") as f:
         json.dump(records, f, indent=2)
         f.write("\n")
-    print(f"{sum(len(s['pictures']) for s in sets)} pictures in {len(sets)} sets, {len(fairies)} fairies, {len(markers)} markers")
+    print(f"{sum(len(s['pictures']) for s in sets)} pictures in {len(sets)} sets, {len(fairies)} fairies, {len(markers)} markers, {len(icons)} icons")
 
 
 if __name__ == "__main__":

@@ -58,11 +58,8 @@ public sealed class TextPainter : IDisposable
         {
             widths.Add(Raylib.MeasureTextEx(font, line, command.FontSize, LETTER_SPACING).X);
         }
-        var left = Min(command.P0.X, command.P1.X, command.P2.X, command.P3.X);
-        var right = Max(command.P0.X, command.P1.X, command.P2.X, command.P3.X);
-        var top = height - Max(command.P0.Y, command.P1.Y, command.P2.Y, command.P3.Y);
-        var bottom = height - Min(command.P0.Y, command.P1.Y, command.P2.Y, command.P3.Y);
-        var size = TextLayout.FitSize(widths, command.FontSize, LINE_HEIGHT, right - left, bottom - top);
+        var (topLeft, box, degrees) = TextBox(command, height);
+        var size = TextLayout.FitSize(widths, command.FontSize, LINE_HEIGHT, box.X, box.Y);
         if (size < command.FontSize)
         {
             // Without letter spacing a line's width is proportional to the size.
@@ -72,14 +69,36 @@ public sealed class TextPainter : IDisposable
                 widths[i] *= shrink;
             }
         }
-        var origins = TextLayout.Place(widths, size * LINE_HEIGHT, left, top, right, bottom, command.Align);
+        // Laid out in the box's own frame, from its top-left corner, then turned with the box.
+        var origins = TextLayout.Place(widths, size * LINE_HEIGHT, 0f, 0f, box.X, box.Y, command.Align);
         var tint = DrawListPainter.ToColor(command.Rgba);
         // The line box is taller than the glyphs: centre the glyphs in it.
         var lead = new Vector2(0f, size * (LINE_HEIGHT - 1f) / 2f);
         for (var i = 0; i < lines.Length; i++)
         {
-            Raylib.DrawTextEx(font, lines[i], origins[i] + lead, size, LETTER_SPACING, tint);
+            if (degrees == 0f)
+            {
+                Raylib.DrawTextEx(font, lines[i], topLeft + origins[i] + lead, size, LETTER_SPACING, tint);
+            }
+            else
+            {
+                Raylib.DrawTextPro(font, lines[i], topLeft, -(origins[i] + lead), degrees, size, LETTER_SPACING, tint);
+            }
         }
+    }
+
+    /// <summary>
+    /// The text's box in window pixels (y down): its top-left corner, its width and height along
+    /// its own sides, and its turn in degrees, clockwise on the screen. A label on a turned widget
+    /// has turned corners, and its text turns with them.
+    /// </summary>
+    public static (Vector2 topLeft, Vector2 size, float degrees) TextBox(in DrawCommand command, float height)
+    {
+        var topLeft = new Vector2(command.P3.X, height - command.P3.Y);
+        var across = new Vector2(command.P2.X, height - command.P2.Y) - topLeft;
+        var down = new Vector2(command.P0.X, height - command.P0.Y) - topLeft;
+        var degrees = across.Y == 0f && across.X >= 0f ? 0f : MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
+        return (topLeft, new Vector2(across.Length(), down.Length()), degrees);
     }
 
     public void Dispose()
@@ -89,8 +108,4 @@ public sealed class TextPainter : IDisposable
             Raylib.UnloadFont(font);
         }
     }
-
-    private static float Min(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
-
-    private static float Max(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
 }

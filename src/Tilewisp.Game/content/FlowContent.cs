@@ -18,7 +18,7 @@ public static class FlowContent
     public const int SCREENS_SORTING_ORDER = 10;
 
     public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
-        TextureSizeCache textures, AdFill adFill)
+        TextureSizeCache textures, AdFill adFill, ShopContent shop, SpinContent wheel)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
@@ -31,11 +31,15 @@ public static class FlowContent
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
-        ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas));
+        ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
+        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
+        ui.AddScreen(ui.spinScreen = SpinLayout.Build(canvas, wheel));
+        ui.AddScreen(ui.shopScreen = shop.Build(managers, canvas));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);

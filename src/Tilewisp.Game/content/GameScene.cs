@@ -60,6 +60,8 @@ public static class GameScene
         var bonusPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelBonusCatalogue.FILE_NAME);
         LevelBonusCatalogue.TryLoad(bonusPath, inventory.config, out var bonus, out var bonusFaults);
         faults.AddRange(bonusFaults);
+        var shop = ShopContent.Load(assetsFolder, textures, inventory.config, faults);
+        var wheel = SpinContent.Load(assetsFolder, textures, inventory.config, faults);
 
         if (faults.Count > 0)
         {
@@ -71,7 +73,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill);
+            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, shop, wheel);
         }
         scene.Add(managers);
     }

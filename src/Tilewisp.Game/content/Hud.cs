@@ -142,6 +142,7 @@ public sealed class Hud
     private static void PauseButton(GameUI gameUI)
     {
         var button = UiKit.BareButton(gameUI.SceneObject, "Pause Button", Palette.primary.face, gameUI.OnClickPause);
+        gameUI.pauseButton = button.SceneObject;
         UiBuilder.Place(button.GetComponent<RectTransform>()!, new Vector2(0f, 1f), new Vector2(PAUSE_BUTTON_X, -(BAR_HEIGHT - PAUSE_BUTTON_SIZE) / 2f), new Vector2(PAUSE_BUTTON_SIZE));
         foreach (var x in new[] { -PAUSE_BAR_GAP, PAUSE_BAR_GAP })
         {

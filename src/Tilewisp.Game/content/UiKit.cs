@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.UI;
 
@@ -9,12 +10,15 @@ namespace Tilewisp.Game.Content;
 /// <summary>
 /// The pieces every screen, dialog and the HUD are made of, in the palette's colours: rounded
 /// cards with a soft shadow, a title, rows of labels and buttons, and a dialog. Every label
-/// shrinks its text to fit its box when drawn, so long texts stay whole.
+/// shrinks its text to fit its box when drawn, so long texts stay whole. A screen or dialog
+/// opens with its shade fading in and its card scaling up from a little smaller.
 /// </summary>
 public static class UiKit
 {
     public const string HOME = "Home";
     public const string REPLAY = "Replay";
+    public const string SETTINGS = "Settings";
+    public const string HOW_TO_PLAY = "How to play";
 
     private const float CARD_WIDTH = 840f;
     private const float ROW_HEIGHT = 150f;
@@ -35,6 +39,14 @@ public static class UiKit
     private const int SHADOW_LAYERS = 5;
     private const float SHADOW_SPREAD = 6f;
     private const float SHADOW_DROP = 16f;
+    private const float ICON_INSET = 22f;
+    private const float ICON_SIZE = ROW_HEIGHT - 2f * ICON_INSET;
+    private const string OPEN_CLIP = "Open";
+    private const float OPEN_SECONDS = 0.22f;
+    private const float SHADE_SECONDS = 0.15f;
+    private const float OPEN_SCALE_FROM = 0.86f;
+    private const float OPEN_OVERSHOOT = 1.03f;
+    private const float OPEN_OVERSHOOT_AT = 0.65f;
 
     /// <summary>
     /// A hidden full-screen screen: a shade that keeps presses off the board, and a card with a
@@ -42,11 +54,12 @@ public static class UiKit
     /// </summary>
     public static (T screen, SceneObject card) Screen<T>(SceneObject canvas, string name, string title, int rows) where T : ScreenBase, new()
     {
-        var root = FullScreen(name);
+        var (root, shade) = FullScreen(name);
         var screen = root.AddComponent<T>();
         var height = TITLE_SPACE + rows * (ROW_HEIGHT + ROW_GAP) - ROW_GAP + CARD_PADDING;
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, height));
         Title(card, title);
+        AnimateOpening(root, shade, card);
         root.SetActive(false);
         root.SetParent(canvas);
         return (screen, card.SceneObject);
@@ -58,7 +71,7 @@ public static class UiKit
     /// </summary>
     public static KitDialog Dialog(string name, string title, string message, params (string text, ButtonStyle style, Action onClick)[] buttons)
     {
-        var root = FullScreen(name);
+        var (root, shade) = FullScreen(name);
         var buttonSpace = buttons.Length == 0 ? 0f : ROW_HEIGHT + ROW_GAP;
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, TITLE_SPACE + MESSAGE_HEIGHT + buttonSpace + CARD_PADDING));
         var heading = Title(card, title);
@@ -73,6 +86,7 @@ public static class UiKit
             var x = CARD_PADDING + i * (width + DIALOG_BUTTON_GAP);
             UiBuilder.Place(made[i].GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(x, CARD_PADDING), new Vector2(width, ROW_HEIGHT));
         }
+        AnimateOpening(root, shade, card);
         return new KitDialog(root, heading, text, made);
     }
 
@@ -100,6 +114,15 @@ public static class UiKit
         return face;
     }
 
+    /// <summary>An empty rectangle over this many of a card's rows from the given one, gaps included, to lay out by hand.</summary>
+    public static RectTransform RowsRect(SceneObject card, string name, int row, int count = 1)
+    {
+        var rect = UiBuilder.Rect(card, name);
+        PlaceRow(rect, row);
+        rect.SizeDelta = new Vector2(ROW_WIDTH, count * (ROW_HEIGHT + ROW_GAP) - ROW_GAP);
+        return rect;
+    }
+
     /// <summary>A label in a card's row, across the row's width.</summary>
     public static Label RowLabel(SceneObject card, string name, int row)
     {
@@ -114,6 +137,38 @@ public static class UiKit
         var button = Button(card, text, style, onClick);
         PlaceRow(button.GetComponent<RectTransform>()!, row);
         return button;
+    }
+
+    /// <summary>A button in a card's row with a picture before its text; the text stays centred on the button.</summary>
+    public static Button IconRowButton(SceneObject card, string text, Sprite? icon, ButtonStyle style, int row, Action onClick)
+    {
+        var button = RowButton(card, text, style, row, onClick);
+        var picture = Icon(button.SceneObject, icon);
+        UiBuilder.Place(picture.RectTransform, new Vector2(0f, 0.5f), new Vector2(ICON_INSET, 0f), new Vector2(ICON_SIZE));
+        var label = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        var room = ICON_SIZE + 2f * ICON_INSET;
+        label.RectTransform.OffsetMin = new Vector2(room, BUTTON_TEXT_INSET);
+        label.RectTransform.OffsetMax = new Vector2(-room, -BUTTON_TEXT_INSET);
+        return button;
+    }
+
+    /// <summary>A round button that shows only a picture, this wide; the caller places it.</summary>
+    public static Button IconButton(SceneObject parent, string name, Sprite? icon, ButtonStyle style, float size, Action onClick)
+    {
+        var button = BareButton(parent, name, style.face, onClick);
+        button.GetComponent<Image>()!.CornerRadius = size / 2f;
+        button.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size);
+        UiBuilder.Stretch(Icon(button.SceneObject, icon).RectTransform, size * ICON_INSET / ROW_HEIGHT);
+        return button;
+    }
+
+    /// <summary>A picture that keeps its shape and lets presses through to what it stands on.</summary>
+    public static Image Icon(SceneObject parent, Sprite? sprite)
+    {
+        var image = UiBuilder.Panel(parent, "Icon", Color.White, blocksBoard: false);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        return image;
     }
 
     /// <summary>A rounded button with its text, in the style's colours; the caller places it.</summary>
@@ -135,12 +190,24 @@ public static class UiKit
         return button;
     }
 
-    private static SceneObject FullScreen(string name)
+    private static (SceneObject root, Image shade) FullScreen(string name)
     {
         var root = new SceneObject(name);
         UiBuilder.Stretch(root.AddComponent<RectTransform>());
-        UiBuilder.Stretch(UiBuilder.Panel(root, "Shade", Palette.shade).RectTransform);
-        return root;
+        var shade = UiBuilder.Panel(root, "Shade", Palette.shade);
+        UiBuilder.Stretch(shade.RectTransform);
+        return (root, shade);
+    }
+
+    /// <summary>Every time the screen is shown, its shade fades in and its card grows to its size with a slight overshoot.</summary>
+    private static void AnimateOpening(SceneObject root, Image shade, Image card)
+    {
+        var grow = new AnimationCurve(new Keyframe(0f, OPEN_SCALE_FROM), new Keyframe(OPEN_OVERSHOOT_AT, OPEN_OVERSHOOT), new Keyframe(1f, 1f));
+        var animation = root.AddComponent<UiAnimation>();
+        animation.AddClip(new UiAnimationClip(OPEN_CLIP, false,
+            new UiAnimationTrack(UiTrackProperty.ALPHA, AnimationCurve.Linear(0f, 0f, 1f, shade.Color.a), SHADE_SECONDS, target: shade.SceneObject),
+            new UiAnimationTrack(UiTrackProperty.SCALE, grow, OPEN_SECONDS, target: card.SceneObject.Parent)));
+        animation.PlayOnEnable = OPEN_CLIP;
     }
 
     private static Label Title(Image card, string title)

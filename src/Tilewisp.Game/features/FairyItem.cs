@@ -1,11 +1,17 @@
 using System.Numerics;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Engine.UI;
 
 namespace Tilewisp.Game.Features;
 
-/// <summary>A fairy released from a cleared tile: it heads off the board, shrinks away and is gone.</summary>
+/// <summary>
+/// A fairy figure. Released from a cleared tile it heads off the board, shrinks away and is gone.
+/// Its figure bobs gently by its animation, played by name while the fairy is shown, unless disabled.
+/// </summary>
 public sealed class FairyItem : Engine.Scenes.Component
 {
+    public const string BOB_CLIP = "Bob";
+
     private const float AIM_RADIUS = 1f;
     private const float FLIGHT_DISTANCE = 7f;
     private const float FLIGHT_SECONDS = 5f;
@@ -27,6 +33,24 @@ public sealed class FairyItem : Engine.Scenes.Component
         direction = direction.Length() < MIN_DIRECTION ? Vector2.Zero : Vector2.Normalize(direction);
         var target = new Vector3(direction * FLIGHT_DISTANCE, 0f);
         StartRoutine(Fly(scene, target));
+    }
+
+    /// <summary>Stops the figure's animation with the figure back at rest, or lets it run again.</summary>
+    public void DisableAnim(bool _disable)
+    {
+        if (GetComponent<UiAnimation>() is not { } animation)
+        {
+            return;
+        }
+        animation.Enabled = !_disable;
+        if (_disable)
+        {
+            // A figure rests at the fairy's centre; the animation only ever moves it from there.
+            foreach (var figure in SceneObject.Children)
+            {
+                figure.Transform.LocalPosition = Vector3.Zero;
+            }
+        }
     }
 
     private IEnumerator<Wait?> Fly(Engine.Scenes.Scene scene, Vector3 target)

@@ -1,12 +1,13 @@
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Services;
 
-/// <summary>What the debug menu's buttons do: gifts, a fresh wheel, ending the level in play, and jumping to a level.</summary>
+/// <summary>What the debug menu's buttons do: gifts, every fairy unlocked, a fresh wheel, ending the level in play, and jumping to a level.</summary>
 public sealed class DebugActions : Component
 {
     public const int COIN_GIFT = 100;
@@ -31,6 +32,18 @@ public sealed class DebugActions : Component
         foreach (var help in helps)
         {
             InventoryManager.Instance?.UpdateItem(help, HELP_GIFT, false);
+        }
+    }
+
+    public void UnlockFairies()
+    {
+        if (FairyManager.Instance is not { } fairies)
+        {
+            return;
+        }
+        foreach (var fairy in fairies.fairyItemDatas.Where(f => f.isLock))
+        {
+            fairies.UnlockFairy(fairy);
         }
     }
 

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
@@ -7,8 +8,8 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.UI;
 
 /// <summary>
-/// The in-game HUD: the level number and the level's coin counter, which counts up to each new
-/// value when it has a counting animation and shows it at once when it has none.
+/// The in-game HUD: the level number, the pause button, and the level's coin counter, which counts
+/// up to each new value when it has a counting animation and shows it at once when it has none.
 /// </summary>
 public sealed class GameUI : Engine.Scenes.Component
 {
@@ -24,6 +25,9 @@ public sealed class GameUI : Engine.Scenes.Component
 
     private int coinShown;
     private Routine? counting;
+
+    /// <summary>Shown only while a level is in play and the home screen is not over it; a dead button there, or under the win and lose screens, would mislead.</summary>
+    public SceneObject? pauseButton;
 
     public void UpdateUI(NeloLevelData _levelData)
     {
@@ -48,6 +52,10 @@ public sealed class GameUI : Engine.Scenes.Component
         }
         coinShown = coin;
     }
+
+    // Screens open and close from many places, so the button follows the state each frame.
+    protected override void Update() =>
+        pauseButton?.SetActive(GameManager.Instance is { IsInGamePlay: true } && UiManager.Instance is { } ui && !UiManager.IsOpen(ui.homeScreen));
 
     public void OnClickPause()
     {

@@ -17,14 +17,20 @@ public class ScreenBase : Engine.Scenes.Component
     {
     }
 
+    /// <summary>Opens one of the manager's screens above the others, without a map.</summary>
+    protected static void OpenOnTop(Func<UiManager, ScreenBase> _pick)
+    {
+        if (UiManager.Instance is { } ui)
+        {
+            ui.OpenScreen(_pick(ui), null, true);
+        }
+    }
+
     /// <summary>What a screen's home button does: a click, this screen closed, the home screen on top.</summary>
     protected void CloseToHome()
     {
         AudioManager.Instance?.PlayClickSound();
         Close();
-        if (UiManager.Instance is { } ui)
-        {
-            ui.OpenScreen(ui.homeScreen, null, true);
-        }
+        OpenOnTop(ui => ui.homeScreen);
     }
 }

@@ -14,8 +14,12 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase winPopup = null!;
     public ScreenBase losePopup = null!;
     public ScreenBase pausePopup = null!;
+    public ScreenBase settingPopup = null!;
     public ScreenBase popupvideo = null!;
+    public ScreenBase spinScreen = null!;
+    public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
+    public ScreenBase howtoplay = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";
@@ -68,11 +72,20 @@ public sealed class UiManager : SceneSingleton<UiManager>
         OpenScreen(popupvideo, param, true);
     }
 
+    /// <summary>Opens the shop on top; <paramref name="_closeCallback"/> runs each time it is closed.</summary>
+    public void OnShowShop(Action? _closeCallback)
+    {
+        var param = new Dictionary<string, object?> { [ShopPopup.KEY_CLOSE_CALLBACK] = _closeCallback };
+        OpenScreen(shopScreen, param, true);
+    }
+
     public void ShowConfirmPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
     {
         confirmPopup.OpenPopup(_title, _content, _okCallback, _cancelCallback, _isYesNo);
         OpenScreen(confirmPopup, null, true);
     }
+
+    public void ShowHowToPlay() => OpenScreen(howtoplay, null, true);
 
     protected override void Start() => OpenScreen(homeScreen, null, true);
 }

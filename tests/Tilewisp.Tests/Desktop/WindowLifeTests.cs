@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Tilewisp.Desktop;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Tests.Engine.Platform;
+using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -17,9 +21,8 @@ public sealed class WindowLifeTests : IDisposable
     private const string FULL_SCREEN = "[INFO] full screen";
     private const string WINDOWED = "[INFO] windowed";
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
-    /// <summary>The home screen's Play button, in window pixels at the default size.</summary>
-    private const int PLAY_X = 270;
-    private const int PLAY_Y = 570;
+    /// <summary>The home screen's Play button, in window pixels at the default size, read off the same scene run headless.</summary>
+    private static readonly (int x, int y) play = PlayButtonInWindow();
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
 
@@ -70,9 +73,22 @@ public sealed class WindowLifeTests : IDisposable
     private (Process game, string window) StartLevel(VirtualDisplay display)
     {
         var (game, window) = StartGame(display);
-        display.Click(window, PLAY_X, PLAY_Y);
+        display.Click(window, play.x, play.y);
         WaitForLog(LEVEL_STARTED);
         return (game, window);
+    }
+
+    private static (int x, int y) PlayButtonInWindow()
+    {
+        using var home = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
+        home.Scene.Screen.Width = CommandLine.DEFAULT_WIDTH;
+        home.Scene.Screen.Height = CommandLine.DEFAULT_HEIGHT;
+        // Past the screen's opening animation, as the window is by the time it is clicked.
+        home.Step(1f);
+        var button = home.Scene.FindObjectsOfType<Button>()
+            .Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY);
+        var centre = button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
+        return ((int)centre.X, CommandLine.DEFAULT_HEIGHT - (int)centre.Y);
     }
 
     private static void Signal(Process game, string signal) =>
@@ -147,7 +163,7 @@ public sealed class WindowLifeTests : IDisposable
         var (game, window) = StartGame(display);
         using (game)
         {
-            display.QuickClick(window, PLAY_X, PLAY_Y, holdMs: 5);
+            display.QuickClick(window, play.x, play.y, holdMs: 5);
 
             WaitForLog(LEVEL_STARTED);
             Signal(game, "TERM");

@@ -17,6 +17,7 @@ public static class DebugLayout
     public const string ADD_COINS = "+100 Coins";
     public const string ADD_HELPS = "+3 Each Help";
     public const string RESET_SPINS = "Reset Spins";
+    public const string UNLOCK_FAIRIES = "Unlock Fairies";
     public const string WIN = "Win Level";
     public const string LOSE_BY_TIME = "Lose: Time";
     public const string LOSE_BY_BOMB = "Lose: Bomb";
@@ -61,6 +62,7 @@ public static class DebugLayout
         [
             (ADD_COINS, actions.AddCoins),
             (ADD_HELPS, actions.AddHelps),
+            (UNLOCK_FAIRIES, actions.UnlockFairies),
             (RESET_SPINS, actions.ResetSpins),
             (WIN, actions.WinLevel),
             (LOSE_BY_TIME, actions.LoseByTime),

@@ -1,27 +1,85 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The home screen: the game's name, the level the play button starts with its best stars beneath, and play.</summary>
+/// <summary>
+/// The home screen: the game's name, the level the play button starts with its best stars
+/// beneath, play, the coins owned beside the wheel, the shop, settings, how to play, and a star
+/// button to rate the game.
+/// </summary>
 public static class HomeLayout
 {
     public const string TITLE = "Tilewisp";
     public const string PLAY = "Play";
+    public const string WHEEL = "Lucky wheel";
+    public const string SHOP = "Shop";
+    public const string RATE_BUTTON = "Rate Button";
 
+    private const int COIN_ROW = 2;
+    private const float COINS_SHARE = 1f / 3f;
+    private const float COIN_ICON_INSET = 20f;
+    private const float COIN_ICON_SIZE = 96f;
+    private const float COIN_GAP = 16f;
+    private const float SIDE_BY_SIDE_GAP = 40f;
+    private const float RATE_SIZE = 120f;
+    private const float RATE_MARGIN = 36f;
     private const float STAR_SIZE = 56f;
     private const float STAR_DROP = 24f;
 
     public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
-        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 2);
+        var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 6);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
         var starRow = UiBuilder.Rect(screen.levelText.SceneObject, "Best");
         UiBuilder.Place(starRow, new Vector2(0.5f, 0f), new Vector2(0f, -STAR_DROP), new Vector2(0f, STAR_SIZE));
         screen.levelStars = StarRowLayout.Build(starRow.SceneObject, textures, STAR_SIZE);
-        UiKit.RowButton(card, PLAY, Palette.primary, 1, screen.OnPlayClick);
+        UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
+        var wheel = UiKit.IconRowButton(card, WHEEL, textures.WholeSprite(SpinContent.ICON_TEXTURE), Palette.reward, COIN_ROW, screen.OnClickSpin);
+        (screen.coinText, screen.coinIcon) = Coins(card, wheel);
+        UiKit.IconRowButton(card, SHOP, textures.WholeSprite(ScreenIcons.SHOP), Palette.secondary, 3, screen.OnClickShop);
+        UiKit.IconRowButton(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 4, screen.OnClickSetting);
+        UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, screen.OnClickHowToPlay);
+
+        RateButton? rate = null;
+        var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rate!.OnClickRate());
+        rate = button.SceneObject.AddComponent<RateButton>();
+        var rect = button.GetComponent<RectTransform>()!;
+        UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
         return screen;
+    }
+
+    /// <summary>
+    /// The coin count after the coin's icon, in the first third of the wheel button's row; the
+    /// wheel button keeps the rest, its text beside its picture.
+    /// </summary>
+    private static (Label text, Image icon) Coins(SceneObject card, Button wheel)
+    {
+        var text = UiKit.RowLabel(card, "Coins", COIN_ROW);
+        text.Color = Palette.coinInk;
+        text.Alignment = TextAlign.MIDDLE_LEFT;
+        var row = text.RectTransform.SizeDelta.X;
+        var coinsWidth = row * COINS_SHARE - SIDE_BY_SIDE_GAP / 2f;
+        Narrow(text.RectTransform, coinsWidth, -1f);
+        Narrow(wheel.GetComponent<RectTransform>()!, row - coinsWidth - SIDE_BY_SIDE_GAP, 1f);
+        var label = wheel.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
+        label.OffsetMax = new Vector2(label.OffsetMax.Y, label.OffsetMax.Y);
+
+        text.RectTransform.OffsetMin += new Vector2(COIN_ICON_INSET + COIN_ICON_SIZE + COIN_GAP, 0f);
+        var icon = UiKit.Icon(text.SceneObject, null);
+        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(-COIN_ICON_SIZE - COIN_GAP, 0f), new Vector2(COIN_ICON_SIZE));
+        return (text, icon);
+    }
+
+    /// <summary>Narrows a row's widget to this width at the row's left end (-1) or right end (1).</summary>
+    private static void Narrow(RectTransform rect, float width, float side)
+    {
+        var row = rect.SizeDelta.X;
+        rect.SizeDelta = rect.SizeDelta with { X = width };
+        rect.AnchoredPosition += new Vector2(side * (row - width) / 2f, 0f);
     }
 }

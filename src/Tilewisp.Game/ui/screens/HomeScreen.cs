@@ -1,16 +1,19 @@
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The screen the game opens on: the level the play button starts, and the play button.</summary>
+/// <summary>The screen the game opens on: the level the play button starts with its best stars, play, the coins owned, the wheel, the shop, settings and how to play.</summary>
 public sealed class HomeScreen : ScreenBase
 {
     private const string LEVEL_FORMAT = "Level {0}";
 
     public Label levelText = null!;
+    public Label? coinText;
+    public Image? coinIcon;
 
     /// <summary>The best stars of the level the play button starts.</summary>
     public StarObj? levelStars;
@@ -33,5 +36,53 @@ public sealed class HomeScreen : ScreenBase
         AudioManager.Instance?.PlayClickSound();
         Close();
         AdmobAdsManager.Instance?.HideBanner();
+    }
+
+    public void OnClickSpin()
+    {
+        OpenOnTop(ui => ui.spinScreen);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickSetting()
+    {
+        OpenOnTop(ui => ui.settingPopup);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickHowToPlay()
+    {
+        OpenOnTop(ui => ui.howtoplay);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    /// <summary>The home screen stays open beneath the shop, so closing the shop needs nothing more.</summary>
+    public void OnClickShop()
+    {
+        UiManager.Instance?.OnShowShop(null);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    // The coins change under the home screen too, while the wheel or the shop is open over it.
+    protected override void OnEnable()
+    {
+        EventManager.Connect(Events.UpdateInventory, ShowCoins);
+        ShowCoins();
+    }
+
+    protected override void OnDisable() => EventManager.Disconnect(Events.UpdateInventory, ShowCoins);
+
+    /// <summary>The coin count beside the coin kind's own icon.</summary>
+    private void ShowCoins()
+    {
+        var coins = InventoryManager.Instance?.GetInventoryData(ITEM_TYPE.COIN);
+        if (coinText is not null)
+        {
+            coinText.Text = (coins?.value ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (coinIcon is not null)
+        {
+            coinIcon.Sprite = coins?.iconSprite;
+        }
     }
 }

@@ -4,7 +4,7 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The pause screen: go on, start the level afresh, or leave it stopped under the home screen.</summary>
+/// <summary>The pause screen: go on, start the level afresh, settings, how to play, or leave the level stopped under the home screen.</summary>
 public sealed class PauseScreen : ScreenBase
 {
     public void OnClickRestart()
@@ -22,6 +22,18 @@ public sealed class PauseScreen : ScreenBase
         AudioManager.Instance?.PlayClickSound();
         AdmobAdsManager.Instance?.HideBanner();
         Close();
+    }
+
+    public void OnClickSetting()
+    {
+        OpenOnTop(ui => ui.settingPopup);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickHowToPlay()
+    {
+        OpenOnTop(ui => ui.howtoplay);
+        AudioManager.Instance?.PlayClickSound();
     }
 
     public void OnClickHome() => CloseToHome();

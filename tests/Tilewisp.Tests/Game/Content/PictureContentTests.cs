@@ -54,7 +54,7 @@ public sealed class PictureContentTests : IDisposable
         {
             var figure = template.Build();
             Assert.NotNull(figure.GetComponent<FairyItem>());
-            var renderer = figure.GetComponent<SpriteRenderer>()!;
+            var renderer = figure.GetComponentInChildren<SpriteRenderer>()!;
             Assert.NotNull(renderer.Sprite);
             Assert.Equal(DragItem.DRAG_ITEM_LAYER, renderer.SortingLayerName);
         }

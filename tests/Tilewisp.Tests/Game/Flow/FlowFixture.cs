@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
@@ -42,8 +43,11 @@ internal sealed class FlowFixture : IDisposable
 
     private readonly string assets = Path.Combine(Path.GetTempPath(), "tilewisp-flow-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the app on the home screen with this level stored as the current one and the stand-in adverts filling as given.</summary>
-    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON)
+    /// <summary>
+    /// Starts the app on the home screen with this level stored as the current one and the stand-in
+    /// adverts filling as given; <paramref name="editData"/> may change the copied data folder first.
+    /// </summary>
+    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON, Action<string>? editData = null)
     {
         foreach (var file in Directory.EnumerateFiles(GameHarness.AssetsFolder, "*", SearchOption.AllDirectories))
         {
@@ -52,6 +56,7 @@ internal sealed class FlowFixture : IDisposable
             File.Copy(file, target);
         }
         File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
+        editData?.Invoke(Path.Combine(assets, "data"));
         Game = new GameHarness(scene => GameScene.Build(scene, assets, adFill));
         Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, currentLevel);
         Game.Scene.Services.Get<SceneAudio>().Output = Heard;
@@ -79,21 +84,32 @@ internal sealed class FlowFixture : IDisposable
 
     public static bool IsOpen(ScreenBase screen) => UiManager.IsOpen(screen);
 
-    /// <summary>Presses and releases at the centre of the shown button with this text.</summary>
+    /// <summary>
+    /// Presses and releases at the centre of the shown button with this text; of buttons with the
+    /// same text on several open screens, the one on the screen on top, as a player sees it.
+    /// </summary>
     public void Click(string text)
     {
         var buttons = Game.Scene.FindObjectsOfType<Button>()
             .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text)
             .ToList();
+        if (buttons.Count > 1 && Ui.TopScreen is { } top)
+        {
+            buttons = [.. buttons.Where(b => top.SceneObject.GetComponentsInChildren<Button>().Contains(b))];
+        }
         var button = Assert.Single(buttons);
         Game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         Game.Release();
     }
 
+    /// <summary>The HUD's pause button, shown or not.</summary>
+    public SceneObject PauseButton => Game.Scene.FindObjectOfType<GameUI>()!.pauseButton!;
+
+    /// <summary>Presses the pause button once the HUD shows it, which it does in the frame after a level comes into play.</summary>
     public void ClickPause()
     {
-        var pause = Game.Scene.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == "Pause Button");
-        Game.Press(pause.GetComponent<RectTransform>()!.GetScreenCorners().Center);
+        Assert.True(Game.StepUntil(() => PauseButton.ActiveInHierarchy, GameHarness.STEP), "the pause button is hidden");
+        Game.Press(PauseButton.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         Game.Release();
     }
 

@@ -126,7 +126,9 @@ public sealed class LoseScreenTests
         Assert.NotEmpty(bursts);
         Assert.False(IsOpen(Ui.losePopup));
         var timeLeft = Grid.levelTimer.currentTime;
-        flow.ClickPause();
+        // The level is lost: the pause button is gone and Esc does not pause.
+        Assert.False(flow.PauseButton.ActiveInHierarchy);
+        flow.Game.PressBack();
         flow.MatchOnePair();
         Assert.False(IsOpen(Ui.pausePopup));
         Assert.Equal(FULL_TILES, Active.Count);

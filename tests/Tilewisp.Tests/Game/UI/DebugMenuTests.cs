@@ -5,6 +5,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
@@ -81,7 +82,7 @@ public sealed class DebugMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_gifts_add_to_the_stored_counts_and_the_wheel_forgets_its_spins()
+    public void The_gifts_add_to_the_stored_counts_unlock_every_fairy_and_the_wheel_forgets_its_spins()
     {
         using var flow = DevFlow();
         var settings = flow.Game.Scene.Settings;
@@ -94,7 +95,11 @@ public sealed class DebugMenuTests : IDisposable
         flow.Click(DebugLayout.ADD_COINS);
         flow.Click(DebugLayout.ADD_HELPS);
         flow.Click(DebugLayout.RESET_SPINS);
+        flow.Click(DebugLayout.UNLOCK_FAIRIES);
 
+        Assert.All(FairyManager.Instance!.fairyItemDatas, f => Assert.False(f.isLock));
+        Assert.All(FairyManager.Instance!.fairyItemDatas.Where(f => f.isLockByDefault),
+            f => Assert.Equal(1, settings.GetInt(FairyManager.KEY_FAIRY_DATA + f.id)));
         Assert.Equal(coins + 100, settings.GetInt(InventoryManager.Key(ITEM_TYPE.COIN)));
         Assert.Equal(gems, Inventory.GetItemValue(ITEM_TYPE.GEM));
         Assert.Equal(counts.Select(c => c + 3), helps.Select(h => settings.GetInt(InventoryManager.Key(h))));

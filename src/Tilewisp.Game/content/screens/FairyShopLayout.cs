@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Features;
+
+namespace Tilewisp.Game.Content.Screens;
+
+/// <summary>
+/// A row of the fairy shop: the figure and name at the left, the level text beneath the name,
+/// and at the right the padlock with the coin or video button while locked, "Unlocked" once not.
+/// </summary>
+public static class FairyShopLayout
+{
+    public const string UNLOCKED = "Unlocked";
+
+    private const float FIGURE_LEFT = 14f;
+    private const float TEXT_LEFT = 160f;
+    private const float TEXT_WIDTH = 300f;
+    private const float NAME_UP = 22f;
+    private const float NAME_HEIGHT = 70f;
+    private const float NAME_SIZE = 54f;
+    private const float LEVEL_UP = -36f;
+    private const float LEVEL_HEIGHT = 46f;
+    private const float LEVEL_SIZE = 34f;
+    private const float LOCK_RIGHT = -196f;
+    private const float LOCK_SIZE = 72f;
+    private const float UNLOCKED_RIGHT = 24f;
+    private const float UNLOCKED_WIDTH = 240f;
+
+    public static Template<FairyShopItem> Row(ShopContent content) => new("Fairy Row", () =>
+    {
+        var holder = new SceneObject("Fairy Row");
+        holder.AddComponent<RectTransform>();
+        var row = ShopLayout.Row(holder, "Row", 0);
+        // The row's own rectangle is the one the shop places, so the holder takes its shape.
+        var rect = holder.GetComponent<RectTransform>()!;
+        var face = row.GetComponent<RectTransform>()!;
+        UiBuilder.Place(rect, new Vector2(0.5f, 1f), Vector2.Zero, face.SizeDelta);
+        UiBuilder.Stretch(face);
+
+        var item = holder.AddComponent<FairyShopItem>();
+        var figure = UiBuilder.Rect(row, "Figure");
+        var size = FairyTemplates.SHOP_FIGURE_SIZE;
+        UiBuilder.Place(figure, new Vector2(0f, 0.5f), new Vector2(FIGURE_LEFT + size / 2f, 0f), new Vector2(size));
+        // The figure goes at the parent's local zero, its pivot: the middle of its box.
+        figure.Pivot = new Vector2(0.5f);
+        item.fairyParent = figure.SceneObject;
+        item.textName = ShopLayout.RowText(row, "Name", TEXT_LEFT, NAME_UP, new Vector2(TEXT_WIDTH, NAME_HEIGHT), NAME_SIZE);
+        item.unlockLevelText = ShopLayout.RowText(row, "Level", TEXT_LEFT, LEVEL_UP, new Vector2(TEXT_WIDTH, LEVEL_HEIGHT), LEVEL_SIZE);
+        item.lockIcon = ShopLayout.RowPicture(row, "Lock", content.lockIcon, LOCK_RIGHT, LOCK_SIZE).SceneObject;
+        var (coinButton, price) = ShopLayout.CoinButton(row, content.coin, item.OnClickBuyWithCoin);
+        item.buyWithCoinButton = coinButton.SceneObject;
+        item.textCostCoinValue = price;
+        item.buyWithVideoButton = ShopLayout.VideoButton(row, item.OnClickBuyWithVideo).SceneObject;
+        var unlocked = UiBuilder.Label(row, UNLOCKED, UNLOCKED, NAME_SIZE, Palette.primary.face, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(unlocked.RectTransform, new Vector2(1f, 0.5f), new Vector2(-UNLOCKED_RIGHT, 0f), new Vector2(UNLOCKED_WIDTH, ShopLayout.ROW_PITCH));
+        item.unlockedGroup = unlocked.SceneObject;
+        return holder;
+    });
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
+
+namespace Tilewisp.Game.Content.Screens;
+
+/// <summary>
+/// The how-to-play screen: a few pages, each a picture made of the game's own art over a line of
+/// text, turned with back and next, a dot for each page, and close.
+/// </summary>
+public static class HowToPlayLayout
+{
+    public const string TITLE = "How to play";
+    public const string BACK = "Back";
+    public const string NEXT = "Next";
+    public const string CLOSE = "Close";
+
+    public const string PAGE_MATCH = "Drag a tile onto its twin\nto clear them both.";
+    public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
+    public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
+    public const string PAGE_COINS = "Quick matches pay more:\n3, 2 or 1 coins a pair.";
+    public const string PAGE_HELPS = "Stuck? A help finds a pair,\nshuffles, or removes a pair.";
+
+    private const string APPLE = "pictures/fruit/red-apple.png";
+    private const string CAT = "pictures/animals/cat-face.png";
+    private const string FLOWER = "pictures/flowers/sunflower.png";
+    private const string CARD = "pictures/card.png";
+
+    private const int PAGE_ROWS = 4;
+    private const int NAVIGATION_ROW = 4;
+    private const int CLOSE_ROW = 5;
+    private const float PICTURE_HEIGHT = 500f;
+    private const float CAPTION_SIZE = 58f;
+    private const float TILE_SIZE = 240f;
+    private const float MATCH_TILE_X = 200f;
+    private const int TRAIL_STEPS = 5;
+    // The picture's inset on a card, as on the board's tiles.
+    private const float TILE_PICTURE_INSET = 0.16f;
+    private const float ICON_SIZE = 220f;
+    private const float NAV_BUTTON_WIDTH = 220f;
+    private const float DOT_SIZE = 26f;
+    private const float DOT_GAP = 22f;
+    private const float CHIP_HEIGHT = 90f;
+    private const float CHIP_RADIUS = 45f;
+    private const float CHIP_TEXT_SIZE = 46f;
+    private const float BAR_WIDTH = 460f;
+    private const float BAR_HEIGHT = 34f;
+    private const float TIME_LEFT = 0.6f;
+    private const float COIN_SIZE = 110f;
+    private const float FLAME_SIZE = 70f;
+    private const string HAZARD_SECONDS = "5";
+    private const float HELP_SIZE = 170f;
+    private const float HELP_GAP = 230f;
+
+    // The helps as the help bar shows them (assets/data/inventory.json).
+    private static readonly (string name, string icon)[] helps =
+    [
+        ("Find a pair", "pictures/help/HELP_FIND_MOVE.png"),
+        ("Shuffle", "pictures/help/HELP_SHUFFLING.png"),
+        ("Remove a pair", "pictures/help/HELP_REMOVE_ITEM.png"),
+    ];
+
+    public static HowToPlay Build(SceneObject canvas, TextureSizeCache textures)
+    {
+        var (screen, card) = UiKit.Screen<HowToPlay>(canvas, "How To Play", TITLE, CLOSE_ROW + 1);
+        var flipper = screen.SceneObject.AddComponent<PageFlipper>();
+        var art = new Art(textures);
+        var pages = UiKit.RowsRect(card, "Pages", 0, PAGE_ROWS).SceneObject;
+        flipper.pages =
+        [
+            Page(pages, PAGE_MATCH, art.MatchPicture),
+            Page(pages, PAGE_CLOCK, art.ClockPicture),
+            Page(pages, PAGE_HAZARDS, art.HazardPicture),
+            Page(pages, PAGE_COINS, art.CoinPicture),
+            Page(pages, PAGE_HELPS, art.HelpPicture),
+        ];
+
+        var navigation = UiKit.RowsRect(card, "Navigation", NAVIGATION_ROW).SceneObject;
+        flipper.previousButton = NavButton(navigation, BACK, 0f, flipper.OnClickPrevious);
+        flipper.nextButton = NavButton(navigation, NEXT, 1f, flipper.OnClickNext);
+        flipper.dotOn = Palette.timeFill;
+        flipper.dotOff = Palette.track;
+        var span = flipper.pages.Count * (DOT_SIZE + DOT_GAP) - DOT_GAP;
+        for (var i = 0; i < flipper.pages.Count; i++)
+        {
+            var dot = UiBuilder.Panel(navigation, "Dot", Palette.track, blocksBoard: false);
+            dot.CornerRadius = DOT_SIZE / 2f;
+            UiBuilder.Place(dot.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-span / 2f + DOT_SIZE / 2f + i * (DOT_SIZE + DOT_GAP), 0f), new Vector2(DOT_SIZE));
+            flipper.dots.Add(dot);
+        }
+        UiKit.IconRowButton(card, CLOSE, textures.WholeSprite(ScreenIcons.CLOSE), Palette.primary, CLOSE_ROW, screen.OnClickClose);
+        return screen;
+    }
+
+    /// <summary>A page: its picture above, its text below.</summary>
+    private static SceneObject Page(SceneObject pages, string text, Action<SceneObject> drawPicture)
+    {
+        var page = UiBuilder.Rect(pages, "Page");
+        UiBuilder.Stretch(page);
+        var picture = UiBuilder.Rect(page.SceneObject, "Picture");
+        picture.AnchorMin = new Vector2(0f, 1f);
+        picture.AnchorMax = Vector2.One;
+        picture.Pivot = new Vector2(0.5f, 1f);
+        picture.SizeDelta = new Vector2(0f, PICTURE_HEIGHT);
+        drawPicture(picture.SceneObject);
+        var caption = UiBuilder.Label(page.SceneObject, "Caption", text, CAPTION_SIZE, Palette.ink);
+        UiBuilder.Stretch(caption.RectTransform);
+        caption.RectTransform.OffsetMax = new Vector2(0f, -PICTURE_HEIGHT);
+        page.SceneObject.SetActive(false);
+        return page.SceneObject;
+    }
+
+    /// <summary>A page button at one end of the row (0 the left, 1 the right), as tall as the row.</summary>
+    private static SceneObject NavButton(SceneObject navigation, string text, float end, Action onClick)
+    {
+        var button = UiKit.Button(navigation, text, Palette.secondary, onClick);
+        var rect = button.GetComponent<RectTransform>()!;
+        UiBuilder.Stretch(rect);
+        rect.AnchorMin = new Vector2(end, 0f);
+        rect.AnchorMax = new Vector2(end, 1f);
+        rect.Pivot = new Vector2(end, 0.5f);
+        rect.SizeDelta = new Vector2(NAV_BUTTON_WIDTH, 0f);
+        return button.SceneObject;
+    }
+
+    /// <summary>The pages' pictures, drawn from the tile art, the markers, the coin and the icons.</summary>
+    private sealed class Art(TextureSizeCache textures)
+    {
+        public void MatchPicture(SceneObject picture)
+        {
+            Tile(picture, APPLE, new Vector2(-MATCH_TILE_X, 0f));
+            Tile(picture, APPLE, new Vector2(MATCH_TILE_X, 0f));
+            for (var i = 1; i < TRAIL_STEPS; i++)
+            {
+                var step = UiBuilder.Panel(picture, "Trail", Palette.timeFill, blocksBoard: false);
+                step.CornerRadius = DOT_SIZE / 2f;
+                UiBuilder.Place(step.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-MATCH_TILE_X + i * 2f * MATCH_TILE_X / TRAIL_STEPS, 0f), new Vector2(DOT_SIZE));
+            }
+            Picture(picture, ScreenIcons.HAND, new Vector2(-MATCH_TILE_X + TILE_SIZE * 0.3f, -TILE_SIZE * 0.45f), ICON_SIZE * 0.7f);
+        }
+
+        public void ClockPicture(SceneObject picture)
+        {
+            Picture(picture, ScreenIcons.CLOCK, new Vector2(0f, 60f), ICON_SIZE);
+            Bar(picture, new Vector2(0f, -150f), Palette.timeFill, TIME_LEFT);
+        }
+
+        public void HazardPicture(SceneObject picture)
+        {
+            var bombTile = Tile(picture, FLOWER, new Vector2(-160f, 40f));
+            Picture(bombTile, TileTemplate.BOMB_TEXTURE, Vector2.Zero, TILE_SIZE);
+            Chip(picture, "Bomb " + HAZARD_SECONDS, Palette.bomb, new Vector2(-160f, -160f));
+            var fireTile = Tile(picture, CAT, new Vector2(160f, 40f));
+            for (var i = -1; i <= 1; i++)
+            {
+                Picture(fireTile, TileTemplate.FLAME_TEXTURE, new Vector2(i * 55f, -TILE_SIZE / 2f + FLAME_SIZE / 3f), FLAME_SIZE);
+            }
+            Chip(picture, "Fire " + HAZARD_SECONDS, Palette.fire, new Vector2(160f, -160f));
+        }
+
+        public void CoinPicture(SceneObject picture)
+        {
+            for (var coins = 3; coins >= 1; coins--)
+            {
+                var x = (2 - coins) * 210f;
+                for (var i = 0; i < coins; i++)
+                {
+                    Picture(picture, CoinContent.COIN_TEXTURE, new Vector2(x + (i - (coins - 1) / 2f) * 50f, 70f + i * 28f), COIN_SIZE * (1f - 0.1f * (3 - coins)));
+                }
+                var pay = UiBuilder.Label(picture, "Pay", "+" + coins, 72f, Palette.coinInk);
+                UiBuilder.Place(pay.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(180f, 90f));
+            }
+            Bar(picture, new Vector2(0f, -170f), Palette.coinInk, 1f - TIME_LEFT / 2f);
+        }
+
+        public void HelpPicture(SceneObject picture)
+        {
+            for (var i = 0; i < helps.Length; i++)
+            {
+                var x = (i - (helps.Length - 1) / 2f) * HELP_GAP;
+                var face = UiBuilder.Panel(picture, "Help", Palette.secondary.face, blocksBoard: false);
+                face.CornerRadius = HELP_SIZE / 4f;
+                UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 50f), new Vector2(HELP_SIZE));
+                var icon = Picture(face.SceneObject, helps[i].icon, Vector2.Zero, HELP_SIZE);
+                UiBuilder.Stretch(icon.GetComponent<RectTransform>()!, HELP_SIZE * 0.14f);
+                Chip(picture, helps[i].name, Palette.card, new Vector2(x, -110f), HELP_GAP - 10f);
+            }
+        }
+
+        /// <summary>A tile as on the board: the card, its picture inset on it.</summary>
+        private SceneObject Tile(SceneObject parent, string picture, Vector2 at, float size = TILE_SIZE)
+        {
+            var card = Picture(parent, CARD, at, size);
+            var face = Picture(card, picture, Vector2.Zero, size);
+            UiBuilder.Stretch(face.GetComponent<RectTransform>()!, size * TILE_PICTURE_INSET);
+            return card;
+        }
+
+        private SceneObject Picture(SceneObject parent, string texture, Vector2 at, float size)
+        {
+            var image = UiKit.Icon(parent, textures.WholeSprite(texture));
+            UiBuilder.Place(image.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(size));
+            return image.SceneObject;
+        }
+
+        private static void Bar(SceneObject parent, Vector2 at, Color fill, float amount)
+        {
+            var track = UiBuilder.Panel(parent, "Track", Palette.track, blocksBoard: false);
+            track.CornerRadius = BAR_HEIGHT / 2f;
+            UiBuilder.Place(track.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(BAR_WIDTH, BAR_HEIGHT));
+            var bar = UiBuilder.Panel(track.SceneObject, "Fill", fill, blocksBoard: false);
+            bar.CornerRadius = BAR_HEIGHT / 2f;
+            UiBuilder.Stretch(bar.RectTransform);
+            bar.RectTransform.OffsetMax = new Vector2(-BAR_WIDTH * (1f - amount), 0f);
+        }
+
+        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f)
+        {
+            var chip = UiBuilder.Panel(parent, "Chip", face, blocksBoard: false);
+            chip.CornerRadius = CHIP_RADIUS;
+            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, CHIP_HEIGHT));
+            var label = UiBuilder.Label(chip.SceneObject, "Text", text, CHIP_TEXT_SIZE, Palette.ink);
+            UiBuilder.Stretch(label.RectTransform, 12f);
+        }
+    }
+}

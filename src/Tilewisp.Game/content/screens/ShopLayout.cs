@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.UI.Screens;
+
+namespace Tilewisp.Game.Content.Screens;
+
+/// <summary>
+/// The shop: three tabs (help items for coins, goods for videos, the fairy shop), one panel of
+/// rows beneath them, and close. Only the default tab's panel is shown from the start, so no
+/// frame shows every panel before the tabs are wired.
+/// </summary>
+public static class ShopLayout
+{
+    public const string TITLE = "Shop";
+    public const string CLOSE = "Close";
+    public const string COINS_TAB = "Helps";
+    public const string VIDEOS_TAB = "Free";
+    public const string FAIRIES_TAB = "Fairies";
+    public const string WATCH = "Get free";
+    public const int DEFAULT_TAB = 0;
+
+    /// <summary>Rows a panel has room for.</summary>
+    public const int ROWS = 6;
+
+    public const float ROW_PITCH = 152f;
+
+    private const int CARD_ROWS = 7;
+    private const int CLOSE_ROW = 6;
+    private const float TOP = 230f;
+    private const float WIDTH = 720f;
+    private const float TAB_WIDTH = 220f;
+    private const float TAB_HEIGHT = 140f;
+    private const float TAB_TEXT_SIZE = 56f;
+    private const float PANEL_TOP = 420f;
+    private const float ROW_HEIGHT = 138f;
+    private const float ROW_RADIUS = 36f;
+    private const float ICON_SIZE = 100f;
+    private const float TEXT_LEFT = 150f;
+    private const float NAME_SIZE = 56f;
+    private const float COUNT_LEFT = 450f;
+    private const float COUNT_WIDTH = 90f;
+    private const float BUY_WIDTH = 170f;
+    private const float BUY_HEIGHT = 110f;
+    private const float BUY_MARGIN = 16f;
+    private const float BUY_ICON_SIZE = 56f;
+    private const float BUY_TEXT_SIZE = 52f;
+    private const float INSET = 14f;
+
+    public static ShopPopup Build(SceneObject canvas, ShopContent content)
+    {
+        var (screen, card) = UiKit.Screen<ShopPopup>(canvas, "Shop Popup", TITLE, CARD_ROWS);
+        var tabs = screen.tabManager = card.AddComponent<TabManager>();
+        tabs.defaultTabIndex = DEFAULT_TAB;
+        var coinPanel = Panel(card, COINS_TAB);
+        var videoPanel = Panel(card, VIDEOS_TAB);
+        var coinRows = 0;
+        var videoRows = 0;
+        foreach (var good in content.goods)
+        {
+            var (panel, row) = good.ForCoins ? (coinPanel, coinRows++) : (videoPanel, videoRows++);
+            switch (good)
+            {
+                case ShopBannerData banner:
+                    Banner(panel, row, banner, content);
+                    break;
+                case ShopVideoData offer:
+                    VideoOffer(panel, row, offer, content);
+                    break;
+            }
+        }
+        var fairyPanel = Panel(card, FAIRIES_TAB);
+        var fairyShop = fairyPanel.AddComponent<FairyShop>();
+        fairyShop.parent = fairyPanel;
+        fairyShop.rowPitch = ROW_PITCH;
+        fairyShop.templateShopItem = FairyShopLayout.Row(content);
+
+        var panels = new[] { coinPanel, videoPanel, fairyPanel };
+        var names = new[] { COINS_TAB, VIDEOS_TAB, FAIRIES_TAB };
+        for (var i = 0; i < panels.Length; i++)
+        {
+            tabs.listTab.Add(Tab(card, names[i], i, panels[i].GetComponent<TabPanel>()!, content));
+        }
+        UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, screen.Close);
+        return screen;
+    }
+
+    /// <summary>A row's face across the panel, the <paramref name="row"/>th from the top.</summary>
+    public static SceneObject Row(SceneObject panel, string name, int row)
+    {
+        var rect = UiBuilder.Rect(panel, name);
+        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -row * ROW_PITCH), new Vector2(WIDTH, ROW_HEIGHT));
+        var face = UiBuilder.Panel(rect.SceneObject, "Face", Palette.track);
+        UiBuilder.Stretch(face.RectTransform);
+        face.CornerRadius = ROW_RADIUS;
+        return rect.SceneObject;
+    }
+
+    /// <summary>A label in a row, from <paramref name="left"/>, centred <paramref name="up"/> above the row's middle.</summary>
+    public static Label RowText(SceneObject row, string name, float left, float up, Vector2 size, float textSize, TextAlign align = TextAlign.MIDDLE_LEFT)
+    {
+        var label = UiBuilder.Label(row, name, "", textSize, Palette.ink, align);
+        UiBuilder.Place(label.RectTransform, new Vector2(0f, 0.5f), new Vector2(left, up), size);
+        return label;
+    }
+
+    /// <summary>A picture at a row's left, or at its right for a negative <paramref name="left"/>.</summary>
+    public static Image RowPicture(SceneObject row, string name, Sprite? sprite, float left, float size)
+    {
+        var image = UiBuilder.Widget<Image>(row, name);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var anchor = new Vector2(left < 0f ? 1f : 0f, 0.5f);
+        UiBuilder.Place(image.RectTransform, anchor, new Vector2(left, 0f), new Vector2(size));
+        return image;
+    }
+
+    /// <summary>A coin price button at a row's right: the coin, then the price, which the caller fills.</summary>
+    public static (Button button, Label price) CoinButton(SceneObject row, Sprite? coin, Action onClick)
+    {
+        var button = UiKit.BareButton(row, "Buy With Coin", Palette.primary.face, onClick);
+        PlaceBuy(button);
+        var price = UiBuilder.Label(button.SceneObject, "Price", "", BUY_TEXT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Stretch(price.RectTransform, INSET);
+        RowPicture(button.SceneObject, "Coin", coin, INSET, BUY_ICON_SIZE);
+        return (button, price);
+    }
+
+    /// <summary>A video button at a row's right.</summary>
+    public static Button VideoButton(SceneObject row, Action onClick)
+    {
+        var button = UiKit.Button(row, WATCH, Palette.reward, onClick);
+        button.SceneObject.Name = "Buy With Video";
+        PlaceBuy(button);
+        return button;
+    }
+
+    private static void PlaceBuy(Button button) =>
+        UiBuilder.Place(button.GetComponent<RectTransform>()!, new Vector2(1f, 0.5f), new Vector2(-BUY_MARGIN, 0f), new Vector2(BUY_WIDTH, BUY_HEIGHT));
+
+    private static SceneObject Panel(SceneObject card, string name)
+    {
+        var rect = UiBuilder.Rect(card, name + " Panel");
+        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -PANEL_TOP), new Vector2(WIDTH, ROWS * ROW_PITCH));
+        rect.SceneObject.AddComponent<TabPanel>();
+        return rect.SceneObject;
+    }
+
+    private static TabButton Tab(SceneObject card, string name, int index, TabPanel panel, ShopContent content)
+    {
+        var selected = index == DEFAULT_TAB;
+        var image = UiBuilder.Widget<Image>(card, name + " Tab");
+        var x = (index - 1) * (WIDTH - TAB_WIDTH) / 2f;
+        UiBuilder.Place(image.RectTransform, new Vector2(0.5f, 1f), new Vector2(x, -TOP), new Vector2(TAB_WIDTH, TAB_HEIGHT));
+        image.Sprite = selected ? content.tabSelected : content.tabUnselected;
+        // Ink reads on both faces, so the caption needs no change when the selection moves.
+        var caption = UiBuilder.Label(image.SceneObject, "Text", name, TAB_TEXT_SIZE, Palette.ink);
+        UiBuilder.Stretch(caption.RectTransform, INSET);
+        var tab = image.SceneObject.AddComponent<TabButton>();
+        tab.TabName = name;
+        tab.tabNameText = caption;
+        tab.tabImage = image;
+        tab.selectedSprite = content.tabSelected;
+        tab.unSelectedSprite = content.tabUnselected;
+        tab.tabPanel = panel;
+        image.SceneObject.AddComponent<Button>().OnClick += tab.OnClick;
+        panel.SceneObject.SetActive(selected);
+        return tab;
+    }
+
+    private static void Banner(SceneObject panel, int index, ShopBannerData data, ShopContent content)
+    {
+        var row = Row(panel, "Banner " + data.itemType, index);
+        var banner = row.AddComponent<HelpItemShopBanner>();
+        banner.itemType = data.itemType;
+        banner.cost = data.cost;
+        banner.numberItem = data.numberItem;
+        banner.buyWithCoin = data.buyWithCoin;
+        var item = content.inventory.listItem.Find(i => i.type == data.itemType);
+        banner.icon = RowPicture(row, "Icon", null, INSET * 2f, ICON_SIZE);
+        (banner.nameText, banner.numberItemText) = NameAndCount(row, item);
+        var (coinButton, price) = CoinButton(row, content.coin, banner.OnClickBuy);
+        banner.costText = price;
+        banner.buyWithCoinGroup = coinButton.SceneObject;
+        banner.buyWithVideoGroup = VideoButton(row, banner.OnClickBuyWithVideo).SceneObject;
+        // Drawn as authored, so the frame that shows the shop, before the banner's first frame, is already right.
+        banner.ShowValues(item);
+    }
+
+    private static void VideoOffer(SceneObject panel, int index, ShopVideoData data, ShopContent content)
+    {
+        var row = Row(panel, "Video " + data.itemType, index);
+        var offer = row.AddComponent<VideoAdsShopItem>();
+        offer.itemType = data.itemType;
+        offer.valueGet = data.valueGet;
+        offer.stringPopup = data.stringPopup;
+        var item = content.inventory.listItem.Find(i => i.type == data.itemType);
+        RowPicture(row, "Icon", item?.iconSprite, INSET * 2f, ICON_SIZE).SceneObject.SetActive(item?.iconSprite is not null);
+        var (name, count) = NameAndCount(row, item);
+        name.Text = item?.Name ?? data.itemType.ToString();
+        count.Text = HelpItemShopBanner.NUMBER_PREFIX + data.valueGet.ToString(CultureInfo.InvariantCulture);
+        VideoButton(row, offer.OnClickBuyWithVideo);
+    }
+
+    /// <summary>The item's name, after its icon when it has one, and the count it gives.</summary>
+    private static (Label name, Label count) NameAndCount(SceneObject row, InventoryItemData? item)
+    {
+        var left = item?.iconSprite is null ? INSET * 2f : TEXT_LEFT;
+        var name = RowText(row, "Name", left, 0f, new Vector2(COUNT_LEFT - left, ROW_HEIGHT), NAME_SIZE);
+        var count = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
+        return (name, count);
+    }
+}

@@ -1,0 +1,97 @@
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
+
+namespace Tilewisp.Game.Features;
+
+/// <summary>
+/// The wheel screen's controller: a number of free spins per install, then one spin per watched
+/// video. Every spin started is counted in the store, free and paid alike. While the wheel turns,
+/// its buttons only click.
+/// </summary>
+public sealed class SpinUI : Component
+{
+    public const string VIDEO_OFFER = "Watch video to spin";
+
+    /// <summary>The clip of <see cref="animGetReward"/> played when a reward is won.</summary>
+    public const string REWARD_CLIP = "reward";
+
+    public SpinScreen spinScreen = null!;
+    public UiAnimation? animGetReward;
+    public SpinResultItem itemResult = null!;
+    public Spin spin = null!;
+    public SceneObject buttonFreeSpin = null!;
+    public SceneObject buttonVideoSpin = null!;
+    public int freeTime;
+    public readonly string KeySpinCount = "SpinCount";
+    public int spinCount;
+
+    public void OnSpin()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        if (spin.Spinning)
+        {
+            return;
+        }
+        var settings = Scene!.Settings;
+        spinCount = settings.GetInt(KeySpinCount, 0) + 1;
+        settings.SetInt(KeySpinCount, spinCount);
+        // The last win's panel makes way for the coming one.
+        itemResult.SceneObject.SetActive(false);
+        spin.StartSpin(OnGetGetReward);
+        UpdateButtons();
+    }
+
+    public void OnVideoSpin()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        // A video watched now would end while the wheel still turns, and its spin would be lost.
+        if (spin.Spinning)
+        {
+            return;
+        }
+        UiManager.Instance?.ShowVideoAds(VIDEO_OFFER, success =>
+        {
+            if (success)
+            {
+                OnSpin();
+            }
+        }, null);
+    }
+
+    public void OnClose()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        if (!spin.Spinning)
+        {
+            spinScreen.Close();
+        }
+    }
+
+    public void OnGetGetReward(SpinItem _item)
+    {
+        if (_item.itemReward is { } reward)
+        {
+            itemResult.UpdateUI(reward);
+        }
+        itemResult.SceneObject.SetActive(true);
+        animGetReward?.Play(REWARD_CLIP);
+        _item.GetReward();
+    }
+
+    // As the screen first shows, so the buttons are right in the first frame drawn.
+    protected override void Awake()
+    {
+        spinCount = Scene!.Settings.GetInt(KeySpinCount, 0);
+        UpdateButtons();
+    }
+
+    private void UpdateButtons()
+    {
+        var free = spinCount < freeTime;
+        buttonFreeSpin.SetActive(free);
+        buttonVideoSpin.SetActive(!free);
+    }
+}

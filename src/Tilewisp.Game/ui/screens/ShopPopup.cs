@@ -1,0 +1,33 @@
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Services;
+
+namespace Tilewisp.Game.UI.Screens;
+
+/// <summary>
+/// The shop: goods on tabbed panels. The tabs are wired on its first frame and keep the tab last
+/// selected across openings. Closing it calls the opener's close callback.
+/// </summary>
+public sealed class ShopPopup : ScreenBase
+{
+    public const string KEY_CLOSE_CALLBACK = "close_callback";
+
+    public TabManager tabManager = null!;
+    public Action? closeCallback;
+
+    public override void Open(Dictionary<string, object?>? param)
+    {
+        base.Open(param);
+        closeCallback = param is not null && param.TryGetValue(KEY_CLOSE_CALLBACK, out var value) ? value as Action : null;
+    }
+
+    public override void Close()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        base.Close();
+        closeCallback?.Invoke();
+    }
+
+    public override void OnBack() => Close();
+
+    protected override void Start() => tabManager.InitTab();
+}

@@ -1,0 +1,150 @@
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Core;
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
+using Tilewisp.Tests.Game.Flow;
+using static Tilewisp.Tests.Game.Features.ShopFixture;
+
+namespace Tilewisp.Tests.Game.Features;
+
+/// <summary>The shop played through its tabs and goods: which panel shows, coin banners, video goods, and closing.</summary>
+public sealed class ShopTests
+{
+    private const int PRICE = 40;
+    private const int SHUFFLES = 3;
+    private const int VIDEO_SHUFFLES = 2;
+    private const string OFFER = "Watch video to get 2 shuffles";
+
+    private static readonly string goods = $$"""
+        [
+          {"kind": "banner", "itemType": "HELP_SHUFFLING", "cost": {{PRICE}}, "numberItem": {{SHUFFLES}}},
+          {"kind": "banner", "itemType": "HELP_SHUFFLING", "numberItem": {{SHUFFLES}}, "buyWithCoin": false},
+          {"kind": "video", "itemType": "HELP_SHUFFLING", "valueGet": {{VIDEO_SHUFFLES}}, "stringPopup": "{{OFFER}}"}
+        ]
+        """;
+
+    private static List<TabButton> Tabs => Shop.tabManager.listTab;
+
+    private static int Shuffles => Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING);
+
+    private static T Good<T>() where T : Component => Shop.SceneObject.GetComponentInChildren<T>()!;
+
+    /// <summary>Only the panel of tab <paramref name="selected"/> is active, and only its tab shows the selected face.</summary>
+    private static void AssertSelected(int selected)
+    {
+        for (var i = 0; i < Tabs.Count; i++)
+        {
+            Assert.Equal(i == selected, Tabs[i].tabPanel.SceneObject.ActiveSelf);
+            Assert.Same(i == selected ? Tabs[i].selectedSprite : Tabs[i].unSelectedSprite, Tabs[i].tabImage.Sprite);
+        }
+    }
+
+    [Fact]
+    public void The_default_tab_alone_is_shown_from_the_first_frame_and_a_tab_click_moves_the_selection_which_reopening_keeps()
+    {
+        using var shop = new ShopFixture();
+        shop.OpenShop();
+
+        // The frame of the click is drawn before the tabs are wired.
+        AssertSelected(ShopLayout.DEFAULT_TAB);
+        Assert.All(Tabs, t => Assert.NotSame(t.selectedSprite, t.unSelectedSprite));
+        shop.Flow.Game.Frame();
+        AssertSelected(ShopLayout.DEFAULT_TAB);
+        Assert.Equal([ShopLayout.COINS_TAB, ShopLayout.VIDEOS_TAB, ShopLayout.FAIRIES_TAB], Tabs.Select(t => t.tabNameText.Text));
+
+        shop.Flow.Click(ShopLayout.VIDEOS_TAB);
+        AssertSelected(1);
+        shop.Flow.Click(ShopLayout.VIDEOS_TAB);
+        AssertSelected(1);
+
+        shop.Flow.Click(ShopLayout.CLOSE);
+        Assert.False(FlowFixture.IsOpen(Shop));
+        shop.OpenShop();
+        AssertSelected(1);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Another_default_tab_is_the_one_selected_when_the_shop_is_first_shown(int defaultTab)
+    {
+        using var shop = new ShopFixture();
+        Shop.tabManager.defaultTabIndex = defaultTab;
+        shop.OpenShop();
+        shop.Flow.Game.Frame();
+
+        AssertSelected(defaultTab);
+    }
+
+    [Theory]
+    [InlineData(PRICE, true)]
+    [InlineData(PRICE - 1, false)]
+    public void A_banner_for_coins_takes_its_price_and_gives_its_items_in_two_notices_or_refuses_with_a_notice(int coins, bool bought)
+    {
+        using var shop = new ShopFixture(shopJson: goods);
+        shop.Coins = coins;
+        shop.OpenShop();
+        var before = Shuffles;
+        var notices = 0;
+        EventManager.Connect(Events.UpdateInventory, () => notices++);
+
+        var banner = Good<HelpItemShopBanner>();
+        Assert.Equal((PRICE.ToString(), "x" + SHUFFLES), (banner.costText.Text, banner.numberItemText.Text));
+        shop.Tap(banner.buyWithCoinGroup);
+
+        Assert.Equal(bought ? 0 : coins, shop.Coins);
+        Assert.Equal(before + (bought ? SHUFFLES : 0), Shuffles);
+        Assert.Equal(bought ? 2 : 0, notices);
+        Assert.Equal(!bought, FlowFixture.IsOpen(Confirm));
+        if (!bought)
+        {
+            Assert.Equal(CoinPurchase.NOT_ENOUGH_COIN, Confirm.textConfirm.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, VideoOutcome.EARNED)]
+    [InlineData(false, VideoOutcome.FAILED)]
+    [InlineData(false, VideoOutcome.CLOSED)]
+    [InlineData(true, VideoOutcome.EARNED)]
+    [InlineData(true, VideoOutcome.FAILED)]
+    [InlineData(true, VideoOutcome.CLOSED)]
+    public void Video_goods_pay_their_items_once_the_video_is_watched_and_nothing_otherwise(bool banner, VideoOutcome outcome)
+    {
+        using var shop = new ShopFixture(shopJson: goods);
+        shop.OpenShop();
+        shop.Flow.Click(ShopLayout.VIDEOS_TAB);
+        shop.Flow.Game.Frame();
+        var before = (Shuffles, shop.Coins);
+
+        var videoBanner = Shop.SceneObject.GetComponentsInChildren<HelpItemShopBanner>().Single(b => !b.buyWithCoin);
+        var button = banner
+            ? videoBanner.buyWithVideoGroup
+            : Good<VideoAdsShopItem>().SceneObject.FindChild("Buy With Video")!;
+        shop.Tap(button);
+        Assert.Equal(banner ? "Watch video to get Shuffle x3" : OFFER, VideoDialog.textConfirm.Text);
+        shop.Watch(outcome);
+
+        var paid = outcome == VideoOutcome.EARNED ? (banner ? SHUFFLES : VIDEO_SHUFFLES) : 0;
+        Assert.Equal((before.Shuffles + paid, before.Coins), (Shuffles, shop.Coins));
+    }
+
+    [Fact]
+    public void Each_close_runs_the_close_callback_once_whether_by_the_button_or_the_back_key()
+    {
+        using var shop = new ShopFixture();
+        var closed = 0;
+        FlowFixture.Ui.OnShowShop(() => closed++);
+        shop.Flow.Game.Frame();
+        shop.Flow.Click(ShopLayout.CLOSE);
+        Assert.Equal(1, closed);
+
+        FlowFixture.Ui.OnShowShop(() => closed++);
+        shop.Flow.Game.PressBack();
+
+        Assert.Equal(2, closed);
+        Assert.False(FlowFixture.IsOpen(Shop));
+        Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.homeScreen));
+    }
+}

@@ -1,0 +1,189 @@
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI.Screens;
+using Tilewisp.Tests.Game.Flow;
+using static Tilewisp.Tests.Game.Flow.FlowFixture;
+
+namespace Tilewisp.Tests.Game.Features;
+
+/// <summary>The lucky wheel on the real scene, opened from the home screen and played through its buttons.</summary>
+public sealed class SpinScreenTests
+{
+    private const string CLICK_HEARD = "shot click ";
+    private const float LONGEST_SPIN = 10f;
+
+    public enum VideoEnd
+    {
+        WATCHED,
+        FAILED,
+        CLOSED,
+    }
+
+    private static SpinUI Wheel => ((SpinScreen)Ui.spinScreen).spinUI;
+
+    private static int Stored(FlowFixture flow) => flow.Game.Scene.Settings.GetInt(Wheel.KeySpinCount, -1);
+
+    private static int[] Counts() => [.. InventoryManager.Instance!.listItem.Select(i => i.value)];
+
+    private static void OpenWheel(FlowFixture flow)
+    {
+        Assert.True(flow.Game.StepUntil(() => RewardAdManager.Instance!.CanShowAds()), "no video loaded");
+        flow.Click(HomeLayout.WHEEL);
+        Assert.True(IsOpen(Ui.spinScreen));
+        Assert.Same(Ui.spinScreen, Ui.TopScreen);
+    }
+
+    private static void RunToRest(FlowFixture flow) =>
+        Assert.True(flow.Game.StepUntil(() => !Wheel.spin.Spinning, LONGEST_SPIN + 1f), "the wheel is still turning");
+
+    /// <summary>The video's own close button, which shares its text with the wheel's close button beneath it.</summary>
+    private static void CloseTheVideo(FlowFixture flow)
+    {
+        var close = flow.Game.Scene.FindObjectsOfType<Button>().Single(b =>
+            b.SceneObject.ActiveInHierarchy
+            && b.SceneObject.GetComponentInChildren<Label>()?.Text == AdContent.CLOSE
+            && !Ui.spinScreen.SceneObject.GetComponentsInChildren<Button>().Contains(b));
+        flow.Game.Press(close.GetComponent<RectTransform>()!.GetScreenCorners().Center);
+        flow.Game.Release();
+    }
+
+    private static void AssertButtons(bool free)
+    {
+        Assert.Equal(free, Wheel.buttonFreeSpin.ActiveInHierarchy);
+        Assert.Equal(!free, Wheel.buttonVideoSpin.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_free_spins_come_first_then_only_the_video_button_shows_also_after_a_restart()
+    {
+        using var flow = new FlowFixture();
+        OpenWheel(flow);
+        var freeTime = Wheel.freeTime;
+        Assert.Equal(3, freeTime);
+
+        for (var spin = 1; spin <= freeTime; spin++)
+        {
+            AssertButtons(free: true);
+            flow.Click(SpinLayout.FREE_SPIN);
+            Assert.Equal(spin, Stored(flow));
+            RunToRest(flow);
+        }
+        AssertButtons(free: false);
+
+        flow.Game.RestartApp();
+        flow.Game.Frame();
+        OpenWheel(flow);
+
+        AssertButtons(free: false);
+        Assert.Equal(freeTime, Wheel.spinCount);
+    }
+
+    [Fact]
+    public void While_the_wheel_turns_its_buttons_and_back_only_click_and_count_nothing()
+    {
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Settings.SetInt("SpinCount", 2);
+        OpenWheel(flow);
+        // The last free spin: from its press on, the video button shows while the wheel turns.
+        flow.Click(SpinLayout.FREE_SPIN);
+        AssertButtons(free: false);
+        var clicks = flow.Heard.Calls.Count(c => c.StartsWith(CLICK_HEARD, StringComparison.Ordinal));
+
+        flow.Click(SpinLayout.VIDEO_SPIN);
+        flow.Click(SpinLayout.CLOSE);
+        flow.Game.PressBack();
+
+        Assert.Equal(clicks + 3, flow.Heard.Calls.Count(c => c.StartsWith(CLICK_HEARD, StringComparison.Ordinal)));
+        Assert.False(IsOpen(Ui.popupvideo));
+        Assert.True(IsOpen(Ui.spinScreen));
+        Assert.Equal(3, Stored(flow));
+        RunToRest(flow);
+        flow.Game.PressBack();
+        Assert.False(IsOpen(Ui.spinScreen));
+        Assert.True(IsOpen(Ui.homeScreen));
+    }
+
+    [Fact]
+    public void A_free_press_during_a_spin_counts_nothing()
+    {
+        using var flow = new FlowFixture();
+        OpenWheel(flow);
+        flow.Click(SpinLayout.FREE_SPIN);
+
+        flow.Click(SpinLayout.FREE_SPIN);
+
+        Assert.Equal(1, Stored(flow));
+        Assert.Equal(1, Wheel.spinCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void A_spin_pays_the_segment_under_the_pointer_into_the_inventory_and_shows_it_and_the_home_coins_follow(int drawn)
+    {
+        using var flow = new FlowFixture();
+        OpenWheel(flow);
+        var reward = Wheel.spin.listSpin[drawn].itemReward!;
+        var before = InventoryManager.Instance!.GetItemValue(reward.itemType);
+        Assert.False(Wheel.itemResult.SceneObject.ActiveSelf);
+
+        flow.Game.Scene.Random.Reseed(SpinDraws.SeedFor(1, drawn));
+        flow.Click(SpinLayout.FREE_SPIN);
+        RunToRest(flow);
+
+        Assert.Equal(before + reward.itemCount, InventoryManager.Instance!.GetItemValue(reward.itemType));
+        Assert.True(Wheel.itemResult.SceneObject.ActiveInHierarchy);
+        Assert.True(Wheel.animGetReward!.IsPlaying);
+        Assert.Equal(reward.itemTextForDisplay, Wheel.itemResult.textValue!.Text);
+        Assert.Same(reward.itemSprite, Wheel.itemResult.imgItem!.Sprite);
+        var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(coins, ((HomeScreen)Ui.homeScreen).coinText!.Text);
+    }
+
+    [Theory]
+    [InlineData(VideoEnd.WATCHED)]
+    [InlineData(VideoEnd.FAILED)]
+    [InlineData(VideoEnd.CLOSED)]
+    public void A_video_spin_pays_once_the_video_is_watched_and_nothing_when_it_fails_or_is_closed(VideoEnd end)
+    {
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Settings.SetInt("SpinCount", 3);
+        OpenWheel(flow);
+        var counts = Counts();
+
+        flow.Click(SpinLayout.VIDEO_SPIN);
+        Assert.True(IsOpen(Ui.popupvideo));
+        Assert.Equal(SpinUI.VIDEO_OFFER, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        switch (end)
+        {
+            case VideoEnd.WATCHED:
+                flow.WatchVideo();
+                break;
+            case VideoEnd.FAILED:
+                flow.Click(ConfirmVideoLayout.WATCH);
+                // The advert network's answer that no video could be shown.
+                ((ConfirmVideo)Ui.popupvideo).RewardAdCallback(false);
+                break;
+            case VideoEnd.CLOSED:
+                flow.Click(ConfirmVideoLayout.WATCH);
+                CloseTheVideo(flow);
+                Assert.True(IsOpen(Ui.popupvideo));
+                flow.Click(ConfirmLayout.CANCEL);
+                break;
+        }
+        flow.Game.Step(LONGEST_SPIN + 1f);
+
+        Assert.False(IsOpen(Ui.popupvideo));
+        Assert.False(Wheel.spin.Spinning);
+        var paid = end == VideoEnd.WATCHED;
+        Assert.Equal(paid ? 4 : 3, Stored(flow));
+        Assert.Equal(paid, !counts.SequenceEqual(Counts()));
+        Assert.Equal(paid, Wheel.itemResult.SceneObject.ActiveSelf);
+        AssertButtons(free: false);
+    }
+}
