@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Content.Ads;
 
 namespace Tilewisp.Desktop;
@@ -25,6 +26,8 @@ public sealed class CommandLine
           --ads on|off|flaky
                             stand-in adverts: every load fills (on, the default),
                             none ever loads (off), or every other load fails (flaky)
+          --autoplay [fast] the game plays itself at a player's pace (or as fast as
+                            frames go); any click or key hands it back
           --help            show this text
 
         Keys: F11 or Alt+Enter switches full screen; Esc pauses a level.
@@ -56,6 +59,9 @@ public sealed class CommandLine
     public bool Help { get; private set; }
 
     public AdFill Ads { get; private set; } = AdFill.ON;
+
+    /// <summary>The pace of the bot that plays the game; none when the player plays.</summary>
+    public BotPace? Autoplay { get; private set; }
 
     /// <summary>Reads the arguments; on a fault returns null and says what was wrong in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -100,6 +106,9 @@ public sealed class CommandLine
                 case "--ads":
                     (options.Ads, error) = ReadFill(Value());
                     break;
+                case "--autoplay":
+                    options.Autoplay = ReadPace(args, ref i);
+                    break;
                 case "--help" or "-h":
                     options.Help = true;
                     break;
@@ -119,6 +128,17 @@ public sealed class CommandLine
         null => (AdFill.ON, "--ads needs on, off or flaky"),
         _ => (AdFill.ON, $"--ads needs on, off or flaky, not \"{text}\""),
     };
+
+    /// <summary>The pace word is optional, so only "fast" is taken from the next argument.</summary>
+    private static BotPace ReadPace(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 < args.Count && args[i + 1] == "fast")
+        {
+            i++;
+            return BotPace.FULL_SPEED;
+        }
+        return BotPace.HUMAN;
+    }
 
     private static int? ReadInt(string flag, string? text, int min, out string? error)
     {

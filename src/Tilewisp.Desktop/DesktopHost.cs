@@ -8,6 +8,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Autoplay;
 
 namespace Tilewisp.Desktop;
 
@@ -31,6 +32,7 @@ public sealed class DesktopHost
     private readonly InputPump input = new();
     private readonly FramePacer pacer = new();
     private bool firstFrameDrawn;
+    private FingerSeat seat = new(null);
 
     public DesktopHost(CommandLine options)
     {
@@ -95,6 +97,10 @@ public sealed class DesktopHost
         {
             scene.MakeCurrent();
             buildScene(scene);
+            if (options.Autoplay is { } pace)
+            {
+                seat = new FingerSeat(AutoPlayer.Attach(scene, pace, BotHabits.PLAYER, options.Seed ?? Environment.TickCount));
+            }
             scene.Tick(0f);
             SceneRenderer.Build(scene, drawList);
             textures.Decode(TextureNames(drawList));
@@ -176,7 +182,10 @@ public sealed class DesktopHost
         window.Track();
         FollowWindowSize(scene);
         var (down, pointer) = input.Button.Next();
-        scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
+        if (seat.MouseDrives(down || input.Keys.TakeAnyKey()))
+        {
+            scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
+        }
         scene.Input.BackPressed = input.Keys.TakeEscape();
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         audio?.Update();

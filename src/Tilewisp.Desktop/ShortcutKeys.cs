@@ -7,10 +7,12 @@ public sealed class ShortcutKeys
 {
     private bool escape;
     private bool fullscreen;
+    private bool any;
 
     /// <summary>Notes a key press; <paramref name="altDown"/> says whether an Alt key was held with it.</summary>
     public void Saw(KeyboardKey key, bool altDown)
     {
+        any = true;
         escape |= key == KeyboardKey.Escape;
         fullscreen |= key == KeyboardKey.F11 || (altDown && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
     }
@@ -20,6 +22,14 @@ public sealed class ShortcutKeys
     {
         var pressed = escape;
         escape = false;
+        return pressed;
+    }
+
+    /// <summary>Whether any key at all was pressed since the last call.</summary>
+    public bool TakeAnyKey()
+    {
+        var pressed = any;
+        any = false;
         return pressed;
     }
 

@@ -16,6 +16,7 @@ public sealed class SettingsStore
     public const string FILE_NAME = "settings.json";
 
     private readonly Dictionary<string, object> values = [];
+    private readonly HashSet<string> mistypedReported = [];
     private readonly string? path;
     private bool changed;
 
@@ -42,11 +43,9 @@ public sealed class SettingsStore
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a whole number");
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "text");
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -92,6 +91,24 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>The value under the key when it is of the asked kind; a value of the other kind is reported once and read as the default.</summary>
+    private T Get<T>(string key, T defaultValue, string kind)
+    {
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (v is T value)
+        {
+            return value;
+        }
+        if (mistypedReported.Add(key))
+        {
+            Log.Warning($"settings entry \"{key}\" in {path ?? "memory"} holds {(v is int ? "a whole number" : "text")} where {kind} is expected; {defaultValue} is used instead");
+        }
+        return defaultValue;
+    }
+
     private void Set(string key, object value)
     {
         if (values.TryGetValue(key, out var old) && old.Equals(value))
@@ -99,6 +116,7 @@ public sealed class SettingsStore
             return;
         }
         values[key] = value;
+        mistypedReported.Remove(key);
         changed = true;
     }
 

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Tilewisp.Desktop;
+using Tilewisp.Game.Autoplay;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>The real window with --autoplay: it starts a level with nobody at the mouse, and a click hands it back.</summary>
+public sealed class AutoplayWindowTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public AutoplayWindowTests()
+    {
+        Directory.CreateDirectory(dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [WindowFact]
+    public void The_window_plays_by_itself_until_a_click_hands_it_back()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        using var game = Process.Start(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute", "--autoplay"]))!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            WaitForLog("play new level");
+            var window = display.FindWindow(DesktopHost.TITLE);
+            Assert.DoesNotContain(AutoPlayer.TOOK_OVER, LogText());
+
+            display.QuickClick(window, CommandLine.DEFAULT_WIDTH / 2, CommandLine.DEFAULT_HEIGHT / 2, holdMs: 150);
+
+            WaitForLog(AutoPlayer.TOOK_OVER);
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+    }
+
+    private string LogText()
+    {
+        var path = Path.Combine(dataDir, DesktopHost.LOG_FILE);
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
+    }
+
+    private void WaitForLog(string text) =>
+        Assert.True(GameExecutable.WaitFor(() => LogText().Contains(text, StringComparison.Ordinal)), $"the log never held \"{text}\":\n{LogText()}");
+}
