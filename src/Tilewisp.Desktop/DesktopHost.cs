@@ -29,6 +29,7 @@ public sealed class DesktopHost
     private readonly BackgroundWatch background = new();
     private readonly MouseFinger finger = new();
     private readonly FramePacer pacer = new();
+    private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
     private bool firstFrameDrawn;
 
     public DesktopHost(CommandLine options)
@@ -100,6 +101,7 @@ public sealed class DesktopHost
         // Without AlwaysRunWindow the library stops the loop while the window is minimised: the game
         // would hear of the minimise only when restored, and a quit signal would wait as long.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        SoftwareRendererThreads.Limit();
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
         {
@@ -125,6 +127,7 @@ public sealed class DesktopHost
         finally
         {
             painter.Dispose();
+            frameTimes.Dispose();
             AudioDevice.Close(audio);
             Raylib.CloseWindow();
         }
@@ -180,8 +183,10 @@ public sealed class DesktopHost
         var signature = drawList.Signature();
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
+            var startedAt = pacer.Now;
             Draw(painter, scene.Screen.Height, screenshot);
             gate.Drawn(signature, pacer.Now);
+            frameTimes.Drawn(startedAt, pacer.Now - startedAt);
         }
         else
         {

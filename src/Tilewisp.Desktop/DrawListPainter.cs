@@ -7,17 +7,24 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Paints the engine's draw list into the window, in list order. The engine's screen has its
-/// origin at the bottom-left; the window's at the top-left, so every y is flipped here.
+/// origin at the bottom-left; the window's at the top-left, so every y is flipped here. The start
+/// of the list that has not changed lately (background, resting tiles) is kept as a picture and
+/// copied, so a paint draws only the commands after it: software GL pays for every pixel drawn.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
     private readonly TextureCache textures;
     private readonly TextPainter text;
+    private readonly RestingLayerPlan? plan;
+    private readonly LayerTexture layer = new();
+    private int[] hashes = new int[256];
 
-    public DrawListPainter(TextureCache textures, FontRaster font)
+    /// <param name="keepLayers">False paints every command on every paint (the picture is the same).</param>
+    public DrawListPainter(TextureCache textures, FontRaster font, bool keepLayers = true)
     {
         this.textures = textures;
         text = new TextPainter(font);
+        plan = keepLayers ? new RestingLayerPlan() : null;
     }
 
     public static RlColor ToColor(uint rgba) =>
@@ -26,11 +33,60 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Clears to the list's colour and draws every command; call between BeginDrawing and EndDrawing.</summary>
     public void Paint(DrawList list, float height)
     {
-        var clear = list.ClearColor.ToRgba32();
-        Raylib.ClearBackground(ToColor(clear));
+        var clear = ToColor(list.ClearColor.ToRgba32());
         // Mirrored sprites turn their corners the other way round; they must still show.
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var command in list.Commands)
+        var commands = list.Commands;
+        var start = 0;
+        if (plan is not null)
+        {
+            var width = Raylib.GetRenderWidth();
+            var rows = (int)height;
+            if (plan.Plan(Hash(commands), HashCode.Combine(clear.R, clear.G, clear.B, clear.A, width, rows)))
+            {
+                layer.Begin(width, rows);
+                Raylib.ClearBackground(clear);
+                PaintCommands(commands[..plan.Boundary], height);
+                layer.End();
+            }
+            start = plan.Boundary;
+        }
+        if (start > 0)
+        {
+            layer.CopyToWindow();
+        }
+        else
+        {
+            Raylib.ClearBackground(clear);
+        }
+        PaintCommands(commands[start..], height);
+    }
+
+    public void Dispose()
+    {
+        layer.Dispose();
+        text.Dispose();
+        textures.Dispose();
+    }
+
+    private ReadOnlySpan<int> Hash(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (hashes.Length < commands.Length)
+        {
+            hashes = new int[Math.Max(commands.Length, 2 * hashes.Length)];
+        }
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var hash = new HashCode();
+            commands[i].AddTo(ref hash);
+            hashes[i] = hash.ToHashCode();
+        }
+        return hashes.AsSpan(0, commands.Length);
+    }
+
+    private void PaintCommands(ReadOnlySpan<DrawCommand> commands, float height)
+    {
+        foreach (ref readonly var command in commands)
         {
             switch (command.Kind)
             {
@@ -46,12 +102,6 @@ public sealed class DrawListPainter : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-    }
-
-    public void Dispose()
-    {
-        text.Dispose();
-        textures.Dispose();
     }
 
     private void PaintQuad(in DrawCommand command, float height)
