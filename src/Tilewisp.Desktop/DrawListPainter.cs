@@ -27,6 +27,9 @@ public sealed class DrawListPainter : IDisposable
         plan = keepLayers ? new RestingLayerPlan() : null;
     }
 
+    /// <summary>Commands of the last paint that came from the kept picture rather than being drawn.</summary>
+    public int KeptCommands { get; private set; }
+
     public static RlColor ToColor(uint rgba) =>
         new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
@@ -51,6 +54,7 @@ public sealed class DrawListPainter : IDisposable
             }
             start = plan.Boundary;
         }
+        KeptCommands = start;
         if (start > 0)
         {
             layer.CopyToWindow();
