@@ -101,7 +101,7 @@ public sealed class DesktopHost
         // Without AlwaysRunWindow the library stops the loop while the window is minimised: the game
         // would hear of the minimise only when restored, and a quit signal would wait as long.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        SoftwareRendererThreads.Limit();
+        SoftwareRenderer.LimitThreads();
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
         {
@@ -184,7 +184,7 @@ public sealed class DesktopHost
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
             var startedAt = pacer.Now;
-            Draw(painter, scene.Screen.Height, screenshot);
+            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, startedAt));
             gate.Drawn(signature, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
         }
@@ -195,12 +195,12 @@ public sealed class DesktopHost
         }
     }
 
-    private void Draw(DrawListPainter painter, int height, string? screenshot)
+    private void Draw(DrawListPainter painter, int height, string? screenshot, bool wholeWindow)
     {
         Raylib.BeginDrawing();
         try
         {
-            painter.Paint(drawList, height);
+            painter.Paint(drawList, height, wholeWindow);
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);

@@ -7,17 +7,20 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Paints the engine's draw list into the window, in list order. The engine's screen has its
-/// origin at the bottom-left; the window's at the top-left, so every y is flipped here. The start
-/// of the list that has not changed lately (background, resting tiles) is kept as a picture and
-/// copied, so a paint draws only the commands after it: software GL pays for every pixel drawn.
+/// origin at the bottom-left; the window's at the top-left, so every y is flipped here. Software
+/// GL pays for every pixel drawn, so the start of the list that has not changed lately
+/// (background, resting tiles) is kept as a picture and copied, and, where the back buffer
+/// outlives the frame, only the part of the window that changed is painted again.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
     private readonly TextureCache textures;
     private readonly TextPainter text;
     private readonly RestingLayerPlan? plan;
+    private readonly DamageTracker? damage;
     private readonly LayerTexture layer = new();
     private int[] hashes = new int[256];
+    private int paintedSurface;
 
     /// <param name="keepLayers">False paints every command on every paint (the picture is the same).</param>
     public DrawListPainter(TextureCache textures, FontRaster font, bool keepLayers = true)
@@ -25,6 +28,7 @@ public sealed class DrawListPainter : IDisposable
         this.textures = textures;
         text = new TextPainter(font);
         plan = keepLayers ? new RestingLayerPlan() : null;
+        damage = keepLayers && SoftwareRenderer.InUse() ? new DamageTracker() : null;
     }
 
     /// <summary>Commands of the last paint that came from the kept picture rather than being drawn.</summary>
@@ -33,29 +37,45 @@ public sealed class DrawListPainter : IDisposable
     public static RlColor ToColor(uint rgba) =>
         new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
-    /// <summary>Clears to the list's colour and draws every command; call between BeginDrawing and EndDrawing.</summary>
-    public void Paint(DrawList list, float height)
+    /// <summary>
+    /// Makes the window show the list; call between BeginDrawing and EndDrawing. With
+    /// <paramref name="wholeWindow"/> false the window is taken to still show the last paint.
+    /// </summary>
+    public void Paint(DrawList list, float height, bool wholeWindow = true)
     {
         var clear = ToColor(list.ClearColor.ToRgba32());
         // Mirrored sprites turn their corners the other way round; they must still show.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        var start = 0;
-        if (plan is not null)
+        if (plan is null)
         {
-            var width = Raylib.GetRenderWidth();
-            var rows = (int)height;
-            if (plan.Plan(Hash(commands), HashCode.Combine(clear.R, clear.G, clear.B, clear.A, width, rows)))
-            {
-                layer.Begin(width, rows);
-                Raylib.ClearBackground(clear);
-                PaintCommands(commands[..plan.Boundary], height);
-                layer.End();
-            }
-            start = plan.Boundary;
+            Raylib.ClearBackground(clear);
+            PaintCommands(commands, 0, height, null);
+            return;
         }
-        KeptCommands = start;
-        if (start > 0)
+        var frameHashes = Hash(commands);
+        var width = Raylib.GetRenderWidth();
+        var rows = (int)height;
+        var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, width, rows);
+        if (plan.Plan(frameHashes, surface))
+        {
+            layer.Begin(width, rows);
+            Raylib.ClearBackground(clear);
+            PaintCommands(commands[..plan.Boundary], 0, height, null);
+            layer.End();
+        }
+        KeptCommands = plan.Boundary;
+        var clip = damage?.Update(frameHashes, commands, wholeWindow || surface != paintedSurface);
+        paintedSurface = surface;
+        if (clip is { IsEmpty: true })
+        {
+            return;
+        }
+        if (clip is { } box)
+        {
+            Clip(box, width, rows);
+        }
+        if (KeptCommands > 0)
         {
             layer.CopyToWindow();
         }
@@ -63,7 +83,11 @@ public sealed class DrawListPainter : IDisposable
         {
             Raylib.ClearBackground(clear);
         }
-        PaintCommands(commands[start..], height);
+        PaintCommands(commands, KeptCommands, height, clip);
+        if (clip is not null)
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     public void Dispose()
@@ -71,6 +95,15 @@ public sealed class DrawListPainter : IDisposable
         layer.Dispose();
         text.Dispose();
         textures.Dispose();
+    }
+
+    private static void Clip(ScreenBox box, int width, int rows)
+    {
+        var left = Math.Clamp((int)MathF.Floor(box.Min.X), 0, width);
+        var right = Math.Clamp((int)MathF.Ceiling(box.Max.X), 0, width);
+        var top = Math.Clamp((int)MathF.Floor(rows - box.Max.Y), 0, rows);
+        var bottom = Math.Clamp((int)MathF.Ceiling(rows - box.Min.Y), 0, rows);
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
     }
 
     private ReadOnlySpan<int> Hash(ReadOnlySpan<DrawCommand> commands)
@@ -88,10 +121,16 @@ public sealed class DrawListPainter : IDisposable
         return hashes.AsSpan(0, commands.Length);
     }
 
-    private void PaintCommands(ReadOnlySpan<DrawCommand> commands, float height)
+    /// <summary>Draws the commands from <paramref name="from"/> on; with a clip, only those that reach into it.</summary>
+    private void PaintCommands(ReadOnlySpan<DrawCommand> commands, int from, float height, ScreenBox? clip)
     {
-        foreach (ref readonly var command in commands)
+        for (var i = from; i < commands.Length; i++)
         {
+            if (clip is { } box && !box.Overlaps(damage!.BoxOf(i)))
+            {
+                continue;
+            }
+            ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
                 case DrawKind.QUAD:

@@ -21,6 +21,10 @@ public sealed class RedrawGate
     public bool ShouldDraw(int signature, bool screenshotDue, double now) =>
         mustDraw || screenshotDue || signature != drawnSignature || now - drawnAt >= REPAINT_SECONDS;
 
+    /// <summary>True when the window may no longer show the last frame, or all of it is wanted, so every pixel must be painted.</summary>
+    public bool WholeWindowDue(bool screenshotDue, double now) =>
+        mustDraw || screenshotDue || now - drawnAt >= REPAINT_SECONDS;
+
     public void Drawn(int signature, double now)
     {
         drawnSignature = signature;
