@@ -77,6 +77,7 @@ public sealed class DesktopHost
     private int RunWindow(Scene scene, Action<Scene> buildScene, QuitSignals signals)
     {
         RaylibLogBridge.Attach();
+        NativeHeap.ReturnLargeBlocks();
         var font = TextPainter.Prepare(assets);
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.
@@ -96,7 +97,7 @@ public sealed class DesktopHost
             buildScene(scene);
             scene.Tick(0f);
             SceneRenderer.Build(scene, drawList);
-            textures.Decode(TextureNames(drawList));
+            textures.Decode(drawList);
         });
         // Without AlwaysRunWindow the library stops the loop while the window is minimised: the game
         // would hear of the minimise only when restored, and a quit signal would wait as long.
@@ -227,19 +228,6 @@ public sealed class DesktopHost
             escape |= key == (int)KeyboardKey.Escape;
         }
         return escape;
-    }
-
-    private static IEnumerable<string> TextureNames(DrawList list)
-    {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var command in list.Commands)
-        {
-            if (command.Texture is { } name)
-            {
-                names.Add(name);
-            }
-        }
-        return names;
     }
 
     private void FollowWindowSize(Scene scene)

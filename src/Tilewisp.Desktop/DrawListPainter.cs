@@ -149,7 +149,7 @@ public sealed class DrawListPainter : IDisposable
 
     private void PaintQuad(in DrawCommand command, float height)
     {
-        if (command.Texture is null || textures.Get(command.Texture) is not { } texture)
+        if (command.Texture is null || textures.Get(command) is not { } texture)
         {
             return;
         }
@@ -158,7 +158,7 @@ public sealed class DrawListPainter : IDisposable
         // Texture rows run top-down, the quad's v runs bottom-up.
         var vTop = command.SrcY / texture.Height;
         var vBottom = (command.SrcY + command.SrcH) / texture.Height;
-        PaintFan(command, height, texture.Id, u0, u1, vBottom, vTop);
+        PaintFan(command, height, texture.Texture.Id, u0, u1, vBottom, vTop);
     }
 
     private static void PaintSolid(in DrawCommand command, float height) =>
