@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using StbImageSharp;
 using Tilewisp.Desktop;
@@ -36,58 +35,49 @@ public sealed class KeptLayerPaintTests : IDisposable
     [WindowFact]
     public void Kept_layers_paint_the_same_picture_as_painting_every_command()
     {
-        using var display = VirtualDisplay.Start(withWindowManager: false);
-        Assert.Equal(0, SetNativeEnvironment("DISPLAY", display.Name, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WIDTH, HEIGHT, "kept layers");
-        try
+        using var window = new InProcessWindow(WIDTH, HEIGHT);
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Screen.Width = WIDTH;
+        flow.Game.Scene.Screen.Height = HEIGHT;
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        using var kept = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result);
+        using var direct = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, keepLayers: false);
+        flow.Play();
+
+        for (var i = 0; i <= RestingLayerPlan.STABLE_PAINTS; i++)
         {
-            using var flow = new FlowFixture();
-            flow.Game.Scene.Screen.Width = WIDTH;
-            flow.Game.Scene.Screen.Height = HEIGHT;
-            var assets = new AssetPaths(GameHarness.AssetsFolder);
-            using var kept = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result);
-            using var direct = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, keepLayers: false);
-            flow.Play();
-
-            for (var i = 0; i <= RestingLayerPlan.STABLE_PAINTS; i++)
-            {
-                flow.Game.Frame();
-                Paint(kept);
-            }
-            AssertSamePicture("the board at rest", kept, direct);
-
-            var (tile, _) = flow.HoldOnePair();
-            var finger = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
-            Paint(kept);
-            for (var step = 1; step <= RestingLayerPlan.STABLE_PAINTS + 4; step++)
-            {
-                flow.Game.MoveTo(new Vector2(finger.X + 4f * step, finger.Y - 6f * step));
-                Paint(kept);
-            }
-            AssertSamePicture("a tile held over the board", kept, direct);
-
-            flow.Game.Release();
-            flow.ClickPause();
-            Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.pausePopup), "the pause screen did not open");
-            for (var i = 0; i <= RestingLayerPlan.STABLE_PAINTS; i++)
-            {
-                flow.Game.Step(0.1f);
-                Paint(kept);
-            }
-            AssertSamePicture("the pause screen", kept, direct);
+            flow.Game.Frame();
+            PaintFrame(kept);
         }
-        finally
+        AssertSamePicture("the board at rest", kept, direct);
+
+        var (tile, _) = flow.HoldOnePair();
+        var finger = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
+        PaintFrame(kept);
+        for (var step = 1; step <= RestingLayerPlan.STABLE_PAINTS + 4; step++)
         {
-            Raylib.CloseWindow();
+            flow.Game.MoveTo(new Vector2(finger.X + 4f * step, finger.Y - 6f * step));
+            PaintFrame(kept);
         }
+        AssertSamePicture("a tile held over the board", kept, direct);
+
+        flow.Game.Release();
+        flow.ClickPause();
+        Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.pausePopup), "the pause screen did not open");
+        for (var i = 0; i <= RestingLayerPlan.STABLE_PAINTS; i++)
+        {
+            flow.Game.Step(0.1f);
+            PaintFrame(kept);
+        }
+        AssertSamePicture("the pause screen", kept, direct);
     }
 
-    private void Paint(DrawListPainter painter)
+    private void PaintFrame(DrawListPainter kept)
     {
         SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
         Raylib.BeginDrawing();
-        painter.Paint(list, HEIGHT);
+        // As the host paints: the window still shows the last frame.
+        kept.Paint(list, HEIGHT, wholeWindow: false);
         Raylib.EndDrawing();
     }
 
@@ -95,7 +85,7 @@ public sealed class KeptLayerPaintTests : IDisposable
     {
         SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
         Raylib.BeginDrawing();
-        kept.Paint(list, HEIGHT);
+        kept.Paint(list, HEIGHT, wholeWindow: false);
         var fromKept = Screen("kept");
         direct.Paint(list, HEIGHT);
         var fromDirect = Screen("direct");
@@ -125,8 +115,4 @@ public sealed class KeptLayerPaintTests : IDisposable
         ScreenshotWriter.Save(path);
         return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue).Data;
     }
-
-    // The windowing library reads the C environment, which Environment.SetEnvironmentVariable leaves alone.
-    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
 }
