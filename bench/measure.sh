@@ -6,7 +6,9 @@
 # Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]...   (-q: one run per figure, 5 s windows)
 # CPU is utime+stime of the process (all its threads) as % of one core; RSS is VmRSS 3 s after
 # the window appears; start-up is process start to the first frame (the game's own log line) or
-# to the window being mapped (the others).
+# to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
+# no new position looks the same and is not drawn, so frames drawn trail the moves sent a little,
+# and a dropped frame shows as a draw step longer than a frame.
 set -u -o pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/.."
@@ -112,12 +114,13 @@ measure_game() {
     local before; before=$(wc -l <"$frames")
     record "game.$size.drag" "$(cpu_pct "$APP_PID" 0 xdotool - <"$WORK/drag")"
     tail -n +$((before + 1)) "$frames" >"$WORK/drag.frames"
-    awk 'NR>1{printf "%.1f\n", ($1-p)*1000} {p=$1}' "$WORK/drag.frames" | sort -g >"$WORK/gaps"
+    awk '{print $2}' "$WORK/drag.frames" | sort -g >"$WORK/draws"
+    record "game.$size.moves" "$(grep -c mousemove "$WORK/drag")"
     record "game.$size.frames" "$(wc -l <"$WORK/drag.frames")"
-    record "game.$size.gap_p50" "$(awk '{v[NR]=$1} END{print v[int(NR*0.5)+1]}' "$WORK/gaps")"
-    record "game.$size.gap_p99" "$(awk '{v[NR]=$1} END{print v[int(NR*0.99)+1]}' "$WORK/gaps")"
-    record "game.$size.gap_max" "$(tail -1 "$WORK/gaps")"
-    record "game.$size.draw_p50" "$(awk '{print $2}' "$WORK/drag.frames" | median)"
+    record "game.$size.late" "$(awk '$1 > 16.7' "$WORK/draws" | wc -l)"
+    record "game.$size.draw_p50" "$(median <"$WORK/draws")"
+    record "game.$size.draw_p99" "$(awk '{v[NR]=$1} END{print v[int(NR*0.99)+1]}' "$WORK/draws")"
+    record "game.$size.draw_max" "$(tail -1 "$WORK/draws")"
     sleep 1
     xdotool key "$PAUSE_KEY"
     sleep 2
@@ -170,11 +173,12 @@ row "game: home at rest (% core)" game home idle
 row "game: pause at rest (% core)" game pause ""
 row "game: RSS 3 s after the window (MB)" game rss rss
 row "game: start-up to first frame (ms)" game start start
-row "game: frames drawn during the drag" game frames ""
-row "game: frame gap in the drag p50 (ms)" game gap_p50 ""
-row "game: frame gap in the drag p99 (ms)" game gap_p99 ""
-row "game: frame gap in the drag max (ms)" game gap_max ""
+row "game: mouse moves sent in the drag" game moves ""
+row "game: frames drawn in the drag" game frames ""
+row "game: drag frames drawn late (> 16.7 ms)" game late ""
 row "game: draw step in the drag p50 (ms)" game draw_p50 ""
+row "game: draw step in the drag p99 (ms)" game draw_p99 ""
+row "game: draw step in the drag max (ms)" game draw_max ""
 row "floor: 200 quads at 60 fps (% core)" floor cpu ""
 row "floor: RSS 3 s after the window (MB)" floor rss ""
 row "floor: start-up to window mapped (ms)" floor start ""

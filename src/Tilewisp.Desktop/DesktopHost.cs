@@ -91,6 +91,9 @@ public sealed class DesktopHost
         // The scene never touches the window, so it is built (and its first frame, which lays out
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
+        // Laid out for the window asked for, the first frame also tells how large each picture is drawn.
+        scene.Screen.Width = options.Width;
+        scene.Screen.Height = options.Height;
         var built = Task.Run(() =>
         {
             scene.MakeCurrent();
@@ -185,7 +188,7 @@ public sealed class DesktopHost
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
             var startedAt = pacer.Now;
-            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, startedAt));
+            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null));
             gate.Drawn(signature, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
         }
@@ -216,6 +219,7 @@ public sealed class DesktopHost
             firstFrameDrawn = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+            NativeHeap.Trim();
         }
     }
 

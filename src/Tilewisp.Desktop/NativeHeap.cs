@@ -5,7 +5,8 @@ namespace Tilewisp.Desktop;
 /// <summary>
 /// glibc serves large blocks from their own mappings, but raises that threshold whenever such a
 /// block is freed; after that, decoded pictures and font bitmaps land in heaps that seldom shrink
-/// and stay resident once uploaded. A fixed threshold hands them back to the system when freed.
+/// and stay resident once uploaded. A fixed threshold hands them back to the system when freed,
+/// and a trim after start-up returns what the decoding threads left in their heaps.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -31,6 +32,26 @@ public static partial class NativeHeap
             // Not glibc: its allocator has no such threshold to fix.
         }
     }
+
+    /// <summary>Hands the free memory of every heap back to the system; for after start-up's decoding is done.</summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // Not glibc: nothing to trim this way.
+        }
+    }
+
+    [LibraryImport(LIBC, EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint keep);
 
     [LibraryImport(LIBC, EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
