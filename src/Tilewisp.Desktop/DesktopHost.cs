@@ -30,6 +30,7 @@ public sealed class DesktopHost
     private readonly MouseFinger finger = new();
     private readonly FramePacer pacer = new();
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
+    private PartialPresenter? presenter;
     private bool firstFrameDrawn;
 
     public DesktopHost(CommandLine options)
@@ -118,7 +119,8 @@ public sealed class DesktopHost
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MIN_WINDOW_SIDE, CommandLine.MIN_WINDOW_SIDE);
-        var painter = new DrawListPainter(textures, font.Result);
+        var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
+        presenter = PartialPresenter.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
@@ -202,6 +204,7 @@ public sealed class DesktopHost
     private void Draw(DrawListPainter painter, int height, string? screenshot, bool wholeWindow)
     {
         Raylib.BeginDrawing();
+        var partial = false;
         try
         {
             painter.Paint(drawList, height, wholeWindow);
@@ -209,10 +212,23 @@ public sealed class DesktopHost
             {
                 ScreenshotWriter.Save(screenshot);
             }
+            partial = presenter is not null && painter.PaintedParts is { Count: > 0 };
         }
         finally
         {
-            Raylib.EndDrawing();
+            if (partial)
+            {
+                // What the library's end of frame does, less the swap of the whole window.
+                foreach (var part in painter.PaintedParts!)
+                {
+                    presenter!.Present(part, Raylib.GetRenderWidth(), height);
+                }
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                Raylib.EndDrawing();
+            }
         }
         if (!firstFrameDrawn)
         {

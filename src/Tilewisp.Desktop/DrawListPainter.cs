@@ -8,85 +8,71 @@ namespace Tilewisp.Desktop;
 /// <summary>
 /// Paints the engine's draw list into the window, in list order. The engine's screen has its
 /// origin at the bottom-left; the window's at the top-left, so every y is flipped here. Software
-/// GL pays for every pixel drawn, so the start of the list that has not changed lately
-/// (background, resting tiles) is kept as a picture and copied, and, where the back buffer
-/// outlives the frame, only the part of the window that changed is painted again.
+/// GL pays for every pixel drawn, so a paint draws only what changed where the back buffer
+/// outlives the frame, and elsewhere copies the unchanged start of the list from a kept picture.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
     private readonly TextureCache textures;
     private readonly TextPainter text;
-    private readonly RestingLayerPlan? plan;
-    private readonly DamageTracker? damage;
+    private readonly PaintMode mode;
+    private readonly Func<double> clock;
+    private readonly RestingLayerPlan plan = new();
+    private readonly DamageTracker damage = new();
     private readonly LayerTexture layer = new();
     private int[] hashes = new int[256];
     private int paintedSurface;
 
-    /// <param name="keepLayers">False paints every command on every paint (the picture is the same).</param>
-    public DrawListPainter(TextureCache textures, FontRaster font, bool keepLayers = true)
+    /// <param name="clock">Seconds on a steady clock, which tells how long the list has held still.</param>
+    public DrawListPainter(TextureCache textures, FontRaster font, PaintMode mode, Func<double> clock)
     {
         this.textures = textures;
         text = new TextPainter(font);
-        plan = keepLayers ? new RestingLayerPlan() : null;
-        damage = keepLayers && SoftwareRenderer.InUse() ? new DamageTracker() : null;
+        this.mode = mode;
+        this.clock = clock;
     }
 
     /// <summary>Commands of the last paint that came from the kept picture rather than being drawn.</summary>
     public int KeptCommands { get; private set; }
+
+    /// <summary>The boxes (engine pixels) the last paint was clipped to, none when nothing changed; null when it painted the whole window.</summary>
+    public IReadOnlyList<ScreenBox>? PaintedParts { get; private set; }
+
+    /// <summary>The way that suits the renderer of the current GL context.</summary>
+    public static PaintMode ModeForRenderer() => SoftwareRenderer.InUse() ? PaintMode.CHANGED_PART : PaintMode.KEPT_LAYER;
 
     public static RlColor ToColor(uint rgba) =>
         new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
     /// <summary>
     /// Makes the window show the list; call between BeginDrawing and EndDrawing. With
-    /// <paramref name="wholeWindow"/> false the window is taken to still show the last paint.
+    /// <paramref name="wholeWindow"/> false the back buffer is taken to still hold the last paint.
     /// </summary>
-    public void Paint(DrawList list, float height, bool wholeWindow = true)
+    public void Paint(DrawList list, float height, bool wholeWindow)
     {
         var clear = ToColor(list.ClearColor.ToRgba32());
         // Mirrored sprites turn their corners the other way round; they must still show.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        if (plan is null)
+        var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, Raylib.GetRenderWidth(), (int)height);
+        KeptCommands = 0;
+        PaintedParts = null;
+        if (mode == PaintMode.EVERY_COMMAND)
         {
             Raylib.ClearBackground(clear);
             PaintCommands(commands, 0, height, null);
             return;
         }
         var frameHashes = Hash(commands);
-        var width = Raylib.GetRenderWidth();
-        var rows = (int)height;
-        var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, width, rows);
-        if (plan.Plan(frameHashes, surface))
+        if (mode == PaintMode.CHANGED_PART)
         {
-            layer.Begin(width, rows);
-            Raylib.ClearBackground(clear);
-            PaintCommands(commands[..plan.Boundary], 0, height, null);
-            layer.End();
+            PaintedParts = damage.Update(frameHashes, commands, wholeWindow || surface != paintedSurface);
         }
-        KeptCommands = plan.Boundary;
-        var clip = damage?.Update(frameHashes, commands, wholeWindow || surface != paintedSurface);
         paintedSurface = surface;
-        if (clip is { IsEmpty: true })
+        // Nothing changed: the back buffer still holds the picture.
+        if (PaintedParts is not { Count: 0 })
         {
-            return;
-        }
-        if (clip is { } box)
-        {
-            Clip(box, width, rows);
-        }
-        if (KeptCommands > 0)
-        {
-            layer.CopyToWindow();
-        }
-        else
-        {
-            Raylib.ClearBackground(clear);
-        }
-        PaintCommands(commands, KeptCommands, height, clip);
-        if (clip is not null)
-        {
-            Raylib.EndScissorMode();
+            PaintOverLayer(commands, frameHashes, height, clear, surface, PaintedParts);
         }
     }
 
@@ -97,13 +83,48 @@ public sealed class DrawListPainter : IDisposable
         textures.Dispose();
     }
 
-    private static void Clip(ScreenBox box, int width, int rows)
+    /// <summary>Copies the kept start of the list (drawn anew when it changed) and draws the rest, inside the clips when there are any.</summary>
+    private void PaintOverLayer(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> frameHashes, float height, RlColor clear, int surface, IReadOnlyList<ScreenBox>? clips)
     {
-        var left = Math.Clamp((int)MathF.Floor(box.Min.X), 0, width);
-        var right = Math.Clamp((int)MathF.Ceiling(box.Max.X), 0, width);
-        var top = Math.Clamp((int)MathF.Floor(rows - box.Max.Y), 0, rows);
-        var bottom = Math.Clamp((int)MathF.Ceiling(rows - box.Min.Y), 0, rows);
-        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+        var width = Raylib.GetRenderWidth();
+        var rows = (int)height;
+        if (plan.Plan(frameHashes, surface, clock()))
+        {
+            layer.Begin(width, rows);
+            Raylib.ClearBackground(clear);
+            PaintCommands(commands[..plan.Boundary], 0, height, null);
+            layer.End();
+        }
+        KeptCommands = plan.Boundary;
+        if (clips is null)
+        {
+            PaintAbove(commands, height, clear, null);
+            return;
+        }
+        foreach (var box in clips)
+        {
+            var left = Math.Clamp((int)MathF.Floor(box.Min.X), 0, width);
+            var right = Math.Clamp((int)MathF.Ceiling(box.Max.X), 0, width);
+            var top = Math.Clamp((int)MathF.Floor(rows - box.Max.Y), 0, rows);
+            var bottom = Math.Clamp((int)MathF.Ceiling(rows - box.Min.Y), 0, rows);
+            Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+            PaintAbove(commands, height, clear, box);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The kept picture, or the clear colour when none is kept, then the commands after it.</summary>
+    private void PaintAbove(ReadOnlySpan<DrawCommand> commands, float height, RlColor clear, ScreenBox? clip)
+    {
+        if (KeptCommands > 0)
+        {
+            layer.CopyToWindow();
+        }
+        else
+        {
+            Raylib.ClearBackground(clear);
+        }
+        PaintCommands(commands, KeptCommands, height, clip);
     }
 
     private ReadOnlySpan<int> Hash(ReadOnlySpan<DrawCommand> commands)
@@ -126,7 +147,7 @@ public sealed class DrawListPainter : IDisposable
     {
         for (var i = from; i < commands.Length; i++)
         {
-            if (clip is { } box && !box.Overlaps(damage!.BoxOf(i)))
+            if (clip is { } box && !box.Overlaps(damage.BoxOf(i)))
             {
                 continue;
             }

@@ -10,6 +10,8 @@ public readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
 
     public bool IsEmpty => Min.X > Max.X || Min.Y > Max.Y;
 
+    public float Area => IsEmpty ? 0f : (Max.X - Min.X) * (Max.Y - Min.Y);
+
     public static ScreenBox Of(in DrawCommand command) => new(
         Vector2.Min(Vector2.Min(command.P0, command.P1), Vector2.Min(command.P2, command.P3)),
         Vector2.Max(Vector2.Max(command.P0, command.P1), Vector2.Max(command.P2, command.P3)));

@@ -5,11 +5,12 @@ using Tilewisp.Engine.Rendering;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// Textures by asset name, loaded on first use with smooth filtering and clamped edges. A picture
-/// drawn well below its own size (a full-screen background in a small window) is decoded at the
-/// size it is drawn, without mipmaps, since the software renderer keeps every texel in memory;
-/// drawn larger later, it is loaded again whole, with mipmaps. A texture that cannot be loaded is
-/// reported once and then drawn as nothing.
+/// Textures by asset name, loaded on first use with smooth filtering and clamped edges, and no
+/// mipmaps: the software renderer keeps every texel in memory. A picture drawn well below its own
+/// size (a full-screen background in a small window, a tile) is decoded at the size it is drawn;
+/// drawn larger later, it is loaded again whole. Others are drawn at three quarters of their size
+/// or more, where smooth filtering alone holds. A texture that cannot be loaded is reported once
+/// and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -111,7 +112,6 @@ public sealed class TextureCache : IDisposable
         else
         {
             scale = 1f;
-            Raylib.ImageMipmaps(ref image);
         }
         return new DecodedPicture(image, width, height, scale);
     }

@@ -29,8 +29,7 @@ public sealed class TextureCacheTests
         var coin = cache.Get(Drawn(COIN, new Vector2(128f), new Vector2(120f)))!.Value;
 
         Assert.Equal((540, 960, 1, 1080, 1920), (small.Texture.Width, small.Texture.Height, small.Texture.Mipmaps, small.Width, small.Height));
-        Assert.Equal((1080, 1920, 1f), (large.Texture.Width, large.Texture.Height, large.Scale));
-        Assert.True(large.Texture.Mipmaps > 1, "a picture drawn at its size or smaller keeps its mipmaps");
+        Assert.Equal((1080, 1920, 1, 1f), (large.Texture.Width, large.Texture.Height, large.Texture.Mipmaps, large.Scale));
         Assert.Equal((128, 1f), (coin.Texture.Width, coin.Scale));
     }
 }
