@@ -30,7 +30,8 @@ public sealed class DesktopHost
     private readonly MouseFinger finger = new();
     private readonly FramePacer pacer = new();
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
-    private PartialPresenter? presenter;
+    /// <summary>Set once the window is open, before the first frame.</summary>
+    private FramePresenter? presenter;
     private bool firstFrameDrawn;
 
     public DesktopHost(CommandLine options)
@@ -120,7 +121,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(CommandLine.MIN_WINDOW_SIDE, CommandLine.MIN_WINDOW_SIDE);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
-        presenter = PartialPresenter.ForCurrentWindow();
+        presenter = FramePresenter.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
@@ -204,7 +205,6 @@ public sealed class DesktopHost
     private void Draw(DrawListPainter painter, int height, string? screenshot, bool wholeWindow)
     {
         Raylib.BeginDrawing();
-        var partial = false;
         try
         {
             painter.Paint(drawList, height, wholeWindow);
@@ -212,23 +212,10 @@ public sealed class DesktopHost
             {
                 ScreenshotWriter.Save(screenshot);
             }
-            partial = presenter is not null && painter.PaintedParts is { Count: > 0 };
         }
         finally
         {
-            if (partial)
-            {
-                // What the library's end of frame does, less the swap of the whole window.
-                foreach (var part in painter.PaintedParts!)
-                {
-                    presenter!.Present(part, Raylib.GetRenderWidth(), height);
-                }
-                Raylib.PollInputEvents();
-            }
-            else
-            {
-                Raylib.EndDrawing();
-            }
+            presenter!.EndFrame(painter.PaintedParts, height);
         }
         if (!firstFrameDrawn)
         {

@@ -103,11 +103,9 @@ public sealed class DrawListPainter : IDisposable
         }
         foreach (var box in clips)
         {
-            var left = Math.Clamp((int)MathF.Floor(box.Min.X), 0, width);
-            var right = Math.Clamp((int)MathF.Ceiling(box.Max.X), 0, width);
-            var top = Math.Clamp((int)MathF.Floor(rows - box.Max.Y), 0, rows);
-            var bottom = Math.Clamp((int)MathF.Ceiling(rows - box.Min.Y), 0, rows);
-            Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+            // The scissor counts rows from the window's top.
+            var (left, bottom, right, top) = box.Pixels(width, rows);
+            Raylib.BeginScissorMode(left, rows - top, right - left, top - bottom);
             PaintAbove(commands, height, clear, box);
             Raylib.EndScissorMode();
         }

@@ -20,6 +20,13 @@ public readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
 
     public ScreenBox Grown(float by) => IsEmpty ? this : new(Min - new Vector2(by), Max + new Vector2(by));
 
+    /// <summary>The whole pixels the box touches in a surface of this size, origin bottom-left.</summary>
+    public (int left, int bottom, int right, int top) Pixels(int width, int height) => (
+        Math.Clamp((int)MathF.Floor(Min.X), 0, width),
+        Math.Clamp((int)MathF.Floor(Min.Y), 0, height),
+        Math.Clamp((int)MathF.Ceiling(Max.X), 0, width),
+        Math.Clamp((int)MathF.Ceiling(Max.Y), 0, height));
+
     public bool Overlaps(ScreenBox other) =>
         !IsEmpty && !other.IsEmpty && Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 }
