@@ -25,8 +25,17 @@ public sealed class FrameTimeLog : IDisposable
         {
             return new FrameTimeLog(null);
         }
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new FrameTimeLog(new StreamWriter(stream) { AutoFlush = true });
+        try
+        {
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return new FrameTimeLog(new StreamWriter(stream) { AutoFlush = true });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Before the log is open: say it where the start-up errors go.
+            Console.Error.WriteLine($"{VARIABLE}: frame times cannot be written to {path}: {e.Message}");
+            return new FrameTimeLog(null);
+        }
     }
 
     public bool Enabled => writer is not null;
