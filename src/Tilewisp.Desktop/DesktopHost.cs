@@ -31,6 +31,9 @@ public sealed class DesktopHost
     private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
     private readonly FramePacer pacer = new();
+    private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
+    /// <summary>Set once the window is open, before the first frame.</summary>
+    private FramePresenter? presenter;
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
 
@@ -79,6 +82,7 @@ public sealed class DesktopHost
     private int RunWindow(Scene scene, Action<Scene> buildScene, QuitSignals signals)
     {
         RaylibLogBridge.Attach();
+        NativeHeap.ReturnLargeBlocks();
         var font = TextPainter.Prepare(assets);
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.
@@ -93,6 +97,9 @@ public sealed class DesktopHost
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
         var window = new GameWindow(new WindowMemory(scene.Settings));
+        // Laid out for the window asked for, the first frame also tells how large each picture is drawn.
+        scene.Screen.Width = options.Width ?? CommandLine.DEFAULT_WIDTH;
+        scene.Screen.Height = options.Height ?? CommandLine.DEFAULT_HEIGHT;
         var built = Task.Run(() =>
         {
             scene.MakeCurrent();
@@ -103,8 +110,9 @@ public sealed class DesktopHost
             }
             scene.Tick(0f);
             SceneRenderer.Build(scene, drawList);
-            textures.Decode(TextureNames(drawList));
+            textures.Decode(drawList);
         });
+        SoftwareRenderer.LimitThreads();
         if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(NO_WINDOW);
@@ -115,7 +123,8 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var painter = new DrawListPainter(textures, font.Result);
+        var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
+        presenter = FramePresenter.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
@@ -129,6 +138,7 @@ public sealed class DesktopHost
         finally
         {
             painter.Dispose();
+            frameTimes.Dispose();
             AudioDevice.Close(audio);
             Raylib.CloseWindow();
         }
@@ -197,19 +207,21 @@ public sealed class DesktopHost
         var signature = drawList.Signature();
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
-            Draw(painter, scene.Screen.Height, screenshot);
+            var startedAt = pacer.Now;
+            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null));
             gate.Drawn(signature, pacer.Now);
+            frameTimes.Drawn(startedAt, pacer.Now - startedAt);
             // Ending the frame polled the window.
             input.Sample();
         }
     }
 
-    private void Draw(DrawListPainter painter, int height, string? screenshot)
+    private void Draw(DrawListPainter painter, int height, string? screenshot, bool wholeWindow)
     {
         Raylib.BeginDrawing();
         try
         {
-            painter.Paint(drawList, height);
+            painter.Paint(drawList, height, wholeWindow);
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
@@ -217,27 +229,15 @@ public sealed class DesktopHost
         }
         finally
         {
-            Raylib.EndDrawing();
+            presenter!.EndFrame(painter.PaintedParts, height);
         }
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+            NativeHeap.Trim();
         }
-    }
-
-    private static IEnumerable<string> TextureNames(DrawList list)
-    {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var command in list.Commands)
-        {
-            if (command.Texture is { } name)
-            {
-                names.Add(name);
-            }
-        }
-        return names;
     }
 
     private void FollowWindowSize(Scene scene)

@@ -7,31 +7,149 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Paints the engine's draw list into the window, in list order. The engine's screen has its
-/// origin at the bottom-left; the window's at the top-left, so every y is flipped here.
+/// origin at the bottom-left; the window's at the top-left, so every y is flipped here. Software
+/// GL pays for every pixel drawn, so a paint draws only what changed where the back buffer
+/// outlives the frame, and elsewhere copies the unchanged start of the list from a kept picture.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
     private readonly TextureCache textures;
     private readonly TextPainter text;
+    private readonly PaintMode mode;
+    private readonly Func<double> clock;
+    private readonly RestingLayerPlan plan = new();
+    private readonly DamageTracker damage = new();
+    private readonly LayerTexture layer = new();
+    private int[] hashes = new int[256];
+    private int paintedSurface;
 
-    public DrawListPainter(TextureCache textures, FontRaster font)
+    /// <param name="clock">Seconds on a steady clock, which tells how long the list has held still.</param>
+    public DrawListPainter(TextureCache textures, FontRaster font, PaintMode mode, Func<double> clock)
     {
         this.textures = textures;
         text = new TextPainter(font);
+        this.mode = mode;
+        this.clock = clock;
     }
+
+    /// <summary>Commands of the last paint that came from the kept picture rather than being drawn.</summary>
+    public int KeptCommands { get; private set; }
+
+    /// <summary>The boxes (engine pixels) the last paint was clipped to, none when nothing changed; null when it painted the whole window.</summary>
+    public IReadOnlyList<ScreenBox>? PaintedParts { get; private set; }
+
+    /// <summary>The way that suits the renderer of the current GL context.</summary>
+    public static PaintMode ModeForRenderer() => SoftwareRenderer.InUse() ? PaintMode.CHANGED_PART : PaintMode.KEPT_LAYER;
 
     public static RlColor ToColor(uint rgba) =>
         new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
-    /// <summary>Clears to the list's colour and draws every command; call between BeginDrawing and EndDrawing.</summary>
-    public void Paint(DrawList list, float height)
+    /// <summary>
+    /// Makes the window show the list; call between BeginDrawing and EndDrawing. With
+    /// <paramref name="wholeWindow"/> false the back buffer is taken to still hold the last paint.
+    /// </summary>
+    public void Paint(DrawList list, float height, bool wholeWindow)
     {
-        var clear = list.ClearColor.ToRgba32();
-        Raylib.ClearBackground(ToColor(clear));
+        var clear = ToColor(list.ClearColor.ToRgba32());
         // Mirrored sprites turn their corners the other way round; they must still show.
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var command in list.Commands)
+        var commands = list.Commands;
+        var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, Raylib.GetRenderWidth(), (int)height);
+        KeptCommands = 0;
+        PaintedParts = null;
+        if (mode == PaintMode.EVERY_COMMAND)
         {
+            Raylib.ClearBackground(clear);
+            PaintCommands(commands, 0, height, null);
+            return;
+        }
+        var frameHashes = Hash(commands);
+        if (mode == PaintMode.CHANGED_PART)
+        {
+            PaintedParts = damage.Update(frameHashes, commands, wholeWindow || surface != paintedSurface);
+        }
+        paintedSurface = surface;
+        // Nothing changed: the back buffer still holds the picture.
+        if (PaintedParts is not { Count: 0 })
+        {
+            PaintOverLayer(commands, frameHashes, height, clear, surface, PaintedParts);
+        }
+    }
+
+    public void Dispose()
+    {
+        layer.Dispose();
+        text.Dispose();
+        textures.Dispose();
+    }
+
+    /// <summary>Copies the kept start of the list (drawn anew when it changed) and draws the rest, inside the clips when there are any.</summary>
+    private void PaintOverLayer(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> frameHashes, float height, RlColor clear, int surface, IReadOnlyList<ScreenBox>? clips)
+    {
+        var width = Raylib.GetRenderWidth();
+        var rows = (int)height;
+        if (plan.Plan(frameHashes, surface, clock()))
+        {
+            layer.Begin(width, rows);
+            Raylib.ClearBackground(clear);
+            PaintCommands(commands[..plan.Boundary], 0, height, null);
+            layer.End();
+        }
+        KeptCommands = plan.Boundary;
+        if (clips is null)
+        {
+            PaintAbove(commands, height, clear, null);
+            return;
+        }
+        foreach (var box in clips)
+        {
+            // The scissor counts rows from the window's top.
+            var (left, bottom, right, top) = box.Pixels(width, rows);
+            Raylib.BeginScissorMode(left, rows - top, right - left, top - bottom);
+            PaintAbove(commands, height, clear, box);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The kept picture, or the clear colour when none is kept, then the commands after it.</summary>
+    private void PaintAbove(ReadOnlySpan<DrawCommand> commands, float height, RlColor clear, ScreenBox? clip)
+    {
+        if (KeptCommands > 0)
+        {
+            layer.CopyToWindow();
+        }
+        else
+        {
+            Raylib.ClearBackground(clear);
+        }
+        PaintCommands(commands, KeptCommands, height, clip);
+    }
+
+    private ReadOnlySpan<int> Hash(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (hashes.Length < commands.Length)
+        {
+            hashes = new int[Math.Max(commands.Length, 2 * hashes.Length)];
+        }
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var hash = new HashCode();
+            commands[i].AddTo(ref hash);
+            hashes[i] = hash.ToHashCode();
+        }
+        return hashes.AsSpan(0, commands.Length);
+    }
+
+    /// <summary>Draws the commands from <paramref name="from"/> on; with a clip, only those that reach into it.</summary>
+    private void PaintCommands(ReadOnlySpan<DrawCommand> commands, int from, float height, ScreenBox? clip)
+    {
+        for (var i = from; i < commands.Length; i++)
+        {
+            if (clip is { } box && !box.Overlaps(damage.BoxOf(i)))
+            {
+                continue;
+            }
+            ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
                 case DrawKind.QUAD:
@@ -48,15 +166,9 @@ public sealed class DrawListPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose()
-    {
-        text.Dispose();
-        textures.Dispose();
-    }
-
     private void PaintQuad(in DrawCommand command, float height)
     {
-        if (command.Texture is null || textures.Get(command.Texture) is not { } texture)
+        if (command.Texture is null || textures.Get(command) is not { } texture)
         {
             return;
         }
@@ -65,7 +177,7 @@ public sealed class DrawListPainter : IDisposable
         // Texture rows run top-down, the quad's v runs bottom-up.
         var vTop = command.SrcY / texture.Height;
         var vBottom = (command.SrcY + command.SrcH) / texture.Height;
-        PaintFan(command, height, texture.Id, u0, u1, vBottom, vTop);
+        PaintFan(command, height, texture.Texture.Id, u0, u1, vBottom, vTop);
     }
 
     private static void PaintSolid(in DrawCommand command, float height) =>

@@ -21,6 +21,13 @@ public sealed class RedrawGate
     public bool ShouldDraw(int signature, bool screenshotDue, double now) =>
         mustDraw || screenshotDue || signature != drawnSignature || now - drawnAt >= REPAINT_SECONDS;
 
+    /// <summary>
+    /// True when the back buffer may no longer hold the last frame (resize, restore, refocus), or a
+    /// screenshot wants all of it, so every pixel must be painted. The timed repaint only shows the
+    /// last frame again.
+    /// </summary>
+    public bool WholeWindowDue(bool screenshotDue) => mustDraw || screenshotDue;
+
     public void Drawn(int signature, double now)
     {
         drawnSignature = signature;

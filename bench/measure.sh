@@ -1,0 +1,184 @@
+#!/usr/bin/env bash
+# Measures the real window under a private Xvfb (Mesa's software renderer), Release build, and
+# prints the game's figures beside the floor's (a bare Raylib-cs window drawing 200 quads at
+# 60 fps) and GNOME Mahjongg's, when it is installed (apt-get install -y gnome-mahjongg).
+#
+# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]...   (-q: one run per figure, 5 s windows)
+# CPU is utime+stime of the process (all its threads) as % of one core; RSS is VmRSS 3 s after
+# the window appears; start-up is process start to the first frame (the game's own log line) or
+# to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
+# no new position looks the same and is not drawn, so frames drawn trail the moves sent a little,
+# and a dropped frame shows as a draw step longer than a frame.
+set -u -o pipefail
+export LC_ALL=C
+cd "$(dirname "$0")/.."
+
+QUICK=0 SIZES=()
+while getopts "qs:" opt; do
+  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; *) sed -n '2,10p' "$0"; exit 2 ;; esac
+done
+((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
+WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
+PLAY_AT=(0.5 0.594)          # the home screen's Play button, as shares of the window
+PAUSE_KEY=Escape
+
+for tool in Xvfb xdotool awk; do
+  command -v $tool >/dev/null || { echo "measure: needs $tool (apt-get install -y xvfb xdotool)" >&2; exit 2; }
+done
+dotnet build -c Release -v q -nologo src/Tilewisp.Desktop >/dev/null || exit 1
+dotnet build -c Release -v q -nologo bench/Tilewisp.Floor >/dev/null || exit 1
+GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp
+FLOOR=bench/Tilewisp.Floor/bin/Release/net10.0/TilewispFloor
+MAHJONGG=$(PATH=$PATH:/usr/games command -v gnome-mahjongg || true)
+HZ=$(getconf CLK_TCK)
+WORK=$(mktemp -d /tmp/tilewisp-measure.XXXXXX)
+XVFB_PID="" APP_PID=""
+
+cleanup() {
+  [[ -n $APP_PID ]] && kill "$APP_PID" 2>/dev/null && wait "$APP_PID" 2>/dev/null
+  [[ -n $XVFB_PID ]] && kill "$XVFB_PID" 2>/dev/null && wait "$XVFB_PID" 2>/dev/null
+  rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+Xvfb -displayfd 3 -screen 0 2200x2000x24 -nolisten tcp 3>"$WORK/display" 2>/dev/null &
+XVFB_PID=$!
+for _ in $(seq 100); do [[ -s $WORK/display ]] && break; sleep 0.05; done
+export DISPLAY=":$(cat "$WORK/display")"
+unset WAYLAND_DISPLAY
+
+now_ms() { local t=$EPOCHREALTIME; echo $(( 10#${t%.*} * 1000 + 10#${t#*.} / 1000 )); }
+ticks() { local s; read -r s <"/proc/$1/stat" 2>/dev/null || return 1; s=${s##*) }; local f=($s); echo $(( f[11] + f[12] )); }
+rss_mb() { awk '$1=="VmRSS:"{printf "%.0f", $2/1024}' "/proc/$1/status"; }
+median() { sort -g | awk '{v[NR]=$1} END{if(NR==0){print "NA"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%.1f\n", m}'; }
+# cpu_pct PID SECS [COMMAND...]: CPU over SECS seconds while COMMAND (if any) runs.
+cpu_pct() {
+  local pid=$1 secs=$2; shift 2
+  local a t0 b t1; a=$(ticks "$pid"); t0=$(now_ms)
+  if (($#)); then "$@"; else sleep "$secs"; fi
+  b=$(ticks "$pid"); t1=$(now_ms)
+  awk -v c=$((b - a)) -v hz="$HZ" -v w=$((t1 - t0)) 'BEGIN{printf "%.1f", c*100000/hz/w}'
+}
+window_of() { xdotool search --onlyvisible --name "$1" 2>/dev/null | head -1; }
+wait_window() {  # wait_window NAME: prints the window id once it is mapped
+  local w
+  for _ in $(seq 600); do w=$(window_of "$1"); [[ -n $w ]] && { echo "$w"; return 0; }; sleep 0.02; done
+  return 1
+}
+wait_log() {  # wait_log FILE TEXT
+  for _ in $(seq 600); do grep -q "$2" "$1" 2>/dev/null && return 0; sleep 0.02; done
+  echo "measure: never saw \"$2\" in $1" >&2; return 1
+}
+stop_app() { kill "$APP_PID" 2>/dev/null; wait "$APP_PID" 2>/dev/null; APP_PID=""; }
+# A continuous drag: press, then a move every frame for SECS seconds, then let go where it began.
+drag_commands() {  # drag_commands WINDOW X Y SECS, in window pixels
+  local win=$1 x=$2 y=$3 secs=$4 n
+  n=$(awk -v s="$secs" 'BEGIN{printf "%d", s*60}')
+  printf 'mousemove --window %s %d %d\nmousedown 1\n' "$win" "$x" "$y"
+  awk -v n="$n" -v w="$win" -v x="$x" -v y="$y" 'BEGIN{for (i = 0; i < n; i++) printf "mousemove --window %s %d %d\nsleep 0.0166\n", w, x + 60*sin(i/15), y + 60*cos(i/15) - 60}'
+  printf 'mousemove --window %s %d %d\nmouseup 1\n' "$win" "$x" "$y"
+}
+
+# start_program NAME COMMAND...: starts it, waits for its window; sets APP_PID, START_MS, WIN.
+start_program() {
+  local name=$1; shift
+  local t0; t0=$(now_ms)
+  "$@" >"$WORK/out.log" 2>&1 &
+  APP_PID=$!
+  WIN=$(wait_window "$name") || { echo "measure: no window for $name" >&2; return 1; }
+  START_MS=$(( $(now_ms) - t0 ))
+}
+
+declare -A FIG
+record() { echo "$2" >>"$WORK/fig.$1"; }
+figure() { [[ -f $WORK/fig.$1 ]] && median <"$WORK/fig.$1" || echo "NA"; }
+
+measure_game() {
+  local size=$1 w=${1%x*} h=${1#*x} run data frames
+  for ((run = 1; run <= RUNS; run++)); do
+    data=$WORK/data.$size.$run; mkdir -p "$data"; frames=$WORK/frames.$size.$run
+    TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --width "$w" --height "$h" || return 1
+    wait_log "$data/tilewisp.log" "first frame drawn" || return 1
+    record "game.$size.start" "$(sed -n 's/.*first frame drawn \([0-9]*\) ms.*/\1/p' "$data/tilewisp.log" | head -1)"
+    sleep 3
+    record "game.$size.rss" "$(rss_mb "$APP_PID")"
+    record "game.$size.home" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    xdotool mousemove --window "$WIN" "$(awk -v a="${PLAY_AT[0]}" -v w="$w" 'BEGIN{printf "%d", a*w}')" \
+      "$(awk -v a="${PLAY_AT[1]}" -v h="$h" 'BEGIN{printf "%d", a*h}')" mousedown 1 sleep 0.15 mouseup 1
+    wait_log "$data/tilewisp.log" "play new level" || return 1
+    sleep 2
+    record "game.$size.level" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    # The board's middle holds a tile on every level.
+    xdotool windowfocus --sync "$WIN" 2>/dev/null
+    drag_commands "$WIN" $((w / 2)) $((h / 2)) "$WINDOW_SECS" >"$WORK/drag"
+    local before; before=$(wc -l <"$frames")
+    record "game.$size.drag" "$(cpu_pct "$APP_PID" 0 xdotool - <"$WORK/drag")"
+    tail -n +$((before + 1)) "$frames" >"$WORK/drag.frames"
+    awk '{print $2}' "$WORK/drag.frames" | sort -g >"$WORK/draws"
+    record "game.$size.moves" "$(grep -c mousemove "$WORK/drag")"
+    record "game.$size.frames" "$(wc -l <"$WORK/drag.frames")"
+    record "game.$size.late" "$(awk '$1 > 16.7' "$WORK/draws" | wc -l)"
+    record "game.$size.draw_p50" "$(median <"$WORK/draws")"
+    record "game.$size.draw_p99" "$(awk '{v[NR]=$1} END{print v[int(NR*0.99)+1]}' "$WORK/draws")"
+    record "game.$size.draw_max" "$(tail -1 "$WORK/draws")"
+    sleep 1
+    xdotool key "$PAUSE_KEY"
+    sleep 2
+    record "game.$size.pause" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    stop_app
+  done
+}
+
+measure_floor() {
+  local size=$1 run
+  for ((run = 1; run <= RUNS; run++)); do
+    start_program '^Tilewisp floor$' "$FLOOR" "${size%x*}" "${size#*x}" || return 1
+    record "floor.$size.start" "$START_MS"
+    sleep 3
+    record "floor.$size.rss" "$(rss_mb "$APP_PID")"
+    record "floor.$size.cpu" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    stop_app
+  done
+}
+
+measure_mahjongg() {
+  local run
+  [[ -n $MAHJONGG ]] || return 0
+  for ((run = 1; run <= RUNS; run++)); do
+    start_program 'Mahjongg' env -u DBUS_SESSION_BUS_ADDRESS "$MAHJONGG" || return 1
+    record "mahjongg.start" "$START_MS"
+    sleep 3
+    record "mahjongg.rss" "$(rss_mb "$APP_PID")"
+    record "mahjongg.idle" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    local geometry; geometry=$(xdotool getwindowgeometry "$WIN" | awk '/Geometry/{print $2}')
+    drag_commands "$WIN" $((${geometry%x*} / 2)) $((${geometry#*x} / 2)) "$WINDOW_SECS" | grep -v 'mouse\(down\|up\)' >"$WORK/move"
+    record "mahjongg.moving" "$(cpu_pct "$APP_PID" 0 xdotool - <"$WORK/move")"
+    stop_app
+  done
+}
+
+for size in "${SIZES[@]}"; do measure_game "$size"; measure_floor "$size"; done
+measure_mahjongg
+
+echo "# Mesa $(glxinfo -B 2>/dev/null | awk -F': ' '/OpenGL renderer/{print $2}'), Xvfb $DISPLAY, medians of $RUNS run(s), CPU over ${WINDOW_SECS} s"
+printf '%-44s' "figure"; for size in "${SIZES[@]}"; do printf '%12s' "$size"; done; printf '%14s\n' "Mahjongg"
+row() {  # row LABEL GAME_KEY FLOOR_KEY MAHJONGG_KEY
+  printf '%-44s' "$1"
+  for size in "${SIZES[@]}"; do printf '%12s' "$(figure "$2.$size.$3")"; done
+  printf '%14s\n' "$([[ -n $4 ]] && figure "mahjongg.$4" || echo "")"
+}
+row "game: level in play, idle (% core)" game level idle
+row "game: dragging a tile (% core)" game drag moving
+row "game: home at rest (% core)" game home idle
+row "game: pause at rest (% core)" game pause ""
+row "game: RSS 3 s after the window (MB)" game rss rss
+row "game: start-up to first frame (ms)" game start start
+row "game: mouse moves sent in the drag" game moves ""
+row "game: frames drawn in the drag" game frames ""
+row "game: drag frames drawn late (> 16.7 ms)" game late ""
+row "game: draw step in the drag p50 (ms)" game draw_p50 ""
+row "game: draw step in the drag p99 (ms)" game draw_p99 ""
+row "game: draw step in the drag max (ms)" game draw_max ""
+row "floor: 200 quads at 60 fps (% core)" floor cpu ""
+row "floor: RSS 3 s after the window (MB)" floor rss ""
+row "floor: start-up to window mapped (ms)" floor start ""

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+
+namespace Tilewisp.Desktop;
+
+/// <summary>An axis-aligned box in engine pixels; empty when its minimum passes its maximum.</summary>
+public readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
+{
+    public static readonly ScreenBox EMPTY = new(new Vector2(float.MaxValue), new Vector2(float.MinValue));
+
+    public bool IsEmpty => Min.X > Max.X || Min.Y > Max.Y;
+
+    public float Area => IsEmpty ? 0f : (Max.X - Min.X) * (Max.Y - Min.Y);
+
+    public static ScreenBox Of(in DrawCommand command) => new(
+        Vector2.Min(Vector2.Min(command.P0, command.P1), Vector2.Min(command.P2, command.P3)),
+        Vector2.Max(Vector2.Max(command.P0, command.P1), Vector2.Max(command.P2, command.P3)));
+
+    public ScreenBox Union(ScreenBox other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
+    public ScreenBox Grown(float by) => IsEmpty ? this : new(Min - new Vector2(by), Max + new Vector2(by));
+
+    /// <summary>The whole pixels the box touches in a surface of this size, origin bottom-left.</summary>
+    public (int left, int bottom, int right, int top) Pixels(int width, int height) => (
+        Math.Clamp((int)MathF.Floor(Min.X), 0, width),
+        Math.Clamp((int)MathF.Floor(Min.Y), 0, height),
+        Math.Clamp((int)MathF.Ceiling(Max.X), 0, width),
+        Math.Clamp((int)MathF.Ceiling(Max.Y), 0, height));
+
+    public bool Overlaps(ScreenBox other) =>
+        !IsEmpty && !other.IsEmpty && Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
+}

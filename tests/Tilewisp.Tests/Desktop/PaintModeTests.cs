@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using StbImageSharp;
+using Tilewisp.Desktop;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Harness;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>
+/// Each way of saving work in a paint must show what painting every command shows: a busy board,
+/// a tile held and moved over it, and the pause screen, each painted both ways in a real GL window
+/// under Xvfb, frame after frame as the host paints, and compared pixel by pixel.
+/// </summary>
+public sealed class PaintModeTests : IDisposable
+{
+    private const int WIDTH = 540;
+    private const int HEIGHT = 960;
+    /// <summary>A channel may differ this much (edges rasterised into the picture and into the window).</summary>
+    private const int CHANNEL_TOLERANCE = 8;
+    /// <summary>Share of the pixels that may differ by more.</summary>
+    private const double PIXEL_SHARE = 0.001;
+
+    /// <summary>Paints of each scene, a tenth of a second apart: long enough for the kept layer to settle.</summary>
+    private const int PAINTS = 30;
+    private const double PAINT_SECONDS = 0.1;
+
+    private readonly DrawList list = new();
+    /// <summary>The painters' clock: game time, a step a paint.</summary>
+    private double now;
+    private readonly string shots = Path.Combine(Path.GetTempPath(), "tilewisp-layers-" + Guid.NewGuid().ToString("N"));
+
+    public PaintModeTests()
+    {
+        Directory.CreateDirectory(shots);
+    }
+
+    public void Dispose() => Directory.Delete(shots, recursive: true);
+
+    [WindowTheory]
+    [InlineData(PaintMode.KEPT_LAYER)]
+    [InlineData(PaintMode.CHANGED_PART)]
+    public void A_paint_that_saves_work_shows_the_same_picture_as_painting_every_command(PaintMode mode)
+    {
+        using var window = new InProcessWindow(WIDTH, HEIGHT);
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Screen.Width = WIDTH;
+        flow.Game.Scene.Screen.Height = HEIGHT;
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        using var saving = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, mode, () => now);
+        using var direct = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => now);
+        flow.Play();
+
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            flow.Game.Frame();
+            PaintFrame(saving);
+        }
+        AssertSamePicture("the board at rest", saving, direct);
+
+        var (tile, _) = flow.HoldOnePair();
+        var finger = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
+        PaintFrame(saving);
+        for (var step = 1; step <= PAINTS + 4; step++)
+        {
+            flow.Game.MoveTo(new Vector2(finger.X + 4f * step, finger.Y - 6f * step));
+            PaintFrame(saving);
+        }
+        AssertSamePicture("a tile held over the board", saving, direct);
+
+        flow.Game.Release();
+        flow.ClickPause();
+        Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.pausePopup), "the pause screen did not open");
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            flow.Game.Step(0.1f);
+            PaintFrame(saving);
+        }
+        AssertSamePicture("the pause screen", saving, direct);
+    }
+
+    private void PaintFrame(DrawListPainter saving)
+    {
+        now += PAINT_SECONDS;
+        SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
+        Raylib.BeginDrawing();
+        // As the host paints: the window still shows the last frame.
+        saving.Paint(list, HEIGHT, wholeWindow: false);
+        Raylib.EndDrawing();
+    }
+
+    private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct)
+    {
+        SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
+        Raylib.BeginDrawing();
+        saving.Paint(list, HEIGHT, wholeWindow: false);
+        var fromSaving = Screen("saving");
+        direct.Paint(list, HEIGHT, wholeWindow: true);
+        var fromDirect = Screen("direct");
+        Raylib.EndDrawing();
+
+        Assert.True(saving.KeptCommands > 0 || saving.PaintedParts is not null, $"{what}: the paint saved no work");
+        var differing = 0;
+        Assert.Equal(fromDirect.Length, fromSaving.Length);
+        for (var i = 0; i < fromSaving.Length; i += 3)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                if (Math.Abs(fromSaving[i + c] - fromDirect[i + c]) > CHANNEL_TOLERANCE)
+                {
+                    differing++;
+                    break;
+                }
+            }
+        }
+        Assert.True(differing <= PIXEL_SHARE * WIDTH * HEIGHT, $"{what}: {differing} pixels differ");
+    }
+
+    /// <summary>What the frame being built shows, as RGB bytes.</summary>
+    private byte[] Screen(string name)
+    {
+        var path = Path.Combine(shots, name + ".png");
+        ScreenshotWriter.Save(path);
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue).Data;
+    }
+}
