@@ -19,7 +19,8 @@ while getopts "qs:" opt; do
 done
 ((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
 WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
-PLAY_AT=(0.5 0.594)          # the home screen's Play button, as shares of the window
+PLAY_AT=(0.5 0.396)          # the home screen's Play button, as shares of the window
+DRAG_AT=(0.38 0.333)         # a tile of the first level with seed 1, as shares of the window
 PAUSE_KEY=Escape
 
 for tool in Xvfb xdotool awk; do
@@ -108,9 +109,9 @@ measure_game() {
     wait_log "$data/tilewisp.log" "play new level" || return 1
     sleep 2
     record "game.$size.level" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
-    # The board's middle holds a tile on every level.
     xdotool windowfocus --sync "$WIN" 2>/dev/null
-    drag_commands "$WIN" $((w / 2)) $((h / 2)) "$WINDOW_SECS" >"$WORK/drag"
+    drag_commands "$WIN" "$(awk -v a="${DRAG_AT[0]}" -v w="$w" 'BEGIN{printf "%d", a*w}')" \
+      "$(awk -v a="${DRAG_AT[1]}" -v h="$h" 'BEGIN{printf "%d", a*h}')" "$WINDOW_SECS" >"$WORK/drag"
     local before; before=$(wc -l <"$frames")
     record "game.$size.drag" "$(cpu_pct "$APP_PID" 0 xdotool - <"$WORK/drag")"
     tail -n +$((before + 1)) "$frames" >"$WORK/drag.frames"
