@@ -125,7 +125,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
             return;
         }
         SaveCurrentLevel();
-        if (IsPaused)
+        // A video offer has stopped the clock already and answers for its own end: a pause screen
+        // over it would restart the clock under the still open offer.
+        if (IsPaused || UiManager.Instance is { } open && UiManager.IsOpen(open.popupvideo))
         {
             return;
         }

@@ -264,4 +264,27 @@ public class HelpButtonTests
         Assert.False(IsOpen(Ui.confirmPopup));
         AssertCounting(flow);
     }
+
+    [Fact]
+    public void Going_to_the_background_with_the_offer_open_stores_the_level_and_comes_back_to_the_offer_with_the_clock_still()
+    {
+        const ITEM_TYPE kind = ITEM_TYPE.HELP_SHUFFLING;
+        using var flow = Playing();
+        Inventory.UpdateItem(kind, 0, true);
+        PressHelp(flow, kind);
+        var frozen = Grid.levelTimer.currentTime;
+
+        flow.Game.Scene.SendApplicationPause(true);
+        flow.Game.Step(1f);
+        flow.Game.Scene.SendApplicationPause(false);
+
+        Assert.NotNull(flow.StoredRecord);
+        Assert.False(IsOpen(Ui.pausePopup));
+        Assert.Same(Ui.popupvideo, Ui.TopScreen);
+        flow.Game.Step(OPEN_SECONDS);
+        Assert.Equal(frozen, Grid.levelTimer.currentTime);
+
+        flow.Click(ConfirmLayout.CANCEL);
+        AssertCounting(flow);
+    }
 }
