@@ -101,6 +101,18 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>
+    /// Gives the window the focus through the window manager, then holds the keys down as long as
+    /// a click is held: a key sent to a window that has not got the focus yet may never reach it.
+    /// </summary>
+    public void PressKeys(string window, string keys)
+    {
+        XDoTool("windowactivate", "--sync", window);
+        XDoTool("keydown", keys);
+        Thread.Sleep(CLICK_HOLD_MS);
+        XDoTool("keyup", keys);
+    }
+
+    /// <summary>
     /// Brings the pointer in from outside the window, rests, then presses and releases the left
     /// button <paramref name="holdMs"/> apart in one xdotool run, so both can reach the game
     /// between two of its frames.

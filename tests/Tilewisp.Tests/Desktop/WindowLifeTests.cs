@@ -182,7 +182,7 @@ public sealed class WindowLifeTests : IDisposable
             display.XDoTool("windowmove", "--sync", window, "100", "40");
             display.XDoTool("windowsize", "--sync", window, "450", "800");
             moved = display.Geometry(window);
-            display.XDoTool("key", "--window", window, "F11");
+            display.PressKeys(window, "F11");
             WaitForLog(FULL_SCREEN);
             Assert.Equal(SCREEN, Size(display.Geometry(window)));
             Signal(game, "TERM");
@@ -194,7 +194,7 @@ public sealed class WindowLifeTests : IDisposable
         {
             WaitForLog(FULL_SCREEN);
             Assert.True(GameExecutable.WaitFor(() => Size(display.Geometry(window)) == SCREEN), "the window did not open full screen");
-            display.XDoTool("key", "--window", window, "alt+Return");
+            display.PressKeys(window, "alt+Return");
             WaitForLog(WINDOWED);
             Assert.True(GameExecutable.WaitFor(() => Size(display.Geometry(window)) == (450, 800)), $"the window came back at {display.Geometry(window)}");
             Signal(game, "TERM");
