@@ -20,11 +20,7 @@ public sealed class AutoplayWindowTests : IDisposable
     public void The_window_plays_by_itself_until_a_click_hands_it_back()
     {
         using var display = VirtualDisplay.Start(withWindowManager: false);
-        using var game = Process.Start(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute", "--autoplay"]))!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute", "--autoplay"]));
         try
         {
             WaitForLog("play new level");
@@ -42,16 +38,7 @@ public sealed class AutoplayWindowTests : IDisposable
         }
     }
 
-    private string LogText()
-    {
-        var path = Path.Combine(dataDir, DesktopHost.LOG_FILE);
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-        return reader.ReadToEnd();
-    }
+    private string LogText() => GameExecutable.LogText(dataDir);
 
     private void WaitForLog(string text) =>
         Assert.True(GameExecutable.WaitFor(() => LogText().Contains(text, StringComparison.Ordinal)), $"the log never held \"{text}\":\n{LogText()}");

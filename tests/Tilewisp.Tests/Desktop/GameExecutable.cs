@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tilewisp.Desktop;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -36,6 +37,29 @@ public static class GameExecutable
             start.ArgumentList.Add(a);
         }
         return start;
+    }
+
+    /// <summary>Starts a program left running, its outputs read and dropped so that it never blocks on a full pipe.</summary>
+    public static Process Launch(ProcessStartInfo start)
+    {
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>The game's log in <paramref name="dataDir"/>, read alongside a game still writing it; empty when there is none.</summary>
+    public static string LogText(string dataDir)
+    {
+        var path = System.IO.Path.Combine(dataDir, DesktopHost.LOG_FILE);
+        if (!File.Exists(path))
+        {
+            return "";
+        }
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
     }
 
     /// <summary>Runs to the end and returns the exit code and both outputs; a run past the timeout is killed and fails.</summary>

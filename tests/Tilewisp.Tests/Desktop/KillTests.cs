@@ -45,12 +45,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             var stored = Settings();
             var expectResume = StoredRecordLevel(stored) is { } recordLevel && recordLevel == StoredInt(stored, NeloLevelManager.KEY_CURRENT_LEVEL, 1);
             var quit = run % QUIT_EVERY == 0;
-            using (var game = Process.Start(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--mute", "--seed", run.ToString(), "--autoplay", "fast"]))!)
+            using (var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--mute", "--seed", run.ToString(), "--autoplay", "fast"])))
             {
-                game.OutputDataReceived += (_, _) => { };
-                game.ErrorDataReceived += (_, _) => { };
-                game.BeginOutputReadLine();
-                game.BeginErrorReadLine();
                 Thread.Sleep(random.Next(MIN_LIFE_MS, MAX_LIFE_MS));
                 if (quit)
                 {
@@ -111,11 +107,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         (JsonNode.Parse(text) as JsonObject)?["CurrentLevelData"] is JsonValue record && record.TryGetValue<string>(out var json)
             && JsonNode.Parse(json)?[nameof(NeloLevelDataSave.LevelID)] is JsonValue id && id.TryGetValue<int>(out var n) ? n : null;
 
-    private string RunLog()
-    {
-        var path = Path.Combine(dataDir, DesktopHost.LOG_FILE);
-        return File.Exists(path) ? File.ReadAllText(path) : "";
-    }
+    private string RunLog() => GameExecutable.LogText(dataDir);
 
     /// <summary>How the run's first level started, by its log; none when it ended before that.</summary>
     private string? FirstLevelStart() => RunLog().Split('\n')

@@ -71,11 +71,7 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Opens a small window of another program in the top left corner and returns its id.</summary>
     public (Process program, string window) OpenOtherWindow()
     {
-        var program = Process.Start(StartInfo(Require(OTHER_WINDOW), ["-geometry", "+0+0", "another window"]))!;
-        program.OutputDataReceived += (_, _) => { };
-        program.ErrorDataReceived += (_, _) => { };
-        program.BeginOutputReadLine();
-        program.BeginErrorReadLine();
+        var program = GameExecutable.Launch(StartInfo(Require(OTHER_WINDOW), ["-geometry", "+0+0", "another window"]));
         return (program, FindWindow(OTHER_WINDOW));
     }
 

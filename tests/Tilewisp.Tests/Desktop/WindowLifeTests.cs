@@ -33,16 +33,7 @@ public sealed class WindowLifeTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    private string LogText()
-    {
-        var path = Path.Combine(dataDir, DesktopHost.LOG_FILE);
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-        return reader.ReadToEnd();
-    }
+    private string LogText() => GameExecutable.LogText(dataDir);
 
     private int LogCount(string text) => LogText().Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
 
@@ -60,11 +51,7 @@ public sealed class WindowLifeTests : IDisposable
     {
         // The log a run before left must not answer for this one.
         File.Delete(Path.Combine(dataDir, DesktopHost.LOG_FILE));
-        var game = Process.Start(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute"]))!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute"]));
         WaitForLog("first frame drawn");
         return (game, display.FindWindow(DesktopHost.TITLE));
     }
