@@ -43,7 +43,7 @@ public sealed class RestingLayerPlan
     public bool Plan(ReadOnlySpan<int> hashes, int surfaceKey, double now)
     {
         var sameSurface = painted && surfaceKey == surface;
-        var stable = sameSurface ? CommonPrefix(previous.AsSpan(0, previousCount), hashes) : 0;
+        var stable = sameSurface ? previous.AsSpan(0, previousCount).CommonPrefixLength(hashes) : 0;
         if (!painted)
         {
             painted = true;
@@ -59,7 +59,7 @@ public sealed class RestingLayerPlan
         Remember(ref previous, ref previousCount, hashes);
         surface = surfaceKey;
         bool redraw;
-        if (!sameSurface || CommonPrefix(layer.AsSpan(0, layerCount), hashes) < layerCount)
+        if (!sameSurface || layer.AsSpan(0, layerCount).CommonPrefixLength(hashes) < layerCount)
         {
             // The list changed inside the layer: keep what is still the same, unless that happened
             // on the paint before too.
@@ -93,8 +93,6 @@ public sealed class RestingLayerPlan
         }
         return min;
     }
-
-    private static int CommonPrefix(ReadOnlySpan<int> a, ReadOnlySpan<int> b) => a.CommonPrefixLength(b);
 
     private static void Remember(ref int[] store, ref int count, ReadOnlySpan<int> hashes)
     {

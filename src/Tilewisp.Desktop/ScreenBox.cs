@@ -6,8 +6,6 @@ namespace Tilewisp.Desktop;
 /// <summary>An axis-aligned box in engine pixels; empty when its minimum passes its maximum.</summary>
 public readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
 {
-    public static readonly ScreenBox EMPTY = new(new Vector2(float.MaxValue), new Vector2(float.MinValue));
-
     public bool IsEmpty => Min.X > Max.X || Min.Y > Max.Y;
 
     public float Area => IsEmpty ? 0f : (Max.X - Min.X) * (Max.Y - Min.Y);
