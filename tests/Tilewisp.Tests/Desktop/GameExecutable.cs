@@ -76,6 +76,10 @@ public static class GameExecutable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Sends the signal (such as "TERM") to the process, as the system's kill command does.</summary>
+    public static void Signal(Process process, string signal) =>
+        Run(StartInfo(FindOnPath("kill")!, ["-s", signal, process.Id.ToString()]));
+
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

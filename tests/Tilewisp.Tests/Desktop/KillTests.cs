@@ -50,7 +50,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
                 Thread.Sleep(random.Next(MIN_LIFE_MS, MAX_LIFE_MS));
                 if (quit)
                 {
-                    GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.FindOnPath("kill")!, ["-s", "TERM", game.Id.ToString()]));
+                    GameExecutable.Signal(game, "TERM");
                 }
                 else
                 {

@@ -78,9 +78,6 @@ public sealed class WindowLifeTests : IDisposable
         return ((int)centre.X, CommandLine.DEFAULT_HEIGHT - (int)centre.Y);
     }
 
-    private static void Signal(Process game, string signal) =>
-        GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.FindOnPath("kill")!, ["-s", signal, game.Id.ToString()]));
-
     private static int WaitForExit(Process game)
     {
         if (!game.WaitForExit(GameExecutable.Timeout))
@@ -101,7 +98,7 @@ public sealed class WindowLifeTests : IDisposable
         var (game, _) = StartLevel(display);
         using (game)
         {
-            Signal(game, signal);
+            GameExecutable.Signal(game, signal);
 
             Assert.Equal(0, WaitForExit(game));
         }
@@ -130,7 +127,7 @@ public sealed class WindowLifeTests : IDisposable
             display.XDoTool("windowminimize", "--sync", window);
             WaitForLog(TO_BACKGROUND, 3);
             // Minimised, the loop still runs: a signal is heard at once, not when the window is restored.
-            Signal(game, "TERM");
+            GameExecutable.Signal(game, "TERM");
 
             Assert.Equal(0, WaitForExit(game));
             Assert.Equal((3, 2), (LogCount(TO_BACKGROUND), LogCount(BACK)));
@@ -153,7 +150,7 @@ public sealed class WindowLifeTests : IDisposable
             display.QuickClick(window, play.x, play.y, holdMs: 5);
 
             WaitForLog(LEVEL_STARTED);
-            Signal(game, "TERM");
+            GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
     }
@@ -172,7 +169,7 @@ public sealed class WindowLifeTests : IDisposable
             display.PressKeys(window, "F11");
             WaitForLog(FULL_SCREEN);
             Assert.Equal(SCREEN, Size(display.Geometry(window)));
-            Signal(game, "TERM");
+            GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
 
@@ -184,7 +181,7 @@ public sealed class WindowLifeTests : IDisposable
             display.PressKeys(window, "alt+Return");
             WaitForLog(WINDOWED);
             Assert.True(GameExecutable.WaitFor(() => Size(display.Geometry(window)) == (450, 800)), $"the window came back at {display.Geometry(window)}");
-            Signal(game, "TERM");
+            GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
 
@@ -193,7 +190,7 @@ public sealed class WindowLifeTests : IDisposable
         {
             Assert.DoesNotContain(FULL_SCREEN, LogText());
             Assert.Equal(moved, display.Geometry(window));
-            Signal(game, "TERM");
+            GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
     }
