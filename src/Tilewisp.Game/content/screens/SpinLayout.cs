@@ -147,7 +147,7 @@ public static class SpinLayout
     /// <summary>The reward just won, hidden until the first win; it pops in when shown.</summary>
     private static (SpinResultItem result, UiAnimation pop) Result(SceneObject card)
     {
-        var row = UiKit.RowLabel(card, "Result", RESULT_ROW);
+        var row = UiKit.RowsRect(card, "Result", RESULT_ROW);
         var obj = row.SceneObject;
         var result = obj.AddComponent<SpinResultItem>();
         var caption = UiBuilder.Label(obj, "Caption", WON, RESULT_TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);

@@ -41,11 +41,11 @@ public static class WinLayout
     {
         var (screen, card) = UiKit.Screen<WinScreen>(canvas, "Win Screen", TITLE, ROWS);
         screen.level = UiKit.RowLabel(card, "Level", 0);
-        screen.stars = StarRowLayout.Build(UiKit.RowLabel(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
-        var earned = UiKit.RowLabel(card, "Earned", 2).SceneObject;
+        screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
+        var earned = UiKit.RowsRect(card, "Earned", 2).SceneObject;
         screen.textCoin = Earned(earned, COINS, 0f);
         screen.textCoinBonus = Earned(earned, TIME_BONUS, 0.5f);
-        screen.coinProgressUI = Jar(UiKit.RowLabel(card, "Coin Jar", 3).SceneObject, textures);
+        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 3).SceneObject, textures);
         screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 4, screen.OnNextLevelClick);
         screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 5, screen.OnClickHome);
 
