@@ -91,10 +91,8 @@ public static class WinLayout
         progress.textValue = UiBuilder.Label(glass.SceneObject, "Count", "", JAR_COUNT_SIZE, Palette.ink);
         UiBuilder.Stretch(progress.textValue.RectTransform, JAR_INSET);
 
-        var coin = UiBuilder.Panel(row, "Coin", Color.White, blocksBoard: false);
+        var coin = UiKit.Icon(row, textures.WholeSprite(CoinContent.COIN_TEXTURE), "Coin");
         UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(JAR_ICON_SIZE));
-        coin.Sprite = textures.WholeSprite(CoinContent.COIN_TEXTURE);
-        coin.PreserveAspect = true;
         return progress;
     }
 
