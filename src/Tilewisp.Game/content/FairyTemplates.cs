@@ -66,11 +66,8 @@ public static class FairyTemplates
         var root = new SceneObject(name);
         UiBuilder.Place(root.AddComponent<RectTransform>(), new Vector2(0.5f), Vector2.Zero, new Vector2(SHOP_FIGURE_SIZE));
         root.AddComponent<FairyItem>();
-        var image = UiBuilder.Widget<Image>(root, FIGURE);
+        var image = UiKit.Icon(root, picture, FIGURE);
         UiBuilder.Place(image.RectTransform, new Vector2(0.5f), Vector2.Zero, new Vector2(SHOP_FIGURE_SIZE));
-        image.Sprite = picture;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
         Bob(root, image.SceneObject, SHOP_FIGURE_SIZE);
         return root;
     });

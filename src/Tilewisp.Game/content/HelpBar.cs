@@ -61,8 +61,7 @@ public static class HelpBar
         help = button.SceneObject.AddComponent<HelpButton>();
         help.helpType = type;
 
-        help.icon = UiBuilder.Panel(button.SceneObject, "Icon", Color.White, blocksBoard: false);
-        help.icon.PreserveAspect = true;
+        help.icon = UiKit.Icon(button.SceneObject, null);
         UiBuilder.Place(help.icon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ICON_SIZE));
 
         var corner = new Vector2(BADGE_OUTSET, BADGE_OUTSET);
@@ -73,9 +72,7 @@ public static class HelpBar
         UiBuilder.Stretch(help.valueText.RectTransform);
         help.countBadge = badge.SceneObject;
 
-        var videoBadge = UiBuilder.Panel(button.SceneObject, "Video Badge", Color.White, blocksBoard: false);
-        videoBadge.Sprite = video;
-        videoBadge.PreserveAspect = true;
+        var videoBadge = UiKit.Icon(button.SceneObject, video, "Video Badge");
         UiBuilder.Place(videoBadge.RectTransform, Vector2.One, corner, new Vector2(VIDEO_BADGE_SIZE));
         videoBadge.SceneObject.SetActive(false);
         help.videoBadge = videoBadge.SceneObject;

@@ -163,9 +163,9 @@ public static class UiKit
     }
 
     /// <summary>A picture that keeps its shape and lets presses through to what it stands on.</summary>
-    public static Image Icon(SceneObject parent, Sprite? sprite)
+    public static Image Icon(SceneObject parent, Sprite? sprite, string name = "Icon")
     {
-        var image = UiBuilder.Panel(parent, "Icon", Color.White, blocksBoard: false);
+        var image = UiBuilder.Panel(parent, name, Color.White, blocksBoard: false);
         image.Sprite = sprite;
         image.PreserveAspect = true;
         return image;

@@ -22,7 +22,6 @@ public static class AdContent
     private const float CLOSE_MARGIN = 40f;
     private static readonly Vector2 closeSize = new(240f, 120f);
 
-
     public static AdmobAdsManager Build(Scene scene, SceneObject managers, AdFill fill)
     {
         var canvas = UiBuilder.Canvas("Adverts", ADS_SORTING_ORDER).SceneObject;

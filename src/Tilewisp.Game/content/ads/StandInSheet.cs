@@ -17,6 +17,7 @@ public sealed class StandInSheet : Component
     public Label? countdown;
 
     private double endsAt;
+    private int shownSeconds = -1;
     private Action? onEarned;
     private Action? onClosed;
 
@@ -27,6 +28,7 @@ public sealed class StandInSheet : Component
         onEarned = _onEarned;
         onClosed = _onClosed;
         endsAt = Scene!.Time.TimeSinceStart + seconds;
+        shownSeconds = -1;
         ShowLeft(seconds);
         SceneObject.SetActive(true);
     }
@@ -51,12 +53,16 @@ public sealed class StandInSheet : Component
         Close();
     }
 
+    /// <summary>Rewrites the countdown only when its whole second changes, not every frame.</summary>
     private void ShowLeft(double left)
     {
-        if (countdown is not null)
+        var whole = (int)Math.Ceiling(left);
+        if (countdown is null || whole == shownSeconds)
         {
-            countdown.Text = string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, (int)Math.Ceiling(left));
+            return;
         }
+        shownSeconds = whole;
+        countdown.Text = string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, whole);
     }
 
     private void Close()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.UI;
 
@@ -37,9 +36,8 @@ public static class BonusLayout
         var itemY = top.Y - NAME_HEIGHT;
         var ui = card.AddComponent<ItemBonusUI>();
         ui.textName = name;
-        ui.imgIcon = UiBuilder.Panel(card, "Icon", Color.White, blocksBoard: false);
+        ui.imgIcon = UiKit.Icon(card, null);
         UiBuilder.Place(ui.imgIcon.RectTransform, new Vector2(0.5f, 1f), new Vector2(-ITEM_WIDTH * 0.5f, itemY), new Vector2(ICON_SIZE));
-        ui.imgIcon.PreserveAspect = true;
         ui.textValue = UiBuilder.Label(card, "Value", "", VALUE_SIZE, Palette.coinInk);
         UiBuilder.Place(ui.textValue.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, itemY), new Vector2(ITEM_WIDTH, room.Y - NAME_HEIGHT));
         bonus.itemBonusUI = ui;

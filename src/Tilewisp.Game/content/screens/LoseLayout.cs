@@ -24,9 +24,8 @@ public static class LoseLayout
     {
         var (screen, card) = UiKit.Screen<LoseScreen>(canvas, "Lose Screen", TITLE, 4);
         screen.textCause = UiKit.RowLabel(card, "Cause", 0);
-        screen.imgCause = UiBuilder.Panel(screen.textCause.SceneObject, "Cause Picture", Color.White, blocksBoard: false);
+        screen.imgCause = UiKit.Icon(screen.textCause.SceneObject, null, "Cause Picture");
         UiBuilder.Place(screen.imgCause.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CAUSE_PICTURE_SIZE));
-        screen.imgCause.PreserveAspect = true;
         // The words keep clear of the picture.
         screen.textCause.RectTransform.SizeDelta -= new Vector2(2f * (CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);
         screen.imgCause.RectTransform.AnchoredPosition = new Vector2(-(CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);

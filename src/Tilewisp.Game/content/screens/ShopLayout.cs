@@ -111,10 +111,7 @@ public static class ShopLayout
     /// <summary>A picture at a row's left, or at its right for a negative <paramref name="left"/>.</summary>
     public static Image RowPicture(SceneObject row, string name, Sprite? sprite, float left, float size)
     {
-        var image = UiBuilder.Widget<Image>(row, name);
-        image.Sprite = sprite;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        var image = UiKit.Icon(row, sprite, name);
         var anchor = new Vector2(left < 0f ? 1f : 0f, 0.5f);
         UiBuilder.Place(image.RectTransform, anchor, new Vector2(left, 0f), new Vector2(size));
         return image;

@@ -108,8 +108,7 @@ public static class SpinLayout
             UiBuilder.Place(slice.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(sliceWidth, RADIUS));
             slice.RectTransform.Pivot = new Vector2(0.5f, 0f);
 
-            item.imgItem = UiBuilder.Panel(holder.SceneObject, "Icon", Color.White, blocksBoard: false);
-            item.imgItem.PreserveAspect = true;
+            item.imgItem = UiKit.Icon(holder.SceneObject, null);
             UiBuilder.Place(item.imgItem.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, ICON_AT * RADIUS), new Vector2(ICON_SIZE * RADIUS));
 
             item.textValue = UiBuilder.Label(holder.SceneObject, "Text", "", TEXT_SIZE, Palette.ink);
@@ -130,9 +129,7 @@ public static class SpinLayout
     /// <summary>The pointer over the wheel's top, its tip reaching into the segments: the segment under it pays.</summary>
     private static void Pointer(SceneObject card, Sprite? sprite)
     {
-        var pointer = UiBuilder.Panel(card, "Pointer", Color.White, blocksBoard: false);
-        pointer.Sprite = sprite;
-        pointer.PreserveAspect = true;
+        var pointer = UiKit.Icon(card, sprite, "Pointer");
         PlaceOnWheel(pointer.RectTransform, new Vector2(0f, RADIUS - POINTER_DEPTH), pointerSize);
         pointer.RectTransform.Pivot = new Vector2(0.5f, 0f);
     }
@@ -147,13 +144,12 @@ public static class SpinLayout
     /// <summary>The reward just won, hidden until the first win; it pops in when shown.</summary>
     private static (SpinResultItem result, UiAnimation pop) Result(SceneObject card)
     {
-        var row = UiKit.RowLabel(card, "Result", RESULT_ROW);
+        var row = UiKit.RowsRect(card, "Result", RESULT_ROW);
         var obj = row.SceneObject;
         var result = obj.AddComponent<SpinResultItem>();
         var caption = UiBuilder.Label(obj, "Caption", WON, RESULT_TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(caption.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(RESULT_CAPTION_WIDTH, RESULT_ICON_SIZE));
-        result.imgItem = UiBuilder.Panel(obj, "Icon", Color.White, blocksBoard: false);
-        result.imgItem.PreserveAspect = true;
+        result.imgItem = UiKit.Icon(obj, null);
         UiBuilder.Place(result.imgItem.RectTransform, new Vector2(0f, 0.5f), new Vector2(RESULT_CAPTION_WIDTH + RESULT_GAP, 0f), new Vector2(RESULT_ICON_SIZE));
         result.textValue = UiBuilder.Label(obj, "Value", "", RESULT_TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_LEFT);
         UiBuilder.Stretch(result.textValue.RectTransform);

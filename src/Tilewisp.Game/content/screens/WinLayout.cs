@@ -41,11 +41,11 @@ public static class WinLayout
     {
         var (screen, card) = UiKit.Screen<WinScreen>(canvas, "Win Screen", TITLE, ROWS);
         screen.level = UiKit.RowLabel(card, "Level", 0);
-        screen.stars = StarRowLayout.Build(UiKit.RowLabel(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
-        var earned = UiKit.RowLabel(card, "Earned", 2).SceneObject;
+        screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
+        var earned = UiKit.RowsRect(card, "Earned", 2).SceneObject;
         screen.textCoin = Earned(earned, COINS, 0f);
         screen.textCoinBonus = Earned(earned, TIME_BONUS, 0.5f);
-        screen.coinProgressUI = Jar(UiKit.RowLabel(card, "Coin Jar", 3).SceneObject, textures);
+        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 3).SceneObject, textures);
         screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 4, screen.OnNextLevelClick);
         screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 5, screen.OnClickHome);
 
@@ -91,10 +91,8 @@ public static class WinLayout
         progress.textValue = UiBuilder.Label(glass.SceneObject, "Count", "", JAR_COUNT_SIZE, Palette.ink);
         UiBuilder.Stretch(progress.textValue.RectTransform, JAR_INSET);
 
-        var coin = UiBuilder.Panel(row, "Coin", Color.White, blocksBoard: false);
+        var coin = UiKit.Icon(row, textures.WholeSprite(CoinContent.COIN_TEXTURE), "Coin");
         UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(JAR_ICON_SIZE));
-        coin.Sprite = textures.WholeSprite(CoinContent.COIN_TEXTURE);
-        coin.PreserveAspect = true;
         return progress;
     }
 
