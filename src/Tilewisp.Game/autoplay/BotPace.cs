@@ -22,6 +22,4 @@ public sealed record BotPace(float thinkSeconds, float holdSeconds, float dragSe
 
     /// <summary>A pace that spends this long on each pair on average (the look varies by the spread).</summary>
     public static BotPace PerPair(float seconds) => new(seconds * THINK_SHARE, seconds * HOLD_SHARE, seconds * DRAG_SHARE);
-
-    public bool IsFullSpeed => thinkSeconds <= 0f && holdSeconds <= 0f && dragSeconds <= 0f;
 }

@@ -18,6 +18,9 @@ public sealed class SpinUI : Component
     /// <summary>The clip of <see cref="animGetReward"/> played when a reward is won.</summary>
     public const string REWARD_CLIP = "reward";
 
+    /// <summary>The store key of the spins made, free and paid.</summary>
+    public const string KEY_SPIN_COUNT = "SpinCount";
+
     public SpinScreen spinScreen = null!;
     public UiAnimation? animGetReward;
     public SpinResultItem itemResult = null!;
@@ -25,7 +28,7 @@ public sealed class SpinUI : Component
     public SceneObject buttonFreeSpin = null!;
     public SceneObject buttonVideoSpin = null!;
     public int freeTime;
-    public readonly string KeySpinCount = "SpinCount";
+    public readonly string KeySpinCount = KEY_SPIN_COUNT;
     public int spinCount;
 
     public void OnSpin()

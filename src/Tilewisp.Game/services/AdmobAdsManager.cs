@@ -93,8 +93,6 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
         {
             return;
         }
-        isBannerLoaded = false;
-        showBanner = false;
         bannerView = adBackEnd!.CreateBannerView(bannerId, AdSize.banner, bannerPosition);
         bannerView.OnBannerAdLoaded += OnBannerLoaded;
         bannerView.LoadAd();

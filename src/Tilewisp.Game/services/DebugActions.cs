@@ -13,9 +13,6 @@ public sealed class DebugActions : Component
     public const int COIN_GIFT = 100;
     public const int HELP_GIFT = 3;
 
-    /// <summary>The store key of the wheel's spins made.</summary>
-    public const string KEY_SPIN_COUNT = "SpinCount";
-
     private static readonly ITEM_TYPE[] helps =
     [
         ITEM_TYPE.HELP_FIND_MOVE,
@@ -47,7 +44,7 @@ public sealed class DebugActions : Component
         }
     }
 
-    public void ResetSpins() => Scene?.Settings.DeleteKey(KEY_SPIN_COUNT);
+    public void ResetSpins() => Scene?.Settings.DeleteKey(SpinUI.KEY_SPIN_COUNT);
 
     /// <summary>Wins the level in play as a cleared board does.</summary>
     public void WinLevel() => LevelInPlay()?.OnWin(null);

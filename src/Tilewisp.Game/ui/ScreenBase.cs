@@ -26,6 +26,13 @@ public class ScreenBase : Engine.Scenes.Component
         }
     }
 
+    /// <summary>What a button that opens another screen does: that screen on top, then a click.</summary>
+    protected static void OpenOnTopWithClick(Func<UiManager, ScreenBase> _pick)
+    {
+        OpenOnTop(_pick);
+        AudioManager.Instance?.PlayClickSound();
+    }
+
     /// <summary>What a screen's home button does: a click, this screen closed, the home screen on top.</summary>
     protected void CloseToHome()
     {
@@ -33,4 +40,8 @@ public class ScreenBase : Engine.Scenes.Component
         Close();
         OpenOnTop(ui => ui.homeScreen);
     }
+
+    /// <summary>The value the opener put under <paramref name="key"/>, none when the map lacks it or it is of another type.</summary>
+    protected static T? ReadParam<T>(Dictionary<string, object?>? param, string key) where T : class =>
+        param is not null && param.TryGetValue(key, out var value) ? value as T : null;
 }

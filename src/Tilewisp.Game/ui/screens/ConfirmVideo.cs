@@ -28,9 +28,9 @@ public sealed class ConfirmVideo : ScreenBase
         base.Open(param);
         offer++;
         videoOffer = -1;
-        textConfirm.Text = Read<string>(param, KEY_TEXT) ?? "";
-        finishCallback = Read<Action<bool>>(param, KEY_FINISH_CALLBACK);
-        cancelCallback = Read<Action>(param, KEY_CANCEL_CALLBACK);
+        textConfirm.Text = ReadParam<string>(param, KEY_TEXT) ?? "";
+        finishCallback = ReadParam<Action<bool>>(param, KEY_FINISH_CALLBACK);
+        cancelCallback = ReadParam<Action>(param, KEY_CANCEL_CALLBACK);
     }
 
     public void OnClickOK()
@@ -78,7 +78,4 @@ public sealed class ConfirmVideo : ScreenBase
         Close();
         finishCallback?.Invoke(success);
     }
-
-    private static T? Read<T>(Dictionary<string, object?>? param, string key) where T : class =>
-        param is not null && param.TryGetValue(key, out var value) ? value as T : null;
 }

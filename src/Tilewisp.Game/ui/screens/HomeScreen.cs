@@ -38,23 +38,11 @@ public sealed class HomeScreen : ScreenBase
         AdmobAdsManager.Instance?.HideBanner();
     }
 
-    public void OnClickSpin()
-    {
-        OpenOnTop(ui => ui.spinScreen);
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickSpin() => OpenOnTopWithClick(ui => ui.spinScreen);
 
-    public void OnClickSetting()
-    {
-        OpenOnTop(ui => ui.settingPopup);
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickSetting() => OpenOnTopWithClick(ui => ui.settingPopup);
 
-    public void OnClickHowToPlay()
-    {
-        OpenOnTop(ui => ui.howtoplay);
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickHowToPlay() => OpenOnTopWithClick(ui => ui.howtoplay);
 
     /// <summary>The home screen stays open beneath the shop, so closing the shop needs nothing more.</summary>
     public void OnClickShop()

@@ -39,8 +39,8 @@ public sealed class LoseScreen : ScreenBase
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        isBomb = ReadFlag(param, keyIsBomb);
-        isfire = ReadFlag(param, keyIsFire);
+        isBomb = ReadParam<object>(param, keyIsBomb) is true;
+        isfire = ReadParam<object>(param, keyIsFire) is true;
         buttonVideoBomb.SetActive(ByHazard);
         buttonVideoTimer.SetActive(!ByHazard);
         textCause.Text = isBomb ? CAUSE_BOMB : isfire ? CAUSE_FIRE : CAUSE_TIME;
@@ -84,7 +84,4 @@ public sealed class LoseScreen : ScreenBase
     }
 
     public void OnClickHome() => CloseToHome();
-
-    private static bool ReadFlag(Dictionary<string, object?>? param, string key) =>
-        param is not null && param.TryGetValue(key, out var value) && value is true;
 }

@@ -24,17 +24,9 @@ public sealed class PauseScreen : ScreenBase
         Close();
     }
 
-    public void OnClickSetting()
-    {
-        OpenOnTop(ui => ui.settingPopup);
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickSetting() => OpenOnTopWithClick(ui => ui.settingPopup);
 
-    public void OnClickHowToPlay()
-    {
-        OpenOnTop(ui => ui.howtoplay);
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickHowToPlay() => OpenOnTopWithClick(ui => ui.howtoplay);
 
     public void OnClickHome() => CloseToHome();
 

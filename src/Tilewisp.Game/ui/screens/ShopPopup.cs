@@ -17,7 +17,7 @@ public sealed class ShopPopup : ScreenBase
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        closeCallback = param is not null && param.TryGetValue(KEY_CLOSE_CALLBACK, out var value) ? value as Action : null;
+        closeCallback = ReadParam<Action>(param, KEY_CLOSE_CALLBACK);
     }
 
     public override void Close()
