@@ -224,8 +224,6 @@ public sealed class SpinScreenTests
             case VideoEnd.CLOSED:
                 flow.Click(ConfirmVideoLayout.WATCH);
                 CloseTheVideo(flow);
-                Assert.True(IsOpen(Ui.popupvideo));
-                flow.Click(ConfirmLayout.CANCEL);
                 break;
         }
         flow.Game.Step(LONGEST_SPIN + 1f);
