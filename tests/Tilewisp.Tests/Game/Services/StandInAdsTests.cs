@@ -55,7 +55,7 @@ public sealed class StandInAdsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_video_counts_down_and_earns_at_the_end_but_closed_early_earns_nothing_and_the_next_one_loads(bool closeEarly)
+    public void The_video_counts_down_and_earns_at_the_end_but_closed_early_answers_no_and_the_next_one_loads(bool closeEarly)
     {
         using var game = Start(AdFill.ON);
         game.Step(AFTER_LOAD);
@@ -76,7 +76,7 @@ public sealed class StandInAdsTests
         }
 
         Assert.False(StandIn.videoSheet.IsOpen);
-        Assert.Equal(closeEarly ? [] : [true], answers);
+        Assert.Equal([!closeEarly], answers);
         game.Step(AFTER_LOAD);
         Assert.True(Rewards.CanShowAds());
     }
