@@ -66,6 +66,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         EndPlayOnBoard();
         if (NeloLevelManager.Instance is { } levels)
         {
@@ -84,6 +85,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     public void OnGameOver(bool _isBom, bool _isFire)
     {
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         AdmobAdsManager.Instance?.ShowInterstitial();
         IsInGamePlay = false;
         AudioManager.Instance?.PlaySoundFail();
