@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
     private readonly DrawList drawList = new();
     private readonly RedrawGate gate = new();
+    private readonly FrameChanges changes = new();
     private readonly BackgroundWatch background = new();
     private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
@@ -123,7 +124,7 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
+        var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
         try
         {
@@ -205,12 +206,12 @@ public sealed class DesktopHost
         // the frame's work whole. It also keeps the input alive in frames that draw nothing.
         input.Poll();
         var screenshot = last ? options.Screenshot : null;
-        var signature = drawList.Signature();
-        if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
+        changes.Record(drawList, Raylib.GetRenderWidth(), scene.Screen.Height, pacer.Now);
+        if (!minimised && gate.ShouldDraw(changes, screenshot is not null))
         {
             var startedAt = pacer.Now;
             Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
-            gate.Drawn(signature, pacer.Now);
+            gate.Drawn(changes, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
             // Ending the frame polled the window.
             input.Sample();
@@ -222,7 +223,7 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         try
         {
-            painter.Paint(drawList, height, wholeWindow);
+            painter.Paint(drawList, changes, height, wholeWindow);
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
