@@ -23,6 +23,9 @@ public sealed class DesktopHost
     public const string LOG_FILE = "tilewisp.log";
     public const string NO_WINDOW = "the window could not be opened: a desktop with OpenGL 3.3 is needed";
 
+    /// <summary>Frames with nothing moving (a digit may tick) before the picture counts as resting.</summary>
+    private const int REST_FRAMES = 30;
+
     private readonly CommandLine options;
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
     private readonly DrawList drawList = new();
@@ -126,12 +129,13 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
+        using var events = EventWait.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
             scene.MakeCurrent();
             FollowWindowSize(scene);
-            var finished = RunFrames(scene, window, painter, audio, signals);
+            var finished = RunFrames(scene, window, painter, audio, signals, events);
             window.Remember();
             SceneQuit.Send(scene);
             return finished ? 0 : 1;
@@ -146,7 +150,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs frames until the player, a signal or the frame count ends them; false when failing frames did.</summary>
-    private bool RunFrames(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals)
+    private bool RunFrames(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals, EventWait? events)
     {
         if (options.Frames == 0 && options.Screenshot is not null)
         {
@@ -157,6 +161,7 @@ public sealed class DesktopHost
         // One delegate of each for the whole run: the frame loop allocates nothing per frame.
         Action step = () => RunFrame(scene, window, painter, audio, frame + 1 == options.Frames);
         Action poll = input.Poll;
+        Action sample = input.Sample;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || signals.Requested)
@@ -167,7 +172,11 @@ public sealed class DesktopHost
             {
                 return false;
             }
-            if (frame + 1 != options.Frames)
+            if (frame + 1 != options.Frames && events is not null)
+            {
+                pacer.WaitForEvents(events, sample, Resting());
+            }
+            else if (frame + 1 != options.Frames)
             {
                 pacer.WaitForNextFrame(poll, InputPump.ClickPossible);
             }
@@ -217,6 +226,14 @@ public sealed class DesktopHost
             input.Sample();
         }
     }
+
+    /// <summary>
+    /// Nothing has moved for a while and the window is settled. A fixed step counts every frame as
+    /// a sixtieth of a second, so it never rests.
+    /// </summary>
+    private bool Resting() =>
+        !options.FixedStep && changes.LastChange != changes.Frame && changes.Frame - changes.LastMotion > REST_FRAMES
+        && !gate.WholeWindowDue(screenshotDue: false, pacer.Now);
 
     private void Draw(DrawListPainter painter, int height, string? screenshot, bool wholeWindow)
     {

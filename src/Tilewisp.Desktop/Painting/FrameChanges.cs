@@ -29,6 +29,9 @@ public sealed class FrameChanges
     /// <summary>The frame that differed from the one before it last, before <see cref="LastChange"/>.</summary>
     public int ChangeBefore { get; private set; }
 
+    /// <summary>The last frame that changed right after a frame that changed too: something moving, not a digit ticking.</summary>
+    public int LastMotion { get; private set; }
+
     /// <summary>Seconds on the steady clock when the frame was recorded.</summary>
     public double Now { get; private set; }
 
@@ -87,6 +90,10 @@ public sealed class FrameChanges
         {
             ChangeBefore = LastChange;
             LastChange = Frame;
+            if (ChangeBefore == Frame - 1)
+            {
+                LastMotion = Frame;
+            }
         }
         for (var i = 0; i < SharedStart; i++)
         {

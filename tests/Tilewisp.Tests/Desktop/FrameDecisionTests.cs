@@ -54,6 +54,23 @@ public class FrameDecisionTests
         Assert.False(gate.WholeWindowDue(screenshotDue: false, settled));
     }
 
+    /// <summary>Pictures frame by frame, apart by ","; the frames after which something last moved (changed twice in a row).</summary>
+    [Theory]
+    [InlineData("1,1,1,1", 1)]
+    [InlineData("1,1,2,2,2,3,3", 1)]
+    [InlineData("1,1,2,3,3,3", 4)]
+    [InlineData("1,2,3,4,4", 4)]
+    public void A_digit_ticking_now_and_then_is_no_motion_but_changes_in_a_row_are(string pictures, int lastMotion)
+    {
+        var now = 0.0;
+        foreach (var picture in pictures.Split(',').Select(int.Parse))
+        {
+            Frame(picture, now += 0.1);
+        }
+
+        Assert.Equal(lastMotion, changes.LastMotion);
+    }
+
     [Fact]
     public void A_resting_picture_is_shown_again_now_and_then()
     {
