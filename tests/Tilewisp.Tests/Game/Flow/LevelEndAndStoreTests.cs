@@ -164,7 +164,7 @@ public sealed class LevelEndAndStoreTests
     {
         const int held = 10;
         using var flow = new FlowFixture(LEVEL_FULL);
-        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true, ItemChangeReason.DEBUG);
         Controller.coinToGetBonus = 1000;
         flow.Play();
         while (Active.Count > 0)
@@ -187,7 +187,7 @@ public sealed class LevelEndAndStoreTests
     {
         const int held = 10;
         using var flow = new FlowFixture(LEVEL_FULL);
-        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true, ItemChangeReason.DEBUG);
         Controller.coinToGetBonus = 100;
         flow.Play();
         while (Active.Count > 0)
