@@ -19,7 +19,7 @@ public static class FlowContent
     public const int SCREENS_SORTING_ORDER = 10;
 
     public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
-        TextureSizeCache textures, AdFill adFill, ShopContent shop, SpinContent wheel)
+        TextureSizeCache textures, AdFill adFill, AdPacing pacing, ShopContent shop, SpinContent wheel)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
@@ -27,7 +27,7 @@ public static class FlowContent
         scene.Add(progress);
 
         managers.GetComponent<GameManager>()!.coinToGetBonus = bonus.coinToGetBonus;
-        var ads = AdContent.Build(scene, managers, adFill);
+        var ads = AdContent.Build(scene, managers, adFill, pacing);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();

@@ -66,6 +66,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         EndPlayOnBoard();
         // Paid now, in the frame that stores the advance: a quit or a kill before the win screen loses nothing.
         _windata ??= [];
@@ -87,6 +88,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     public void OnGameOver(bool _isBom, bool _isFire)
     {
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         AdmobAdsManager.Instance?.ShowInterstitial();
         IsInGamePlay = false;
         AudioManager.Instance?.PlaySoundFail();

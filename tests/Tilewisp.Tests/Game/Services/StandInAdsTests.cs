@@ -102,7 +102,7 @@ public sealed class StandInAdsTests
     }
 
     [Fact]
-    public void The_banner_strip_shows_at_the_top_once_loaded_and_hides_on_demand()
+    public void The_banner_strip_shows_along_the_bottom_once_loaded_and_hides_on_demand()
     {
         using var game = Start(AdFill.ON);
         game.Frame();
@@ -112,7 +112,7 @@ public sealed class StandInAdsTests
 
         Assert.True(StandIn.bannerStrip.IsShown);
         var corners = StandIn.bannerStrip.GetComponent<RectTransform>()!.GetScreenCorners();
-        Assert.Equal(GameHarness.SCREEN_HEIGHT, corners.topLeft.Y, 1f);
+        Assert.Equal(0f, corners.bottomLeft.Y, 1f);
         Assert.Equal(screenCentre.X, corners.Center.X, 1f);
 
         Ads.HideBanner();
