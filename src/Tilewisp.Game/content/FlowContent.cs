@@ -47,6 +47,7 @@ public static class FlowContent
         // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
         PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
+        SaveNoticeLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }
 }
