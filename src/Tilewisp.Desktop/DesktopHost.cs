@@ -22,6 +22,7 @@ public sealed class DesktopHost
     public const string TITLE = "Tilewisp";
     public const string LOG_FILE = "tilewisp.log";
     public const string NO_WINDOW = "the window could not be opened: a desktop with OpenGL 3.3 is needed";
+    public const string CANNOT_START = "the game could not start: its data files are damaged (see the faults above)";
 
     private readonly CommandLine options;
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
@@ -36,14 +37,18 @@ public sealed class DesktopHost
     private FramePresenter? presenter;
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
+    private bool playable = true;
 
     public DesktopHost(CommandLine options)
     {
         this.options = options;
     }
 
-    /// <summary>Opens the window, builds the scene with <paramref name="buildScene"/> and runs it; returns the exit code.</summary>
-    public int Run(Action<Scene> buildScene)
+    /// <summary>
+    /// Opens the window, builds the scene with <paramref name="buildScene"/> (false: the game
+    /// cannot start and only shows why) and runs it; returns the exit code.
+    /// </summary>
+    public int Run(Func<Scene, bool> buildScene)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         try
@@ -79,7 +84,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Scene scene, Action<Scene> buildScene, QuitSignals signals)
+    private int RunWindow(Scene scene, Func<Scene, bool> buildScene, QuitSignals signals)
     {
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
@@ -103,8 +108,9 @@ public sealed class DesktopHost
         var built = Task.Run(() =>
         {
             scene.MakeCurrent();
-            buildScene(scene);
-            if (options.Autoplay is { } pace)
+            playable = buildScene(scene);
+            // With nothing to play the bot has nothing to look at.
+            if (playable && options.Autoplay is { } pace)
             {
                 seat = new FingerSeat(AutoPlayer.Attach(scene, pace, BotHabits.PLAYER, options.Seed ?? Environment.TickCount));
             }
@@ -133,7 +139,11 @@ public sealed class DesktopHost
             var finished = RunFrames(scene, window, painter, audio, signals);
             window.Remember();
             SceneQuit.Send(scene);
-            return finished ? 0 : 1;
+            if (!playable)
+            {
+                Log.Error(CANNOT_START);
+            }
+            return finished && playable ? 0 : 1;
         }
         finally
         {

@@ -20,7 +20,8 @@ public static class GameScene
     public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
-    public static void Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
+    /// <summary>Builds the scene; false when faulty data files leave nothing to play and only the reason is shown.</summary>
+    public static bool Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
     {
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
@@ -77,9 +78,14 @@ public static class GameScene
             FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, pacing, shop, wheel);
         }
         scene.Add(managers);
+        return faults.Count == 0;
     }
 
     /// <summary>A dialog over everything that says why the game cannot start; its shade keeps presses off the HUD.</summary>
-    private static void ShowFault(SceneObject canvas) =>
+    private static void ShowFault(SceneObject canvas)
+    {
+        // Nothing can be played, so no help is offered behind the notice.
+        canvas.FindChild(HelpBar.NAME)?.SetActive(false);
         UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).root.SetParent(canvas);
+    }
 }
