@@ -50,20 +50,28 @@ public sealed class HandEditedSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Coins_the_game_cannot_read_stay_in_the_file_as_they_were_while_the_game_is_played()
+    public void Coins_the_game_cannot_read_stay_in_the_file_as_they_were_until_the_game_earns_some()
     {
         File.WriteAllText(FilePath, $$"""{"{{coinKey}}": 321.5, "{{NeloLevelManager.KEY_CURRENT_LEVEL}}": 2}""");
 
-        using (var game = Start())
+        using (var game = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder), dataDir: dataDir))
         {
-            Until(game, () => false, 3f);
+            game.Step(2f);
             game.Scene.SendApplicationQuit();
             Assert.Contains(game.LogSink.Warnings, w => w.Contains($"\"{coinKey}\"") && w.Contains("kept as it was"));
             Assert.DoesNotContain(game.Errors, e => e.Contains("settings"));
         }
+        using (var stored = JsonDocument.Parse(File.ReadAllText(FilePath)))
+        {
+            Assert.Equal("321.5", stored.RootElement.GetProperty(coinKey).GetRawText());
+        }
 
-        using var stored = JsonDocument.Parse(File.ReadAllText(FilePath));
-        Assert.Equal("321.5", stored.RootElement.GetProperty(coinKey).GetRawText());
+        using (var game = Start())
+        {
+            Assert.True(Until(game, () => InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN) > 0, 300f), "no coins were earned");
+            game.Scene.SendApplicationQuit();
+            Assert.Contains(game.LogSink.Warnings, w => w.Contains($"\"{coinKey}\"") && w.Contains("held 321.5"));
+        }
         Assert.Empty(Directory.GetFiles(dataDir, SettingsStore.FILE_NAME + ".damaged-*"));
     }
 
