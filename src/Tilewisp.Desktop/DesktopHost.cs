@@ -129,6 +129,7 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(assets);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
         presenter = FramePresenter.ForCurrentWindow();
         try
