@@ -193,12 +193,13 @@ public sealed class DesktopHost
         if (background.Update(focused, minimised) is { } paused)
         {
             Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
-            gate.Invalidate();
+            gate.Invalidate(pacer.Now);
             scene.SendApplicationPause(paused);
         }
         if (input.Keys.TakeFullscreen())
         {
             window.ToggleFullscreen();
+            gate.Invalidate(pacer.Now);
         }
         window.Track();
         FollowWindowSize(scene);
@@ -219,7 +220,7 @@ public sealed class DesktopHost
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
             var startedAt = pacer.Now;
-            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null));
+            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
             gate.Drawn(signature, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
             // Ending the frame polled the window.
@@ -259,7 +260,7 @@ public sealed class DesktopHost
         {
             scene.Screen.Width = width;
             scene.Screen.Height = height;
-            gate.Invalidate();
+            gate.Invalidate(pacer.Now);
         }
     }
 
