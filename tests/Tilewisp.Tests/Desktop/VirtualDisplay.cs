@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tilewisp.Desktop;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -30,6 +31,9 @@ public sealed class VirtualDisplay : IDisposable
         this.windowManager = windowManager;
         Name = name;
     }
+
+    /// <summary>The window the game opens at its first start on a screen of this display's size.</summary>
+    public static WindowBounds FirstWindow => WindowPlacement.Choose(null, null, null, 1f, [new WindowBounds(0, 0, WIDTH, HEIGHT)]);
 
     /// <summary>The DISPLAY value, such as ":7".</summary>
     public string Name { get; }

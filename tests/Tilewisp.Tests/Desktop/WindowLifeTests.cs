@@ -21,7 +21,7 @@ public sealed class WindowLifeTests : IDisposable
     private const string FULL_SCREEN = "[INFO] full screen";
     private const string WINDOWED = "[INFO] windowed";
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
-    /// <summary>The home screen's Play button, in window pixels at the default size, read off the same scene run headless.</summary>
+    /// <summary>The home screen's Play button, in window pixels in the first window, read off the same scene run headless.</summary>
     private static readonly (int x, int y) play = PlayButtonInWindow();
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
@@ -68,14 +68,15 @@ public sealed class WindowLifeTests : IDisposable
     private static (int x, int y) PlayButtonInWindow()
     {
         using var home = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
-        home.Scene.Screen.Width = CommandLine.DEFAULT_WIDTH;
-        home.Scene.Screen.Height = CommandLine.DEFAULT_HEIGHT;
+        var first = VirtualDisplay.FirstWindow;
+        home.Scene.Screen.Width = first.width;
+        home.Scene.Screen.Height = first.height;
         // Past the screen's opening animation, as the window is by the time it is clicked.
         home.Step(1f);
         var button = home.Scene.FindObjectsOfType<Button>()
             .Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY);
         var centre = button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
-        return ((int)centre.X, CommandLine.DEFAULT_HEIGHT - (int)centre.Y);
+        return ((int)centre.X, first.height - (int)centre.Y);
     }
 
     private static int WaitForExit(Process game)
