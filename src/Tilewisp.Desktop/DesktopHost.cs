@@ -231,6 +231,10 @@ public sealed class DesktopHost
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
+                if (painter.SmallestText(drawList, height) is { } smallest)
+                {
+                    Log.Info($"smallest text in the screenshot: {smallest:0.0} px");
+                }
             }
         }
         finally

@@ -38,9 +38,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value, such as ":7".</summary>
     public string Name { get; }
 
-    public static VirtualDisplay Start(bool withWindowManager)
+    public static VirtualDisplay Start(bool withWindowManager, int width = WIDTH, int height = HEIGHT)
     {
-        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{WIDTH}x{HEIGHT}x24", "-nolisten", "tcp"]))!;
+        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"]))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // With -displayfd the server picks a free display and writes its number once it listens.

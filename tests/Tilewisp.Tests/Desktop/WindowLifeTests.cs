@@ -157,6 +157,27 @@ public sealed class WindowLifeTests : IDisposable
     }
 
     [WindowFact]
+    public void Switching_full_screen_in_a_level_never_sends_it_to_the_background()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartLevel(display);
+        using (game)
+        {
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN);
+            display.PressKeys(window, "alt+Return");
+            WaitForLog(WINDOWED);
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN, 2);
+            // Longer than the window system takes to hand the focus back.
+            Thread.Sleep(1500);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+        Assert.Equal(0, LogCount(TO_BACKGROUND));
+    }
+
+    [WindowFact]
     public void The_window_comes_back_as_the_player_left_it_moved_resized_and_full_screen()
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
