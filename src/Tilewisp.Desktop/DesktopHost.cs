@@ -121,10 +121,15 @@ public sealed class DesktopHost
         SoftwareRenderer.LimitThreads();
         if (!window.Open(options.Width, options.Height, TITLE))
         {
-            Log.Error(NO_WINDOW);
+            Log.Error(window.Refusal ?? NO_WINDOW);
             // The worker may still be playing through the device; it ends before the device closes.
             ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             AudioDevice.Close(audio);
+            if (window.Refusal is not null)
+            {
+                Raylib.CloseWindow();
+                return 2;
+            }
             return 1;
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
@@ -190,7 +195,7 @@ public sealed class DesktopHost
         var delta = pacer.BeginFrame();
         var focused = Raylib.IsWindowFocused();
         var minimised = Raylib.IsWindowMinimized();
-        if (background.Update(focused, minimised) is { } paused)
+        if (background.Update(focused, minimised, pacer.Now) is { } paused)
         {
             Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
             gate.Invalidate(pacer.Now);
@@ -198,6 +203,7 @@ public sealed class DesktopHost
         }
         if (input.Keys.TakeFullscreen())
         {
+            background.Switched(pacer.Now);
             window.ToggleFullscreen();
             gate.Invalidate(pacer.Now);
         }
@@ -237,6 +243,10 @@ public sealed class DesktopHost
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
+                if (painter.SmallestText(drawList, height) is { } smallest)
+                {
+                    Log.Info($"smallest text in the screenshot: {smallest:0.0} px");
+                }
             }
         }
         finally

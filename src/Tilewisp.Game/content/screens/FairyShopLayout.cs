@@ -22,7 +22,7 @@ public static class FairyShopLayout
     private const float NAME_SIZE = 54f;
     private const float LEVEL_UP = -36f;
     private const float LEVEL_HEIGHT = 46f;
-    private const float LEVEL_SIZE = 34f;
+    private const float LEVEL_SIZE = 38f;
     private const float LOCK_RIGHT = -196f;
     private const float LOCK_SIZE = 72f;
     private const float UNLOCKED_RIGHT = 24f;
