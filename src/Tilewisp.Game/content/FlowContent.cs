@@ -3,6 +3,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -44,6 +45,8 @@ public static class FlowContent
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
         DebugLayout.Build(scene);
-        managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
+        var pauseKey = managers.AddComponent<PauseKey>();
+        pauseKey.gameUI = hud.GameUI;
+        pauseKey.touch = managers.GetComponent<TouchInputManager>();
     }
 }

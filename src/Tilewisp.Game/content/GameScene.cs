@@ -34,6 +34,7 @@ public static class GameScene
         var backdrop = Backdrop.Build(scene, textures);
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
+        events.AddComponent<KeyboardFocus>();
         scene.Add(events);
         var hud = Hud.Build(scene);
 
