@@ -66,7 +66,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         EndPlayOnBoard();
+        // Paid now, in the frame that stores the advance: a quit or a kill before the win screen loses nothing.
+        _windata ??= [];
+        _windata[WinScreen.KEY_WIN] = LevelWin.Pay(GridManager.Instance, InventoryManager.Instance, Scene!.Settings);
         if (NeloLevelManager.Instance is { } levels)
         {
             levels.ClearLevelData();
@@ -84,6 +88,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     public void OnGameOver(bool _isBom, bool _isFire)
     {
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         AdmobAdsManager.Instance?.ShowInterstitial();
         IsInGamePlay = false;
         AudioManager.Instance?.PlaySoundFail();
