@@ -42,7 +42,9 @@ public static class GameScene
         var managers = new SceneObject("Managers");
         var boardHud = new BoardHud(hud.GameUI, hud.LevelTimer, hud.BombTimer, hud.FireTimer, hud.CoinParent, hud.CoinIcon.RectTransform, hud.CoinMeter);
         var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
-        managers.AddComponent<TouchInputManager>();
+        var touch = managers.AddComponent<TouchInputManager>();
+        managers.AddComponent<KeyboardPlay>().touch = touch;
+        managers.AddComponent<TileHover>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
         BackgroundContent.Build(managers, backdrop, assetsFolder, textures);

@@ -13,7 +13,7 @@ namespace Tilewisp.Game.Input;
 /// Follows one finger at a time: a press picks the uppermost tile under it, moving drags that
 /// tile, lifting drops it. Presses that begin over a widget never reach the board. A press let go
 /// where it began is a click: it picks the tile in place, and a press on a twin of the picked tile
-/// drops the picked one there; a press elsewhere puts it back first.
+/// drops the picked one there; a press elsewhere, or the right button, puts it back first.
 /// </summary>
 public class TouchInputManager : Component
 {
@@ -63,6 +63,10 @@ public class TouchInputManager : Component
     {
         m_MovementTouch = null;
         var input = Scene!.Input;
+        if (input.SecondaryPressed)
+        {
+            Pick.PutBack();
+        }
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
