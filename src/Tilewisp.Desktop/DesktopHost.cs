@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
@@ -38,6 +39,7 @@ public sealed class DesktopHost
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
     private bool playable = true;
+    private CursorShape shownCursor = CursorShape.ARROW;
 
     public DesktopHost(CommandLine options)
     {
@@ -214,8 +216,11 @@ public sealed class DesktopHost
         {
             scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
         }
-        scene.Input.BackPressed = input.Keys.TakeEscape();
+        scene.Input.SetKeys(input.Keys.TakeGameKeys());
+        scene.Input.SecondaryPressed = input.TakeSecondaryClick();
+        scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
+        ShowCursor(scene.Input.Cursor);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);
         // Painting takes milliseconds: a poll just before it keeps a quick click from falling into
@@ -260,6 +265,17 @@ public sealed class DesktopHost
             Log.Info($"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
             NativeHeap.Trim();
         }
+    }
+
+    /// <summary>The cursor the scene asked for, set only when it changes.</summary>
+    private void ShowCursor(CursorShape cursor)
+    {
+        if (cursor == shownCursor)
+        {
+            return;
+        }
+        shownCursor = cursor;
+        Raylib.SetMouseCursor(cursor == CursorShape.HAND ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private void FollowWindowSize(Scene scene)

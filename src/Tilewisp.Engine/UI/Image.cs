@@ -25,6 +25,8 @@ public sealed class Image : Graphic
     /// <summary>Rounds the corners of a solid image without a fill, by this radius in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    protected override float CornerRounding => CornerRadius;
+
     /// <summary>Draws the sprite at its own aspect inside the rectangle, placed by the pivot.</summary>
     public bool PreserveAspect { get; set; }
 

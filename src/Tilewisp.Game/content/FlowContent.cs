@@ -4,6 +4,7 @@ using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -52,6 +53,8 @@ public static class FlowContent
         PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
         SaveNoticeLayout.Build(scene);
-        managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
+        var pauseKey = managers.AddComponent<PauseKey>();
+        pauseKey.gameUI = hud.GameUI;
+        pauseKey.touch = managers.GetComponent<TouchInputManager>();
     }
 }

@@ -34,6 +34,7 @@ public static class GameScene
         var backdrop = Backdrop.Build(scene, textures);
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
+        events.AddComponent<KeyboardFocus>();
         scene.Add(events);
         var hud = Hud.Build(scene);
 
@@ -41,7 +42,9 @@ public static class GameScene
         var managers = new SceneObject("Managers");
         var boardHud = new BoardHud(hud.GameUI, hud.LevelTimer, hud.BombTimer, hud.FireTimer, hud.CoinParent, hud.CoinIcon.RectTransform, hud.CoinMeter);
         var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
-        managers.AddComponent<TouchInputManager>();
+        var touch = managers.AddComponent<TouchInputManager>();
+        managers.AddComponent<KeyboardPlay>().touch = touch;
+        managers.AddComponent<TileHover>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
         var data = GameData.Load(assetsFolder, textures);
