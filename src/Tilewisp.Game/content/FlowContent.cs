@@ -33,7 +33,7 @@ public static class FlowContent
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
-        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
