@@ -100,6 +100,7 @@ public sealed class Hud
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
+        gameUI.levelCoins = coinParent.SceneObject;
         UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(COINS_WIDTH, LEVEL_HEIGHT));
         var coinIcon = UiBuilder.Panel(coinParent.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
         UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0.5f), new Vector2(-0.5f * COIN_ICON_SIZE, 0f), new Vector2(COIN_ICON_SIZE));

@@ -8,11 +8,11 @@ using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.UI;
 
-/// <summary>How to play says what the data files say: the helps' names and icons, and the jar's size.</summary>
+/// <summary>How to play and the jar say what the data files say: the helps' names and icons, and the jar's size.</summary>
 public sealed class HowToPlayTests
 {
     [Fact]
-    public void The_help_page_shows_every_help_of_the_bar_as_the_inventory_names_it_and_the_coin_page_the_jar_of_the_bonus_file()
+    public void The_help_page_shows_every_help_of_the_bar_as_the_inventory_names_it_and_the_coin_page_and_the_win_screens_jar_the_jar_of_the_bonus_file()
     {
         using var flow = new FlowFixture(editData: data =>
         {
@@ -33,7 +33,9 @@ public sealed class HowToPlayTests
         Assert.Equal(["Find a pair", "Mix up", "Remove a pair", "New background", "Other tiles"], chips);
         Assert.Equal(HelpBar.helpTypes.Select(t => inventory.GetInventoryData(t)!.iconSprite), icons);
         Assert.All(icons, Assert.NotNull);
-        Assert.Contains("3, 2 or 1\ncoins a pair. 150 coins fill the jar", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
+        Assert.Contains("3, 2 or 1 coins a pair.\n150 coins fill the jar: a bonus item for them.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
         Assert.Contains(HowToPlayLayout.PAGE_FAIRIES, pages);
+        var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
+        Assert.Equal("150 coins fill the jar: a bonus item for them.", jarRule.Text);
     }
 }
