@@ -20,8 +20,9 @@ public sealed partial class GridManager
         _item1.OnDisableItem();
         _item2.OnDisableItem();
         InitExplosion(_item1.Transform.Position);
-        CheckWin();
+        // The pair's coins take off before the win is checked, so the win counts them.
         FlyCoinsFrom(_item1.Transform.Position);
+        CheckWin();
         _item1.InitFairy();
     }
 

@@ -2,6 +2,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
@@ -43,6 +44,8 @@ public static class FlowContent
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
+        // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
+        PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }

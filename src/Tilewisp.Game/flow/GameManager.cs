@@ -68,6 +68,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
         EventManager.SendSimpleEvent(Events.PauseTimer);
         EventManager.SendSimpleEvent(Events.LevelEnded);
         EndPlayOnBoard();
+        // Paid now, in the frame that stores the advance: a quit or a kill before the win screen loses nothing.
+        _windata ??= [];
+        _windata[WinScreen.KEY_WIN] = LevelWin.Pay(GridManager.Instance, InventoryManager.Instance, Scene!.Settings);
         if (NeloLevelManager.Instance is { } levels)
         {
             levels.ClearLevelData();
