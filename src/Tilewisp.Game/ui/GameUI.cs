@@ -29,7 +29,7 @@ public sealed class GameUI : Engine.Scenes.Component
     /// <summary>Shown only while a level is in play and the home screen is not over it; a dead button there, or under the win and lose screens, would mislead.</summary>
     public SceneObject? pauseButton;
 
-    /// <summary>The level's coin count and meter, hidden while the home screen is open: there it would read 0 beside the coins the player holds.</summary>
+    /// <summary>The level's coin count and meter, which the home screen hides while it is open: there it would read 0 beside the coins the player holds.</summary>
     public SceneObject? levelCoins;
 
     public void UpdateUI(NeloLevelData _levelData)
@@ -57,12 +57,8 @@ public sealed class GameUI : Engine.Scenes.Component
     }
 
     // Screens open and close from many places, so the button follows the state each frame.
-    protected override void Update()
-    {
-        var home = UiManager.Instance is { } ui && UiManager.IsOpen(ui.homeScreen);
-        pauseButton?.SetActive(GameManager.Instance is { IsInGamePlay: true } && UiManager.Instance is not null && !home);
-        levelCoins?.SetActive(!home);
-    }
+    protected override void Update() =>
+        pauseButton?.SetActive(GameManager.Instance is { IsInGamePlay: true } && UiManager.Instance is { } ui && !UiManager.IsOpen(ui.homeScreen));
 
     public void OnClickPause()
     {
