@@ -39,8 +39,8 @@ public static class FlowContent
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures, game.RatePage is not null));
-        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
-        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
+        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
