@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tilewisp.Desktop;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -33,12 +34,15 @@ public sealed class VirtualDisplay : IDisposable
         Name = name;
     }
 
+    /// <summary>The window the game opens at its first start on a screen of this display's size.</summary>
+    public static WindowBounds FirstWindow => WindowPlacement.Choose(null, null, null, 1f, [new WindowBounds(0, 0, WIDTH, HEIGHT)]);
+
     /// <summary>The DISPLAY value, such as ":7".</summary>
     public string Name { get; }
 
-    public static VirtualDisplay Start(bool withWindowManager)
+    public static VirtualDisplay Start(bool withWindowManager, int width = WIDTH, int height = HEIGHT)
     {
-        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{WIDTH}x{HEIGHT}x24", "-nolisten", "tcp"]))!;
+        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"]))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // With -displayfd the server picks a free display and writes its number once it listens.

@@ -28,8 +28,8 @@ public sealed class WindowLifeTests : IDisposable
     /// <summary>The clock's digits and the draining bar move between two readings; a stale window differs over most of itself.</summary>
     private const double SHOWN_SHARE = 0.03;
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
-    /// <summary>The home screen's Play button, in window pixels at the default size, read off the same scene run headless.</summary>
-    private static readonly (int x, int y) play = PlayButtonInWindow(CommandLine.DEFAULT_WIDTH, CommandLine.DEFAULT_HEIGHT);
+    /// <summary>The home screen's Play button, in window pixels in the first window, read off the same scene run headless.</summary>
+    private static readonly (int x, int y) play = PlayButtonInWindow(VirtualDisplay.FirstWindow.width, VirtualDisplay.FirstWindow.height);
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
 
@@ -165,6 +165,27 @@ public sealed class WindowLifeTests : IDisposable
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
+    }
+
+    [WindowFact]
+    public void Switching_full_screen_in_a_level_never_sends_it_to_the_background()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartLevel(display);
+        using (game)
+        {
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN);
+            display.PressKeys(window, "alt+Return");
+            WaitForLog(WINDOWED);
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN, 2);
+            // Longer than the window system takes to hand the focus back.
+            Thread.Sleep(1500);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+        Assert.Equal(0, LogCount(TO_BACKGROUND));
     }
 
     [WindowFact]
