@@ -17,6 +17,7 @@ public sealed class VirtualDisplay : IDisposable
     private const string WINDOW_MANAGER = "openbox";
     private const string XDOTOOL = "xdotool";
     private const string OTHER_WINDOW = "xmessage";
+    private const string WINDOW_CONTROL = "wmctrl";
     /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
     private const int CLICK_HOLD_MS = 150;
     /// <summary>How long the pointer rests where it was moved before a quick click, as a hand's does.</summary>
@@ -77,6 +78,13 @@ public sealed class VirtualDisplay : IDisposable
     {
         var program = GameExecutable.Launch(StartInfo(Require(OTHER_WINDOW), ["-geometry", "+0+0", "another window"]));
         return (program, FindWindow(OTHER_WINDOW));
+    }
+
+    /// <summary>Asks the window manager to maximise a window, as its title bar's button does.</summary>
+    public void Maximise(string window)
+    {
+        var run = GameExecutable.Run(StartInfo(Require(WINDOW_CONTROL), ["-i", "-r", window, "-b", "add,maximized_vert,maximized_horz"]));
+        Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL}: exit {run.exitCode}\n{run.stderr}");
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed.</summary>

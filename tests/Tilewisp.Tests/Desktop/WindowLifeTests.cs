@@ -20,6 +20,7 @@ public sealed class WindowLifeTests : IDisposable
     private const string STORED_LEVEL = "CurrentLevelData";
     private const string FULL_SCREEN = "[INFO] full screen";
     private const string WINDOWED = "[INFO] windowed";
+    private const string MAXIMISED = "[INFO] maximised";
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
     /// <summary>The home screen's Play button, in window pixels in the first window, read off the same scene run headless.</summary>
     private static readonly (int x, int y) play = PlayButtonInWindow();
@@ -151,6 +152,29 @@ public sealed class WindowLifeTests : IDisposable
             display.QuickClick(window, play.x, play.y, holdMs: 5);
 
             WaitForLog(LEVEL_STARTED);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+    }
+
+    [WindowFact]
+    public void A_maximised_window_comes_back_maximised()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartGame(display);
+        using (game)
+        {
+            display.Maximise(window);
+            Assert.True(GameExecutable.WaitFor(() => display.Geometry(window).width == SCREEN.width), $"the window did not maximise: {display.Geometry(window)}");
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+
+        (game, window) = StartGame(display);
+        using (game)
+        {
+            WaitForLog(MAXIMISED);
+            Assert.True(GameExecutable.WaitFor(() => display.Geometry(window).width == SCREEN.width), $"the window came back at {display.Geometry(window)}");
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
