@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Content.Ads;
 
@@ -159,7 +160,10 @@ public sealed class CommandLine
         }
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
-            error = $"{flag} needs a whole number, not \"{text}\"";
+            // A whole number past what 32 bits hold is told as such, not as no number at all.
+            error = BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big)
+                ? $"{flag} is too {(big.Sign > 0 ? "large" : "small")}: {text} is beyond {(big.Sign > 0 ? int.MaxValue : int.MinValue)}"
+                : $"{flag} needs a whole number, not \"{text}\"";
             return null;
         }
         if (value < min)

@@ -14,10 +14,26 @@ public class FrameDecisionTests
         Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 0.1));
         Assert.True(gate.ShouldDraw(8, screenshotDue: false, now: 0.1));
         Assert.True(gate.ShouldDraw(7, screenshotDue: true, now: 0.1));
-        gate.Invalidate();
-        Assert.True(gate.ShouldDraw(7, screenshotDue: false, now: 0.1));
-        gate.Drawn(7, now: 0.1);
-        Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 0.2));
+    }
+
+    [Fact]
+    public void After_a_change_of_the_window_every_frame_is_painted_whole_until_it_settles()
+    {
+        var gate = new RedrawGate();
+        Assert.True(gate.WholeWindowDue(screenshotDue: false, now: 0.0), "the first frame must be whole");
+        gate.Drawn(7, now: 0.0);
+        Assert.False(gate.WholeWindowDue(screenshotDue: false, now: 0.1));
+        Assert.True(gate.WholeWindowDue(screenshotDue: true, now: 0.1));
+
+        gate.Invalidate(now: 1.0);
+        for (var now = 1.0; now < 1.0 + RedrawGate.SETTLE_SECONDS - 0.01; now += 0.1)
+        {
+            Assert.True(gate.ShouldDraw(7, screenshotDue: false, now) && gate.WholeWindowDue(screenshotDue: false, now), $"not painted whole at {now}");
+            gate.Drawn(7, now);
+        }
+        var settled = 1.0 + RedrawGate.SETTLE_SECONDS;
+        Assert.False(gate.ShouldDraw(7, screenshotDue: false, settled));
+        Assert.False(gate.WholeWindowDue(screenshotDue: false, settled));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class VirtualDisplay : IDisposable
     private const string WINDOW_MANAGER = "openbox";
     private const string XDOTOOL = "xdotool";
     private const string OTHER_WINDOW = "xmessage";
+    private const string WINDOW_DUMP = "xwd";
     private const string WINDOW_CONTROL = "wmctrl";
     /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
     private const int CLICK_HOLD_MS = 150;
@@ -80,13 +81,6 @@ public sealed class VirtualDisplay : IDisposable
         return (program, FindWindow(OTHER_WINDOW));
     }
 
-    /// <summary>Asks the window manager to maximise a window, as its title bar's button does.</summary>
-    public void Maximise(string window)
-    {
-        var run = GameExecutable.Run(StartInfo(Require(WINDOW_CONTROL), ["-i", "-r", window, "-b", "add,maximized_vert,maximized_horz"]));
-        Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL}: exit {run.exitCode}\n{run.stderr}");
-    }
-
     /// <summary>Runs xdotool on this display and returns what it printed.</summary>
     public string XDoTool(params string[] args)
     {
@@ -129,6 +123,29 @@ public sealed class VirtualDisplay : IDisposable
         XDoTool("mousemove", "0", "0", "sleep", Seconds(POINTER_REST_MS),
             "mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", Seconds(POINTER_REST_MS),
             "mousedown", "1", "sleep", Seconds(holdMs), "mouseup", "1");
+
+    /// <summary>What the server shows of the window now.</summary>
+    public ShownPicture Shown(string window)
+    {
+        var file = System.IO.Path.GetTempFileName();
+        try
+        {
+            var run = GameExecutable.Run(StartInfo(Require(WINDOW_DUMP), ["-silent", "-id", window, "-out", file]));
+            Assert.True(run.exitCode == 0, $"{WINDOW_DUMP}: exit {run.exitCode}\n{run.stderr}");
+            return ShownPicture.FromXwd(File.ReadAllBytes(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>Asks the window manager to add or remove window states, as its title bar's buttons do ("add,maximized_vert,maximized_horz").</summary>
+    public void ChangeState(string window, string change)
+    {
+        var run = GameExecutable.Run(StartInfo(Require(WINDOW_CONTROL), ["-i", "-r", window, "-b", change]));
+        Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL} {change}: exit {run.exitCode}\n{run.stderr}");
+    }
 
     /// <summary>The window's place and size as the window system reports them.</summary>
     public (int x, int y, int width, int height) Geometry(string window)

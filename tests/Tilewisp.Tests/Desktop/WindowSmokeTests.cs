@@ -31,12 +31,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.stderr}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((VirtualDisplay.FirstWindow.width, VirtualDisplay.FirstWindow.height), (image.Width, image.Height));
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 3)
-        {
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-        Assert.True(colours.Count > 16, $"the screenshot holds only {colours.Count} colours: the frame was not drawn");
+        var colours = GameExecutable.ColoursIn(shot);
+        Assert.True(colours > 16, $"the screenshot holds only {colours} colours: the frame was not drawn");
         var log = File.ReadAllLines(Path.Combine(dataDir, DesktopHost.LOG_FILE));
         Assert.DoesNotContain(log, line => line.Contains("[ERROR]", StringComparison.Ordinal));
         Assert.Contains(log, line => line.Contains("first frame drawn", StringComparison.Ordinal));
