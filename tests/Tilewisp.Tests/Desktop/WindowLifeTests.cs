@@ -67,15 +67,8 @@ public sealed class WindowLifeTests : IDisposable
 
     private static (int x, int y) PlayButtonInWindow()
     {
-        using var home = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
-        home.Scene.Screen.Width = CommandLine.DEFAULT_WIDTH;
-        home.Scene.Screen.Height = CommandLine.DEFAULT_HEIGHT;
-        // Past the screen's opening animation, as the window is by the time it is clicked.
-        home.Step(1f);
-        var button = home.Scene.FindObjectsOfType<Button>()
-            .Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY);
-        var centre = button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
-        return ((int)centre.X, CommandLine.DEFAULT_HEIGHT - (int)centre.Y);
+        using var home = new WindowMap();
+        return home.Button(HomeLayout.PLAY);
     }
 
     private static int WaitForExit(Process game)
