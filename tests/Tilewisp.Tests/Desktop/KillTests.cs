@@ -1,10 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Storage;
-using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Content.Ads;
-using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
@@ -55,7 +52,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     {
         var ends = int.TryParse(Environment.GetEnvironmentVariable(KILLS_VARIABLE), out var asked) && asked > 0 ? asked : DEFAULT_KILLS;
         Directory.CreateDirectory(dataDir);
-        var buttons = Buttons.Read();
+        var buttons = WindowButtons.Read();
         using var display = VirtualDisplay.Start(withWindowManager: false);
         var random = new Random(17);
         var account = new ItemAccount();
@@ -115,7 +112,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Brings the running game to the moment it is ended at.</summary>
-    private void Lead(Moment moment, VirtualDisplay display, Buttons at, Random random, int run)
+    private void Lead(Moment moment, VirtualDisplay display, WindowButtons at, Random random, int run)
     {
         if (moment == Moment.AT_RANDOM)
         {
@@ -206,25 +203,4 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     private static string? FirstLevelStart(string log) => log.Split('\n')
         .Select(line => line.Contains(RESUMED, StringComparison.Ordinal) ? RESUMED : line.Contains(STARTED_AFRESH, StringComparison.Ordinal) ? STARTED_AFRESH : null)
         .FirstOrDefault(start => start is not null);
-
-    /// <summary>The buttons the runs press, in window pixels, read once off the headless scene.</summary>
-    private sealed record Buttons((int x, int y) wheel, (int x, int y) spin, (int x, int y) shop, (int x, int y) buy,
-        (int x, int y) freeTab, (int x, int y) getFree, (int x, int y) watch)
-    {
-        public static Buttons Read()
-        {
-            using var map = new WindowMap();
-            var (wheel, shop) = (map.Button(HomeLayout.WHEEL), map.Button(HomeLayout.SHOP));
-            map.Click(HomeLayout.WHEEL);
-            var spin = map.Button(SpinLayout.FREE_SPIN);
-            map.Click(SpinLayout.CLOSE);
-            map.Click(HomeLayout.SHOP);
-            var buy = map.Named(ShopLayout.BUY_WITH_COIN);
-            var freeTab = map.Button(ShopLayout.VIDEOS_TAB);
-            map.Click(ShopLayout.VIDEOS_TAB);
-            var getFree = map.Button(ShopLayout.WATCH);
-            map.Click(ShopLayout.WATCH);
-            return new Buttons(wheel, spin, shop, buy, freeTab, getFree, map.Button(ConfirmVideoLayout.WATCH));
-        }
-    }
 }

@@ -47,6 +47,13 @@ internal sealed class WindowMap : IDisposable
         game.Step(SETTLE_SECONDS);
     }
 
+    /// <summary>Presses the back key (Esc) in the headless scene.</summary>
+    public void Back()
+    {
+        game.PressBack();
+        game.Step(SETTLE_SECONDS);
+    }
+
     public void Dispose() => game.Dispose();
 
     private static SceneObject TopScreen() => UiManager.Instance!.TopScreen!.SceneObject;
