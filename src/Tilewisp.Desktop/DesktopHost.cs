@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
@@ -38,6 +39,7 @@ public sealed class DesktopHost
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
     private bool playable = true;
+    private CursorShape shownCursor = CursorShape.ARROW;
 
     public DesktopHost(CommandLine options)
     {
@@ -121,14 +123,20 @@ public sealed class DesktopHost
         SoftwareRenderer.LimitThreads();
         if (!window.Open(options.Width, options.Height, TITLE))
         {
-            Log.Error(NO_WINDOW);
+            Log.Error(window.Refusal ?? NO_WINDOW);
             // The worker may still be playing through the device; it ends before the device closes.
             ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             AudioDevice.Close(audio);
+            if (window.Refusal is not null)
+            {
+                Raylib.CloseWindow();
+                return 2;
+            }
             return 1;
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(assets);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
         presenter = FramePresenter.ForCurrentWindow();
         try
@@ -189,15 +197,17 @@ public sealed class DesktopHost
         var delta = pacer.BeginFrame();
         var focused = Raylib.IsWindowFocused();
         var minimised = Raylib.IsWindowMinimized();
-        if (background.Update(focused, minimised) is { } paused)
+        if (background.Update(focused, minimised, pacer.Now) is { } paused)
         {
             Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
-            gate.Invalidate();
+            gate.Invalidate(pacer.Now);
             scene.SendApplicationPause(paused);
         }
         if (input.Keys.TakeFullscreen())
         {
+            background.Switched(pacer.Now);
             window.ToggleFullscreen();
+            gate.Invalidate(pacer.Now);
         }
         window.Track();
         FollowWindowSize(scene);
@@ -206,8 +216,11 @@ public sealed class DesktopHost
         {
             scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
         }
-        scene.Input.BackPressed = input.Keys.TakeEscape();
+        scene.Input.SetKeys(input.Keys.TakeGameKeys());
+        scene.Input.SecondaryPressed = input.TakeSecondaryClick();
+        scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
+        ShowCursor(scene.Input.Cursor);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);
         // Painting takes milliseconds: a poll just before it keeps a quick click from falling into
@@ -218,7 +231,7 @@ public sealed class DesktopHost
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
             var startedAt = pacer.Now;
-            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null));
+            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
             gate.Drawn(signature, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
             // Ending the frame polled the window.
@@ -235,6 +248,10 @@ public sealed class DesktopHost
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
+                if (painter.SmallestText(drawList, height) is { } smallest)
+                {
+                    Log.Info($"smallest text in the screenshot: {smallest:0.0} px");
+                }
             }
         }
         finally
@@ -250,6 +267,17 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>The cursor the scene asked for, set only when it changes.</summary>
+    private void ShowCursor(CursorShape cursor)
+    {
+        if (cursor == shownCursor)
+        {
+            return;
+        }
+        shownCursor = cursor;
+        Raylib.SetMouseCursor(cursor == CursorShape.HAND ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     private void FollowWindowSize(Scene scene)
     {
         var width = Raylib.GetRenderWidth();
@@ -258,7 +286,7 @@ public sealed class DesktopHost
         {
             scene.Screen.Width = width;
             scene.Screen.Height = height;
-            gate.Invalidate();
+            gate.Invalidate(pacer.Now);
         }
     }
 

@@ -32,6 +32,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public bool IsPaused;
     public int coinToGetBonus;
 
+    /// <summary>The game's web page (authored; none when the game has none).</summary>
+    public string? webPage;
+
     /// <summary>Resumes the stored level in progress when it is of the current level, else starts the current level afresh.</summary>
     public void InitLevel()
     {
@@ -165,7 +168,21 @@ public sealed class GameManager : SceneSingleton<GameManager>
         EventManager.SendSimpleEvent(Events.ContinueTimer);
     }
 
-    public void RateGame() => ExternalLinks.Open(STORE_PAGE + AppInfo.IDENTIFIER);
+    /// <summary>
+    /// Where the rate buttons lead: the store page on a phone, the game's web page on a desktop,
+    /// where no store app could take a store link; none when no page is authored.
+    /// </summary>
+    public string? RatePage => AppInfo.Platform is RuntimePlatform.ANDROID or RuntimePlatform.IOS
+        ? STORE_PAGE + AppInfo.IDENTIFIER
+        : webPage;
+
+    public void RateGame()
+    {
+        if (RatePage is { } page)
+        {
+            ExternalLinks.Open(page);
+        }
+    }
 
     /// <summary>Going to the background pauses as the pause button does, so the player comes back to a stopped clock.</summary>
     protected override void OnApplicationPause(bool pause)

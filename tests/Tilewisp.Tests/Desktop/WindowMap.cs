@@ -8,8 +8,9 @@ using Tilewisp.Tests.Harness;
 namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
-/// Where things stand in the real window at its default size: the same scene run headless at that
-/// size and led to the same screen by the same clicks, read in window pixels (origin top-left).
+/// Where things stand in the real window of a size (the default one unless given): the same scene
+/// run headless at that size and led to the same screen by the same clicks, read in window pixels
+/// (origin top-left).
 /// </summary>
 internal sealed class WindowMap : IDisposable
 {
@@ -20,15 +21,17 @@ internal sealed class WindowMap : IDisposable
     public const float SETTLE_SECONDS = 1f;
 
     private readonly GameHarness game = new(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
+    private readonly int height;
 
-    public WindowMap()
+    public WindowMap(int width = WIDTH, int height = HEIGHT)
     {
-        game.Scene.Screen.Width = WIDTH;
-        game.Scene.Screen.Height = HEIGHT;
+        this.height = height;
+        game.Scene.Screen.Width = width;
+        game.Scene.Screen.Height = height;
         game.Step(SETTLE_SECONDS);
     }
 
-    /// <summary>The flags that open the real window at the size this map was read at.</summary>
+    /// <summary>The flags that open the real window at the default size.</summary>
     public static string[] SizeFlags => ["--width", WIDTH.ToString(), "--height", HEIGHT.ToString()];
 
     /// <summary>The centre of the first shown button with this text, on the screen on top.</summary>
@@ -42,7 +45,7 @@ internal sealed class WindowMap : IDisposable
     public void Click(string text)
     {
         var (x, y) = Button(text);
-        game.Press(new System.Numerics.Vector2(x, HEIGHT - y));
+        game.Press(new System.Numerics.Vector2(x, height - y));
         game.Release();
         game.Step(SETTLE_SECONDS);
     }
@@ -61,9 +64,9 @@ internal sealed class WindowMap : IDisposable
     private static Button Find(string text) => TopScreen().GetComponentsInChildren<Button>()
         .First(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text);
 
-    private static (int x, int y) Of(SceneObject obj)
+    private (int x, int y) Of(SceneObject obj)
     {
         var centre = obj.GetComponent<RectTransform>()!.GetScreenCorners().Center;
-        return ((int)centre.X, HEIGHT - (int)centre.Y);
+        return ((int)centre.X, height - (int)centre.Y);
     }
 }

@@ -17,9 +17,9 @@ namespace Tilewisp.Tests.Game.Features;
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(string? fairiesJson = null, string? shopJson = null)
+    public ShopFixture(string? fairiesJson = null, string? shopJson = null, int currentLevel = FlowFixture.LEVEL_FULL)
     {
-        Flow = new FlowFixture(editData: data =>
+        Flow = new FlowFixture(currentLevel, editData: data =>
         {
             if (fairiesJson is not null)
             {
