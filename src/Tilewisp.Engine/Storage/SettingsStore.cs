@@ -42,6 +42,12 @@ public sealed class SettingsStore
 
     public bool HasUnsavedChanges => changed;
 
+    /// <summary>Why the last write failed (a full or read-only disk, say); none while writing works.</summary>
+    public string? SaveFault { get; private set; }
+
+    /// <summary>Raised when writing starts failing, with its cause, and when it works again, with none.</summary>
+    public event Action<string?>? SaveFaultChanged;
+
     /// <summary>A store that lives in memory only.</summary>
     public static SettingsStore InMemory() => new(null);
 
@@ -118,12 +124,24 @@ public sealed class SettingsStore
         {
             WriteAtomically(path, Serialize());
             changed = false;
+            if (SaveFault is not null)
+            {
+                SaveFault = null;
+                Log.Info($"settings are written to {path} again");
+                SaveFaultChanged?.Invoke(null);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the change in memory; the next change tries again.
+            // Keep the change in memory; the next change or a retry tries again. Told once, not at every try.
             changed = false;
-            Log.Error($"settings could not be written to {path}: {e.Message}");
+            var first = SaveFault is null;
+            SaveFault = e.Message;
+            if (first)
+            {
+                Log.Error($"settings could not be written to {path}: {e.Message}");
+                SaveFaultChanged?.Invoke(SaveFault);
+            }
         }
     }
 

@@ -1,5 +1,7 @@
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Harness;
@@ -74,10 +76,9 @@ public sealed class LevelProofTests(ITestOutputHelper output)
 
     private static List<LevelDataEditable> AuthoredLevels()
     {
-        var assets = GameHarness.AssetsFolder;
-        Assert.True(PictureSetCatalogue.TryLoad(assets, out var sets, out _));
-        Assert.True(LevelCatalogue.TryLoad(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), sets.Count, out var levels, out var faults), string.Join("\n", faults));
-        return levels;
+        var data = GameData.Load(GameHarness.AssetsFolder, new TextureSizeCache(GameHarness.AssetsFolder));
+        Assert.True(data.Faults.Count == 0, string.Join("\n", data.Faults));
+        return data.Levels;
     }
 
     /// <summary>The levels with the least time a pair and those with the least hazard time a hazard tile, in order of play.</summary>
