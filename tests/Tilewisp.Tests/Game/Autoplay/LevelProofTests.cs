@@ -12,8 +12,9 @@ namespace Tilewisp.Tests.Game.Autoplay;
 /// <summary>
 /// The difficulty curve is fair: a player who takes two seconds over every pair, uses no help
 /// and never continues wins the authored levels within their own countdowns, the level's and the
-/// hazards'. By default the tightest levels (least time a pair, least hazard time a tile) are
-/// played; <see cref="LEVELS_VARIABLE"/>=all plays every level in turn, as a player meets them.
+/// hazards'. By default the tightest levels (least time a pair, least hazard time a tile) and a
+/// few spread over the list are played; <see cref="LEVELS_VARIABLE"/>=all plays every level in
+/// turn, as a player meets them.
 /// </summary>
 public sealed class LevelProofTests(ITestOutputHelper output)
 {
@@ -24,6 +25,8 @@ public sealed class LevelProofTests(ITestOutputHelper output)
     private const float SLACK_SECONDS = 10f;
     /// <summary>How many of the tightest levels of each kind the quick proof plays.</summary>
     private const int TIGHTEST_EACH = 8;
+    /// <summary>Besides, one level in this many from the first on, so that the early ones are played too.</summary>
+    private const int SPREAD_EVERY = 40;
     private const int MARGINS_SHOWN = 5;
 
     private static readonly BotHabits noHelpNoContinue = BotHabits.PLAYER with { useHelps = false, continuesPerLevel = 0 };
@@ -81,14 +84,15 @@ public sealed class LevelProofTests(ITestOutputHelper output)
         return data.Levels;
     }
 
-    /// <summary>The levels with the least time a pair and those with the least hazard time a hazard tile, in order of play.</summary>
+    /// <summary>The levels with the least time a pair, those with the least hazard time a hazard tile and a few spread over the list, in order of play.</summary>
     private static List<int> Tightest(List<LevelDataEditable> levels)
     {
         var byTime = levels.OrderBy(l => l.time / (l.numberOfItem / 2f)).Take(TIGHTEST_EACH);
         var byHazard = levels.Where(l => l.numberOfBomb + l.numberOfFire > 0)
             .OrderBy(l => Math.Min(HazardSecondsPerTile(l.bombTimer, l.numberOfBomb), HazardSecondsPerTile(l.fireTimer, l.numberOfFire)))
             .Take(TIGHTEST_EACH);
-        return [.. byTime.Concat(byHazard).Select(l => l.LevelID).Distinct().Order()];
+        var spread = levels.Where((_, i) => i % SPREAD_EVERY == 0);
+        return [.. byTime.Concat(byHazard).Concat(spread).Select(l => l.LevelID).Distinct().Order()];
     }
 
     private static float HazardSecondsPerTile(int timer, int tiles) => tiles == 0 ? float.MaxValue : timer / (float)tiles;
