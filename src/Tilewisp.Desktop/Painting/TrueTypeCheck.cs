@@ -17,6 +17,7 @@ public static class TrueTypeCheck
     private const uint HEAD_MAGIC = 0x5F0F3CF5;
     private const int HEAD_CHECKSUM_ADJUSTMENT = 8;
     private const int GLYPH_HEADER_SIZE = 10;
+    private const int FORMAT_4_HEAD = 14;
     /// <summary>Fonts nest parts two or three deep; more means damage.</summary>
     private const int MAX_COMPONENT_DEPTH = 8;
     // Flags of a composite glyph's part records.
@@ -173,6 +174,11 @@ public static class TrueTypeCheck
             if (at + length > cmap.Length)
             {
                 return "its character map points outside itself";
+            }
+            // Format 4, the usual one: four arrays of segments and a pad after its 14-byte head.
+            if (U16(cmap, (int)at) == 4 && FORMAT_4_HEAD + 4 * U16(cmap, (int)at + 6) + 2 > length)
+            {
+                return "its character map has more segments than bytes";
             }
         }
         return null;

@@ -43,6 +43,7 @@ public sealed class TrueTypeCheckTests
     [InlineData("more metrics than glyphs", "horizontal metrics")]
     [InlineData("a wrong magic number", "head table is damaged")]
     [InlineData("a composite glyph made of itself", "go round in a circle")]
+    [InlineData("a character map with more segments than bytes", "more segments than bytes")]
     [InlineData("a composite glyph made of a glyph that is not there", "go round in a circle or too deep")]
     public void A_damaged_structure_is_refused_even_with_its_checksums_right(string damage, string problem)
     {
@@ -66,6 +67,13 @@ public sealed class TrueTypeCheckTests
                 break;
             case "more metrics than glyphs":
                 BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(hhea + 34), 65_000);
+                break;
+            case "a character map with more segments than bytes":
+                var (cmap, _) = TableOf(font, "cmap");
+                var format4 = Enumerable.Range(0, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2)))
+                    .Select(i => cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(cmap + 8 + i * 8)))
+                    .First(at => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at)) == 4);
+                BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(format4 + 6), 60_000);
                 break;
             case "a wrong magic number":
                 BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(head + 12), 0x12345678);
