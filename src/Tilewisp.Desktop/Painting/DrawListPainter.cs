@@ -57,6 +57,7 @@ public sealed class DrawListPainter : IDisposable
         var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, Raylib.GetRenderWidth(), (int)height);
         KeptCommands = 0;
         PaintedParts = null;
+        textures.Prepare(commands);
         if (mode == PaintMode.EVERY_COMMAND)
         {
             Raylib.ClearBackground(clear);
@@ -74,6 +75,20 @@ public sealed class DrawListPainter : IDisposable
         {
             PaintOverLayer(commands, frameHashes, height, clear, surface, PaintedParts);
         }
+    }
+
+    /// <summary>The smallest size in pixels at which any visible text of the list is drawn; none when it holds no text.</summary>
+    public float? SmallestText(DrawList list, float height)
+    {
+        float? smallest = null;
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind == DrawKind.TEXT && (command.Rgba & 0xFF) != 0 && !string.IsNullOrEmpty(command.Text))
+            {
+                smallest = MathF.Min(smallest ?? float.MaxValue, text.DrawnSize(command, height));
+            }
+        }
+        return smallest;
     }
 
     public void Dispose()
@@ -168,7 +183,7 @@ public sealed class DrawListPainter : IDisposable
 
     private void PaintQuad(in DrawCommand command, float height)
     {
-        if (command.Texture is null || textures.Get(command) is not { } texture)
+        if (command.Texture is null || textures.Get(command.Texture) is not { } texture)
         {
             return;
         }

@@ -20,9 +20,11 @@ public sealed partial class GridManager
         _item1.OnDisableItem();
         _item2.OnDisableItem();
         InitExplosion(_item1.Transform.Position);
-        CheckWin();
+        // The pair's coins take off before the win is checked, so the win counts them.
         FlyCoinsFrom(_item1.Transform.Position);
+        CheckWin();
         _item1.InitFairy();
+        GameManager.Instance?.StoreAfterChange();
     }
 
     /// <summary>Starts the coin flight of one cleared pair from the point of the coin rectangle over a world position.</summary>

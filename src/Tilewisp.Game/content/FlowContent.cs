@@ -2,7 +2,9 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -30,15 +32,15 @@ public static class FlowContent
         var bonus = data.Bonus;
         var shop = ShopContent.Create(data, textures);
         var wheel = SpinContent.Create(data.Wheel, textures);
-        var ads = AdContent.Build(scene, managers, adFill);
+        var ads = AdContent.Build(scene, managers, adFill, data.Pacing);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures, game.RatePage is not null));
-        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
-        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
+        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
@@ -47,7 +49,12 @@ public static class FlowContent
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
+        // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
+        PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
-        managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
+        SaveNoticeLayout.Build(scene);
+        var pauseKey = managers.AddComponent<PauseKey>();
+        pauseKey.gameUI = hud.GameUI;
+        pauseKey.touch = managers.GetComponent<TouchInputManager>();
     }
 }

@@ -1,5 +1,6 @@
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.Board;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
@@ -41,6 +42,8 @@ public sealed class GameData
         found.AddRange(backgroundFaults);
         LinkCatalogue.TryLoad(PathOf(assetsFolder, LinkCatalogue.FILE_NAME), out var links, out var linkFaults);
         found.AddRange(linkFaults);
+        AdPacingCatalogue.TryLoad(PathOf(assetsFolder, AdPacingCatalogue.FILE_NAME), out var pacing, out var pacingFaults);
+        found.AddRange(pacingFaults);
 
         PictureSets = sets;
         Levels = levels;
@@ -51,6 +54,7 @@ public sealed class GameData
         Wheel = wheel;
         Backgrounds = backgrounds;
         Links = links;
+        Pacing = pacing;
     }
 
     public List<PictureSetData> PictureSets { get; }
@@ -71,6 +75,9 @@ public sealed class GameData
     public List<Sprite> Backgrounds { get; }
 
     public GameLinks Links { get; }
+
+    /// <summary>How often the stand-in network fills an interstitial.</summary>
+    public AdPacing Pacing { get; }
 
     /// <summary>Every fault of every file, in loading order; the game starts only when there is none.</summary>
     public IReadOnlyList<string> Faults { get; }

@@ -19,7 +19,8 @@ public static class GameScene
     public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
-    public static void Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
+    /// <summary>Builds the scene; false when faulty data files leave nothing to play and only the reason is shown.</summary>
+    public static bool Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
     {
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
@@ -33,6 +34,7 @@ public static class GameScene
         var backdrop = Backdrop.Build(scene, textures);
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
+        events.AddComponent<KeyboardFocus>();
         scene.Add(events);
         var hud = Hud.Build(scene);
 
@@ -40,7 +42,9 @@ public static class GameScene
         var managers = new SceneObject("Managers");
         var boardHud = new BoardHud(hud.GameUI, hud.LevelTimer, hud.BombTimer, hud.FireTimer, hud.CoinParent, hud.CoinIcon.RectTransform, hud.CoinMeter);
         var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
-        managers.AddComponent<TouchInputManager>();
+        var touch = managers.AddComponent<TouchInputManager>();
+        managers.AddComponent<KeyboardPlay>().touch = touch;
+        managers.AddComponent<TileHover>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
         var data = GameData.Load(assetsFolder, textures);
@@ -66,9 +70,14 @@ public static class GameScene
             FlowContent.Build(scene, managers, hud, data, textures, adFill);
         }
         scene.Add(managers);
+        return data.Faults.Count == 0;
     }
 
     /// <summary>A dialog over everything that says why the game cannot start; its shade keeps presses off the HUD.</summary>
-    private static void ShowFault(SceneObject canvas) =>
+    private static void ShowFault(SceneObject canvas)
+    {
+        // Nothing can be played, so no help is offered behind the notice.
+        canvas.FindChild(HelpBar.NAME)?.SetActive(false);
         UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).root.SetParent(canvas);
+    }
 }

@@ -12,8 +12,8 @@ namespace Tilewisp.Game.Flow;
 
 /// <summary>
 /// The hub of the game's flow: starting or resuming a level, its win and loss, the continues
-/// after a video, pausing, and storing the level in progress on pause, in the background and
-/// on quit. Its state is the pair <see cref="IsInGamePlay"/>, <see cref="GameStated"/>:
+/// after a video, pausing, and storing the level in progress after every change of its board, on
+/// pause, in the background and on quit. Its state is the pair <see cref="IsInGamePlay"/>, <see cref="GameStated"/>:
 /// no level (false, false), playing (true, false), playing after a continue (true, true), lost
 /// (false, unchanged), won (false, false). Pausing keeps <see cref="IsInGamePlay"/> and sets
 /// <see cref="IsPaused"/>.
@@ -69,7 +69,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         EndPlayOnBoard();
+        // Paid now, in the frame that stores the advance: a quit or a kill before the win screen loses nothing.
+        _windata ??= [];
+        _windata[WinScreen.KEY_WIN] = LevelWin.Pay(GridManager.Instance, InventoryManager.Instance, Scene!.Settings);
         if (NeloLevelManager.Instance is { } levels)
         {
             levels.ClearLevelData();
@@ -87,6 +91,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     public void OnGameOver(bool _isBom, bool _isFire)
     {
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         AdmobAdsManager.Instance?.ShowInterstitial();
         IsInGamePlay = false;
         AudioManager.Instance?.PlaySoundFail();
@@ -119,6 +124,18 @@ public sealed class GameManager : SceneSingleton<GameManager>
     }
 
     public void SaveCurrentLevel() => NeloLevelManager.Instance?.SaveLevelData();
+
+    /// <summary>
+    /// Stores the level in play after each change of its board (a cleared pair, a help), written
+    /// with the frame's store flush: a hard kill or a power cut costs at most the change under way.
+    /// </summary>
+    public void StoreAfterChange()
+    {
+        if (IsInGamePlay)
+        {
+            SaveCurrentLevel();
+        }
+    }
 
     /// <summary>Stores the level in play and, unless it is paused already, pauses it under the pause screen.</summary>
     public void OnPause()

@@ -1,6 +1,5 @@
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
-using Tilewisp.Game.Board;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -8,14 +7,18 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The win screen. It pays the level's coins and time bonus into the inventory and shows them with
-/// the level's stars; once its opening animation ends the coin jar fills from the old total to the
-/// new one. A jar that reaches the bonus threshold opens the bonus panel, and the coins are spent
-/// when the bonus is taken. Home and next level wait until this has run.
+/// The win screen. It shows what the win paid (the level's coins and time bonus, paid and stored
+/// with the level's advance) with the level's stars; once its opening animation ends the coin jar
+/// fills from the count before the win to the count after it. A jar that reaches the bonus
+/// threshold opens the bonus panel, and the coins are spent when the bonus is taken. Home and next
+/// level wait until this has run.
 /// </summary>
 public sealed class WinScreen : ScreenBase
 {
     public const string OPENING_CLIP = "open";
+
+    /// <summary>The parameter that carries the <see cref="LevelWin"/> to show.</summary>
+    public const string KEY_WIN = "win";
     private const string LEVEL_FORMAT = "Level {0}";
 
     public Label level = null!;
@@ -32,7 +35,7 @@ public sealed class WinScreen : ScreenBase
     public UiAnimation openingAnimation = null!;
     public Confetti confetti = null!;
 
-    /// <summary>The stars of the level just won, by its time left.</summary>
+    /// <summary>The stars of the level just won.</summary>
     public int starCount;
 
     /// <summary>Whether a full-screen advert covers the screen: the opening waits for it, so the jar is seen filling.</summary>
@@ -40,26 +43,22 @@ public sealed class WinScreen : ScreenBase
 
     private static int CoinToGetBonus => GameManager.Instance?.coinToGetBonus ?? 0;
 
-    /// <summary>The map is the win's own and is not read.</summary>
+    /// <summary>Shows the <see cref="LevelWin"/> under <see cref="KEY_WIN"/>; without one, a win that paid nothing.</summary>
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
         SetButtons(false);
         bonusScreen.SceneObject.SetActive(false);
-        var grid = GridManager.Instance;
-        var coin = LevelCoinManager.Instance?.Coin ?? 0;
-        var bonus = grid?.GetCoinBonus() ?? 0;
-        var inventory = InventoryManager.Instance;
-        lastCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
-        inventory?.UpdateItem(ITEM_TYPE.COIN, coin + bonus, false);
-        // The inventory keeps a count from wrapping round, so the jar shows what it holds.
-        currentCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? lastCoinValue + coin + bonus;
+        var held = InventoryManager.Instance?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
+        var win = ReadParam<LevelWin>(param, KEY_WIN) ?? new LevelWin(0, 0, 0, 1, held, held);
+        lastCoinValue = win.CoinBefore;
+        currentCoinValue = win.CoinAfter;
         coinProgressUI.UpdateProgress(lastCoinValue, lastCoinValue, CoinToGetBonus, false, null);
-        var levelId = grid?.CurrentLevelData?.LevelID ?? 0;
-        level.Text = string.Format(LEVEL_FORMAT, levelId);
-        textCoin.Text = coin.ToString();
-        textCoinBonus.Text = bonus.ToString();
-        ShowStars(grid, levelId);
+        level.Text = string.Format(LEVEL_FORMAT, win.LevelID);
+        textCoin.Text = win.Coin.ToString();
+        textCoinBonus.Text = win.Bonus.ToString();
+        starCount = win.Stars;
+        stars.SetStar(starCount);
         StartRoutine(PlayOpening());
     }
 
@@ -83,7 +82,7 @@ public sealed class WinScreen : ScreenBase
     /// </summary>
     public void CloseBonusScreen()
     {
-        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true);
+        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true, ItemChangeReason.JAR_BONUS);
         SetButtons(true);
         coinProgressUI.UpdateProgress(0, 0, CoinToGetBonus, false, null);
     }
@@ -114,16 +113,6 @@ public sealed class WinScreen : ScreenBase
         yield return Wait.Until(() => !isCovered());
         openingAnimation.Enabled = true;
         confetti.Burst();
-    }
-
-    private void ShowStars(GridManager? grid, int levelId)
-    {
-        starCount = LevelStars.ByTimeLeft(grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
-        stars.SetStar(starCount);
-        if (Scene is { } scene)
-        {
-            LevelStars.SaveBest(scene.Settings, levelId, starCount);
-        }
     }
 
     private void SetButtons(bool interactable)

@@ -17,9 +17,9 @@ namespace Tilewisp.Tests.Game.Features;
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(string? fairiesJson = null, string? shopJson = null)
+    public ShopFixture(string? fairiesJson = null, string? shopJson = null, int currentLevel = FlowFixture.LEVEL_FULL)
     {
-        Flow = new FlowFixture(editData: data =>
+        Flow = new FlowFixture(currentLevel, editData: data =>
         {
             if (fairiesJson is not null)
             {
@@ -48,7 +48,7 @@ internal sealed class ShopFixture : IDisposable
     public int Coins
     {
         get => Inventory.GetItemValue(ITEM_TYPE.COIN);
-        set => Inventory.UpdateItem(ITEM_TYPE.COIN, value, true);
+        set => Inventory.UpdateItem(ITEM_TYPE.COIN, value, true, ItemChangeReason.DEBUG);
     }
 
     public void OpenShop() => Flow.Click(HomeLayout.SHOP);
@@ -86,12 +86,11 @@ internal sealed class ShopFixture : IDisposable
                 break;
             case VideoOutcome.CLOSED:
                 Flow.Click(ConfirmVideoLayout.WATCH);
-                Flow.Game.Step(1f);
+                Flow.Game.Step(1.2f);
                 Tap(Flow.Game.Scene.FindObjectsOfType<Button>().Single(b => b.SceneObject.ActiveInHierarchy
                     && b.SceneObject.GetComponentInChildren<Label>()?.Text == AdContent.CLOSE
                     && !IsUnder(b.SceneObject, Shop.SceneObject)).SceneObject);
-                Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.popupvideo), "a closed video closed the dialog");
-                Flow.Click(ConfirmLayout.CANCEL);
+                // The video's early close is the offer's answer: the dialog closes with it.
                 break;
         }
         Assert.False(FlowFixture.IsOpen(FlowFixture.Ui.popupvideo));

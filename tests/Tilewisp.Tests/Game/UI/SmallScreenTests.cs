@@ -176,10 +176,11 @@ public sealed class SmallScreenTests
             seen.Add(Shown());
         }
 
-        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.PAGE_COINS, HowToPlayLayout.PAGE_HELPS], seen);
+        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.CoinsPage(Controller.coinToGetBonus),
+            HowToPlayLayout.PAGE_HELPS, HowToPlayLayout.PAGE_FAIRIES], seen);
         Assert.Equal(flipper.pages.Count - 1, flipper.dots.FindIndex(d => d.Color == Palette.timeFill));
         flow.Click(HowToPlayLayout.BACK);
-        Assert.Equal(HowToPlayLayout.PAGE_COINS, Shown());
+        Assert.Equal(HowToPlayLayout.PAGE_HELPS, Shown());
 
         flow.Click(HowToPlayLayout.CLOSE);
         flow.Click(UiKit.HOW_TO_PLAY);
