@@ -25,8 +25,6 @@ public sealed class Tween
 
     public Ease Ease { get; private set; } = Ease.OUT_QUAD;
 
-    public float Delay { get; private set; }
-
     public bool IsAlive { get; private set; } = true;
 
     internal double Elapsed { get; set; }
@@ -36,12 +34,6 @@ public sealed class Tween
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
-        return this;
-    }
-
-    public Tween SetDelay(float seconds)
-    {
-        Delay = Math.Max(0f, seconds);
         return this;
     }
 
@@ -58,14 +50,9 @@ public sealed class Tween
     internal bool Advance(float dt)
     {
         Elapsed += dt;
-        var active = Elapsed - Delay;
-        if (active < 0)
-        {
-            return false;
-        }
-        var done = Duration <= 0f || active + 1e-5 >= Duration;
+        var done = Duration <= 0f || Elapsed + 1e-5 >= Duration;
         // The end value is applied with fraction exactly 1 so tweens land on their targets.
-        apply(done ? 1f : Easing.Evaluate(Ease, (float)(active / Duration)));
+        apply(done ? 1f : Easing.Evaluate(Ease, (float)(Elapsed / Duration)));
         if (done)
         {
             IsAlive = false;
