@@ -174,7 +174,7 @@ public sealed class SmallScreenTests
             seen.Add(Shown());
         }
 
-        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.PAGE_COINS, HowToPlayLayout.PAGE_HELPS], seen);
+        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_KEYS, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.PAGE_COINS, HowToPlayLayout.PAGE_HELPS], seen);
         Assert.Equal(flipper.pages.Count - 1, flipper.dots.FindIndex(d => d.Color == Palette.timeFill));
         flow.Click(HowToPlayLayout.BACK);
         Assert.Equal(HowToPlayLayout.PAGE_COINS, Shown());
