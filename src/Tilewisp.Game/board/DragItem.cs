@@ -24,6 +24,14 @@ public sealed class DragItem : Component
     /// <summary>Sorting orders each rank owns, so the sprites of two tiles never interleave.</summary>
     public const int ORDERS_PER_RANK = 20;
 
+    /// <summary>
+    /// The marks (the find-move ring, the bomb, the fire and the hazard badges) draw above every
+    /// tile of their layer, from this order on, past the largest board's tile orders; each rank
+    /// owns <see cref="MARK_ORDERS_PER_RANK"/>, so the marks of a higher tile still lie over a lower one's.
+    /// </summary>
+    public const int MARK_ORDERS_FROM = BoardLimits.MAX_GRID_SIDE * BoardLimits.MAX_GRID_SIDE * BoardLimits.MAX_LAYERS * ORDERS_PER_RANK;
+    public const int MARK_ORDERS_PER_RANK = 5;
+
     private const string NAME_FORMAT = "c: {0} - r: {1} - type: {2} - index: {3} - layer:{4}";
     private const float GLIDE_SECONDS = 0.2f;
     private const float FAIRY_SCALE = 6f;
@@ -329,13 +337,14 @@ public sealed class DragItem : Component
     private void UpdateSortingOrderLayer()
     {
         var order = itemSortIndex * ORDERS_PER_RANK;
+        var marks = MARK_ORDERS_FROM + itemSortIndex * MARK_ORDERS_PER_RANK;
         foreach (var sprite in listSpriteRender)
         {
-            sprite.SortingOrder = order++;
+            sprite.SortingOrder = sprite == bombRender || sprite == suggestRenderer ? marks++ : order++;
         }
         foreach (var particles in listParticleRender)
         {
-            particles.SortingOrder = order;
+            particles.SortingOrder = marks;
         }
     }
 
