@@ -197,6 +197,7 @@ public sealed class DesktopHost
             scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
         }
         scene.Input.BackPressed = input.Keys.TakeEscape();
+        scene.Input.Wheel = input.TakeWheel();
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);

@@ -12,8 +12,18 @@ public sealed class InputPump
 
     public ShortcutKeys Keys { get; } = new();
 
+    private float wheel;
+
     /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
     public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+
+    /// <summary>The wheel's turn in notches since the last call.</summary>
+    public float TakeWheel()
+    {
+        var turned = wheel;
+        wheel = 0f;
+        return turned;
+    }
 
     /// <summary>Asks the window for its events and notes them.</summary>
     public void Poll()
@@ -26,6 +36,7 @@ public sealed class InputPump
     public void Sample()
     {
         Button.Saw(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        wheel += Raylib.GetMouseWheelMove();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {

@@ -12,6 +12,9 @@ public sealed class InputState
     /// <summary>The platform's back action happened this frame (Esc on the desktop, the back button on a phone).</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player (scroll up).</summary>
+    public float Wheel { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public void SetTouches(IEnumerable<Touch> frameTouches)

@@ -54,6 +54,7 @@ public sealed partial class GridManager
             InitExplosion(item.Transform.Position);
             item.InitFairy();
         }
+        ShowPairsLeft();
         CheckWin();
         FlyCoinsFrom(Vector3.Zero);
     }

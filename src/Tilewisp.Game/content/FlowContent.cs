@@ -22,10 +22,13 @@ public static class FlowContent
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
-        progress.AddComponent<NeloLevelManager>().listLevelData = levels;
+        var store = progress.AddComponent<NeloLevelManager>();
+        store.listLevelData = levels;
+        var controller = managers.GetComponent<GameManager>()!;
+        store.isSideBoardInPlay = () => controller.run.IsOnTheSide;
         scene.Add(progress);
 
-        managers.GetComponent<GameManager>()!.coinToGetBonus = bonus.coinToGetBonus;
+        controller.coinToGetBonus = bonus.coinToGetBonus;
         var ads = AdContent.Build(scene, managers, adFill);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
@@ -34,6 +37,8 @@ public static class FlowContent
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
         ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
+        ui.AddScreen(ui.levelMap = LevelMapLayout.Build(canvas, textures, levels.Count));
+        ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);

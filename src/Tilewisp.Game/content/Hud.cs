@@ -41,6 +41,9 @@ public sealed class Hud
     private const float COIN_ICON_GAP = 14f;
     private const float COIN_METER_HEIGHT = 12f;
 
+    private const float PAIRS_WIDTH = 360f;
+    private const float PAIRS_TEXT_SIZE = 50f;
+
     private static readonly Vector2 pauseBarSize = new(22f, 60f);
 
     private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent,
@@ -118,6 +121,7 @@ public sealed class Hud
         var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         PauseButton(gameUI);
+        PairsLeft(gameUI, barObj);
         HelpBar.Build(root);
         HudFeedback.Build(gameUI, levelTimer);
         scene.Add(root);
@@ -136,6 +140,18 @@ public sealed class Hud
         UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, HAZARD_HEIGHT));
         panel.SceneObject.SetActive(false);
         return timer;
+    }
+
+    /// <summary>The pairs still on the board, on a pill under the middle of the bar, between the hazard countdowns.</summary>
+    private static void PairsLeft(GameUI gameUI, SceneObject bar)
+    {
+        var pill = UiBuilder.Panel(bar, "Pairs Left", Palette.hudBar, blocksBoard: false);
+        pill.CornerRadius = HAZARD_HEIGHT / 2f;
+        UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -HAZARD_GAP - HAZARD_HEIGHT), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT));
+        gameUI.textPairsLeft = UiBuilder.Label(pill.SceneObject, "Count", "", PAIRS_TEXT_SIZE, Palette.ink);
+        UiBuilder.Stretch(gameUI.textPairsLeft.RectTransform);
+        gameUI.pairsLeftPanel = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
     }
 
     /// <summary>A rounded square button with two upright bars, in the top bar beside the level number.</summary>

@@ -20,6 +20,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
     public ScreenBase howtoplay = null!;
+    public ScreenBase levelMap = null!;
+    public ScreenBase levelStart = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";

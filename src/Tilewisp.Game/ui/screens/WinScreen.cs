@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
@@ -17,6 +18,9 @@ public sealed class WinScreen : ScreenBase
 {
     public const string OPENING_CLIP = "open";
     private const string LEVEL_FORMAT = "Level {0}";
+    public const string DAILY_TITLE = "Daily board";
+    public const string NEW_BEST = "New best!";
+    public const string TIME_FORMAT = "Time {0}   Best {1}";
 
     public Label level = null!;
     public Label textCoin = null!;
@@ -34,6 +38,10 @@ public sealed class WinScreen : ScreenBase
 
     /// <summary>The stars of the level just won, by its time left.</summary>
     public int starCount;
+
+    /// <summary>The time the board took beside its best, and "New best!" when a record fell.</summary>
+    public Label? textTime;
+    public SceneObject? newBest;
 
     /// <summary>Whether a full-screen advert covers the screen: the opening waits for it, so the jar is seen filling.</summary>
     public Func<bool> isCovered = () => false;
@@ -56,10 +64,11 @@ public sealed class WinScreen : ScreenBase
         currentCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? lastCoinValue + coin + bonus;
         coinProgressUI.UpdateProgress(lastCoinValue, lastCoinValue, CoinToGetBonus, false, null);
         var levelId = grid?.CurrentLevelData?.LevelID ?? 0;
-        level.Text = string.Format(LEVEL_FORMAT, levelId);
+        var win = GameManager.Instance?.lastWin;
+        level.Text = win?.kind == RunKind.DAILY ? DAILY_TITLE : string.Format(LEVEL_FORMAT, levelId);
         textCoin.Text = coin.ToString();
         textCoinBonus.Text = bonus.ToString();
-        ShowStars(grid, levelId);
+        ShowRecords(win);
         StartRoutine(PlayOpening());
     }
 
@@ -90,10 +99,11 @@ public sealed class WinScreen : ScreenBase
 
     public void OnClickHome() => CloseToHome();
 
+    /// <summary>The player's own level follows, also after a replay or the daily board.</summary>
     public void OnNextLevelClick()
     {
         AudioManager.Instance?.PlayClickSound();
-        GameManager.Instance?.InitLevel();
+        GameManager.Instance?.PlayLevel(LevelRun.current);
         Close();
     }
 
@@ -116,14 +126,17 @@ public sealed class WinScreen : ScreenBase
         confetti.Burst();
     }
 
-    private void ShowStars(GridManager? grid, int levelId)
+    /// <summary>The stars, the time and the best time as the win kept them; the best shown is the record now standing.</summary>
+    private void ShowRecords(LevelWin? win)
     {
-        starCount = LevelStars.ByTimeLeft(grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
+        starCount = win?.stars ?? 0;
         stars.SetStar(starCount);
-        if (Scene is { } scene)
+        if (textTime is not null && win is not null && Scene is { } scene)
         {
-            LevelStars.SaveBest(scene.Settings, levelId, starCount);
+            var best = LevelRecords.GetBestTime(scene.Settings, win.kind, win.number);
+            textTime.Text = string.Format(TIME_FORMAT, LevelRecords.FormatTime(win.seconds), LevelRecords.FormatTime(best));
         }
+        newBest?.SetActive(win?.IsNewBest == true);
     }
 
     private void SetButtons(bool interactable)
