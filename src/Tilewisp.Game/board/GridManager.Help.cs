@@ -17,9 +17,13 @@ public sealed partial class GridManager
     /// <summary>The rank of a tile the shuffle found no partner for: below every other tile.</summary>
     private const int UNPAIRED_RANK = -1;
 
+    /// <summary>A help item was spent on the board, before it runs.</summary>
+    public event Action<ITEM_TYPE>? HelpUsed;
+
     /// <summary>Carries out one help; any other kind of item does nothing.</summary>
     public void OnHelp(ITEM_TYPE _itemType)
     {
+        HelpUsed?.Invoke(_itemType);
         switch (_itemType)
         {
             case ITEM_TYPE.HELP_FIND_MOVE:

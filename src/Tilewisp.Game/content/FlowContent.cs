@@ -2,6 +2,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
@@ -39,6 +40,9 @@ public static class FlowContent
         ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
         ui.AddScreen(ui.levelMap = LevelMapLayout.Build(canvas, textures, levels.Count));
         ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
+        var kinds = scene.FindObjectOfType<InventoryManager>()?.config.listItem ?? [];
+        ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, kinds));
+        managers.AddComponent<PlayStatistics>();
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);

@@ -16,6 +16,9 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
     public InventoryConfig config = new();
     public List<InventoryItemData> listItem = [];
 
+    /// <summary>A count changed, by how much (negative when spent); raised before the redraw notice.</summary>
+    public event Action<ITEM_TYPE, int>? Changed;
+
     /// <summary>The first record of the kind; none (with a logged error) when the config lacks it.</summary>
     public InventoryItemData? GetInventoryData(ITEM_TYPE _type)
     {
@@ -41,8 +44,10 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
         }
         // Summed wide, so a gain near the top stays at the top instead of wrapping to a loss.
         var count = _forceUpdate ? _value : (long)item.value + _value;
+        var before = item.value;
         item.value = (int)Math.Clamp(count, 0, int.MaxValue);
         Scene?.Settings.SetInt(Key(_type), item.value);
+        Changed?.Invoke(_type, item.value - before);
         EventManager.SendSimpleEvent(Events.UpdateInventory);
     }
 

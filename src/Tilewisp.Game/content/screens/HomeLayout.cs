@@ -10,7 +10,7 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>
 /// The home screen: the game's name, the level the play button starts with its best stars
 /// beneath, play, the level map, the coins owned beside the wheel, the shop, settings, how to
-/// play, and a star button to rate the game. Buttons that share a row stand side by side.
+/// play, the statistics, and a star button to rate the game. Buttons that share a row stand side by side.
 /// </summary>
 public static class HomeLayout
 {
@@ -45,6 +45,7 @@ public static class HomeLayout
         (screen.coinText, screen.coinIcon) = Coins(card, wheel);
         Half(card, MAP, textures.WholeSprite(ScreenIcons.MAP), Palette.secondary, MAP_ROW, -1f, screen.OnClickMap);
         Half(card, SHOP, textures.WholeSprite(ScreenIcons.SHOP), Palette.secondary, 4, -1f, screen.OnClickShop);
+        Half(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 4, 1f, screen.OnClickStatistics);
         Half(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 5, -1f, screen.OnClickSetting);
         Half(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, 1f, screen.OnClickHowToPlay);
 

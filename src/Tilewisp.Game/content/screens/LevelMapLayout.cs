@@ -33,6 +33,8 @@ public static class LevelMapLayout
     private const float LINK_WIDTH = 18f;
     private const float BUTTON_GAP = 30f;
 
+    private static readonly Color lockedTint = new(0.86f, 0.86f, 0.86f);
+
     public static LevelMapScreen Build(SceneObject canvas, TextureSizeCache textures, int levelCount)
     {
         var (screen, card) = UiKit.Screen<LevelMapScreen>(canvas, "Level Map", TITLE, ROWS);
@@ -102,6 +104,8 @@ public static class LevelMapLayout
         node.currentMark = ring.SceneObject;
 
         node.button = UiKit.Button(holder.SceneObject, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.primary, () => screen.OnClickLevel(level));
+        // A locked level is greyed but solid, so the path does not show through it.
+        node.button.DisabledTint = lockedTint;
         node.face = node.button.GetComponent<Image>()!;
         node.face.CornerRadius = NODE_SIZE / 2f;
         UiBuilder.Place(node.button.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -RING_WIDTH), new Vector2(NODE_SIZE));

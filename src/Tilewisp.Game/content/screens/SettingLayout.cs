@@ -6,7 +6,7 @@ using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The settings screen: a row for each audio switch, how to play, rate, and done.</summary>
+/// <summary>The settings screen: a row for each audio switch, how to play, the statistics, rate, and done.</summary>
 public static class SettingLayout
 {
     public const string TITLE = "Settings";
@@ -17,12 +17,13 @@ public static class SettingLayout
 
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
-        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, 5);
+        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, 6);
         SwitchRow(card, SOUND, 0, row => AudioContent.SoundSwitch(row, textures).SceneObject);
         SwitchRow(card, MUSIC, 1, row => AudioContent.MusicSwitch(row, textures).SceneObject);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 2, screen.OnClickHowToPlay);
-        UiKit.IconRowButton(card, RATE, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, 3, screen.OnClickRate);
-        UiKit.RowButton(card, DONE, Palette.primary, 4, screen.OnClickQuit);
+        UiKit.IconRowButton(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 3, screen.OnClickStatistics);
+        UiKit.IconRowButton(card, RATE, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, 4, screen.OnClickRate);
+        UiKit.RowButton(card, DONE, Palette.primary, 5, screen.OnClickQuit);
         return screen;
     }
 

@@ -44,6 +44,8 @@ public sealed class HomeScreen : ScreenBase
 
     public void OnClickMap() => OpenOnTopWithClick(ui => ui.levelMap);
 
+    public void OnClickStatistics() => OpenOnTopWithClick(ui => ui.statistics);
+
     public void OnClickSpin() => OpenOnTopWithClick(ui => ui.spinScreen);
 
     public void OnClickSetting() => OpenOnTopWithClick(ui => ui.settingPopup);
