@@ -57,6 +57,7 @@ public sealed class DrawListPainter : IDisposable
         var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, Raylib.GetRenderWidth(), (int)height);
         KeptCommands = 0;
         PaintedParts = null;
+        textures.Prepare(commands);
         if (mode == PaintMode.EVERY_COMMAND)
         {
             Raylib.ClearBackground(clear);
@@ -168,7 +169,7 @@ public sealed class DrawListPainter : IDisposable
 
     private void PaintQuad(in DrawCommand command, float height)
     {
-        if (command.Texture is null || textures.Get(command) is not { } texture)
+        if (command.Texture is null || textures.Get(command.Texture) is not { } texture)
         {
             return;
         }

@@ -53,6 +53,8 @@ public sealed unsafe class LayerTexture : IDisposable
     {
         if (target.Id != 0)
         {
+            // A queued copy may still name the picture.
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadRenderTexture(target);
             target = default;
         }

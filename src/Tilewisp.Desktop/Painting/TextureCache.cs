@@ -5,12 +5,14 @@ using Tilewisp.Engine.Rendering;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// Textures by asset name, loaded on first use with smooth filtering and clamped edges, and no
-/// mipmaps: the software renderer keeps every texel in memory. A picture drawn well below its own
-/// size (a full-screen background in a small window, a tile) is decoded at the size it is drawn;
-/// drawn larger later, it is loaded again whole. Others are drawn at three quarters of their size
-/// or more, where smooth filtering alone holds. A texture that cannot be loaded is reported once
-/// and then drawn as nothing.
+/// Textures by asset name, loaded with smooth filtering and clamped edges, and no mipmaps: the
+/// software renderer keeps every texel in memory. Before a paint queues any draw, every picture it
+/// draws is made ready at the largest size the paint draws it at, so a texture is never freed
+/// while a queued draw names it (the draw would take whatever texture was bound before). A picture
+/// drawn well below its own size (a full-screen background in a small window, a tile) is decoded
+/// at that size; drawn larger later, it is loaded whole, once. Others are drawn at three quarters
+/// of their size or more, where smooth filtering alone holds, and are never loaded again. A
+/// texture that cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -23,28 +25,25 @@ public sealed class TextureCache : IDisposable
     private readonly AssetPaths assets;
     private readonly Dictionary<string, CachedTexture?> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DecodedPicture> decoded = new(StringComparer.Ordinal);
+    /// <summary>The largest scale each picture is drawn at in the list being readied, kept to spare a dictionary a paint.</summary>
+    private readonly Dictionary<string, float> scales = new(StringComparer.Ordinal);
 
     public TextureCache(AssetPaths assets)
     {
         this.assets = assets;
     }
 
+    /// <summary>Pictures decoded so far; each is decoded once, or twice when drawn larger than it was first decoded for.</summary>
+    public int Decodes { get; private set; }
+
     /// <summary>
     /// Decodes the pictures that the list draws, each at the largest size it is drawn there, without
     /// the window, so the first frame only has to upload them. May run on another thread, finished
-    /// before the first <see cref="Get"/>.
+    /// before the first <see cref="Prepare"/>.
     /// </summary>
     public void Decode(DrawList list)
     {
-        var scales = new Dictionary<string, float>(StringComparer.Ordinal);
-        foreach (ref readonly var command in list.Commands)
-        {
-            if (command.Texture is { } name)
-            {
-                scales[name] = MathF.Max(scales.GetValueOrDefault(name), DrawnScale(command));
-            }
-        }
-        foreach (var (name, scale) in scales)
+        foreach (var (name, scale) in LargestScales(list.Commands))
         {
             if (!decoded.ContainsKey(name) && assets.Resolve(name) is { } path && File.Exists(path) && DecodeAt(path, scale) is { } picture)
             {
@@ -53,24 +52,30 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>The texture for the command's picture, large enough for the size the command draws it at.</summary>
-    public CachedTexture? Get(in DrawCommand command)
+    /// <summary>
+    /// Makes every picture the commands draw ready at the largest size they draw it at. Call before
+    /// any of them is queued: a shrunk texture drawn larger is replaced here, after the draws
+    /// already queued are sent.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands)
     {
-        var name = command.Texture!;
-        var scale = DrawnScale(command);
-        if (!textures.TryGetValue(name, out var texture))
+        foreach (var (name, scale) in LargestScales(commands))
         {
-            texture = Load(name, scale);
-            textures[name] = texture;
+            if (!textures.TryGetValue(name, out var texture))
+            {
+                textures[name] = Load(name, scale);
+            }
+            else if (texture is { Scale: < 1f } shrunk && scale > shrunk.Scale * SCALE_SLACK)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.UnloadTexture(shrunk.Texture);
+                textures[name] = Load(name, 1f);
+            }
         }
-        else if (texture is { } shrunk && scale > shrunk.Scale * SCALE_SLACK)
-        {
-            Raylib.UnloadTexture(shrunk.Texture);
-            texture = Load(name, 1f);
-            textures[name] = texture;
-        }
-        return texture;
     }
+
+    /// <summary>The texture of the picture as <see cref="Prepare"/> left it; null when it was not readied or cannot be drawn.</summary>
+    public CachedTexture? Get(string name) => textures.GetValueOrDefault(name);
 
     public void Dispose()
     {
@@ -89,6 +94,19 @@ public sealed class TextureCache : IDisposable
         textures.Clear();
     }
 
+    private Dictionary<string, float> LargestScales(ReadOnlySpan<DrawCommand> commands)
+    {
+        scales.Clear();
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Texture is { } name)
+            {
+                scales[name] = MathF.Max(scales.GetValueOrDefault(name), DrawnScale(command));
+            }
+        }
+        return scales;
+    }
+
     /// <summary>Screen pixels per picture pixel along the command's longer-scaled side.</summary>
     private static float DrawnScale(in DrawCommand command)
     {
@@ -97,8 +115,9 @@ public sealed class TextureCache : IDisposable
         return MathF.Max(across, up);
     }
 
-    private static DecodedPicture? DecodeAt(string path, float scale)
+    private DecodedPicture? DecodeAt(string path, float scale)
     {
+        Decodes++;
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
         {

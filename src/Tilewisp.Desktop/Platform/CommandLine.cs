@@ -23,8 +23,9 @@ public sealed class CommandLine
           --height H        window height at display scale 1 (default 960, or as last left)
           --dev             developer mode (debug menu)
           --mute            no sound; the audio device is never opened
-          --ads on|off|flaky
-                            stand-in adverts: every load fills (on, the default),
+          --ads paced|on|off|flaky
+                            stand-in adverts: interstitials capped as a network
+                            caps them (paced, the default), every load fills (on),
                             none ever loads (off), or every other load fails (flaky)
           --autoplay [fast] the game plays itself at a player's pace (or as fast as
                             frames go); any click or key hands it back
@@ -58,7 +59,7 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
-    public AdFill Ads { get; private set; } = AdFill.ON;
+    public AdFill Ads { get; private set; } = AdFill.PACED;
 
     /// <summary>The pace of the bot that plays the game; none when the player plays.</summary>
     public BotPace? Autoplay { get; private set; }
@@ -122,11 +123,12 @@ public sealed class CommandLine
 
     private static (AdFill fill, string? error) ReadFill(string? text) => text switch
     {
+        "paced" => (AdFill.PACED, null),
         "on" => (AdFill.ON, null),
         "off" => (AdFill.OFF, null),
         "flaky" => (AdFill.FLAKY, null),
-        null => (AdFill.ON, "--ads needs on, off or flaky"),
-        _ => (AdFill.ON, $"--ads needs on, off or flaky, not \"{text}\""),
+        null => (AdFill.PACED, "--ads needs paced, on, off or flaky"),
+        _ => (AdFill.PACED, $"--ads needs paced, on, off or flaky, not \"{text}\""),
     };
 
     /// <summary>The pace word is optional, so only "fast" is taken from the next argument.</summary>

@@ -22,8 +22,9 @@ public sealed partial class GridManager
         InitExplosion(_item1.Transform.Position);
         ShowPairsLeft();
         Matched?.Invoke();
-        CheckWin();
+        // The pair's coins take off before the win is checked, so the win counts them.
         FlyCoinsFrom(_item1.Transform.Position);
+        CheckWin();
         _item1.InitFairy();
     }
 

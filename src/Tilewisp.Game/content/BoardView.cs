@@ -7,16 +7,23 @@ using Tilewisp.Game.Board;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// Frames the board: sizes and places the camera so the whole board of the current level fits
-/// between the HUD's top band and the help band along the bottom, inside the window's width, at any
-/// window shape. The bands are measured in the HUD canvas's units, so they follow its fit.
-/// Recomputed only when the screen, the HUD's scale or the grid changes.
+/// Frames the board: sizes and places the camera so the whole board of the current level fits the
+/// space the HUD leaves free. In a tall window that is between the HUD's top band and the help band
+/// along the bottom, across the window's width; in a wide window it is between the HUD's left
+/// column and the help column, over the window's whole height. The HUD is measured in its canvas's
+/// units, so it follows its fit. Recomputed only when the screen, the HUD's scale or the grid changes.
 /// </summary>
 public sealed class BoardView : Component
 {
     /// <summary>Half a card plus the jitter and the corner of a turned card reach past the cell centres.</summary>
     private const float TILE_REACH = 2.6f;
     private const float SIDE_MARGIN = 0.5f;
+    /// <summary>
+    /// In a wide window the board is framed to what its tiles can reach past the outer cell centres:
+    /// the jitter (1 across, 0.5 down) and half the diagonal of a turned card (2.57).
+    /// </summary>
+    private const float WIDE_REACH_X = 3.6f;
+    private const float WIDE_REACH_Y = 3.1f;
     /// <summary>Space between the board and each band, in HUD canvas units.</summary>
     private const float BAND_GAP = 16f;
     private const float CAMERA_Z = -10f;
@@ -40,23 +47,34 @@ public sealed class BoardView : Component
             return;
         }
         framed = key;
-        Frame(level.width * grid.nodeW, level.height * grid.nodeH, new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height)), unitPixels);
+        var size = new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
+        if (ShapeLayout.IsWide(screen))
+        {
+            var half = new Vector2((level.width - 1) * grid.nodeW / 2f + WIDE_REACH_X, (level.height - 1) * grid.nodeH / 2f + WIDE_REACH_Y);
+            var gap = BAND_GAP * unitPixels;
+            var min = new Vector2(Hud.SIDE_COLUMN_WIDTH * unitPixels + gap, gap);
+            var max = size - new Vector2(Hud.HELP_COLUMN_WIDTH * unitPixels + gap, gap);
+            Frame(half, min, max, size);
+        }
+        else
+        {
+            var half = new Vector2(level.width * grid.nodeW / 2f + TILE_REACH + SIDE_MARGIN, level.height * grid.nodeH / 2f + TILE_REACH);
+            var top = (Hud.TOP_BAND_HEIGHT + BAND_GAP) * unitPixels;
+            var bottom = (Hud.HELP_BAR_HEIGHT + BAND_GAP) * unitPixels;
+            Frame(half, new Vector2(0f, bottom), new Vector2(size.X, size.Y - top), size);
+        }
     }
 
-    private void Frame(float boardWidth, float boardHeight, Vector2 screen, float unitPixels)
+    /// <summary>
+    /// Sizes the view so a board reaching <paramref name="half"/> from its centre (world units) fits
+    /// the free box from <paramref name="min"/> to <paramref name="max"/> (screen pixels), centred in it.
+    /// </summary>
+    private void Frame(Vector2 half, Vector2 min, Vector2 max, Vector2 screen)
     {
-        var top = (Hud.TOP_BAND_HEIGHT + BAND_GAP) * unitPixels;
-        var bottom = (Hud.HELP_BAR_HEIGHT + BAND_GAP) * unitPixels;
-        var usable = Math.Max(1f, screen.Y - top - bottom);
-        var halfWidth = boardWidth / 2f + TILE_REACH + SIDE_MARGIN;
-        var halfHeight = boardHeight / 2f + TILE_REACH;
-        // Half the view's height in world units: enough for the board's height in the space between
-        // the bands and for its width across the window.
-        var size = Math.Max(halfHeight * screen.Y / usable, halfWidth * screen.Y / screen.X);
-        camera.OrthographicSize = size;
-        // Shift the view so the board's centre lands in the middle of the space between the bands.
-        var unitsPerPixel = 2f * size / screen.Y;
-        var shift = (screen.Y / 2f - (bottom + usable / 2f)) * unitsPerPixel;
-        camera.Transform.LocalPosition = new Vector3(0f, shift, CAMERA_Z);
+        var free = Vector2.Max(Vector2.One, max - min);
+        var unitsPerPixel = MathF.Max(2f * half.X / free.X, 2f * half.Y / free.Y);
+        camera.OrthographicSize = unitsPerPixel * screen.Y / 2f;
+        var shift = (screen / 2f - (min + max) / 2f) * unitsPerPixel;
+        camera.Transform.LocalPosition = new Vector3(shift.X, shift.Y, CAMERA_Z);
     }
 }

@@ -19,7 +19,7 @@ public static class FlowContent
     public const int SCREENS_SORTING_ORDER = 10;
 
     public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
-        TextureSizeCache textures, AdFill adFill, ShopContent shop, SpinContent wheel)
+        TextureSizeCache textures, AdFill adFill, AdPacing pacing, ShopContent shop, SpinContent wheel)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
@@ -30,7 +30,7 @@ public static class FlowContent
         scene.Add(progress);
 
         controller.coinToGetBonus = bonus.coinToGetBonus;
-        var ads = AdContent.Build(scene, managers, adFill);
+        var ads = AdContent.Build(scene, managers, adFill, pacing);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
@@ -52,6 +52,8 @@ public static class FlowContent
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
+        // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
+        PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
     }

@@ -62,6 +62,7 @@ public static class GameScene
         faults.AddRange(bonusFaults);
         var shop = ShopContent.Load(assetsFolder, textures, inventory.config, faults);
         var wheel = SpinContent.Load(assetsFolder, textures, inventory.config, faults);
+        AdPacingCatalogue.TryLoad(Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, AdPacingCatalogue.FILE_NAME), out var pacing, faults);
 
         if (faults.Count > 0)
         {
@@ -73,7 +74,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, shop, wheel);
+            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, pacing, shop, wheel);
         }
         scene.Add(managers);
     }

@@ -8,9 +8,10 @@ using Tilewisp.Game.UI;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// The help bar along the bottom of the game screen: one button per help item, its icon with
-/// the count on a badge in its corner, and a video badge there once the count is used up. The
-/// bar itself takes presses, so a press that misses a button never reaches the board.
+/// The help bar along the bottom of the game screen (a column down the right side in a wide
+/// window): one button per help item, its icon with the count on a badge in its corner, and a
+/// video badge there once the count is used up. The bar itself takes presses, so a press that
+/// misses a button never reaches the board.
 /// </summary>
 public static class HelpBar
 {
@@ -36,24 +37,27 @@ public static class HelpBar
     private static readonly Color badgeInk = Color.White;
 
     /// <summary>The bar on the HUD's canvas, with its buttons in <see cref="helpTypes"/> order.</summary>
-    public static void Build(SceneObject canvas)
+    public static void Build(SceneObject canvas, ShapeLayout layout)
     {
         var bar = UiBuilder.Panel(canvas, NAME, Palette.hudBar);
         bar.RectTransform.AnchorMin = Vector2.Zero;
         bar.RectTransform.AnchorMax = new Vector2(1f, 0f);
         bar.RectTransform.Pivot = new Vector2(0.5f, 0f);
         bar.RectTransform.SizeDelta = new Vector2(0f, Hud.HELP_BAR_HEIGHT);
+        layout.Add(bar.RectTransform, Placement.Along(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(Hud.HELP_COLUMN_WIDTH, 0f)));
 
         var video = Sprite.Whole(VIDEO_TEXTURE, VIDEO_TEXTURE_PIXELS, VIDEO_TEXTURE_PIXELS);
         var row = helpTypes.Length * BUTTON_SIZE + (helpTypes.Length - 1) * BUTTON_GAP;
         for (var i = 0; i < helpTypes.Length; i++)
         {
             var x = -row / 2f + BUTTON_SIZE / 2f + i * (BUTTON_SIZE + BUTTON_GAP);
-            Button(bar.SceneObject, helpTypes[i], x, video);
+            var button = Button(bar.SceneObject, helpTypes[i], x, video);
+            // First at the top of the column.
+            layout.Add(button, Placement.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -x), new Vector2(BUTTON_SIZE)));
         }
     }
 
-    private static void Button(SceneObject bar, ITEM_TYPE type, float x, Sprite video)
+    private static RectTransform Button(SceneObject bar, ITEM_TYPE type, float x, Sprite video)
     {
         HelpButton? help = null;
         var button = UiKit.BareButton(bar, type + " Button", buttonFace, () => help!.OnClick());
@@ -76,5 +80,6 @@ public static class HelpBar
         UiBuilder.Place(videoBadge.RectTransform, Vector2.One, corner, new Vector2(VIDEO_BADGE_SIZE));
         videoBadge.SceneObject.SetActive(false);
         help.videoBadge = videoBadge.SceneObject;
+        return button.GetComponent<RectTransform>()!;
     }
 }

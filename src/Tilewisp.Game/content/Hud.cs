@@ -10,7 +10,9 @@ namespace Tilewisp.Game.Content;
 /// <summary>
 /// The in-game HUD: a bar across the top with the level number, the pause button, the level
 /// countdown and its fill, and the level's coins with their icon and the coin meter; beneath it
-/// the bomb and fire countdowns, hidden until armed.
+/// the bomb and fire countdowns, hidden until armed. In a wide window the bar becomes a column
+/// down the left side holding all of these one under the other, and the help bar a column down
+/// the right side, so the board gets the window's whole height.
 /// </summary>
 public sealed class Hud
 {
@@ -21,6 +23,12 @@ public sealed class Hud
 
     /// <summary>The bar with the hazard countdowns beneath it: the board keeps below all of it.</summary>
     public const float TOP_BAND_HEIGHT = BAR_HEIGHT + HAZARD_GAP + HAZARD_HEIGHT;
+    /// <summary>The left column of a wide window: the bar's pieces one under the other.</summary>
+    public const float SIDE_COLUMN_WIDTH = 420f;
+
+    /// <summary>The right column of a wide window, kept for the help buttons.</summary>
+    public const float HELP_COLUMN_WIDTH = 260f;
+
     private const float MARGIN = 36f;
     // Left to right: level number, pause button, then the timer centred and the coins at the
     // right edge. The canvas is never narrower than the 1080 reference, where the timer starts at 390.
@@ -40,7 +48,15 @@ public sealed class Hud
     private const float COIN_ICON_SIZE = 84f;
     private const float COIN_ICON_GAP = 14f;
     private const float COIN_METER_HEIGHT = 12f;
+    private const float TIMER_HEIGHT = 160f;
+    // The wide column, top to bottom: level and pause as in the bar, the countdown, the coins, the hazards.
+    private const float WIDE_ROW_GAP = 40f;
+    private const float WIDE_TIMER_Y = -BAR_HEIGHT;
+    private const float WIDE_COINS_Y = WIDE_TIMER_Y - TIMER_HEIGHT - WIDE_ROW_GAP;
+    private const float WIDE_BOMB_Y = WIDE_COINS_Y - LEVEL_HEIGHT - COIN_METER_HEIGHT - WIDE_ROW_GAP;
+    private const float WIDE_FIRE_Y = WIDE_BOMB_Y - HAZARD_HEIGHT - HAZARD_GAP;
 
+    private const float WIDE_PAIRS_Y = WIDE_FIRE_Y - HAZARD_HEIGHT - WIDE_ROW_GAP;
     private const float PAIRS_WIDTH = 360f;
     private const float PAIRS_TEXT_SIZE = 50f;
 
@@ -80,6 +96,7 @@ public sealed class Hud
         var canvas = UiBuilder.Canvas("Canvas", 0);
         var root = canvas.SceneObject;
         var gameUI = root.AddComponent<GameUI>();
+        var layout = root.AddComponent<ShapeLayout>();
 
         var bar = UiBuilder.Panel(root, "Top Bar", Palette.hudBar);
         bar.RectTransform.AnchorMin = new Vector2(0f, 1f);
@@ -87,12 +104,16 @@ public sealed class Hud
         bar.RectTransform.Pivot = new Vector2(0.5f, 1f);
         bar.RectTransform.SizeDelta = new Vector2(0f, BAR_HEIGHT);
         var barObj = bar.SceneObject;
+        layout.Add(bar.RectTransform, Placement.Along(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(SIDE_COLUMN_WIDTH, 0f)));
 
         gameUI.textLevel = UiBuilder.Label(barObj, "Level", "", 72f, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Place(gameUI.textLevel.RectTransform, new Vector2(0f, 0.5f), new Vector2(MARGIN, 0f), new Vector2(LEVEL_WIDTH, LEVEL_HEIGHT));
+        var levelPlace = Placement.At(new Vector2(0f, 1f), new Vector2(MARGIN, -(BAR_HEIGHT - LEVEL_HEIGHT) / 2f), new Vector2(LEVEL_WIDTH, LEVEL_HEIGHT));
+        layout.Add(gameUI.textLevel.RectTransform, levelPlace);
 
         var timerObj = UiBuilder.Rect(barObj, "Level Timer");
-        UiBuilder.Place(timerObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, 160f));
+        UiBuilder.Place(timerObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, TIMER_HEIGHT));
+        layout.Add(timerObj, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_TIMER_Y), new Vector2(TIMER_BAR_WIDTH, TIMER_HEIGHT)));
         var levelTimer = timerObj.SceneObject.AddComponent<CooldownTimer>();
         levelTimer.lbTime = UiBuilder.Label(timerObj.SceneObject, "Time", "", 84f, Palette.ink);
         UiBuilder.Place(levelTimer.lbTime.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(TIMER_BAR_WIDTH, 100f));
@@ -104,6 +125,7 @@ public sealed class Hud
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
         UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(COINS_WIDTH, LEVEL_HEIGHT));
+        layout.Add(coinParent, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_COINS_Y), new Vector2(COINS_WIDTH, LEVEL_HEIGHT)));
         var coinIcon = UiBuilder.Panel(coinParent.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
         UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0.5f), new Vector2(-0.5f * COIN_ICON_SIZE, 0f), new Vector2(COIN_ICON_SIZE));
         // Centred, so coins land on the middle of the icon.
@@ -120,9 +142,12 @@ public sealed class Hud
 
         var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - HAZARD_GAP));
+        var hazardX = (SIDE_COLUMN_WIDTH - HAZARD_WIDTH) / 2f;
+        layout.Add(bombTimer.GetComponent<RectTransform>()!, Placement.At(new Vector2(0f, 1f), new Vector2(hazardX, WIDE_BOMB_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
+        layout.Add(fireTimer.GetComponent<RectTransform>()!, Placement.At(new Vector2(0f, 1f), new Vector2(hazardX, WIDE_FIRE_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
         PauseButton(gameUI);
-        PairsLeft(gameUI, barObj);
-        HelpBar.Build(root);
+        PairsLeft(gameUI, barObj, layout);
+        HelpBar.Build(root, layout);
         HudFeedback.Build(gameUI, levelTimer);
         scene.Add(root);
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
@@ -142,12 +167,16 @@ public sealed class Hud
         return timer;
     }
 
-    /// <summary>The pairs still on the board, on a pill under the middle of the bar, between the hazard countdowns.</summary>
-    private static void PairsLeft(GameUI gameUI, SceneObject bar)
+    /// <summary>
+    /// The pairs still on the board, on a pill under the middle of the bar between the hazard
+    /// countdowns; in a wide window at the foot of the column, under the fire countdown.
+    /// </summary>
+    private static void PairsLeft(GameUI gameUI, SceneObject bar, ShapeLayout layout)
     {
         var pill = UiBuilder.Panel(bar, "Pairs Left", Palette.hudBar, blocksBoard: false);
         pill.CornerRadius = HAZARD_HEIGHT / 2f;
         UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -HAZARD_GAP - HAZARD_HEIGHT), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT));
+        layout.Add(pill.RectTransform, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_PAIRS_Y), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT)));
         gameUI.textPairsLeft = UiBuilder.Label(pill.SceneObject, "Count", "", PAIRS_TEXT_SIZE, Palette.ink);
         UiBuilder.Stretch(gameUI.textPairsLeft.RectTransform);
         gameUI.pairsLeftPanel = pill.SceneObject;

@@ -17,4 +17,7 @@ public enum Events
 
     /// <summary>A fairy was unlocked.</summary>
     UpdateFairy = 4,
+
+    /// <summary>A level ended, won or lost.</summary>
+    LevelEnded = 5,
 }

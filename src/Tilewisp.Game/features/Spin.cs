@@ -5,8 +5,9 @@ namespace Tilewisp.Game.Features;
 
 /// <summary>
 /// The wheel. A spin turns it along the authored curve for 5 or 10 s and always comes to rest a
-/// drawn number of segments past its zero orientation, whatever angle the previous spin left;
-/// the segment then under the pointer (at the wheel's zero orientation) is handed to the callback.
+/// drawn number of segments past its zero orientation, whatever angle the previous spin left.
+/// The segment that will then be under the pointer (at the wheel's zero orientation) is known as
+/// the spin starts, and handed to the callback when the wheel rests.
 /// </summary>
 public sealed class Spin : Engine.Scenes.Component
 {
@@ -32,6 +33,7 @@ public sealed class Spin : Engine.Scenes.Component
     public Action<SpinItem>? rewardCallback;
 
     private bool spinning;
+    private SpinItem? restingItem;
 
     public bool Spinning => spinning;
 
@@ -41,18 +43,25 @@ public sealed class Spin : Engine.Scenes.Component
     /// </summary>
     public float Angle => WrapTurn(Transform.LocalEulerAngles.Z);
 
-    public void StartSpin(Action<SpinItem> callback)
+    /// <summary>
+    /// Starts a spin and returns the segment it will come to rest on, decided now (none when the
+    /// draw brings no segment under the pointer); none and no draw while the wheel still turns.
+    /// </summary>
+    public SpinItem? StartSpin(Action<SpinItem> callback)
     {
         if (spinning)
         {
-            return;
+            return null;
         }
         var random = Scene!.Random;
         var a = random.Range(MIN_FACTOR, MAX_FACTOR + 1);
         randomTime = a;
         var b = random.Range(0, TARGET_DRAWS);
-        StartRoutine(DoSpin(randomTime * SECONDS_PER_FACTOR, anglePerItem * b + a * spinSpeed * (int)FULL_TURN));
+        var target = anglePerItem * b + a * spinSpeed * (int)FULL_TURN;
+        restingItem = SegmentAt(WrapTurn(target));
         rewardCallback = callback;
+        StartRoutine(DoSpin(randomTime * SECONDS_PER_FACTOR, target));
+        return restingItem;
     }
 
     // Set up as the screen first shows, so the wheel is never drawn with its segments unturned.
@@ -94,17 +103,25 @@ public sealed class Spin : Engine.Scenes.Component
 
     private void RewardPlayer()
     {
-        var angle = Angle;
+        if (restingItem is { } item)
+        {
+            rewardCallback?.Invoke(item);
+        }
+    }
+
+    /// <summary>The segment that pays when the wheel rests at this turn, none when no segment is near enough to the pointer.</summary>
+    private SpinItem? SegmentAt(float angle)
+    {
         foreach (var item in listSpin)
         {
             // Wrapped into one turn about the pointer, so the first segment still wins at 359.99.
             var s = WrapHalfTurn(item.angleItem + angle);
             if (s > -WIN_WINDOW && s < WIN_WINDOW)
             {
-                rewardCallback?.Invoke(item);
-                return;
+                return item;
             }
         }
+        return null;
     }
 
     private static float WrapTurn(float degrees)

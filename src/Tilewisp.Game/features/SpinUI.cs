@@ -8,8 +8,8 @@ namespace Tilewisp.Game.Features;
 
 /// <summary>
 /// The wheel screen's controller: a number of free spins per install, then one spin per watched
-/// video. Every spin started is counted in the store, free and paid alike. While the wheel turns,
-/// its buttons only click.
+/// video. Every spin started is counted in the store, free and paid alike, together with the
+/// reward it will pay. While the wheel turns, its buttons only click.
 /// </summary>
 public sealed class SpinUI : Component
 {
@@ -43,7 +43,8 @@ public sealed class SpinUI : Component
         settings.SetInt(KeySpinCount, spinCount);
         // The last win's panel makes way for the coming one.
         itemResult.SceneObject.SetActive(false);
-        spin.StartSpin(OnGetGetReward);
+        // Stored in the same frame as the count, so a spin ended before it rests is not lost.
+        PendingSpinReward.Store(settings, spin.StartSpin(OnGetGetReward)?.itemReward);
         UpdateButtons();
     }
 
@@ -82,6 +83,7 @@ public sealed class SpinUI : Component
         itemResult.SceneObject.SetActive(true);
         animGetReward?.Play(REWARD_CLIP);
         _item.GetReward();
+        PendingSpinReward.Store(Scene!.Settings, null);
     }
 
     // As the screen first shows, so the buttons are right in the first frame drawn.

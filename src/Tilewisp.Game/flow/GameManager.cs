@@ -35,11 +35,8 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>The board the next start plays: the current level unless a replay or the daily board was chosen.</summary>
     public LevelRun run = LevelRun.current;
 
-    /// <summary>The last board won, with the records it had; none before the first win.</summary>
-    public LevelWin? lastWin;
-
     /// <summary>A board was won: raised once per win, after the records are kept.</summary>
-    public event Action<LevelWin>? Won;
+    public event Action<WinRecord>? Won;
 
     /// <summary>A board was lost (by time, a bomb or a fire).</summary>
     public event Action? Lost;
@@ -91,9 +88,14 @@ public sealed class GameManager : SceneSingleton<GameManager>
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         EndPlayOnBoard();
-        var win = KeepRecords();
-        lastWin = win;
+        // Paid now, in the frame that stores the advance: a quit or a kill before the win screen loses nothing.
+        _windata ??= [];
+        var paid = LevelWin.Pay(GridManager.Instance, InventoryManager.Instance, Scene!.Settings);
+        var record = KeepRecords(paid.Stars);
+        _windata[WinScreen.KEY_WIN] = paid;
+        _windata[WinScreen.KEY_RECORD] = record;
         if (NeloLevelManager.Instance is { } levels && !run.IsOnTheSide)
         {
             levels.ClearLevelData();
@@ -106,12 +108,13 @@ public sealed class GameManager : SceneSingleton<GameManager>
         }
         IsInGamePlay = false;
         GameStated = false;
-        Won?.Invoke(win);
+        Won?.Invoke(record);
         StartRoutine(WaitShowUI(_windata));
     }
 
     public void OnGameOver(bool _isBom, bool _isFire)
     {
+        EventManager.SendSimpleEvent(Events.LevelEnded);
         AdmobAdsManager.Instance?.ShowInterstitial();
         IsInGamePlay = false;
         AudioManager.Instance?.PlaySoundFail();
@@ -222,12 +225,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// The time the board took (its full time less the time left, in whole seconds) and its stars,
     /// kept where they beat the records; a win after a continue had more time and sets no time record.
     /// </summary>
-    private LevelWin KeepRecords()
+    private WinRecord KeepRecords(int stars)
     {
         var timer = GridManager.Instance?.levelTimer;
         var full = GridManager.Instance?.CurrentLevelData?.time ?? 0;
         var seconds = Math.Max(1, (int)MathF.Round(full - (timer?.currentTime ?? 0f)));
-        var stars = LevelStars.ByTimeLeft(timer?.GetTimeLeftPercent() ?? 0f);
         var number = run.IsOnTheSide ? run.number : GridManager.Instance?.CurrentLevelData?.LevelID ?? 0;
         return LevelRecords.Keep(Scene!.Settings, run.kind, number, seconds, stars, !GameStated);
     }

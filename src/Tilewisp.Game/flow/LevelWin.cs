@@ -1,16 +1,30 @@
+using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.UI;
+
 namespace Tilewisp.Game.Flow;
 
 /// <summary>
-/// One won board as the records saw it: the time it took in whole seconds, its stars, and the
-/// records it had before (0 when none). A win after a continue had extra time, so it sets no
-/// time record.
+/// What a won level earned: its coins, its time bonus and its stars, with the coin count before
+/// and after they were paid. It is paid in the frame of the win, so the store writes it together
+/// with the level's advance; the win screen only shows it.
 /// </summary>
-public sealed record LevelWin(RunKind kind, int number, int seconds, int stars, bool timed, int bestSecondsBefore, int bestStarsBefore)
+public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int CoinBefore, int CoinAfter)
 {
-    public bool IsNewBestTime => timed && bestSecondsBefore > 0 && seconds < bestSecondsBefore;
-
-    public bool IsNewBestStars => bestStarsBefore > 0 && stars > bestStarsBefore;
-
-    /// <summary>"New best!" shows when a record the board had is beaten, not on a first win.</summary>
-    public bool IsNewBest => IsNewBestTime || IsNewBestStars;
+    /// <summary>Pays the board's coins and time bonus into the inventory; the stars are kept with the level's records.</summary>
+    public static LevelWin Pay(GridManager? _grid, InventoryManager? _inventory, SettingsStore _settings)
+    {
+        var levelId = _grid?.CurrentLevelData?.LevelID ?? 0;
+        // Coins still flying to the counter were earned all the same.
+        var coin = LevelCoinManager.Instance?.EarnedCoin ?? 0;
+        var bonus = _grid?.GetCoinBonus() ?? 0;
+        var stars = LevelStars.ByTimeLeft(_grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
+        var before = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
+        _inventory?.UpdateItem(ITEM_TYPE.COIN, coin, false);
+        _inventory?.UpdateItem(ITEM_TYPE.COIN, bonus, false);
+        // The inventory keeps a count from wrapping round, so the jar shows what it holds.
+        var after = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? before + coin + bonus;
+        return new LevelWin(levelId, coin, bonus, stars, before, after);
+    }
 }

@@ -20,11 +20,11 @@ public static class LevelRecords
         Math.Max(0, _settings.GetInt(TimeKey(_kind, _number), 0));
 
     /// <summary>Notes a win: the records it had before, then the time and stars kept where they beat them.</summary>
-    public static LevelWin Keep(SettingsStore _settings, RunKind _kind, int _number, int _seconds, int _stars, bool _timed)
+    public static WinRecord Keep(SettingsStore _settings, RunKind _kind, int _number, int _seconds, int _stars, bool _timed)
     {
         var daily = _kind == RunKind.DAILY;
         var bestTime = GetBestTime(_settings, _kind, _number);
-        var win = new LevelWin(_kind, _number, _seconds, _stars, _timed, bestTime, daily ? 0 : LevelStars.GetBest(_settings, _number));
+        var win = new WinRecord(_kind, _number, _seconds, _stars, _timed, bestTime, daily ? 0 : LevelStars.GetBest(_settings, _number));
         if (_timed && (bestTime == 0 || _seconds < bestTime))
         {
             _settings.SetInt(TimeKey(_kind, _number), _seconds);

@@ -16,6 +16,7 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
     public const string NOT_SUPPORTED = "Platform not support";
     public const string INTERSTITIAL_NOT_READY = "Interstitial ad is not ready yet.";
     public const string SHOWING_INTERSTITIAL = "Showing interstitial ad.";
+    public const string VIDEO_CLOSED_EARLY = "The rewarded video was closed before its reward was earned; nothing is paid.";
     public const string VIDEO_ALREADY_SHOWING = "A rewarded video is already showing; the second one is refused.";
     public const string NO_BACK_END = "AdmobAdsManager has no ad back end; no adverts will show.";
 
@@ -147,7 +148,7 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
         interstitialAd.Show();
     }
 
-    /// <summary>Shows the rewarded video; <paramref name="callback"/> hears true once the reward is earned, false at once when no video can be shown.</summary>
+    /// <summary>Shows the rewarded video; <paramref name="callback"/> hears true once the reward is earned, false when it is closed before that, false at once when no video can be shown.</summary>
     public void UserChoseToWatchAd(Action<bool> callback)
     {
         if (isRewardShowing)
@@ -250,11 +251,18 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
         callback?.Invoke(success);
     }
 
-    /// <summary>A shown video is spent, watched or not: the next one starts loading at once.</summary>
+    /// <summary>
+    /// A shown video is spent, watched or not: one closed before its reward was earned answers
+    /// false, so every offer hears exactly one answer; the next video starts loading at once.
+    /// </summary>
     private void OnRewardedFinished()
     {
         isRewardShowing = false;
-        rewardCallback = null;
+        if (rewardCallback is not null)
+        {
+            Log.Info(VIDEO_CLOSED_EARLY);
+            Answer(false);
+        }
         CreateAndLoadRewardedAd(rewardAdsId);
     }
 

@@ -10,7 +10,7 @@ public sealed class RewardAdManager : SceneSingleton<RewardAdManager>
 
     public bool CanShowAds() => AdmobAdsManager.Instance?.IsRewardedAdReady ?? false;
 
-    /// <summary><paramref name="_callback"/> hears true once the reward is earned, false when no video could be shown, nothing when the player closes it early.</summary>
+    /// <summary><paramref name="_callback"/> hears true once the reward is earned, false when the player closes it early or no video could be shown: one answer for every show.</summary>
     public void ShowRewardAd(Action<bool> _callback)
     {
         if (AdmobAdsManager.Instance is { } ads)

@@ -6,11 +6,12 @@ namespace Tilewisp.Tests.Desktop;
 public class AdsOptionTests
 {
     [Theory]
-    [InlineData("", AdFill.ON)]
+    [InlineData("", AdFill.PACED)]
+    [InlineData("--ads paced", AdFill.PACED)]
     [InlineData("--ads on", AdFill.ON)]
     [InlineData("--ads off", AdFill.OFF)]
     [InlineData("--ads flaky --mute", AdFill.FLAKY)]
-    public void TheAdvertFillIsReadAndFillsByDefault(string line, AdFill expected)
+    public void TheAdvertFillIsReadAndIsPacedByDefault(string line, AdFill expected)
     {
         var options = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
 
@@ -19,8 +20,8 @@ public class AdsOptionTests
     }
 
     [Theory]
-    [InlineData("--ads", "--ads needs on, off or flaky")]
-    [InlineData("--ads --mute", "--ads needs on, off or flaky")]
+    [InlineData("--ads", "--ads needs paced, on, off or flaky")]
+    [InlineData("--ads --mute", "--ads needs paced, on, off or flaky")]
     [InlineData("--ads sometimes", "not \"sometimes\"")]
     public void ABadFillSaysWhatIsWrong(string line, string expected)
     {

@@ -3,6 +3,7 @@ using Raylib_cs;
 using StbImageSharp;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
 
@@ -10,8 +11,10 @@ namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
 /// Each way of saving work in a paint must show what painting every command shows: a busy board,
-/// a tile held and moved over it, and the pause screen, each painted both ways in a real GL window
-/// under Xvfb, frame after frame as the host paints, and compared pixel by pixel.
+/// a tile held and moved over it, the pause screen and the win screen opening, each painted both
+/// ways in a real GL window under Xvfb, frame after frame as the host paints, and compared pixel by
+/// pixel. GL must report no error either: a draw naming a freed texture takes another's pixels in
+/// both painters alike.
 /// </summary>
 public sealed class PaintModeTests : IDisposable
 {
@@ -25,6 +28,9 @@ public sealed class PaintModeTests : IDisposable
     /// <summary>Paints of each scene, a tenth of a second apart: long enough for the kept layer to settle.</summary>
     private const int PAINTS = 30;
     private const double PAINT_SECONDS = 0.1;
+
+    /// <summary>A fixture level of one pair: one match wins it.</summary>
+    private const int ONE_PAIR_LEVEL = 7;
 
     private readonly DrawList list = new();
     /// <summary>The painters' clock: game time, a step a paint.</summary>
@@ -45,11 +51,8 @@ public sealed class PaintModeTests : IDisposable
     {
         using var window = new InProcessWindow(WIDTH, HEIGHT);
         using var flow = new FlowFixture();
-        flow.Game.Scene.Screen.Width = WIDTH;
-        flow.Game.Scene.Screen.Height = HEIGHT;
-        var assets = new AssetPaths(GameHarness.AssetsFolder);
-        using var saving = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, mode, () => now);
-        using var direct = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => now);
+        using var saving = Painter(flow, mode);
+        using var direct = Painter(flow, PaintMode.EVERY_COMMAND);
         flow.Play();
 
         for (var i = 0; i <= PAINTS; i++)
@@ -80,6 +83,45 @@ public sealed class PaintModeTests : IDisposable
         AssertSamePicture("the pause screen", saving, direct);
     }
 
+    [WindowTheory]
+    [InlineData(PaintMode.KEPT_LAYER)]
+    [InlineData(PaintMode.CHANGED_PART)]
+    public void The_win_screen_opening_shows_the_same_picture_either_way(PaintMode mode)
+    {
+        using var window = new InProcessWindow(WIDTH, HEIGHT);
+        using var flow = new FlowFixture(currentLevel: ONE_PAIR_LEVEL);
+        using var saving = Painter(flow, mode);
+        using var direct = Painter(flow, PaintMode.EVERY_COMMAND);
+        flow.Play();
+        PaintFrame(saving);
+
+        flow.MatchOnePair();
+        Assert.True(flow.Game.StepUntil(() => FlowFixture.IsOpen(FlowFixture.Ui.winPopup), 3f), "the win screen did not open");
+        flow.Click(AdContent.CLOSE);
+        // The card, its stars and the confetti, caught while they still move and once they rest.
+        for (var i = 0; i < 6; i++)
+        {
+            flow.Game.Frame();
+            PaintFrame(saving);
+        }
+        AssertSamePicture("the win screen opening", saving, direct, mustSaveWork: false);
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            flow.Game.Step(0.1f);
+            PaintFrame(saving);
+        }
+        AssertSamePicture("the win screen", saving, direct);
+    }
+
+    /// <summary>A painter on the game's clock, with the scene laid out for the test window.</summary>
+    private DrawListPainter Painter(FlowFixture flow, PaintMode mode)
+    {
+        flow.Game.Scene.Screen.Width = WIDTH;
+        flow.Game.Scene.Screen.Height = HEIGHT;
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        return new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, mode, () => now);
+    }
+
     private void PaintFrame(DrawListPainter saving)
     {
         now += PAINT_SECONDS;
@@ -90,7 +132,7 @@ public sealed class PaintModeTests : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct)
+    private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct, bool mustSaveWork = true)
     {
         SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
         Raylib.BeginDrawing();
@@ -100,7 +142,8 @@ public sealed class PaintModeTests : IDisposable
         var fromDirect = Screen("direct");
         Raylib.EndDrawing();
 
-        Assert.True(saving.KeptCommands > 0 || saving.PaintedParts is not null, $"{what}: the paint saved no work");
+        GlErrors.AssertNone(what);
+        Assert.True(!mustSaveWork || saving.KeptCommands > 0 || saving.PaintedParts is not null, $"{what}: the paint saved no work");
         var differing = 0;
         Assert.Equal(fromDirect.Length, fromSaving.Length);
         for (var i = 0; i < fromSaving.Length; i += 3)

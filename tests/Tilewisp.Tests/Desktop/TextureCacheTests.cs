@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Tests.Harness;
@@ -9,10 +10,12 @@ public sealed class TextureCacheTests
 {
     private const string BACKGROUND = "backgrounds/bg_0.png";
     private const string COIN = "pictures/coin.png";
+    private const int COIN_SIZE = 128;
+    private const int WINDOW = 256;
 
-    /// <summary>The whole picture of <paramref name="size"/> pixels drawn over a square or box of <paramref name="drawn"/>.</summary>
-    private static DrawCommand Drawn(string texture, Vector2 size, Vector2 drawn) => DrawCommand.SpriteQuad(
-        Sprite.Whole(texture, (int)size.X, (int)size.Y, 1f), Vector2.Zero, drawn, Matrix4x4.Identity, 0xFFFFFFFF);
+    /// <summary>The whole picture of <paramref name="size"/> pixels drawn over a box of <paramref name="drawn"/> from <paramref name="at"/>.</summary>
+    private static DrawCommand Drawn(string texture, Vector2 size, Vector2 drawn, Vector2 at = default) => DrawCommand.SpriteQuad(
+        Sprite.Whole(texture, (int)size.X, (int)size.Y, 1f), at, at + drawn, Matrix4x4.Identity, 0xFFFFFFFF);
 
     [WindowFact]
     public void Pictures_are_decoded_no_larger_than_they_are_drawn_and_whole_once_drawn_larger()
@@ -24,12 +27,93 @@ public sealed class TextureCacheTests
         list.Add(Drawn(BACKGROUND, background, background / 2f));
         cache.Decode(list);
 
-        var small = cache.Get(list.Commands[0])!.Value;
-        var large = cache.Get(Drawn(BACKGROUND, background, background))!.Value;
-        var coin = cache.Get(Drawn(COIN, new Vector2(128f), new Vector2(120f)))!.Value;
+        var small = Ready(cache, list.Commands[0]);
+        var large = Ready(cache, Drawn(BACKGROUND, background, background));
+        var coin = Ready(cache, Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(120f)));
 
         Assert.Equal((540, 960, 1, 1080, 1920), (small.Texture.Width, small.Texture.Height, small.Texture.Mipmaps, small.Width, small.Height));
         Assert.Equal((1080, 1920, 1, 1f), (large.Texture.Width, large.Texture.Height, large.Texture.Mipmaps, large.Scale));
         Assert.Equal((128, 1f), (coin.Texture.Width, coin.Scale));
+        GlErrors.AssertNone("loading pictures");
+    }
+
+    /// <summary>
+    /// A coin drawn small, then the same coin drawn whole later in the same paint: the small one
+    /// must show what it shows when the whole coin comes first, not the texture bound before it.
+    /// </summary>
+    [WindowFact]
+    public void A_picture_drawn_small_and_then_larger_in_one_paint_keeps_its_own_pixels()
+    {
+        using var window = new InProcessWindow(WINDOW, WINDOW);
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        var small = Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(32f));
+        var large = Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(COIN_SIZE), new Vector2(COIN_SIZE));
+
+        var largeFirst = SmallCoinAfterPainting(assets, [large, small]);
+        var smallFirst = SmallCoinAfterPainting(assets, [small, large]);
+
+        Assert.Equal(largeFirst, smallFirst);
+    }
+
+    [WindowFact]
+    public void A_whole_picture_drawn_above_its_size_is_decoded_once_however_often_it_is_painted()
+    {
+        using var window = new InProcessWindow(WINDOW, WINDOW);
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        var cache = new TextureCache(assets);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => 0.0);
+        var list = new DrawList();
+        for (var paint = 0; paint < 3; paint++)
+        {
+            list.Clear();
+            // Growing as a star on the win card does.
+            list.Add(Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(COIN_SIZE * (1.2f + 0.2f * paint))));
+            Raylib.BeginDrawing();
+            painter.Paint(list, WINDOW, wholeWindow: true);
+            Raylib.EndDrawing();
+        }
+
+        Assert.Equal(1, cache.Decodes);
+        GlErrors.AssertNone("painting a picture above its size");
+    }
+
+    private static CachedTexture Ready(TextureCache cache, DrawCommand command)
+    {
+        cache.Prepare([command]);
+        return cache.Get(command.Texture!)!.Value;
+    }
+
+    /// <summary>The pixels of the 32-pixel box at the window's bottom left, where the small coin is drawn.</summary>
+    private static byte[] SmallCoinAfterPainting(AssetPaths assets, DrawCommand[] commands)
+    {
+        var cache = new TextureCache(assets);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => 0.0);
+        var list = new DrawList();
+        foreach (var command in commands)
+        {
+            list.Add(command);
+        }
+        Raylib.BeginDrawing();
+        painter.Paint(list, WINDOW, wholeWindow: true);
+        var screen = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        GlErrors.AssertNone($"painting {commands.Length} commands");
+        try
+        {
+            var pixels = new List<byte>();
+            for (var y = WINDOW - 32; y < WINDOW; y += 4)
+            {
+                for (var x = 0; x < 32; x += 4)
+                {
+                    var colour = Raylib.GetImageColor(screen, x, y);
+                    pixels.AddRange([colour.R, colour.G, colour.B]);
+                }
+            }
+            return [.. pixels];
+        }
+        finally
+        {
+            Raylib.UnloadImage(screen);
+        }
     }
 }

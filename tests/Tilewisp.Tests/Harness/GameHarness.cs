@@ -138,6 +138,17 @@ public sealed class GameHarness : IDisposable
         Scene = Start();
     }
 
+    /// <summary>
+    /// Ends the app as a hard kill between two frames does: no quit is heard and nothing more is
+    /// written, so only what the last frames stored survives; then starts it again on the same data folder.
+    /// </summary>
+    public void KillAndRestartApp()
+    {
+        Scene.Unload();
+        fingers.Clear();
+        Scene = Start();
+    }
+
     public void Dispose()
     {
         Scene.Unload();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Engine.Ads;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -18,15 +19,17 @@ public static class AdContent
     public const string CLOSE = "Close";
     public const string BANNER_TEXT = "Test banner";
     public const string INTERSTITIAL_TEXT = "Test advert";
+    public const AdPosition BANNER_POSITION = AdPosition.BOTTOM;
 
     private const float CLOSE_MARGIN = 40f;
     private static readonly Vector2 closeSize = new(240f, 120f);
 
-    public static AdmobAdsManager Build(Scene scene, SceneObject managers, AdFill fill)
+    public static AdmobAdsManager Build(Scene scene, SceneObject managers, AdFill fill, AdPacing? pacing = null)
     {
         var canvas = UiBuilder.Canvas("Adverts", ADS_SORTING_ORDER).SceneObject;
         var ads = canvas.AddComponent<StandInAds>();
         ads.fill = fill;
+        ads.pacing = pacing ?? ads.pacing;
         ads.bannerStrip = BuildBanner(canvas);
         ads.interstitialSheet = BuildSheet(canvas, "Interstitial", INTERSTITIAL_TEXT, 0f);
         ads.videoSheet = BuildSheet(canvas, "Rewarded Video", "", VIDEO_SECONDS);
@@ -35,6 +38,8 @@ public static class AdContent
         var manager = managers.AddComponent<AdmobAdsManager>();
         // The desktop has no unit ids of its own: it always runs on the network's test units.
         manager.IsTest = true;
+        // Along the bottom edge the banner covers only the help bar, which no open screen needs; at the top it hid the level and the clock.
+        manager.bannerPosition = BANNER_POSITION;
         manager.adBackEnd = ads;
         managers.AddComponent<RewardAdManager>();
         return manager;

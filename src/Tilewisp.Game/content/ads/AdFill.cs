@@ -6,6 +6,9 @@ public enum AdFill
     /// <summary>Every load fills.</summary>
     ON = 0,
 
+    /// <summary>Every load fills, but interstitials only as often as the stand-in's cap allows.</summary>
+    PACED,
+
     /// <summary>Nothing ever loads.</summary>
     OFF,
 

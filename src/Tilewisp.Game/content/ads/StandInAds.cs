@@ -2,6 +2,7 @@ using Tilewisp.Engine.Ads;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Content.Ads;
 
@@ -9,6 +10,7 @@ namespace Tilewisp.Game.Content.Ads;
 /// The desktop's advert back end: no network, just scene objects on the top canvas. Loads take
 /// <see cref="LOAD_SECONDS"/> of game time and fill as <see cref="fill"/> says; every completion
 /// and notice comes from this component's routines or its sheets' updates, so in the frame loop.
+/// Paced, it counts the level ends it hears of and holds interstitials back as <see cref="pacing"/> says.
 /// </summary>
 public sealed class StandInAds : Component, IAdBackEnd
 {
@@ -23,6 +25,7 @@ public sealed class StandInAds : Component, IAdBackEnd
     public StandInBannerStrip bannerStrip = null!;
     public StandInSheet interstitialSheet = null!;
     public StandInSheet videoSheet = null!;
+    public AdPacing pacing = new();
 
     private readonly Dictionary<string, int> loadsByFormat = [];
 
@@ -49,7 +52,7 @@ public sealed class StandInAds : Component, IAdBackEnd
             Log.Warning(string.Format(NO_UNIT_ID_WARNING, format));
             error = new AdError(NO_UNIT_ID);
         }
-        else if (!Fills(loadsByFormat[format]))
+        else if (!Fills(format, loadsByFormat[format]))
         {
             error = new AdError(NO_FILL);
         }
@@ -59,10 +62,18 @@ public sealed class StandInAds : Component, IAdBackEnd
     /// <summary>Runs a notice in a later frame, never inside the call that caused it.</summary>
     internal void Later(Wait? wait, Action notice) => StartRoutine(After(wait, notice));
 
-    private bool Fills(int attempt) => fill switch
+    /// <summary>An interstitial was put on screen: the cap counts from here.</summary>
+    internal void OnInterstitialShown() => pacing.OnImpression(Scene!.Time.TimeSinceStart);
+
+    protected override void OnEnable() => EventManager.Connect(Events.LevelEnded, pacing.OnLevelEnded);
+
+    protected override void OnDisable() => EventManager.Disconnect(Events.LevelEnded, pacing.OnLevelEnded);
+
+    private bool Fills(string format, int attempt) => fill switch
     {
         AdFill.OFF => false,
         AdFill.FLAKY => attempt % 2 == 1,
+        AdFill.PACED => format != nameof(LoadInterstitial) || pacing.MayFill(Scene!.Time.TimeSinceStart),
         _ => true,
     };
 

@@ -23,16 +23,17 @@ internal abstract class StandInFullScreenAd(StandInAds ads) : IFullScreenAd
         OnAdFullScreenContentFailed = null;
     }
 
-    /// <summary>Opens the sheet, or reports a failed show in the next frame when the ad is spent or the screen is taken.</summary>
-    protected void Present(StandInSheet sheet, Action? onEarned)
+    /// <summary>Opens the sheet and says so, or reports a failed show in the next frame when the ad is spent or the screen is taken.</summary>
+    protected bool Present(StandInSheet sheet, Action? onEarned)
     {
         if (!CanShowAd() || ads.IsShowingFullScreen)
         {
             var error = new AdError(CanShowAd() ? StandInAds.SCREEN_BUSY : StandInAds.ALREADY_SHOWN);
             ads.Later(null, () => OnAdFullScreenContentFailed?.Invoke(error));
-            return;
+            return false;
         }
         shown = true;
         sheet.Open(onEarned, () => OnAdFullScreenContentClosed?.Invoke());
+        return true;
     }
 }

@@ -4,5 +4,11 @@ namespace Tilewisp.Game.Content.Ads;
 
 internal sealed class StandInInterstitial(StandInAds ads) : StandInFullScreenAd(ads), IInterstitialAd
 {
-    public void Show() => Present(Ads.interstitialSheet, null);
+    public void Show()
+    {
+        if (Present(Ads.interstitialSheet, null))
+        {
+            Ads.OnInterstitialShown();
+        }
+    }
 }

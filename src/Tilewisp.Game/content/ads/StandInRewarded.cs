@@ -4,5 +4,5 @@ namespace Tilewisp.Game.Content.Ads;
 
 internal sealed class StandInRewarded(StandInAds ads) : StandInFullScreenAd(ads), IRewardedAd
 {
-    public void Show(Action onEarned) => Present(Ads.videoSheet, onEarned);
+    public void Show(Action onEarned) => _ = Present(Ads.videoSheet, onEarned);
 }

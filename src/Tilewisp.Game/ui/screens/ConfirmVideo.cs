@@ -55,7 +55,7 @@ public sealed class ConfirmVideo : ScreenBase
         cancelCallback?.Invoke();
     }
 
-    /// <summary>The video's answer: true once its reward was earned, false when none could be shown.</summary>
+    /// <summary>The video's answer: true once its reward was earned, false when it was closed early or none could be shown.</summary>
     public void RewardAdCallback(bool _success) => RewardAdCallback(offer, _success);
 
     /// <summary>While a video is asked for, back waits for it: the video has its own close control.</summary>

@@ -1,7 +1,6 @@
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
-using Tilewisp.Game.Board;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -9,14 +8,21 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The win screen. It pays the level's coins and time bonus into the inventory and shows them with
-/// the level's stars; once its opening animation ends the coin jar fills from the old total to the
-/// new one. A jar that reaches the bonus threshold opens the bonus panel, and the coins are spent
-/// when the bonus is taken. Home and next level wait until this has run.
+/// The win screen. It shows what the win paid (the level's coins and time bonus, paid and stored
+/// with the level's advance) with the level's stars; once its opening animation ends the coin jar
+/// fills from the count before the win to the count after it. A jar that reaches the bonus
+/// threshold opens the bonus panel, and the coins are spent when the bonus is taken. Home and next
+/// level wait until this has run.
 /// </summary>
 public sealed class WinScreen : ScreenBase
 {
     public const string OPENING_CLIP = "open";
+
+    /// <summary>The parameter that carries the <see cref="LevelWin"/> to show.</summary>
+    public const string KEY_WIN = "win";
+
+    /// <summary>The parameter that carries the <see cref="WinRecord"/>: the time and the records it had.</summary>
+    public const string KEY_RECORD = "record";
     private const string LEVEL_FORMAT = "Level {0}";
     public const string DAILY_TITLE = "Daily board";
     public const string NEW_BEST = "New best!";
@@ -36,7 +42,7 @@ public sealed class WinScreen : ScreenBase
     public UiAnimation openingAnimation = null!;
     public Confetti confetti = null!;
 
-    /// <summary>The stars of the level just won, by its time left.</summary>
+    /// <summary>The stars of the level just won.</summary>
     public int starCount;
 
     /// <summary>The time the board took beside its best, and "New best!" when a record fell.</summary>
@@ -48,27 +54,24 @@ public sealed class WinScreen : ScreenBase
 
     private static int CoinToGetBonus => GameManager.Instance?.coinToGetBonus ?? 0;
 
-    /// <summary>The map is the win's own and is not read.</summary>
+    /// <summary>Shows the <see cref="LevelWin"/> under <see cref="KEY_WIN"/>; without one, a win that paid nothing.</summary>
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
         SetButtons(false);
         bonusScreen.SceneObject.SetActive(false);
-        var grid = GridManager.Instance;
-        var coin = LevelCoinManager.Instance?.Coin ?? 0;
-        var bonus = grid?.GetCoinBonus() ?? 0;
-        var inventory = InventoryManager.Instance;
-        lastCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
-        inventory?.UpdateItem(ITEM_TYPE.COIN, coin + bonus, false);
-        // The inventory keeps a count from wrapping round, so the jar shows what it holds.
-        currentCoinValue = inventory?.GetItemValue(ITEM_TYPE.COIN) ?? lastCoinValue + coin + bonus;
+        var held = InventoryManager.Instance?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
+        var win = ReadParam<LevelWin>(param, KEY_WIN) ?? new LevelWin(0, 0, 0, 1, held, held);
+        lastCoinValue = win.CoinBefore;
+        currentCoinValue = win.CoinAfter;
         coinProgressUI.UpdateProgress(lastCoinValue, lastCoinValue, CoinToGetBonus, false, null);
-        var levelId = grid?.CurrentLevelData?.LevelID ?? 0;
-        var win = GameManager.Instance?.lastWin;
-        level.Text = win?.kind == RunKind.DAILY ? DAILY_TITLE : string.Format(LEVEL_FORMAT, levelId);
-        textCoin.Text = coin.ToString();
-        textCoinBonus.Text = bonus.ToString();
-        ShowRecords(win);
+        var record = ReadParam<WinRecord>(param, KEY_RECORD);
+        level.Text = record?.kind == RunKind.DAILY ? DAILY_TITLE : string.Format(LEVEL_FORMAT, win.LevelID);
+        textCoin.Text = win.Coin.ToString();
+        textCoinBonus.Text = win.Bonus.ToString();
+        starCount = win.Stars;
+        stars.SetStar(starCount);
+        ShowRecord(record);
         StartRoutine(PlayOpening());
     }
 
@@ -126,17 +129,15 @@ public sealed class WinScreen : ScreenBase
         confetti.Burst();
     }
 
-    /// <summary>The stars, the time and the best time as the win kept them; the best shown is the record now standing.</summary>
-    private void ShowRecords(LevelWin? win)
+    /// <summary>The time and the best time as the win kept them (the best shown is the record now standing), and "New best!" when one fell.</summary>
+    private void ShowRecord(WinRecord? record)
     {
-        starCount = win?.stars ?? 0;
-        stars.SetStar(starCount);
-        if (textTime is not null && win is not null && Scene is { } scene)
+        if (textTime is not null && record is not null && Scene is { } scene)
         {
-            var best = LevelRecords.GetBestTime(scene.Settings, win.kind, win.number);
-            textTime.Text = string.Format(TIME_FORMAT, LevelRecords.FormatTime(win.seconds), LevelRecords.FormatTime(best));
+            var best = LevelRecords.GetBestTime(scene.Settings, record.kind, record.number);
+            textTime.Text = string.Format(TIME_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.FormatTime(best));
         }
-        newBest?.SetActive(win?.IsNewBest == true);
+        newBest?.SetActive(record?.IsNewBest == true);
     }
 
     private void SetButtons(bool interactable)

@@ -38,4 +38,19 @@ public sealed class FaultyContentTests : IDisposable
         var shown = game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
         Assert.Contains(GameScene.DATA_FAULT_MESSAGE, shown);
     }
+
+    [Theory]
+    [InlineData("""{"freeLevelEnds": 3, "levelEndsBetween": 0, "secondsBetween": 180}""", "levelEndsBetween")]
+    [InlineData("""{"freeLevelEnds": 3, "secondsBetween": 180}""", "levelEndsBetween")]
+    [InlineData("""{"freeLevelEnds": 3, "levelEndsBetween": 3, "secondsBetween": 180, "every": 2}""", "every")]
+    public void A_damaged_advert_cap_is_refused_naming_its_field(string json, string field)
+    {
+        File.WriteAllText(Path.Combine(assets, "data", "adverts.json"), json);
+        using var game = new GameHarness(scene => GameScene.Build(scene, assets));
+        game.Frames(2);
+
+        var fault = Assert.Single(game.Errors);
+        Assert.Contains("adverts.json", fault);
+        Assert.Contains(field, fault);
+    }
 }

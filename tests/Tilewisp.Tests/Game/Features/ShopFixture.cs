@@ -86,12 +86,11 @@ internal sealed class ShopFixture : IDisposable
                 break;
             case VideoOutcome.CLOSED:
                 Flow.Click(ConfirmVideoLayout.WATCH);
-                Flow.Game.Step(1f);
+                Flow.Game.Step(1.2f);
                 Tap(Flow.Game.Scene.FindObjectsOfType<Button>().Single(b => b.SceneObject.ActiveInHierarchy
                     && b.SceneObject.GetComponentInChildren<Label>()?.Text == AdContent.CLOSE
                     && !IsUnder(b.SceneObject, Shop.SceneObject)).SceneObject);
-                Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.popupvideo), "a closed video closed the dialog");
-                Flow.Click(ConfirmLayout.CANCEL);
+                // The video's early close is the offer's answer: the dialog closes with it.
                 break;
         }
         Assert.False(FlowFixture.IsOpen(FlowFixture.Ui.popupvideo));

@@ -3,6 +3,7 @@ using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Features.ShopFixture;
 
@@ -128,6 +129,27 @@ public sealed class ShopTests
 
         var paid = outcome == VideoOutcome.EARNED ? (banner ? SHUFFLES : VIDEO_SHUFFLES) : 0;
         Assert.Equal((before.Shuffles + paid, before.Coins), (Shuffles, shop.Coins));
+    }
+
+    [Fact]
+    public void A_video_closed_early_answers_its_offer_so_the_next_watch_plays_and_pays_once()
+    {
+        using var shop = new ShopFixture(shopJson: goods);
+        shop.OpenShop();
+        shop.Flow.Click(ShopLayout.VIDEOS_TAB);
+        shop.Flow.Game.Frame();
+        var before = Shuffles;
+        var getFree = Good<VideoAdsShopItem>().SceneObject.FindChild("Buy With Video")!;
+
+        shop.Tap(getFree);
+        shop.Watch(VideoOutcome.CLOSED);
+        Assert.Equal(before, Shuffles);
+        Assert.Same(Shop, FlowFixture.Ui.TopScreen);
+        Assert.True(shop.Flow.Game.StepUntil(() => RewardAdManager.Instance!.CanShowAds()), "no next video loaded");
+        shop.Tap(getFree);
+        shop.Flow.WatchVideo();
+
+        Assert.Equal(before + VIDEO_SHUFFLES, Shuffles);
     }
 
     [Fact]

@@ -146,6 +146,58 @@ public sealed class SpinScreenTests
     }
 
     [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 4)]
+    public void A_spin_ended_by_a_kill_or_quit_while_turning_is_paid_once_at_the_next_start(bool kill, int drawn)
+    {
+        using var flow = new FlowFixture();
+        OpenWheel(flow);
+        var reward = Wheel.spin.listSpin[drawn].itemReward!;
+        var before = InventoryManager.Instance!.GetItemValue(reward.itemType);
+        flow.Game.Scene.Random.Reseed(SpinDraws.SeedFor(1, drawn));
+        flow.Click(SpinLayout.FREE_SPIN);
+        flow.Game.Step(1f);
+        Assert.Equal(before, InventoryManager.Instance!.GetItemValue(reward.itemType));
+
+        if (kill)
+        {
+            flow.Game.KillAndRestartApp();
+        }
+        else
+        {
+            flow.Game.RestartApp();
+        }
+        flow.Game.Frame();
+        Assert.Equal(before + reward.itemCount, InventoryManager.Instance!.GetItemValue(reward.itemType));
+        Assert.Equal(1, Stored(flow));
+
+        flow.Game.KillAndRestartApp();
+        flow.Game.Frame();
+        OpenWheel(flow);
+        Assert.Equal(before + reward.itemCount, InventoryManager.Instance!.GetItemValue(reward.itemType));
+        Assert.False(Wheel.spin.Spinning);
+    }
+
+    [Theory]
+    [InlineData("COIN lots")]
+    [InlineData("DRAGON 5")]
+    [InlineData("COIN -5")]
+    public void A_damaged_stored_spin_reward_is_logged_dropped_and_pays_nothing(string stored)
+    {
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Settings.SetString(PendingSpinReward.KEY, stored);
+        flow.Game.Scene.Settings.Save();
+        var counts = Counts();
+
+        flow.Game.KillAndRestartApp();
+        flow.Game.Frame();
+
+        Assert.Equal(counts, Counts());
+        Assert.False(flow.Game.Scene.Settings.HasKey(PendingSpinReward.KEY));
+        Assert.Contains(flow.Game.Errors, e => e.Contains(stored, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(VideoEnd.WATCHED)]
     [InlineData(VideoEnd.FAILED)]
     [InlineData(VideoEnd.CLOSED)]
@@ -172,8 +224,6 @@ public sealed class SpinScreenTests
             case VideoEnd.CLOSED:
                 flow.Click(ConfirmVideoLayout.WATCH);
                 CloseTheVideo(flow);
-                Assert.True(IsOpen(Ui.popupvideo));
-                flow.Click(ConfirmLayout.CANCEL);
                 break;
         }
         flow.Game.Step(LONGEST_SPIN + 1f);

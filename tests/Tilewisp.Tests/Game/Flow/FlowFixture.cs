@@ -132,7 +132,7 @@ internal sealed class FlowFixture : IDisposable
 
     /// <summary>
     /// Ends a watch-video offer without a reward: "video fails" (the video answers that it could
-    /// not be shown), "video closed early" (closed, then the offer cancelled), or the offer cancelled.
+    /// not be shown), "video closed early" (closed by the player, which answers the offer with nothing), or the offer cancelled.
     /// </summary>
     public void TurnDownVideo(string how)
     {
@@ -147,8 +147,6 @@ internal sealed class FlowFixture : IDisposable
                 Click(ConfirmVideoLayout.WATCH);
                 Game.Step(1f);
                 Click(AdContent.CLOSE);
-                Game.Step(1f);
-                Click(ConfirmLayout.CANCEL);
                 break;
             default:
                 Click(ConfirmLayout.CANCEL);

@@ -2,7 +2,9 @@ using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
@@ -127,6 +129,56 @@ public sealed class LevelEndAndStoreTests
 
         Assert.Equal(0, LevelCoinManager.Instance!.levelCoin);
         Assert.DoesNotContain(PoolObjectManager.Instance!.coin, c => c.ActiveSelf);
+    }
+
+    /// <summary>The full level cleared in quick turns pays 60 coins, 19 for the time left, and 3 stars.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.2f)]
+    [InlineData(8f)]
+    public void A_kill_after_the_last_match_keeps_the_coins_and_stars_the_win_earned_and_the_win_screen_pays_nothing_twice(float killAfter)
+    {
+        const int held = 10;
+        using var flow = new FlowFixture(LEVEL_FULL);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true);
+        Controller.coinToGetBonus = 1000;
+        flow.Play();
+        while (Active.Count > 0)
+        {
+            flow.MatchOnePair();
+        }
+        flow.Game.Step(killAfter);
+
+        flow.Game.KillAndRestartApp();
+        flow.Game.Frame();
+
+        Assert.Equal(held + 60 + 19, InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN));
+        Assert.Equal(3, LevelStars.GetBest(flow.Game.Scene.Settings, LEVEL_FULL));
+        Assert.Equal(LEVEL_FULL + 1, flow.StoredLevel);
+        Assert.Null(flow.StoredRecord);
+    }
+
+    [Fact]
+    public void The_win_screen_shows_what_the_win_stored_and_fills_the_jar_from_the_count_before_it()
+    {
+        const int held = 10;
+        using var flow = new FlowFixture(LEVEL_FULL);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true);
+        Controller.coinToGetBonus = 100;
+        flow.Play();
+        while (Active.Count > 0)
+        {
+            flow.MatchOnePair();
+        }
+        Assert.Equal(held + 79, InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN));
+
+        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.winPopup), 2f));
+        var win = (WinScreen)Ui.winPopup;
+        Assert.Equal(held + 79, InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN));
+        Assert.Equal(("60", "19", 3), (win.textCoin.Text, win.textCoinBonus.Text, win.starCount));
+        Assert.Equal((held, held + 79), (win.lastCoinValue, win.currentCoinValue));
+        Assert.Equal(held / 100f, win.coinProgressUI.imgFillAmount.FillAmount, 4);
     }
 
     private static int FailsHeard(FlowFixture flow) => flow.Heard.Calls.Count(c => c.StartsWith(FAIL_HEARD, StringComparison.Ordinal));

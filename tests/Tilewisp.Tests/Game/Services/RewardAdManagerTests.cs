@@ -33,7 +33,7 @@ public sealed class RewardAdManagerTests : IDisposable
     public static TheoryData<string, bool[]> VideoEnds => new()
     {
         { "earned, then closed", [true] },
-        { "closed early", [] },
+        { "closed early", [false] },
         { "failed to show", [false] },
     };
 

@@ -55,7 +55,7 @@ public sealed class StandInAdsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_video_counts_down_and_earns_at_the_end_but_closed_early_earns_nothing_and_the_next_one_loads(bool closeEarly)
+    public void The_video_counts_down_and_earns_at_the_end_but_closed_early_answers_no_and_the_next_one_loads(bool closeEarly)
     {
         using var game = Start(AdFill.ON);
         game.Step(AFTER_LOAD);
@@ -76,7 +76,7 @@ public sealed class StandInAdsTests
         }
 
         Assert.False(StandIn.videoSheet.IsOpen);
-        Assert.Equal(closeEarly ? [] : [true], answers);
+        Assert.Equal([!closeEarly], answers);
         game.Step(AFTER_LOAD);
         Assert.True(Rewards.CanShowAds());
     }
@@ -102,7 +102,7 @@ public sealed class StandInAdsTests
     }
 
     [Fact]
-    public void The_banner_strip_shows_at_the_top_once_loaded_and_hides_on_demand()
+    public void The_banner_strip_shows_along_the_bottom_once_loaded_and_hides_on_demand()
     {
         using var game = Start(AdFill.ON);
         game.Frame();
@@ -112,7 +112,7 @@ public sealed class StandInAdsTests
 
         Assert.True(StandIn.bannerStrip.IsShown);
         var corners = StandIn.bannerStrip.GetComponent<RectTransform>()!.GetScreenCorners();
-        Assert.Equal(GameHarness.SCREEN_HEIGHT, corners.topLeft.Y, 1f);
+        Assert.Equal(0f, corners.bottomLeft.Y, 1f);
         Assert.Equal(screenCentre.X, corners.Center.X, 1f);
 
         Ads.HideBanner();

@@ -160,10 +160,6 @@ public class HelpButtonTests
                 flow.Click(ConfirmVideoLayout.WATCH);
                 flow.Game.Step(1f);
                 flow.Click(AdContent.CLOSE);
-                flow.Game.Step(1f);
-                Assert.True(IsOpen(Ui.popupvideo));
-                Assert.Equal(frozen, Grid.levelTimer.currentTime);
-                flow.Click(ConfirmLayout.CANCEL);
                 break;
         }
 

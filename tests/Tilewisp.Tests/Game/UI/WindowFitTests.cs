@@ -4,6 +4,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
@@ -12,7 +13,8 @@ namespace Tilewisp.Tests.Game.UI;
 
 /// <summary>
 /// The real scene in windows of several shapes: the home screen and the HUD stay whole and apart,
-/// and the board lies between the HUD and the help band at the bottom.
+/// and the board lies in the space the HUD leaves: between the top band and the help band in a
+/// tall window, between the side columns in a wide one, where it fills the window's height.
 /// </summary>
 public sealed class WindowFitTests
 {
@@ -22,7 +24,7 @@ public sealed class WindowFitTests
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (540, 960), (1080, 1920), (1280, 720), (360, 640), (300, 900) })
+        foreach (var (width, height) in new[] { (540, 960), (1080, 1920), (1280, 720), (360, 640), (300, 900), (1920, 1080), (1000, 999) })
         {
             // A bomb level and a fire level, so each hazard countdown shows beside the bar once.
             data.Add(width, height, LEVEL_BOMB);
@@ -63,20 +65,51 @@ public sealed class WindowFitTests
             }
         }
 
-        // The board keeps below everything the HUD shows up top and above the help band.
-        var middle = height / 2f;
-        var boardTop = pieces.Where(p => p.box.Center.Y > middle).Select(p => p.box.min.Y).Append(bar.min.Y).Min();
-        var boardBottom = pieces.Where(p => p.box.Center.Y <= middle).Select(p => p.box.max.Y)
-            .Append(Hud.HELP_BAR_HEIGHT * hud.GetComponent<Canvas>()!.ScaleFactor).Max();
+        // The board keeps clear of everything the HUD shows, its bar and its help bar included.
         Assert.NotEmpty(Active);
-        foreach (var tile in Active)
+        var board = BoardBox();
+        Assert.True(screen.Holds(board), $"the board {board} leaves a {width}x{height} window");
+        foreach (var (name, box) in pieces.Append((TOP_BAR, bar)))
         {
-            foreach (var corner in CardCorners(tile))
+            Assert.False(board.Overlaps(box), $"the board {board} overlaps {name} {box} at {width}x{height}");
+        }
+    }
+
+    public static TheoryData<int, int, int, int> WideWindows()
+    {
+        var data = new TheoryData<int, int, int, int>();
+        foreach (var (width, height) in new[] { (1920, 1080), (1366, 768), (2560, 1440) })
+        {
+            // The shapes of the levels the game ships.
+            foreach (var (columns, rows) in new[] { (4, 5), (4, 6), (5, 6), (6, 6), (6, 7) })
             {
-                Assert.InRange(corner.X, 0f, width);
-                Assert.InRange(corner.Y, boardBottom, boardTop);
+                data.Add(width, height, columns, rows);
             }
         }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void In_a_wide_window_the_board_fills_the_height_the_hud_leaves_and_a_good_part_of_the_window(int width, int height, int columns, int rows)
+    {
+        using var flow = new FlowFixture(editData: data => File.WriteAllText(Path.Combine(data, LevelCatalogue.FILE_NAME),
+            $$"""[{"time": 120, "width": {{columns}}, "height": {{rows}}, "numberOfItem": {{2 * columns * rows}}}]"""));
+        flow.Game.Scene.Screen.Width = width;
+        flow.Game.Scene.Screen.Height = height;
+        flow.Play();
+
+        var board = BoardBox();
+        var size = board.max - board.min;
+        Assert.True(size.Y >= 0.85f * height, $"the board is {size.Y:0} px tall in a {width}x{height} window");
+        Assert.True(size.X * size.Y >= 0.35f * width * height, $"the board covers {size.X * size.Y / (width * height):P0} of a {width}x{height} window");
+    }
+
+    /// <summary>The box around every card in play, on the screen.</summary>
+    private static Box BoardBox()
+    {
+        var corners = Active.SelectMany(CardCorners).ToList();
+        return new Box(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     /// <summary>Every piece the HUD shows in its top bar or beside it, each as the box around all it draws.</summary>
