@@ -42,6 +42,7 @@ public static class FlowContent
         ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
         var kinds = scene.FindObjectOfType<InventoryManager>()?.config.listItem ?? [];
         ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, kinds));
+        ui.AddScreen(ui.daily = DailyLayout.Build(canvas, textures));
         managers.AddComponent<PlayStatistics>();
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };

@@ -23,6 +23,7 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase levelMap = null!;
     public ScreenBase levelStart = null!;
     public ScreenBase statistics = null!;
+    public ScreenBase daily = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";

@@ -9,7 +9,7 @@ namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
 /// The home screen: the game's name, the level the play button starts with its best stars
-/// beneath, play, the level map, the coins owned beside the wheel, the shop, settings, how to
+/// beneath, play, the level map and the daily board, the coins owned beside the wheel, the shop, settings, how to
 /// play, the statistics, and a star button to rate the game. Buttons that share a row stand side by side.
 /// </summary>
 public static class HomeLayout
@@ -44,6 +44,7 @@ public static class HomeLayout
         var wheel = UiKit.IconRowButton(card, WHEEL, textures.WholeSprite(SpinContent.ICON_TEXTURE), Palette.reward, COIN_ROW, screen.OnClickSpin);
         (screen.coinText, screen.coinIcon) = Coins(card, wheel);
         Half(card, MAP, textures.WholeSprite(ScreenIcons.MAP), Palette.secondary, MAP_ROW, -1f, screen.OnClickMap);
+        Half(card, DailyLayout.TITLE, textures.WholeSprite(ScreenIcons.CALENDAR), Palette.secondary, MAP_ROW, 1f, screen.OnClickDaily);
         Half(card, SHOP, textures.WholeSprite(ScreenIcons.SHOP), Palette.secondary, 4, -1f, screen.OnClickShop);
         Half(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 4, 1f, screen.OnClickStatistics);
         Half(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 5, -1f, screen.OnClickSetting);

@@ -46,6 +46,8 @@ public sealed class HomeScreen : ScreenBase
 
     public void OnClickStatistics() => OpenOnTopWithClick(ui => ui.statistics);
 
+    public void OnClickDaily() => OpenOnTopWithClick(ui => ui.daily);
+
     public void OnClickSpin() => OpenOnTopWithClick(ui => ui.spinScreen);
 
     public void OnClickSetting() => OpenOnTopWithClick(ui => ui.settingPopup);

@@ -29,7 +29,7 @@ internal static class ProgressFixture
 
     public static LevelMapScreen Map => (LevelMapScreen)Ui.levelMap;
 
-    /// <summary>Waits, clears the board pair by pair, and waits on the win screen until its buttons work.</summary>
+    /// <summary>Waits, clears the board pair by pair, and waits on the win screen until its buttons work, taking a jar's bonus on the way.</summary>
     public static void WinBoard(this FlowFixture flow, float waitFirst = 0f)
     {
         flow.Game.Step(waitFirst);
@@ -39,7 +39,12 @@ internal static class ProgressFixture
         }
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.winPopup), 2f), "the win screen did not open");
         flow.Click(AdContent.CLOSE);
-        Assert.True(flow.Game.StepUntil(Win.nextButton.IsInteractable, 8f), "the win screen's buttons stayed off");
+        Assert.True(flow.Game.StepUntil(() => Win.nextButton.IsInteractable() || Win.bonusScreen.SceneObject.ActiveSelf, 8f), "the win screen's jar did not end");
+        if (Win.bonusScreen.SceneObject.ActiveSelf)
+        {
+            flow.Click(BonusLayout.TAKE);
+        }
+        Assert.True(Win.nextButton.IsInteractable(), "the win screen's buttons stayed off");
     }
 
     /// <summary>From the home screen: the map, the level's node, then play on its start card.</summary>
