@@ -44,6 +44,7 @@ public static class FlowContent
         ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, kinds));
         ui.AddScreen(ui.daily = DailyLayout.Build(canvas, textures));
         managers.AddComponent<PlayStatistics>();
+        GuideLayout.Build(hud.GameUI.SceneObject, textures);
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
