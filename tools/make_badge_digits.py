@@ -2,7 +2,8 @@
 """Draws the digits a bomb or fire tile shows its seconds with, and the disc they stand on.
 
   pictures/badge/0.png .. 9.png   white digits with a dark rim, 64 x 96, in the game's font
-  pictures/badge/disc.png         a dark round badge with a light ring, 128 x 128
+  pictures/badge/disc.png         a dark round badge with a light ring, 128 x 128 (the bomb's)
+  pictures/badge/diamond.png      a dark diamond with a light ring, 128 x 128 (the fire's: a shape of its own)
 
 Tiles are drawn as sprites, so their countdown is spelled from these pictures.
 Needs ImageMagick's convert. Run from anywhere: python3 tools/make_badge_digits.py
@@ -39,12 +40,21 @@ def disc():
                     "-draw", f"circle {c},{c} {c},{c - r + 3}", out], check=True)
 
 
+def diamond():
+    out = os.path.join(BADGE, "diamond.png")
+    c, r = DISC / 2, DISC / 2 - 5
+    points = f"{c},{c - r} {c + r},{c} {c},{c + r} {c - r},{c}"
+    subprocess.run(["convert", "-size", f"{DISC}x{DISC}", "xc:none", "-fill", DISC_FILL, "-stroke", DISC_RING, "-strokewidth", "6",
+                    "-draw", f"polygon {points}", out], check=True)
+
+
 def main():
     os.makedirs(BADGE, exist_ok=True)
     for n in range(10):
         digit(n)
     disc()
-    print(f"10 digits and a disc in {BADGE}")
+    diamond()
+    print(f"10 digits, a disc and a diamond in {BADGE}")
 
 
 if __name__ == "__main__":

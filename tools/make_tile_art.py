@@ -2,12 +2,15 @@
 """Draws the tile's own art as SVG and rasterises it with rsvg-convert (Debian: librsvg2-bin).
 
   pictures/card.png       the card face (256 x 262 px) inside a margin that holds its soft shadow
-  pictures/highlight.png  the find-move glow ringing the card, on the card's canvas
+  pictures/highlight.png  the find-move ring round the card (dark, white-cored, a gold halo), on the card's canvas
   pictures/bomb.png       the bomb marker: a red glow ringing the card and the bomb in its corner,
                           on the card's canvas (the bomb from tools/make_emoji_pictures.py)
   pictures/spark.png      a soft round glow: flame licks, embers, the fuse spark, the match glow
   pictures/star.png       a four-pointed sparkle for the match burst
   pictures/flame.png      a soft flame tongue for the fire marker
+  pictures/ring.png       the ring round a tile that has the keyboard's focus or is picked up,
+                          on the card's canvas: white between two dark edges, so a tint colours it
+                          and it shows on light and dark alike
 
 The spark and the star are white so the game's tints give them colour; the flame carries its
 own yellow core and orange rim, which its tint deepens towards red as it fades.
@@ -58,14 +61,16 @@ def card():
 
 
 def highlight():
+    # A dark ring with a white core reads against every picture, every card and every colour
+    # vision by lightness alone; the gold halo outside it is only a warm edge.
     x, y = MARGIN, MARGIN
     return svg(CARD_W, CARD_H, f"""
 <defs>
-  <filter id="glow" x="-30%" y="-30%" width="160%" height="160%"><feGaussianBlur stdDeviation="8"/></filter>
+  <filter id="glow" x="-30%" y="-30%" width="160%" height="160%"><feGaussianBlur stdDeviation="5"/></filter>
 </defs>
-<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#FFD23F" stroke-width="22" filter="url(#glow)"/>
-<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="#FFF3B0" fill-opacity="0.22" stroke="#FFE680" stroke-width="9"/>
-<rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#FFFFFF" stroke-width="3"/>
+<rect x="{x - 4}" y="{y - 4}" width="{FACE_W + 8}" height="{FACE_H + 8}" rx="{RADIUS + 4}" fill="none" stroke="#FFB000" stroke-width="16" filter="url(#glow)"/>
+<rect x="{x + 2}" y="{y + 2}" width="{FACE_W - 4}" height="{FACE_H - 4}" rx="{RADIUS - 2}" fill="none" stroke="#1E0F3C" stroke-width="14"/>
+<rect x="{x + 2}" y="{y + 2}" width="{FACE_W - 4}" height="{FACE_H - 4}" rx="{RADIUS - 2}" fill="none" stroke="#FFFFFF" stroke-width="4"/>
 """)
 
 
@@ -81,6 +86,15 @@ def bomb():
 <rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#FF3B2F" stroke-width="18" filter="url(#glow)"/>
 <rect x="{x}" y="{y}" width="{FACE_W}" height="{FACE_H}" rx="{RADIUS}" fill="none" stroke="#E5291E" stroke-width="7"/>
 <image x="{x + FACE_W - 62 - size / 2 + 4}" y="{y + 62 - size / 2}" width="{size}" height="{size}" href="data:image/png;base64,{icon}"/>
+""")
+
+
+def ring():
+    x, y = MARGIN - 10, MARGIN - 10
+    w, h = FACE_W + 20, FACE_H + 20
+    return svg(CARD_W, CARD_H, f"""
+<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#1E1430" stroke-width="18"/>
+<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#FFFFFF" stroke-width="9"/>
 """)
 
 
@@ -121,7 +135,8 @@ def flame():
 
 
 def main():
-    art = {"card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame()}
+    art = {"card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame(),
+           "ring.png": ring()}
     with tempfile.TemporaryDirectory() as work:
         for name, text in art.items():
             source = os.path.join(work, name + ".svg")

@@ -12,6 +12,7 @@ public sealed class InputPump
 
     public ShortcutKeys Keys { get; } = new();
 
+    private bool secondaryClicked;
     private float wheel;
 
     /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
@@ -36,11 +37,21 @@ public sealed class InputPump
     public void Sample()
     {
         Button.Saw(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        secondaryClicked |= Raylib.IsMouseButtonPressed(MouseButton.Right);
         wheel += Raylib.GetMouseWheelMove();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            Keys.Saw((KeyboardKey)key, alt);
+            Keys.Saw((KeyboardKey)key, alt, shift);
         }
+    }
+
+    /// <summary>Whether the right button went down since the last call.</summary>
+    public bool TakeSecondaryClick()
+    {
+        var clicked = secondaryClicked;
+        secondaryClicked = false;
+        return clicked;
     }
 }

@@ -22,8 +22,13 @@ public sealed class Image : Graphic
         set => fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
-    /// <summary>Rounds the corners of a solid image without a fill, by this radius in canvas units.</summary>
+    /// <summary>
+    /// Rounds the corners of a solid image by this radius in canvas units. A rounded horizontal
+    /// fill is drawn as the image narrowed to its share, so the filled end is round too.
+    /// </summary>
     public float CornerRadius { get; set; }
+
+    protected override float CornerRounding => CornerRadius;
 
     /// <summary>Draws the sprite at its own aspect inside the rectangle, placed by the pivot.</summary>
     public bool PreserveAspect { get; set; }
@@ -48,6 +53,15 @@ public sealed class Image : Graphic
     protected internal override void Emit(DrawList list, in ScreenCorners corners, Color color, float pixelsPerUnit)
     {
         var sprite = Sprite;
+        var fill = FillMethod;
+        var share = fill == FillMethod.NONE ? 1f : ToWholeSteps(fillAmount, FillLengthPixels(corners));
+        var (right, topRight) = (corners.bottomRight, corners.topRight);
+        if (fill == FillMethod.HORIZONTAL && CornerRadius > 0f && sprite is null)
+        {
+            right = Vector2.Lerp(corners.bottomLeft, right, share);
+            topRight = Vector2.Lerp(corners.topLeft, topRight, share);
+            (fill, share) = (FillMethod.NONE, 1f);
+        }
         list.Add(new DrawCommand
         {
             Kind = sprite is null ? DrawKind.SOLID : DrawKind.QUAD,
@@ -57,12 +71,12 @@ public sealed class Image : Graphic
             SrcW = sprite?.width ?? 0f,
             SrcH = sprite?.height ?? 0f,
             P0 = corners.bottomLeft,
-            P1 = corners.bottomRight,
-            P2 = corners.topRight,
+            P1 = right,
+            P2 = topRight,
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
-            Fill = FillMethod,
-            FillAmount = FillMethod == FillMethod.NONE ? 1f : ToWholeSteps(fillAmount, FillLengthPixels(corners)),
+            Fill = fill,
+            FillAmount = share,
             CornerRadius = CornerRadius * pixelsPerUnit,
         });
     }

@@ -13,7 +13,8 @@ namespace Tilewisp.Game.Board;
 /// One tile of the board. It draws itself in the band of 20 sorting orders that its rank owns,
 /// knows its home place, answers whether its centre lies on top of the pile, and carries out
 /// the three gestures the input hands it: picked, dragged, dropped. A drop on a tile of the same
-/// picture hands the pair to the board's match rule; any other drop sends the tile home.
+/// picture hands the pair to the board's match rule; any other drop sends the tile home. A click or
+/// a key picks it in place instead: it stays at home, raised and ringed, until its twin is chosen.
 /// </summary>
 public sealed class DragItem : Component
 {
@@ -23,6 +24,14 @@ public sealed class DragItem : Component
     /// <summary>Sorting orders each rank owns, so the sprites of two tiles never interleave.</summary>
     public const int ORDERS_PER_RANK = 20;
 
+    /// <summary>
+    /// The marks (the find-move ring, the bomb, the fire and the hazard badges) draw above every
+    /// tile of their layer, from this order on, past the largest board's tile orders; each rank
+    /// owns <see cref="MARK_ORDERS_PER_RANK"/>, so the marks of a higher tile still lie over a lower one's.
+    /// </summary>
+    public const int MARK_ORDERS_FROM = BoardLimits.MAX_GRID_SIDE * BoardLimits.MAX_GRID_SIDE * BoardLimits.MAX_LAYERS * ORDERS_PER_RANK;
+    public const int MARK_ORDERS_PER_RANK = 5;
+
     private const string NAME_FORMAT = "c: {0} - r: {1} - type: {2} - index: {3} - layer:{4}";
     private const float GLIDE_SECONDS = 0.2f;
     private const float FAIRY_SCALE = 6f;
@@ -31,6 +40,10 @@ public sealed class DragItem : Component
     public const float SHAKE_SECONDS = 0.3f;
     private const float SHAKE_DISTANCE = 0.3f;
     private const float SHAKE_TURNS = 3f;
+
+    /// <summary>How far the picture rises, in tile units: a little under the pointer, more when picked in place.</summary>
+    private const float HOVER_LIFT = 0.06f;
+    private const float PICKED_LIFT = 0.16f;
 
     public SceneObject itemParent = null!;
     public SceneObject suggestion = null!;
@@ -49,11 +62,19 @@ public sealed class DragItem : Component
     public int ItemLayer;
     public bool isBomb;
     public bool isFire;
+    /// <summary>The ring shown while the tile is picked in place, and the keyboard's focus ring; either may be missing.</summary>
+    public SceneObject? pickedRing;
+    public SceneObject? focusRing;
     private int itemType;
     private Tween? shake;
+    private bool picked;
+    private bool hovered;
 
     /// <summary>The picture type; -1 while the board is being dealt and once the tile is cleared.</summary>
     public int ItemType => itemType;
+
+    /// <summary>Picked in place by a click or a key, waiting for its twin.</summary>
+    public bool IsPicked => picked;
 
     /// <summary>Gives the tile a type and, for a type of 0 or more, a copy of its picture.</summary>
     public void SetType(int _type, NeloLevelData? _levelData)
@@ -105,6 +126,7 @@ public sealed class DragItem : Component
     public void OnSelectItem(Vector3 _mousePos)
     {
         StopShake();
+        SetPicked(false);
         isDown = true;
         Transform.LocalPosition = new Vector3(_mousePos.X, _mousePos.Y, 0f);
         offset = Vector3.Zero;
@@ -145,10 +167,29 @@ public sealed class DragItem : Component
     public void ReturnHome()
     {
         isDown = false;
+        SetPicked(false);
         SetItemLayer();
-        Transform.LocalPosition = new Vector3(originalPos.X, originalPos.Y, 0f);
-        Transform.LocalEulerAngles = originalRotation;
+        GoHome();
     }
+
+    /// <summary>Picked by a click or a key: at home and at rest, but above every other tile, raised and ringed.</summary>
+    public void PickInPlace()
+    {
+        StopShake();
+        isDown = false;
+        GoHome();
+        SetToTopLayer();
+        SetPicked(true);
+    }
+
+    /// <summary>The pointer is over the tile (or has left it): its picture rises a little.</summary>
+    public void SetHovered(bool _hovered)
+    {
+        hovered = _hovered;
+        ShowLift();
+    }
+
+    public void ShowFocus(bool _show) => focusRing?.SetActive(_show);
 
     /// <summary>True when no tile of a higher rank covers this tile's centre; its edges do not count.</summary>
     public bool IsTopItem()
@@ -238,6 +279,30 @@ public sealed class DragItem : Component
         }).SetEase(Ease.LINEAR);
     }
 
+    private void GoHome()
+    {
+        Transform.LocalPosition = new Vector3(originalPos.X, originalPos.Y, 0f);
+        Transform.LocalEulerAngles = originalRotation;
+    }
+
+    private void SetPicked(bool _picked)
+    {
+        picked = _picked;
+        pickedRing?.SetActive(_picked);
+        ShowLift();
+    }
+
+    private void ShowLift()
+    {
+        var lift = new Vector3(0f, picked ? PICKED_LIFT : hovered && !isDown ? HOVER_LIFT : 0f, 0f);
+        itemParent.Transform.LocalPosition = lift;
+        // The ring rises with the picture it rings.
+        if (pickedRing is not null)
+        {
+            pickedRing.Transform.LocalPosition = lift;
+        }
+    }
+
     private void StopShake()
     {
         shake?.Kill();
@@ -272,13 +337,14 @@ public sealed class DragItem : Component
     private void UpdateSortingOrderLayer()
     {
         var order = itemSortIndex * ORDERS_PER_RANK;
+        var marks = MARK_ORDERS_FROM + itemSortIndex * MARK_ORDERS_PER_RANK;
         foreach (var sprite in listSpriteRender)
         {
-            sprite.SortingOrder = order++;
+            sprite.SortingOrder = sprite == bombRender || sprite == suggestRenderer ? marks++ : order++;
         }
         foreach (var particles in listParticleRender)
         {
-            particles.SortingOrder = order;
+            particles.SortingOrder = marks;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Game.Features;
+using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Board;
@@ -17,13 +18,9 @@ public sealed partial class GridManager
     /// <summary>The rank of a tile the shuffle found no partner for: below every other tile.</summary>
     private const int UNPAIRED_RANK = -1;
 
-    /// <summary>A help item was spent on the board, before it runs.</summary>
-    public event Action<ITEM_TYPE>? HelpUsed;
-
     /// <summary>Carries out one help; any other kind of item does nothing.</summary>
     public void OnHelp(ITEM_TYPE _itemType)
     {
-        HelpUsed?.Invoke(_itemType);
         switch (_itemType)
         {
             case ITEM_TYPE.HELP_FIND_MOVE:
@@ -42,6 +39,7 @@ public sealed partial class GridManager
                 OnChangeItemType();
                 break;
         }
+        GameManager.Instance?.StoreAfterChange();
     }
 
     /// <summary>Clears a random pair as a match would, each tile with its effect and fairy, and flies its coins from the board's centre.</summary>
@@ -59,8 +57,8 @@ public sealed partial class GridManager
             item.InitFairy();
         }
         ShowPairsLeft();
-        CheckWin();
         FlyCoinsFrom(Vector3.Zero);
+        CheckWin();
     }
 
     /// <summary>Moves the level to another picture set and redraws every tile in play; types and pairs stay.</summary>

@@ -26,6 +26,7 @@ public sealed partial class GridManager
         FlyCoinsFrom(_item1.Transform.Position);
         CheckWin();
         _item1.InitFairy();
+        GameManager.Instance?.StoreAfterChange();
     }
 
     /// <summary>The player matched a pair (a pair a help removes is not counted here).</summary>

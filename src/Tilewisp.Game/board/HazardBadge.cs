@@ -7,7 +7,8 @@ namespace Tilewisp.Game.Board;
 /// <summary>
 /// The seconds a bomb or fire tile has left, spelled in digit sprites on a disc beside its mark,
 /// so the danger reads by shape and number and not by colour alone. It draws just above the
-/// tile's own sprites, in the tile's layer, so it rises with a picked tile.
+/// tile's marks, which lie above every tile of the layer, so no tile lying on it hides it and it
+/// rises with a picked tile.
 /// </summary>
 public sealed class HazardBadge : Component
 {

@@ -15,9 +15,9 @@ namespace Tilewisp.Game.Board;
 /// </summary>
 public sealed class LevelCoinManager : SceneSingleton<LevelCoinManager>
 {
-    private const int PAY_FAST = 3;
-    private const int PAY_QUICK = 2;
-    private const int PAY_SLOW = 1;
+    public const int PAY_FAST = 3;
+    public const int PAY_QUICK = 2;
+    public const int PAY_SLOW = 1;
     private const float FLIGHT_SECONDS = 1f;
     private const float LAUNCH_GAP_SECONDS = 0.1f;
 

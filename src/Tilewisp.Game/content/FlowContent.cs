@@ -4,6 +4,7 @@ using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -18,34 +19,39 @@ public static class FlowContent
 {
     public const int SCREENS_SORTING_ORDER = 10;
 
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
-        TextureSizeCache textures, AdFill adFill, AdPacing pacing, ShopContent shop, SpinContent wheel)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, GameData data, TextureSizeCache textures, AdFill adFill)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
         var store = progress.AddComponent<NeloLevelManager>();
-        store.listLevelData = levels;
-        var controller = managers.GetComponent<GameManager>()!;
-        store.isSideBoardInPlay = () => controller.run.IsOnTheSide;
+        store.listLevelData = data.Levels;
+        var game = managers.GetComponent<GameManager>()!;
+        store.isSideBoardInPlay = () => game.run.IsOnTheSide;
         scene.Add(progress);
 
-        controller.coinToGetBonus = bonus.coinToGetBonus;
-        var ads = AdContent.Build(scene, managers, adFill, pacing);
+        game.coinToGetBonus = data.Bonus.coinToGetBonus;
+        game.webPage = data.Links.webPage;
+        var bonus = data.Bonus;
+        var shop = ShopContent.Create(data, textures);
+        var wheel = SpinContent.Create(data.Wheel, textures);
+        var ads = AdContent.Build(scene, managers, adFill, data.Pacing);
+        var daily = managers.AddComponent<DailyBoard>();
+        daily.boards = data.DailyBoards;
+        daily.pictureSets = data.PictureSets.Count;
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
-        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
+        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
-        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
-        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures));
-        ui.AddScreen(ui.levelMap = LevelMapLayout.Build(canvas, textures, levels.Count));
+        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures, game.RatePage is not null));
+        ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
+        ui.AddScreen(ui.levelMap = LevelMapLayout.Build(canvas, textures, data.Levels.Count));
         ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
-        var kinds = scene.FindObjectOfType<InventoryManager>()?.config.listItem ?? [];
-        ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, kinds));
+        ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, data.Inventory.listItem));
         ui.AddScreen(ui.daily = DailyLayout.Build(canvas, textures));
         managers.AddComponent<PlayStatistics>();
         GuideLayout.Build(hud.GameUI.SceneObject, textures);
-        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus);
+        var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
         ui.AddScreen(ui.losePopup = LoseLayout.Build(canvas, textures));
@@ -57,6 +63,9 @@ public static class FlowContent
         // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
         PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
-        managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
+        SaveNoticeLayout.Build(scene);
+        var pauseKey = managers.AddComponent<PauseKey>();
+        pauseKey.gameUI = hud.GameUI;
+        pauseKey.touch = managers.GetComponent<TouchInputManager>();
     }
 }

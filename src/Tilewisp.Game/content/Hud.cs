@@ -124,6 +124,7 @@ public sealed class Hud
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
+        gameUI.levelCoins = coinParent.SceneObject;
         UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(COINS_WIDTH, LEVEL_HEIGHT));
         layout.Add(coinParent, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_COINS_Y), new Vector2(COINS_WIDTH, LEVEL_HEIGHT)));
         var coinIcon = UiBuilder.Panel(coinParent.SceneObject, "Coin Icon", Color.White, blocksBoard: false);

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// A steady breathing loop for a marker: the object swells and, when a sprite is given, fades a
-/// little, once per period. Each showing starts from rest, so a marker never pops in mid-swell.
+/// little, once per period. Each showing starts from rest, so a marker never pops in mid-swell;
+/// with reduced motion it stays at rest.
 /// </summary>
 public sealed class Pulse : Component
 {
@@ -30,7 +32,7 @@ public sealed class Pulse : Component
 
     protected override void Update()
     {
-        if (Scene is not { } scene || period <= 0f)
+        if (Scene is not { } scene || period <= 0f || ComfortSettings.ReducesMotion(scene.Settings))
         {
             return;
         }

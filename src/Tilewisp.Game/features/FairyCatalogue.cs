@@ -5,7 +5,8 @@ namespace Tilewisp.Game.Features;
 
 /// <summary>
 /// Reads the authored fairy collection (a JSON array of fairies in shop order, with the fields of
-/// <see cref="FairyItemData"/> but the runtime lock, and "fairyTemplate" naming a fairy figure)
+/// <see cref="FairyItemData"/> but the runtime lock, "fairyTemplate" naming a fairy figure and an optional
+/// "about", the row's line)
 /// and checks it before the game may use it. Two fairies with one id would share one stored
 /// unlock, so a repeated id refuses the file. A fault names the file, the entry (from 1) and the field.
 /// </summary>
@@ -22,8 +23,9 @@ public static class FairyCatalogue
     public const string LEVEL_UNLOCK = "levelUnlock";
     public const string FAIRY_TEMPLATE = "fairyTemplate";
     public const string SHOW_IN_SHOP = "showInShop";
+    public const string ABOUT = "about";
 
-    private static readonly string[] fieldNames = [ID, NAME, IS_LOCK_BY_DEFAULT, UNLOCK_BY_VIDEO_ADS, COIN_TO_UNLOCK, LEVEL_UNLOCK, FAIRY_TEMPLATE, SHOW_IN_SHOP];
+    private static readonly string[] fieldNames = [ID, NAME, IS_LOCK_BY_DEFAULT, UNLOCK_BY_VIDEO_ADS, COIN_TO_UNLOCK, LEVEL_UNLOCK, FAIRY_TEMPLATE, SHOW_IN_SHOP, ABOUT];
 
     /// <summary>
     /// The collection, or false with every fault found (and an empty list). The shop shows at
@@ -95,6 +97,7 @@ public static class FairyCatalogue
             coinToUnlock = entry.Number(COIN_TO_UNLOCK, 0, 0),
             levelUnlock = entry.Number(LEVEL_UNLOCK, -1),
             showInShop = entry.Flag(SHOW_IN_SHOP, false),
+            about = entry.Text(ABOUT, required: false) ?? "",
         };
         if (entry.Text(FAIRY_TEMPLATE, required: false) is { } figure)
         {

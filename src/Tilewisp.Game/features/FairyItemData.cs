@@ -14,4 +14,7 @@ public sealed class FairyItemData
     public int levelUnlock = -1;
     public Template? fairyTemplate;
     public bool showInShop;
+
+    /// <summary>The one line the shop row says about the fairy; empty for none.</summary>
+    public string about = "";
 }

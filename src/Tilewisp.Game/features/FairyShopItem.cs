@@ -3,19 +3,23 @@ using System.Numerics;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Features;
 
 /// <summary>
-/// One fairy's row in the fairy shop: its figure and name, and while it is locked the padlock with
-/// the way to unlock it, a coin price or a video. Every row redraws whenever any fairy is unlocked.
+/// One fairy's row in the fairy shop: its figure, name and line, and while it is locked the padlock
+/// with the way to unlock it, a coin price or a video; before its level is reached, a disabled
+/// button that says which level to reach. Every row redraws whenever any fairy is unlocked, and
+/// each time it is shown, since the level may have moved on.
 /// </summary>
 public sealed class FairyShopItem : Component
 {
     public const string LEVEL_UNLOCK_PREFIX = "Level unlock: ";
     public const string VIDEO_OFFER = "Watch video to unlock fairy";
+    public const string REACH_LEVEL_PREFIX = "Reach level ";
 
     public FairyItemData? itemData;
     public SceneObject fairyParent = null!;
@@ -26,11 +30,20 @@ public sealed class FairyShopItem : Component
     public Label textName = null!;
     public Label textCostCoinValue = null!;
     public Label unlockLevelText = null!;
+    public Label textAbout = null!;
+
+    /// <summary>Shown instead of the buy buttons while the fairy's level is not reached; never interactable.</summary>
+    public SceneObject reachLevelButton = null!;
+    public Label reachLevelText = null!;
+
+    /// <summary>The fairy can be bought or watched for only from its level on.</summary>
+    public bool IsWaitingForLevel => itemData is { isLock: true } fairy && fairy.levelUnlock > (NeloLevelManager.Instance?.GetCurrentLevel() ?? 1);
 
     public void InitData(FairyItemData _data)
     {
         itemData = _data;
         textName.Text = _data.Name;
+        textAbout.Text = _data.about;
         if (_data.fairyTemplate is { } template)
         {
             var figure = template.Build();
@@ -49,10 +62,13 @@ public sealed class FairyShopItem : Component
             return;
         }
         var locked = fairy.isLock;
+        var waiting = IsWaitingForLevel;
         unlockedGroup.SetActive(!locked);
         lockIcon.SetActive(locked);
-        buyWithVideoButton.SetActive(locked && fairy.unlockByVideoAds);
-        buyWithCoinButton.SetActive(locked && !fairy.unlockByVideoAds);
+        buyWithVideoButton.SetActive(locked && !waiting && fairy.unlockByVideoAds);
+        buyWithCoinButton.SetActive(locked && !waiting && !fairy.unlockByVideoAds);
+        reachLevelButton.SetActive(waiting);
+        reachLevelText.Text = REACH_LEVEL_PREFIX + fairy.levelUnlock.ToString(CultureInfo.InvariantCulture);
         if (locked && !fairy.unlockByVideoAds)
         {
             textCostCoinValue.Text = fairy.coinToUnlock.ToString(CultureInfo.InvariantCulture);
@@ -65,7 +81,7 @@ public sealed class FairyShopItem : Component
     public void OnClickBuyWithCoin()
     {
         AudioManager.Instance?.PlayClickSound();
-        if (itemData is { } fairy && CoinPurchase.TryPay(fairy.coinToUnlock))
+        if (itemData is { } fairy && !IsWaitingForLevel && CoinPurchase.TryPay(fairy.coinToUnlock))
         {
             FairyManager.Instance?.UnlockFairy(fairy);
         }
@@ -74,7 +90,7 @@ public sealed class FairyShopItem : Component
     public void OnClickBuyWithVideo()
     {
         AudioManager.Instance?.PlayClickSound();
-        if (itemData is not { } fairy)
+        if (itemData is not { } fairy || IsWaitingForLevel)
         {
             return;
         }
@@ -86,6 +102,8 @@ public sealed class FairyShopItem : Component
             }
         }, null);
     }
+
+    protected override void OnEnable() => UpdateUi();
 
     protected override void Start() => EventManager.Connect(Events.UpdateFairy, UpdateUi);
 }

@@ -10,9 +10,10 @@ namespace Tilewisp.Game.Features;
 
 /// <summary>
 /// The player's statistics, counted as they happen and kept in the settings store: boards won,
-/// pairs matched, coins earned and spent, helps used by kind, videos watched, the best run of
-/// wins without a loss, and the time the level clock ran. Play time is gathered in memory and
-/// stored with every other count, when the app pauses or quits, and when the screen reads it.
+/// pairs matched, coins earned and spent and helps used by kind (read from the inventory's
+/// account of changes, the debug menu's left out), videos watched, the best run of wins without
+/// a loss, and the time the level clock ran. Play time is gathered in memory and stored with
+/// every other count, when the app pauses or quits, and when the screen reads it.
 /// </summary>
 public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
 {
@@ -58,12 +59,8 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
         if (GridManager.Instance is { } grid)
         {
             grid.Matched += () => Add(KEY_PAIRS_MATCHED, 1);
-            grid.HelpUsed += type => Add(HelpKey(type), 1);
         }
-        if (InventoryManager.Instance is { } inventory)
-        {
-            inventory.Changed += OnInventoryChanged;
-        }
+        EventManager.Connect<ItemChange>(OnItemChange);
         if (RewardAdManager.Instance is { } videos)
         {
             videos.Rewarded += () => Add(KEY_VIDEOS_WATCHED, 1);
@@ -89,6 +86,12 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
 
     protected override void OnApplicationQuit() => StorePlayTime();
 
+    protected override void OnDestroy()
+    {
+        EventManager.Disconnect<ItemChange>(OnItemChange);
+        base.OnDestroy();
+    }
+
     private void OnWon()
     {
         Add(KEY_LEVELS_WON, 1);
@@ -106,13 +109,20 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
         StorePlayTime();
     }
 
-    private void OnInventoryChanged(ITEM_TYPE _type, int _change)
+    private void OnItemChange(ItemChange _change)
     {
-        if (_type != ITEM_TYPE.COIN || _change == 0)
+        if (_change.Reason == ItemChangeReason.DEBUG)
         {
             return;
         }
-        Add(_change > 0 ? KEY_COINS_EARNED : KEY_COINS_SPENT, Math.Abs(_change));
+        if (_change.Type == ITEM_TYPE.COIN)
+        {
+            Add(_change.Delta > 0 ? KEY_COINS_EARNED : KEY_COINS_SPENT, Math.Abs(_change.Delta));
+        }
+        else if (_change.Reason == ItemChangeReason.HELP_SPENT && _change.Delta < 0)
+        {
+            Add(HelpKey(_change.Type), -_change.Delta);
+        }
     }
 
     /// <summary>Adds to a count, kept from wrapping round, and stores the play time with it.</summary>

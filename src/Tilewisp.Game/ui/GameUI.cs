@@ -34,6 +34,9 @@ public sealed class GameUI : Engine.Scenes.Component
     /// <summary>Shown only while a level is in play and the home screen is not over it; a dead button there, or under the win and lose screens, would mislead.</summary>
     public SceneObject? pauseButton;
 
+    /// <summary>The level's coin count and meter, which the home screen hides while it is open: there it would read 0 beside the coins the player holds.</summary>
+    public SceneObject? levelCoins;
+
     public void UpdateUI(NeloLevelData _levelData)
     {
         levelData = _levelData;

@@ -9,8 +9,9 @@ namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
 /// The home screen: the game's name, the level the play button starts with its best stars
-/// beneath, play, the level map and the daily board, the coins owned beside the wheel, the shop, settings, how to
-/// play, the statistics, and a star button to rate the game. Buttons that share a row stand side by side.
+/// beneath, play, the level map and the daily board, the coins owned beside the wheel, the shop
+/// and the statistics, settings, how to play, and a star button to rate the game (when there is
+/// a page to rate on). Buttons that share a row stand side by side.
 /// </summary>
 public static class HomeLayout
 {
@@ -33,7 +34,7 @@ public static class HomeLayout
     private const float STAR_SIZE = 56f;
     private const float STAR_DROP = 24f;
 
-    public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
+    public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
         var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 6);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
@@ -50,11 +51,14 @@ public static class HomeLayout
         Half(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 5, -1f, screen.OnClickSetting);
         Half(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, 1f, screen.OnClickHowToPlay);
 
-        RateButton? rate = null;
-        var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rate!.OnClickRate());
-        rate = button.SceneObject.AddComponent<RateButton>();
-        var rect = button.GetComponent<RectTransform>()!;
-        UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
+        if (rate)
+        {
+            RateButton? rater = null;
+            var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rater!.OnClickRate());
+            rater = button.SceneObject.AddComponent<RateButton>();
+            var rect = button.GetComponent<RectTransform>()!;
+            UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
+        }
         return screen;
     }
 

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
@@ -9,7 +12,8 @@ namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
 /// The how-to-play screen: a few pages, each a picture made of the game's own art over a line of
-/// text, turned with back and next, a dot for each page, and close.
+/// text, turned with back and next, a dot for each page, and close. The helps' names and icons,
+/// the coins a pair pays and the jar's size are read from where the game defines them.
 /// </summary>
 public static class HowToPlayLayout
 {
@@ -21,8 +25,9 @@ public static class HowToPlayLayout
     public const string PAGE_MATCH = "Drag a tile onto its twin\nto clear them both.";
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
     public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
-    public const string PAGE_COINS = "Quick matches pay more:\n3, 2 or 1 coins a pair.";
-    public const string PAGE_HELPS = "Stuck? A help finds a pair,\nshuffles, or removes a pair.";
+    public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
+    public const string PAGE_HELPS = "Stuck? Tap a help under the board.\nUsed up, a video gives more.";
+    public const string PAGE_FAIRIES = "Some pictures hide a fairy: clear them\nand it flies off. It takes nothing\nfrom you; collect fairies in the shop.";
 
     private const string APPLE = "pictures/fruit/red-apple.png";
     private const string CAT = "pictures/animals/cat-face.png";
@@ -44,7 +49,6 @@ public static class HowToPlayLayout
     private const float DOT_SIZE = 26f;
     private const float DOT_GAP = 22f;
     private const float CHIP_HEIGHT = 90f;
-    private const float CHIP_RADIUS = 45f;
     private const float CHIP_TEXT_SIZE = 46f;
     private const float BAR_WIDTH = 460f;
     private const float BAR_HEIGHT = 34f;
@@ -52,30 +56,36 @@ public static class HowToPlayLayout
     private const float COIN_SIZE = 110f;
     private const float FLAME_SIZE = 70f;
     private const string HAZARD_SECONDS = "5";
-    private const float HELP_SIZE = 170f;
-    private const float HELP_GAP = 230f;
+    private const float HELP_SIZE = 130f;
+    private const float HELP_GAP = 236f;
+    private const float HELP_ROW_PITCH = 230f;
+    private const float HELP_CHIP_DROP = 100f;
+    private const float HELP_CHIP_HEIGHT = 64f;
+    private const int HELPS_PER_ROW = 3;
+    private const string FAIRY_FIGURE = "fairies/fairy.png";
+    private const string FAIRY_TILE = "pictures/fruit/red-apple.png";
 
-    // The helps as the help bar shows them (assets/data/inventory.json).
-    private static readonly (string name, string icon)[] helps =
-    [
-        ("Find a pair", "pictures/help/HELP_FIND_MOVE.png"),
-        ("Shuffle", "pictures/help/HELP_SHUFFLING.png"),
-        ("Remove a pair", "pictures/help/HELP_REMOVE_ITEM.png"),
-    ];
+    /// <summary>The coin page's text, with the pays of a pair and the coins that fill the jar.</summary>
+    public static string CoinsPage(int coinToGetBonus) =>
+        string.Format(CultureInfo.InvariantCulture, PAGE_COINS_FORMAT, LevelCoinManager.PAY_FAST, LevelCoinManager.PAY_QUICK, LevelCoinManager.PAY_SLOW)
+        + string.Format(CultureInfo.InvariantCulture, WinLayout.JAR_RULE_FORMAT, coinToGetBonus);
 
-    public static HowToPlay Build(SceneObject canvas, TextureSizeCache textures)
+    /// <summary>The screen; the help page shows the help bar's kinds with the names and icons <paramref name="inventory"/> gives them.</summary>
+    public static HowToPlay Build(SceneObject canvas, TextureSizeCache textures, InventoryConfig inventory, int coinToGetBonus)
     {
         var (screen, card) = UiKit.Screen<HowToPlay>(canvas, "How To Play", TITLE, CLOSE_ROW + 1);
         var flipper = screen.SceneObject.AddComponent<PageFlipper>();
-        var art = new Art(textures);
+        var helps = HelpBar.helpTypes.Select(t => inventory.listItem.Find(i => i.type == t)).OfType<InventoryItemData>().ToList();
+        var art = new Art(textures, helps);
         var pages = UiKit.RowsRect(card, "Pages", 0, PAGE_ROWS).SceneObject;
         flipper.pages =
         [
             Page(pages, PAGE_MATCH, art.MatchPicture),
             Page(pages, PAGE_CLOCK, art.ClockPicture),
             Page(pages, PAGE_HAZARDS, art.HazardPicture),
-            Page(pages, PAGE_COINS, art.CoinPicture),
+            Page(pages, CoinsPage(coinToGetBonus), art.CoinPicture),
             Page(pages, PAGE_HELPS, art.HelpPicture),
+            Page(pages, PAGE_FAIRIES, art.FairyPicture),
         ];
 
         var navigation = UiKit.RowsRect(card, "Navigation", NAVIGATION_ROW).SceneObject;
@@ -127,7 +137,7 @@ public static class HowToPlayLayout
     }
 
     /// <summary>The pages' pictures, drawn from the tile art, the markers, the coin and the icons.</summary>
-    private sealed class Art(TextureSizeCache textures)
+    private sealed class Art(TextureSizeCache textures, List<InventoryItemData> helps)
     {
         public void MatchPicture(SceneObject picture)
         {
@@ -163,9 +173,11 @@ public static class HowToPlayLayout
 
         public void CoinPicture(SceneObject picture)
         {
-            for (var coins = 3; coins >= 1; coins--)
+            int[] pays = [LevelCoinManager.PAY_FAST, LevelCoinManager.PAY_QUICK, LevelCoinManager.PAY_SLOW];
+            for (var p = 0; p < pays.Length; p++)
             {
-                var x = (2 - coins) * 210f;
+                var coins = pays[p];
+                var x = (p - 1) * 210f;
                 for (var i = 0; i < coins; i++)
                 {
                     Picture(picture, CoinContent.COIN_TEXTURE, new Vector2(x + (i - (coins - 1) / 2f) * 50f, 70f + i * 28f), COIN_SIZE * (1f - 0.1f * (3 - coins)));
@@ -176,18 +188,27 @@ public static class HowToPlayLayout
             Bar(picture, new Vector2(0f, -170f), Palette.coinInk, 1f - TIME_LEFT / 2f);
         }
 
+        /// <summary>Every help of the help bar, its icon over its name, in rows of three.</summary>
         public void HelpPicture(SceneObject picture)
         {
-            for (var i = 0; i < helps.Length; i++)
+            for (var i = 0; i < helps.Count; i++)
             {
-                var x = (i - (helps.Length - 1) / 2f) * HELP_GAP;
+                var row = i / HELPS_PER_ROW;
+                var inRow = Math.Min(HELPS_PER_ROW, helps.Count - row * HELPS_PER_ROW);
+                var at = new Vector2((i % HELPS_PER_ROW - (inRow - 1) / 2f) * HELP_GAP, HELP_ROW_PITCH / 2f + 40f - row * HELP_ROW_PITCH);
                 var face = UiBuilder.Panel(picture, "Help", Palette.secondary.face, blocksBoard: false);
                 face.CornerRadius = HELP_SIZE / 4f;
-                UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, 50f), new Vector2(HELP_SIZE));
-                var icon = Picture(face.SceneObject, helps[i].icon, Vector2.Zero, HELP_SIZE);
-                UiBuilder.Stretch(icon.GetComponent<RectTransform>()!, HELP_SIZE * 0.14f);
-                Chip(picture, helps[i].name, Palette.card, new Vector2(x, -110f), HELP_GAP - 10f);
+                UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(HELP_SIZE));
+                var icon = UiKit.Icon(face.SceneObject, helps[i].iconSprite);
+                UiBuilder.Stretch(icon.RectTransform, HELP_SIZE * 0.14f);
+                Chip(picture, helps[i].Name, Palette.card, at - new Vector2(0f, HELP_CHIP_DROP), HELP_GAP - 10f, HELP_CHIP_HEIGHT);
             }
+        }
+
+        public void FairyPicture(SceneObject picture)
+        {
+            Tile(picture, FAIRY_TILE, new Vector2(-120f, -30f));
+            Picture(picture, FAIRY_FIGURE, new Vector2(130f, 60f), ICON_SIZE);
         }
 
         /// <summary>A tile as on the board: the card, its picture inset on it.</summary>
@@ -217,11 +238,11 @@ public static class HowToPlayLayout
             bar.RectTransform.OffsetMax = new Vector2(-BAR_WIDTH * (1f - amount), 0f);
         }
 
-        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f)
+        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f, float height = CHIP_HEIGHT)
         {
             var chip = UiBuilder.Panel(parent, "Chip", face, blocksBoard: false);
-            chip.CornerRadius = CHIP_RADIUS;
-            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, CHIP_HEIGHT));
+            chip.CornerRadius = height / 2f;
+            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, height));
             var label = UiBuilder.Label(chip.SceneObject, "Text", text, CHIP_TEXT_SIZE, Palette.ink);
             UiBuilder.Stretch(label.RectTransform, 12f);
         }

@@ -5,14 +5,17 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
-/// The shop: three tabs (help items for coins, goods for videos, the fairy shop), one panel of
-/// rows beneath them, and close. Only the default tab's panel is shown from the start, so no
-/// frame shows every panel before the tabs are wired.
+/// The shop: the coins held at the top right of the card over every tab, three tabs (help items
+/// for coins, goods for videos, the fairy shop), one panel of rows beneath them, and close. Each
+/// goods row says how many the player has; the balance counts down and that count pops when a
+/// purchase lands. Only the default tab's panel is shown from the start, so no frame shows every
+/// panel before the tabs are wired.
 /// </summary>
 public static class ShopLayout
 {
@@ -22,6 +25,7 @@ public static class ShopLayout
     public const string VIDEOS_TAB = "Free";
     public const string FAIRIES_TAB = "Fairies";
     public const string WATCH = "Get free";
+    public const string HAVE_PREFIX = "Have ";
     public const int DEFAULT_TAB = 0;
 
     /// <summary>Rows a panel has room for.</summary>
@@ -50,10 +54,21 @@ public static class ShopLayout
     private const float BUY_ICON_SIZE = 56f;
     private const float BUY_TEXT_SIZE = 52f;
     private const float INSET = 14f;
+    private const float NAME_UP = 24f;
+    private const float NAME_HEIGHT = 70f;
+    private const float HAVE_UP = -36f;
+    private const float HAVE_HEIGHT = 46f;
+    private const float HAVE_SIZE = 34f;
+    private const float BALANCE_MARGIN = 60f;
+    private const float BALANCE_WIDTH = 210f;
+    private const float BALANCE_HEIGHT = 120f;
+    private const float BALANCE_ICON_SIZE = 80f;
+    private const float BALANCE_TEXT_SIZE = 64f;
 
     public static ShopPopup Build(SceneObject canvas, ShopContent content)
     {
         var (screen, card) = UiKit.Screen<ShopPopup>(canvas, "Shop Popup", TITLE, CARD_ROWS);
+        screen.balance = Balance(card, content);
         var tabs = screen.tabManager = card.AddComponent<TabManager>();
         tabs.defaultTabIndex = DEFAULT_TAB;
         var coinPanel = Panel(card, COINS_TAB);
@@ -180,7 +195,7 @@ public static class ShopLayout
         banner.buyWithCoin = data.buyWithCoin;
         var item = content.inventory.listItem.Find(i => i.type == data.itemType);
         banner.icon = RowPicture(row, "Icon", null, INSET * 2f, ICON_SIZE);
-        (banner.nameText, banner.numberItemText) = NameAndCount(row, item);
+        (banner.nameText, banner.numberItemText) = NameAndCount(row, item, data.itemType);
         var (coinButton, price) = CoinButton(row, content.coin, banner.OnClickBuy);
         banner.costText = price;
         banner.buyWithCoinGroup = coinButton.SceneObject;
@@ -198,18 +213,40 @@ public static class ShopLayout
         offer.stringPopup = data.stringPopup;
         var item = content.inventory.listItem.Find(i => i.type == data.itemType);
         RowPicture(row, "Icon", item?.iconSprite, INSET * 2f, ICON_SIZE).SceneObject.SetActive(item?.iconSprite is not null);
-        var (name, count) = NameAndCount(row, item);
+        var (name, count) = NameAndCount(row, item, data.itemType);
         name.Text = item?.Name ?? data.itemType.ToString();
         count.Text = HelpItemShopBanner.NUMBER_PREFIX + data.valueGet.ToString(CultureInfo.InvariantCulture);
         VideoButton(row, offer.OnClickBuyWithVideo);
     }
 
-    /// <summary>The item's name, after its icon when it has one, and the count it gives.</summary>
-    private static (Label name, Label count) NameAndCount(SceneObject row, InventoryItemData? item)
+    /// <summary>The item's name, after its icon when it has one, how many the player has beneath it, and the count it gives.</summary>
+    private static (Label name, Label count) NameAndCount(SceneObject row, InventoryItemData? item, ITEM_TYPE type)
     {
         var left = item?.iconSprite is null ? INSET * 2f : TEXT_LEFT;
-        var name = RowText(row, "Name", left, 0f, new Vector2(COUNT_LEFT - left, ROW_HEIGHT), NAME_SIZE);
+        var name = RowText(row, "Name", left, NAME_UP, new Vector2(COUNT_LEFT - left, NAME_HEIGHT), NAME_SIZE);
+        var have = RowText(row, "Have", left, HAVE_UP, new Vector2(COUNT_LEFT - left, HAVE_HEIGHT), HAVE_SIZE);
+        Held(have, type, HAVE_PREFIX);
         var count = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
         return (name, count);
+    }
+
+    /// <summary>The coins held, at the card's top right beside the title: the coin, then the count.</summary>
+    private static HeldCount Balance(SceneObject card, ShopContent content)
+    {
+        var text = UiBuilder.Label(card, "Balance", "", BALANCE_TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(text.RectTransform, Vector2.One, new Vector2(-BALANCE_MARGIN, -BALANCE_MARGIN), new Vector2(BALANCE_WIDTH, BALANCE_HEIGHT));
+        text.RectTransform.OffsetMin += new Vector2(BALANCE_ICON_SIZE + INSET, 0f);
+        var coin = UiKit.Icon(text.SceneObject, content.coin, "Coin");
+        UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(-BALANCE_ICON_SIZE / 2f - INSET, 0f), new Vector2(BALANCE_ICON_SIZE));
+        return Held(text, ITEM_TYPE.COIN, "");
+    }
+
+    private static HeldCount Held(Label text, ITEM_TYPE type, string prefix)
+    {
+        var held = text.SceneObject.AddComponent<HeldCount>();
+        held.itemType = type;
+        held.prefix = prefix;
+        held.text = text;
+        return held;
     }
 }

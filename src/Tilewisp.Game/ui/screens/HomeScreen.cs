@@ -66,9 +66,16 @@ public sealed class HomeScreen : ScreenBase
     {
         EventManager.Connect(Events.UpdateInventory, ShowCoins);
         ShowCoins();
+        ShowLevelCoins(false);
     }
 
-    protected override void OnDisable() => EventManager.Disconnect(Events.UpdateInventory, ShowCoins);
+    protected override void OnDisable()
+    {
+        EventManager.Disconnect(Events.UpdateInventory, ShowCoins);
+        ShowLevelCoins(true);
+    }
+
+    private void ShowLevelCoins(bool shown) => Scene?.FindObjectOfType<GameUI>()?.levelCoins?.SetActive(shown);
 
     /// <summary>The coin count beside the coin kind's own icon.</summary>
     private void ShowCoins()

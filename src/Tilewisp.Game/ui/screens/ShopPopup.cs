@@ -14,6 +14,9 @@ public sealed class ShopPopup : ScreenBase
     public TabManager tabManager = null!;
     public Action? closeCallback;
 
+    /// <summary>The coins held, over every tab.</summary>
+    public HeldCount balance = null!;
+
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);

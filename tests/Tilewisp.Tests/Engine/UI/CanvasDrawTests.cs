@@ -84,6 +84,23 @@ public class CanvasDrawTests
     }
 
     [Fact]
+    public void A_rounded_bar_fills_by_narrowing_so_its_filled_end_stays_round()
+    {
+        var ui = new UiFixture(540, 960);
+        var bar = UiFixture.Add<Image>(ui.Canvas, "Bar", Vector2.Zero, new Vector2(200f, 40f));
+        bar.FillMethod = FillMethod.HORIZONTAL;
+        bar.CornerRadius = 20f;
+        bar.FillAmount = 0.25f;
+        ui.Step();
+
+        var quad = Assert.Single(ui.Draw());
+        Assert.Equal((FillMethod.NONE, 1f, 10f), (quad.Fill, quad.FillAmount, quad.CornerRadius));
+        // Half scale: a 100 x 20 pixel bar from x 220, of which a quarter is drawn.
+        Assert.Equal((220f, 245f), (quad.P0.X, quad.P1.X));
+        Assert.Equal((220f, 245f), (quad.P3.X, quad.P2.X));
+    }
+
+    [Fact]
     public void A_draining_bar_changes_its_command_only_when_the_fill_moves_a_pixel()
     {
         // 200 canvas units at half scale: a 100 pixel bar, so 100 steps.

@@ -30,6 +30,27 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void The_hazard_marks_their_badges_and_the_hint_ring_draw_above_every_tile_of_the_board()
+    {
+        using var board = new BoardFixture();
+        board.Start(WithHazards(bombs: 1, fires: 1));
+        board.Harness.Step(0.3f);
+        var bomb = Assert.Single(board.Tiles, t => t.isBomb);
+        var fire = Assert.Single(board.Tiles, t => t.isFire);
+        var lowest = board.Tiles.OrderBy(t => t.itemSortIndex).First();
+        lowest.ShowSuggestion(true);
+        board.Harness.Frame();
+
+        var highestTile = board.Tiles.SelectMany(t => t.ItemRender!.listSpriteRender).Max(s => s.SortingOrder);
+        var badges = bomb.bombItem.GetComponentsInChildren<HazardBadge>().Concat(fire.fireObject.GetComponentsInChildren<HazardBadge>())
+            .SelectMany(b => b.digits.Append(b.disc));
+        var marks = new[] { bomb.bombRender, lowest.suggestRenderer }.Concat(badges).Select(r => r.SortingOrder)
+            .Concat(fire.listParticleRender.Select(p => p.SortingOrder));
+
+        Assert.All(marks, order => Assert.True(order > highestTile, $"a mark at {order} is under a tile at {highestTile}"));
+    }
+
+    [Fact]
     public void Hazards_go_to_distinct_top_tiles_after_the_reveal_and_the_last_cleared_one_stops_its_countdown()
     {
         using var board = new BoardFixture();

@@ -78,4 +78,14 @@ public sealed class TileLookTests
     }
 
     private static float Light(DragItem tile) => tile.ItemRender!.listSpriteRender[0].Color.r;
+
+    [Fact]
+    public void The_bomb_and_the_fire_badges_have_shapes_of_their_own()
+    {
+        var tile = TileTemplate.Create(new TextureSizeCache(GameHarness.AssetsFolder)).Build();
+        var badges = tile.GetComponentsInChildren<HazardBadge>(includeInactive: true).ToDictionary(b => b.isFire, b => b.disc.Sprite?.texture);
+
+        Assert.Equal(TileTemplate.BADGE_DISC_TEXTURE, badges[false]);
+        Assert.Equal(TileTemplate.BADGE_DIAMOND_TEXTURE, badges[true]);
+    }
 }

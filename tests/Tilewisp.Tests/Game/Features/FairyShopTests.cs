@@ -1,5 +1,8 @@
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Features.ShopFixture;
 
@@ -9,11 +12,12 @@ namespace Tilewisp.Tests.Game.Features;
 public sealed class FairyShopTests
 {
     private const int PRICE = 40;
+    private const int FERN_LEVEL = 5;
 
     // A coin fairy with a level text, a video fairy, and one the shop does not list.
     private static readonly string fairies = $$"""
         [
-          {"id": "fern", "Name": "Fern", "coinToUnlock": {{PRICE}}, "levelUnlock": 5, "fairyTemplate": "woman-fairy", "showInShop": true},
+          {"id": "fern", "Name": "Fern", "coinToUnlock": {{PRICE}}, "levelUnlock": {{FERN_LEVEL}}, "fairyTemplate": "woman-fairy", "showInShop": true, "about": "Flies off\na lemon"},
           {"id": "moss", "Name": "Moss", "unlockByVideoAds": true, "levelUnlock": -1, "fairyTemplate": "man-fairy", "showInShop": true},
           {"id": "hidden", "Name": "Hidden", "coinToUnlock": 1}
         ]
@@ -55,10 +59,11 @@ public sealed class FairyShopTests
     [Fact]
     public void The_rows_show_the_listed_fairies_in_order_with_their_figure_still_and_the_way_to_unlock_each()
     {
-        using var shop = new ShopFixture(fairies);
+        using var shop = new ShopFixture(fairies, currentLevel: FERN_LEVEL);
         shop.OpenFairies();
 
         Assert.Equal(["Fern", "Moss"], Rows.Select(r => r.textName.Text));
+        Assert.Equal(["Flies off\na lemon", ""], Rows.Select(r => r.textAbout.Text));
         var (coin, video) = (Rows[0], Rows[1]);
         Assert.True(coin.buyWithCoinButton.ActiveInHierarchy && !coin.buyWithVideoButton.ActiveInHierarchy);
         Assert.Equal(PRICE.ToString(), coin.textCostCoinValue.Text);
@@ -78,7 +83,7 @@ public sealed class FairyShopTests
     [InlineData(PRICE - 1, false)]
     public void A_coin_price_is_paid_when_the_coins_reach_it_and_refused_with_a_notice_below(int coins, bool bought)
     {
-        using var shop = new ShopFixture(fairies);
+        using var shop = new ShopFixture(fairies, currentLevel: FERN_LEVEL);
         shop.Coins = coins;
         shop.OpenFairies();
         var redraws = 0;
@@ -104,7 +109,7 @@ public sealed class FairyShopTests
     [InlineData(VideoOutcome.CLOSED, true)]
     public void A_video_fairy_unlocks_only_once_the_video_is_watched_to_its_end(VideoOutcome outcome, bool locked)
     {
-        using var shop = new ShopFixture(fairies);
+        using var shop = new ShopFixture(fairies, currentLevel: FERN_LEVEL);
         shop.OpenFairies();
 
         shop.Tap(Rows[1].buyWithVideoButton);
@@ -118,7 +123,7 @@ public sealed class FairyShopTests
     [Fact]
     public void Fairies_bought_with_coins_and_with_a_video_stay_unlocked_after_a_restart()
     {
-        using var shop = new ShopFixture(fairies);
+        using var shop = new ShopFixture(fairies, currentLevel: FERN_LEVEL);
         shop.Coins = PRICE;
         shop.OpenFairies();
         shop.Tap(Rows[0].buyWithCoinButton);
@@ -130,6 +135,39 @@ public sealed class FairyShopTests
         shop.OpenFairies();
 
         Assert.All(Rows, r => AssertLocked(r, false));
+        Assert.Equal(0, shop.Coins);
+    }
+
+    [Theory]
+    [InlineData(FERN_LEVEL - 1, true)]
+    [InlineData(FERN_LEVEL, false)]
+    public void Before_its_level_a_fairy_shows_a_disabled_reach_level_button_that_takes_nothing_and_reaching_it_frees_the_row(int level, bool waiting)
+    {
+        using var shop = new ShopFixture(fairies, currentLevel: level);
+        shop.Coins = PRICE;
+        shop.OpenFairies();
+        var fern = Rows[0];
+
+        Assert.Equal(waiting, fern.reachLevelButton.ActiveInHierarchy);
+        Assert.Equal(!waiting, fern.buyWithCoinButton.ActiveInHierarchy);
+        Assert.Equal("Reach level 5", fern.reachLevelText.Text);
+        Assert.Equal("Level unlock: 5", fern.unlockLevelText.Text);
+        if (!waiting)
+        {
+            return;
+        }
+        Assert.False(fern.reachLevelButton.GetComponent<Button>()!.IsInteractable());
+        shop.Tap(fern.reachLevelButton);
+        Assert.Equal(PRICE, shop.Coins);
+        Assert.False(FlowFixture.IsOpen(FlowFixture.Ui.confirmPopup));
+        AssertLocked(fern, true);
+
+        shop.Flow.Click(ShopLayout.CLOSE);
+        shop.Flow.Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, FERN_LEVEL);
+        shop.OpenFairies();
+        Assert.False(fern.reachLevelButton.ActiveInHierarchy);
+        shop.Tap(fern.buyWithCoinButton);
+        AssertLocked(fern, false);
         Assert.Equal(0, shop.Coins);
     }
 }

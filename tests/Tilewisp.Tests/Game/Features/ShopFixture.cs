@@ -17,9 +17,9 @@ namespace Tilewisp.Tests.Game.Features;
 /// </summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(string? fairiesJson = null, string? shopJson = null)
+    public ShopFixture(string? fairiesJson = null, string? shopJson = null, int currentLevel = FlowFixture.LEVEL_FULL)
     {
-        Flow = new FlowFixture(editData: data =>
+        Flow = new FlowFixture(currentLevel, editData: data =>
         {
             if (fairiesJson is not null)
             {
@@ -48,7 +48,7 @@ internal sealed class ShopFixture : IDisposable
     public int Coins
     {
         get => Inventory.GetItemValue(ITEM_TYPE.COIN);
-        set => Inventory.UpdateItem(ITEM_TYPE.COIN, value, true);
+        set => Inventory.UpdateItem(ITEM_TYPE.COIN, value, true, ItemChangeReason.DEBUG);
     }
 
     public void OpenShop() => Flow.Click(HomeLayout.SHOP);

@@ -4,6 +4,7 @@ using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Features.ShopFixture;
 
@@ -168,5 +169,37 @@ public sealed class ShopTests
         Assert.Equal(2, closed);
         Assert.False(FlowFixture.IsOpen(Shop));
         Assert.True(FlowFixture.IsOpen(FlowFixture.Ui.homeScreen));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_balance_stands_over_every_tab_and_a_purchase_counts_it_down_and_pops_the_count_it_adds_to(bool reduceMotion)
+    {
+        const int coins = 100;
+        using var shop = new ShopFixture(shopJson: goods);
+        ComfortSettings.SetReducesMotion(shop.Flow.Game.Scene.Settings, reduceMotion);
+        shop.Coins = coins;
+        shop.OpenShop();
+        foreach (var tab in new[] { ShopLayout.FAIRIES_TAB, ShopLayout.VIDEOS_TAB, ShopLayout.COINS_TAB })
+        {
+            shop.Flow.Click(tab);
+            Assert.True(Shop.balance.SceneObject.ActiveInHierarchy);
+            Assert.Equal(coins.ToString(), Shop.balance.text.Text);
+        }
+        var banner = Good<HelpItemShopBanner>();
+        var have = banner.SceneObject.FindChild("Have")!.GetComponent<HeldCount>()!;
+        Assert.Equal(ShopLayout.HAVE_PREFIX + Shuffles, have.text.Text);
+
+        shop.Tap(banner.buyWithCoinGroup);
+        shop.Flow.Game.Frames(3);
+
+        var counting = int.Parse(Shop.balance.text.Text);
+        Assert.InRange(counting, coins - PRICE + 1, coins - 1);
+        Assert.Equal(ShopLayout.HAVE_PREFIX + Shuffles, have.text.Text);
+        Assert.Equal(!reduceMotion, have.Transform.LocalScale.X > 1.05f);
+        shop.Flow.Game.Step(HeldCount.COUNT_SECONDS);
+        Assert.Equal((coins - PRICE).ToString(), Shop.balance.text.Text);
+        Assert.Equal(1f, have.Transform.LocalScale.X);
     }
 }

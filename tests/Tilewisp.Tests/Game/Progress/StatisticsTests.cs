@@ -30,13 +30,13 @@ public sealed class StatisticsTests
     {
         using var flow = Start();
         var coins = new List<int>();
-        InventoryManager.Instance!.Changed += (type, change) =>
+        Tilewisp.Game.Core.EventManager.Connect<ItemChange>(change =>
         {
-            if (type == ITEM_TYPE.COIN)
+            if (change.Type == ITEM_TYPE.COIN)
             {
-                coins.Add(change);
+                coins.Add(change.Delta);
             }
-        };
+        });
         // A threshold the first win reaches, so the jar's bonus spends the coins.
         Controller.coinToGetBonus = 5;
 
@@ -81,7 +81,7 @@ public sealed class StatisticsTests
             (Stats.videosWatched, 1),
             (Stats.bestWinRun, 1),
         };
-        Assert.True(coins.Count(c => c < 0) == 1 && coins.Sum() == InventoryManager.Instance.GetItemValue(ITEM_TYPE.COIN), "the bonus spent the coins once");
+        Assert.True(coins.Count(c => c < 0) == 1 && coins.Sum() == InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN), "the bonus spent the coins once");
         Assert.True(coins.Where(c => c > 0).Sum() > 0);
         Assert.Equal(expected.Select(e => e.count.ToString()), expected.Select(e => e.shown.Text));
         var played = PlayTime();

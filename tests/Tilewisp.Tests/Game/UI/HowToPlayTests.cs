@@ -1,0 +1,41 @@
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.UI;
+using Tilewisp.Tests.Game.Flow;
+using static Tilewisp.Tests.Game.Flow.FlowFixture;
+
+namespace Tilewisp.Tests.Game.UI;
+
+/// <summary>How to play and the jar say what the data files say: the helps' names and icons, and the jar's size.</summary>
+public sealed class HowToPlayTests
+{
+    [Fact]
+    public void The_help_page_shows_every_help_of_the_bar_as_the_inventory_names_it_and_the_coin_page_and_the_win_screens_jar_the_jar_of_the_bonus_file()
+    {
+        using var flow = new FlowFixture(editData: data =>
+        {
+            var inventory = Path.Combine(data, InventoryCatalogue.FILE_NAME);
+            File.WriteAllText(inventory, File.ReadAllText(inventory).Replace("\"Shuffle\"", "\"Mix up\"").Replace("\"New pictures\"", "\"Other tiles\""));
+            var bonus = Path.Combine(data, LevelBonusCatalogue.FILE_NAME);
+            File.WriteAllText(bonus, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(bonus), "\"coinToGetBonus\": *\\d+", "\"coinToGetBonus\": 150"));
+        });
+        var flipper = Ui.howtoplay.GetComponent<PageFlipper>()!;
+        var inventory = InventoryManager.Instance!;
+        flow.Click(UiKit.HOW_TO_PLAY);
+
+        var pages = flipper.pages.Select(p => p.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Caption").Text).ToList();
+        var helpPage = flipper.pages[pages.IndexOf(HowToPlayLayout.PAGE_HELPS)];
+        var chips = helpPage.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.SceneObject.Parent!.Name == "Chip").Select(l => l.Text);
+        var icons = helpPage.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.SceneObject.Parent!.Name == "Help").Select(i => i.Sprite);
+
+        Assert.Equal(["Find a pair", "Mix up", "Remove a pair", "New background", "Other tiles"], chips);
+        Assert.Equal(HelpBar.helpTypes.Select(t => inventory.GetInventoryData(t)!.iconSprite), icons);
+        Assert.All(icons, Assert.NotNull);
+        Assert.Contains("3, 2 or 1 coins a pair.\n150 coins fill the jar: a bonus item for them.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
+        Assert.Contains(HowToPlayLayout.PAGE_FAIRIES, pages);
+        var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
+        Assert.Equal("150 coins fill the jar: a bonus item for them.", jarRule.Text);
+    }
+}
