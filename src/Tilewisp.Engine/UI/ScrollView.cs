@@ -22,6 +22,7 @@ public sealed class ScrollView : Component
     public RectTransform viewport = null!;
     public RectTransform content = null!;
 
+
     private int? finger;
     private Vector2 pressedAt;
     private float scrollAtPress;
@@ -45,6 +46,29 @@ public sealed class ScrollView : Component
 
     /// <summary>Scrolls so that a point of the content, given as a distance from its top, stands in the middle of the viewport.</summary>
     public void CentreOn(float _depth) => ScrollTo(_depth - viewport.Rect.height / 2f);
+
+    /// <summary>
+    /// Scrolls the least that brings a child of the content wholly inside the viewport, with room
+    /// of <paramref name="_room"/> (in the viewport's units) beyond it on either side where the content goes on.
+    /// </summary>
+    public void ScrollIntoView(RectTransform _child, float _room = 0f)
+    {
+        var corners = _child.GetScreenCorners();
+        if (!viewport.ScreenToLocal(corners.topLeft, out var top) || !viewport.ScreenToLocal(corners.bottomLeft, out var bottom))
+        {
+            return;
+        }
+        var (high, low) = (MathF.Max(top.Y, bottom.Y) + _room, MathF.Min(top.Y, bottom.Y) - _room);
+        var rect = viewport.Rect;
+        if (high > rect.YMax)
+        {
+            ScrollTo(Scroll - (high - rect.YMax));
+        }
+        else if (low < rect.YMin)
+        {
+            ScrollTo(Scroll + (rect.YMin - low));
+        }
+    }
 
     protected internal override void OnEnable() => ScrollTo(Scroll);
 

@@ -17,6 +17,9 @@ public sealed class LevelMapScreen : ScreenBase
     public ScrollView scroll = null!;
     public List<LevelNode> nodes = [];
 
+    private KeyboardFocus? keyboard;
+    private Button? lastFocused;
+
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
@@ -25,6 +28,24 @@ public sealed class LevelMapScreen : ScreenBase
         if (nodes.Find(n => n.level == current) is { } node)
         {
             scroll.CentreOn(node.Depth);
+        }
+    }
+
+    protected override void Start() => keyboard = Scene?.FindObjectOfType<KeyboardFocus>();
+
+    // The node the keyboard's focus is on stays in sight with a row of the path beyond it, so the arrows can always go on.
+    protected override void Update()
+    {
+        var focused = keyboard?.Focused;
+        if (focused == lastFocused)
+        {
+            return;
+        }
+        lastFocused = focused;
+        if (nodes.Find(n => n.button == focused) is { } node)
+        {
+            var rect = node.GetComponent<RectTransform>()!;
+            scroll.ScrollIntoView(rect, rect.SizeDelta.Y);
         }
     }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Input;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.UI.Screens;
@@ -119,6 +122,70 @@ public sealed class LevelMapTests
         Assert.Contains(flow.Game.LogSink.Entries, e => e.level == LogLevel.ERROR && e.message == "load from data save");
         Assert.Equal("#3", Grid.gameUI.textLevel.Text);
         Assert.Equal(2 * PAIRS - 2, Active.Count);
+    }
+
+    [Fact]
+    public void The_map_scrolls_under_a_drag_that_presses_no_level_and_under_the_wheel_and_stops_at_its_ends()
+    {
+        using var flow = Start(currentLevel: 1, levels: 200);
+        flow.Click(HomeLayout.MAP);
+        flow.Game.Step(0.3f);
+        Assert.Equal(0f, Map.scroll.Scroll);
+        var one = Node(1).button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
+
+        flow.Game.Press(one);
+        for (var i = 1; i <= 10; i++)
+        {
+            flow.Game.MoveTo(one + new Vector2(0f, 40f * i));
+        }
+        flow.Game.Release();
+        Assert.False(IsOpen(Ui.levelStart));
+        // The harness's screen is the canvas's reference size: the path moved with the finger, 400 units.
+        Assert.InRange(Map.scroll.Scroll, 399f, 401f);
+        Assert.False(Node(1).SceneObject.ActiveSelf);
+        Assert.True(Node(20).SceneObject.ActiveSelf);
+
+        var scrolled = Map.scroll.Scroll;
+        flow.Game.Scene.Input.Wheel = -2f;
+        flow.Game.Frame();
+        flow.Game.Scene.Input.Wheel = 0f;
+        Assert.Equal(scrolled + 2f * ScrollView.WHEEL_STEP, Map.scroll.Scroll);
+
+        for (var i = 0; i < 100; i++)
+        {
+            flow.Click(LevelMapLayout.DOWN);
+        }
+        Assert.Equal(Map.scroll.MaxScroll, Map.scroll.Scroll);
+        Assert.True(Node(200).SceneObject.ActiveSelf);
+        Assert.True(Map.nodes.Count(n => n.SceneObject.ActiveSelf) <= 40, "only the rows in sight are shown");
+        flow.Game.Scene.Input.Wheel = 3f;
+        flow.Game.Frame();
+        flow.Game.Scene.Input.Wheel = 0f;
+        Assert.Equal(Map.scroll.MaxScroll - 3f * ScrollView.WHEEL_STEP, Map.scroll.Scroll);
+    }
+
+    [Fact]
+    public void The_keyboard_walks_the_path_beyond_the_first_page_and_opens_a_level()
+    {
+        using var flow = Start(currentLevel: 60, levels: 60);
+        flow.Click(HomeLayout.MAP);
+        var opened = Map.scroll.Scroll;
+        Assert.True(Node(60).SceneObject.ActiveSelf);
+        var focus = flow.Game.Scene.FindObjectOfType<KeyboardFocus>()!;
+        for (var i = 0; i < 14; i++)
+        {
+            flow.Game.PressKey(Key.UP);
+        }
+        var node = Map.nodes.Single(n => n.button == focus.Focused);
+        Assert.True(node.level < 30, $"the focus stopped at level {node.level}");
+        Assert.True(Map.scroll.Scroll < opened);
+        var view = Map.scroll.viewport.GetScreenCorners();
+        var at = node.button.GetComponent<RectTransform>()!.GetScreenCorners();
+        Assert.InRange(at.Center.Y, view.bottomLeft.Y, view.topLeft.Y);
+
+        flow.Game.PressKey(Key.ENTER);
+        Assert.True(IsOpen(Ui.levelStart));
+        Assert.Equal(node.level, ((LevelStartScreen)Ui.levelStart).level);
     }
 
     [Fact]

@@ -19,11 +19,11 @@ internal static class ProgressFixture
     public const int LEVEL_SECONDS = 60;
     public const int PAIRS = 4;
 
-    private static readonly string levelsJson = "[" + string.Join(",", Enumerable.Repeat(
-        $$"""{"time": {{LEVEL_SECONDS}}, "width": 2, "height": 2, "numberOfItem": {{2 * PAIRS}}}""", LEVELS)) + "]";
+    private static string LevelsJson(int count) => "[" + string.Join(",", Enumerable.Repeat(
+        $$"""{"time": {{LEVEL_SECONDS}}, "width": 2, "height": 2, "numberOfItem": {{2 * PAIRS}}}""", count)) + "]";
 
-    public static FlowFixture Start(int currentLevel = 1) =>
-        new(currentLevel, AdFill.ON, data => File.WriteAllText(Path.Combine(data, LevelCatalogue.FILE_NAME), levelsJson));
+    public static FlowFixture Start(int currentLevel = 1, int levels = LEVELS) =>
+        new(currentLevel, AdFill.ON, data => File.WriteAllText(Path.Combine(data, LevelCatalogue.FILE_NAME), LevelsJson(levels)));
 
     public static WinScreen Win => (WinScreen)Ui.winPopup;
 
