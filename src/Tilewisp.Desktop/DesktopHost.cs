@@ -228,6 +228,7 @@ public sealed class DesktopHost
         }
         scene.Input.SetKeys(input.Keys.TakeGameKeys());
         scene.Input.SecondaryPressed = input.TakeSecondaryClick();
+        scene.Input.Wheel = input.TakeWheel();
         scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         ShowCursor(scene.Input.Cursor);

@@ -6,7 +6,7 @@ using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>The settings screen: a row for each audio switch, how to play, rate (when there is a page to rate on), and done.</summary>
+/// <summary>The settings screen: a row for each audio switch, how to play, the statistics, rate (when there is a page to rate on), and done.</summary>
 public static class SettingLayout
 {
     public const string TITLE = "Settings";
@@ -17,15 +17,16 @@ public static class SettingLayout
 
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
-        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 5 : 4);
+        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 6 : 5);
         SwitchRow(card, SOUND, 0, row => AudioContent.SoundSwitch(row, textures).SceneObject);
         SwitchRow(card, MUSIC, 1, row => AudioContent.MusicSwitch(row, textures).SceneObject);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 2, screen.OnClickHowToPlay);
+        UiKit.IconRowButton(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 3, screen.OnClickStatistics);
         if (rate)
         {
-            UiKit.IconRowButton(card, RATE, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, 3, screen.OnClickRate);
+            UiKit.IconRowButton(card, RATE, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, 4, screen.OnClickRate);
         }
-        UiKit.RowButton(card, DONE, Palette.primary, rate ? 4 : 3, screen.OnClickQuit);
+        UiKit.RowButton(card, DONE, Palette.primary, rate ? 5 : 4, screen.OnClickQuit);
         return screen;
     }
 
