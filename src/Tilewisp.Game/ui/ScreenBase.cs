@@ -8,6 +8,9 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public class ScreenBase : Engine.Scenes.Component
 {
+    /// <summary>The dimming behind the screen's card; the screen manager shows only the top screen's.</summary>
+    public Engine.Scenes.SceneObject? shade;
+
     public virtual void Open(Dictionary<string, object?>? param) => SceneObject.SetActive(true);
 
     public virtual void Close() => SceneObject.SetActive(false);
