@@ -1,6 +1,7 @@
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
@@ -48,5 +49,6 @@ public static class FlowContent
         PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
         managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
+        ComfortSettings.ApplyTextSize(scene);
     }
 }
