@@ -8,6 +8,9 @@
   pictures/spark.png      a soft round glow: flame licks, embers, the fuse spark, the match glow
   pictures/star.png       a four-pointed sparkle for the match burst
   pictures/flame.png      a soft flame tongue for the fire marker
+  pictures/ring.png       the ring round a tile that has the keyboard's focus or is picked up,
+                          on the card's canvas: white between two dark edges, so a tint colours it
+                          and it shows on light and dark alike
 
 The spark and the star are white so the game's tints give them colour; the flame carries its
 own yellow core and orange rim, which its tint deepens towards red as it fades.
@@ -86,6 +89,15 @@ def bomb():
 """)
 
 
+def ring():
+    x, y = MARGIN - 10, MARGIN - 10
+    w, h = FACE_W + 20, FACE_H + 20
+    return svg(CARD_W, CARD_H, f"""
+<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#1E1430" stroke-width="18"/>
+<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#FFFFFF" stroke-width="9"/>
+""")
+
+
 def spark():
     return svg(64, 64, """
 <defs><radialGradient id="g"><stop offset="0" stop-color="#FFFFFF"/><stop offset="0.35" stop-color="#FFFFFF" stop-opacity="0.85"/>
@@ -123,7 +135,8 @@ def flame():
 
 
 def main():
-    art = {"card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame()}
+    art = {"card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame(),
+           "ring.png": ring()}
     with tempfile.TemporaryDirectory() as work:
         for name, text in art.items():
             source = os.path.join(work, name + ".svg")

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
@@ -22,6 +23,7 @@ public sealed class DesktopHost
     public const string TITLE = "Tilewisp";
     public const string LOG_FILE = "tilewisp.log";
     public const string NO_WINDOW = "the window could not be opened: a desktop with OpenGL 3.3 is needed";
+    public const string CANNOT_START = "the game could not start: its data files are damaged (see the faults above)";
 
     private readonly CommandLine options;
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
@@ -36,14 +38,19 @@ public sealed class DesktopHost
     private FramePresenter? presenter;
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
+    private bool playable = true;
+    private CursorShape shownCursor = CursorShape.ARROW;
 
     public DesktopHost(CommandLine options)
     {
         this.options = options;
     }
 
-    /// <summary>Opens the window, builds the scene with <paramref name="buildScene"/> and runs it; returns the exit code.</summary>
-    public int Run(Action<Scene> buildScene)
+    /// <summary>
+    /// Opens the window, builds the scene with <paramref name="buildScene"/> (false: the game
+    /// cannot start and only shows why) and runs it; returns the exit code.
+    /// </summary>
+    public int Run(Func<Scene, bool> buildScene)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
         try
@@ -79,7 +86,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(Scene scene, Action<Scene> buildScene, QuitSignals signals)
+    private int RunWindow(Scene scene, Func<Scene, bool> buildScene, QuitSignals signals)
     {
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
@@ -103,8 +110,9 @@ public sealed class DesktopHost
         var built = Task.Run(() =>
         {
             scene.MakeCurrent();
-            buildScene(scene);
-            if (options.Autoplay is { } pace)
+            playable = buildScene(scene);
+            // With nothing to play the bot has nothing to look at.
+            if (playable && options.Autoplay is { } pace)
             {
                 seat = new FingerSeat(AutoPlayer.Attach(scene, pace, BotHabits.PLAYER, options.Seed ?? Environment.TickCount));
             }
@@ -115,14 +123,20 @@ public sealed class DesktopHost
         SoftwareRenderer.LimitThreads();
         if (!window.Open(options.Width, options.Height, TITLE))
         {
-            Log.Error(NO_WINDOW);
+            Log.Error(window.Refusal ?? NO_WINDOW);
             // The worker may still be playing through the device; it ends before the device closes.
             ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             AudioDevice.Close(audio);
+            if (window.Refusal is not null)
+            {
+                Raylib.CloseWindow();
+                return 2;
+            }
             return 1;
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(assets);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
         presenter = FramePresenter.ForCurrentWindow();
         try
@@ -133,7 +147,11 @@ public sealed class DesktopHost
             var finished = RunFrames(scene, window, painter, audio, signals);
             window.Remember();
             SceneQuit.Send(scene);
-            return finished ? 0 : 1;
+            if (!playable)
+            {
+                Log.Error(CANNOT_START);
+            }
+            return finished && playable ? 0 : 1;
         }
         finally
         {
@@ -179,15 +197,17 @@ public sealed class DesktopHost
         var delta = pacer.BeginFrame();
         var focused = Raylib.IsWindowFocused();
         var minimised = Raylib.IsWindowMinimized();
-        if (background.Update(focused, minimised) is { } paused)
+        if (background.Update(focused, minimised, pacer.Now) is { } paused)
         {
             Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
-            gate.Invalidate();
+            gate.Invalidate(pacer.Now);
             scene.SendApplicationPause(paused);
         }
         if (input.Keys.TakeFullscreen())
         {
+            background.Switched(pacer.Now);
             window.ToggleFullscreen();
+            gate.Invalidate(pacer.Now);
         }
         window.Track();
         FollowWindowSize(scene);
@@ -196,8 +216,11 @@ public sealed class DesktopHost
         {
             scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
         }
-        scene.Input.BackPressed = input.Keys.TakeEscape();
+        scene.Input.SetKeys(input.Keys.TakeGameKeys());
+        scene.Input.SecondaryPressed = input.TakeSecondaryClick();
+        scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
+        ShowCursor(scene.Input.Cursor);
         audio?.Update();
         SceneRenderer.Build(scene, drawList);
         // Painting takes milliseconds: a poll just before it keeps a quick click from falling into
@@ -208,7 +231,7 @@ public sealed class DesktopHost
         if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
         {
             var startedAt = pacer.Now;
-            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null));
+            Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
             gate.Drawn(signature, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
             // Ending the frame polled the window.
@@ -225,6 +248,10 @@ public sealed class DesktopHost
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
+                if (painter.SmallestText(drawList, height) is { } smallest)
+                {
+                    Log.Info($"smallest text in the screenshot: {smallest:0.0} px");
+                }
             }
         }
         finally
@@ -240,6 +267,17 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>The cursor the scene asked for, set only when it changes.</summary>
+    private void ShowCursor(CursorShape cursor)
+    {
+        if (cursor == shownCursor)
+        {
+            return;
+        }
+        shownCursor = cursor;
+        Raylib.SetMouseCursor(cursor == CursorShape.HAND ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     private void FollowWindowSize(Scene scene)
     {
         var width = Raylib.GetRenderWidth();
@@ -248,7 +286,7 @@ public sealed class DesktopHost
         {
             scene.Screen.Width = width;
             scene.Screen.Height = height;
-            gate.Invalidate();
+            gate.Invalidate(pacer.Now);
         }
     }
 

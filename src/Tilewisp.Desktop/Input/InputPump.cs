@@ -12,6 +12,8 @@ public sealed class InputPump
 
     public ShortcutKeys Keys { get; } = new();
 
+    private bool secondaryClicked;
+
     /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
     public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
 
@@ -26,10 +28,20 @@ public sealed class InputPump
     public void Sample()
     {
         Button.Saw(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        secondaryClicked |= Raylib.IsMouseButtonPressed(MouseButton.Right);
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            Keys.Saw((KeyboardKey)key, alt);
+            Keys.Saw((KeyboardKey)key, alt, shift);
         }
+    }
+
+    /// <summary>Whether the right button went down since the last call.</summary>
+    public bool TakeSecondaryClick()
+    {
+        var clicked = secondaryClicked;
+        secondaryClicked = false;
+        return clicked;
     }
 }

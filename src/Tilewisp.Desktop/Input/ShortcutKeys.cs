@@ -1,28 +1,47 @@
 using Raylib_cs;
+using Tilewisp.Engine.Input;
 
 namespace Tilewisp.Desktop;
 
-/// <summary>The keys the host itself answers, gathered over every poll of a frame and taken once.</summary>
+/// <summary>
+/// The keys of a frame, gathered over every poll and taken once: F11 and Alt+Enter the host answers
+/// itself (full screen); the keys the game reads go to the scene, with Shift as it was held.
+/// </summary>
 public sealed class ShortcutKeys
 {
-    private bool escape;
+    /// <summary>More presses in one frame than a hand makes; the oldest give way.</summary>
+    public const int MAX_PENDING = 16;
+
+    private readonly List<KeyPress> gameKeys = new(MAX_PENDING);
     private bool fullscreen;
     private bool any;
 
-    /// <summary>Notes a key press; <paramref name="altDown"/> says whether an Alt key was held with it.</summary>
-    public void Saw(KeyboardKey key, bool altDown)
+    /// <summary>Notes a key press with whether an Alt and a Shift key were held with it.</summary>
+    public void Saw(KeyboardKey key, bool altDown, bool shiftDown = false)
     {
         any = true;
-        escape |= key == KeyboardKey.Escape;
-        fullscreen |= key == KeyboardKey.F11 || (altDown && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+        var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
+        if (key == KeyboardKey.F11 || (altDown && enter))
+        {
+            fullscreen = true;
+            return;
+        }
+        if (GameKey(key) is { } game)
+        {
+            if (gameKeys.Count == MAX_PENDING)
+            {
+                gameKeys.RemoveAt(0);
+            }
+            gameKeys.Add(new KeyPress(game, shiftDown));
+        }
     }
 
-    /// <summary>Whether Esc was pressed since the last call.</summary>
-    public bool TakeEscape()
+    /// <summary>The game's key presses since the last call, in order.</summary>
+    public KeyPress[] TakeGameKeys()
     {
-        var pressed = escape;
-        escape = false;
-        return pressed;
+        var taken = gameKeys.ToArray();
+        gameKeys.Clear();
+        return taken;
     }
 
     /// <summary>Whether any key at all was pressed since the last call.</summary>
@@ -40,4 +59,19 @@ public sealed class ShortcutKeys
         fullscreen = false;
         return pressed;
     }
+
+    private static Key? GameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.ESCAPE,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.ENTER,
+        KeyboardKey.Space => Key.SPACE,
+        KeyboardKey.Tab => Key.TAB,
+        KeyboardKey.Up => Key.UP,
+        KeyboardKey.Down => Key.DOWN,
+        KeyboardKey.Left => Key.LEFT,
+        KeyboardKey.Right => Key.RIGHT,
+        >= KeyboardKey.One and <= KeyboardKey.Nine => Key.DIGIT_1 + (key - KeyboardKey.One),
+        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => Key.DIGIT_1 + (key - KeyboardKey.Kp1),
+        _ => null,
+    };
 }

@@ -77,6 +77,20 @@ public sealed class DrawListPainter : IDisposable
         }
     }
 
+    /// <summary>The smallest size in pixels at which any visible text of the list is drawn; none when it holds no text.</summary>
+    public float? SmallestText(DrawList list, float height)
+    {
+        float? smallest = null;
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind == DrawKind.TEXT && (command.Rgba & 0xFF) != 0 && !string.IsNullOrEmpty(command.Text))
+            {
+                smallest = MathF.Min(smallest ?? float.MaxValue, text.DrawnSize(command, height));
+            }
+        }
+        return smallest;
+    }
+
     public void Dispose()
     {
         layer.Dispose();

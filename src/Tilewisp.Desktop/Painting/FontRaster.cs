@@ -70,6 +70,10 @@ public sealed unsafe class FontRaster
         {
             return new FontRaster($"font {path} cannot be read: {e.Message}");
         }
+        if (TrueTypeCheck.Problem(data) is { } problem)
+        {
+            return new FontRaster($"font {path} is damaged: {problem}");
+        }
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
         {

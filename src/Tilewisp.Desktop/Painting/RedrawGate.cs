@@ -4,34 +4,44 @@ namespace Tilewisp.Desktop;
 /// Decides whether a frame is worth drawing. Software GL makes every drawn frame dear, so a frame
 /// that would look exactly like the one on screen is skipped, unless the window needs repainting.
 /// The library does not report a window uncovered on an X server without a compositor, so a
-/// resting picture is repainted now and then all the same.
+/// resting picture is shown again now and then all the same. After a change of the window (size,
+/// full screen, focus) every frame is painted whole for a while: the software renderer may size
+/// its back buffer for the new window only after a swap or two, and a paint of the changed parts
+/// alone into a fresh buffer would leave the rest of the window blank or stale.
 /// </summary>
 public sealed class RedrawGate
 {
     public const double REPAINT_SECONDS = 2.0;
 
+    /// <summary>How long after a change of the window every frame is painted whole.</summary>
+    public const double SETTLE_SECONDS = 0.5;
+
     private int drawnSignature;
     private double drawnAt;
-    private bool mustDraw = true;
+    private double wholeUntil = double.PositiveInfinity;
 
-    /// <summary>The picture on screen may be gone or stretched (resize, restore, refocus).</summary>
-    public void Invalidate() => mustDraw = true;
+    /// <summary>The picture on screen may be gone or stretched (resize, full screen, restore, refocus).</summary>
+    /// <param name="now">Seconds on any steady clock.</param>
+    public void Invalidate(double now) => wholeUntil = now + SETTLE_SECONDS;
 
     /// <param name="now">Seconds on any steady clock.</param>
     public bool ShouldDraw(int signature, bool screenshotDue, double now) =>
-        mustDraw || screenshotDue || signature != drawnSignature || now - drawnAt >= REPAINT_SECONDS;
+        WholeWindowDue(screenshotDue, now) || signature != drawnSignature || now - drawnAt >= REPAINT_SECONDS;
 
     /// <summary>
-    /// True when the back buffer may no longer hold the last frame (resize, restore, refocus), or a
-    /// screenshot wants all of it, so every pixel must be painted. The timed repaint only shows the
-    /// last frame again.
+    /// True until the first frame is drawn, while the window settles after a change, or when a
+    /// screenshot wants all of the picture: every pixel must be painted. The timed repaint only
+    /// shows the last frame again.
     /// </summary>
-    public bool WholeWindowDue(bool screenshotDue) => mustDraw || screenshotDue;
+    public bool WholeWindowDue(bool screenshotDue, double now) => now < wholeUntil || screenshotDue;
 
     public void Drawn(int signature, double now)
     {
         drawnSignature = signature;
         drawnAt = now;
-        mustDraw = false;
+        if (double.IsPositiveInfinity(wholeUntil))
+        {
+            wholeUntil = now;
+        }
     }
 }

@@ -53,13 +53,8 @@ public sealed class TextPainter : IDisposable
             return;
         }
         var lines = command.Text.Split('\n');
-        widths.Clear();
-        foreach (var line in lines)
-        {
-            widths.Add(Raylib.MeasureTextEx(font, line, command.FontSize, LETTER_SPACING).X);
-        }
         var (topLeft, box, degrees) = TextBox(command, height);
-        var size = TextLayout.FitSize(widths, command.FontSize, LINE_HEIGHT, box.X, box.Y);
+        var size = Fit(lines, command.FontSize, box);
         if (size < command.FontSize)
         {
             // Without letter spacing a line's width is proportional to the size.
@@ -85,6 +80,21 @@ public sealed class TextPainter : IDisposable
                 Raylib.DrawTextPro(font, lines[i], topLeft, -(origins[i] + lead), degrees, size, LETTER_SPACING, tint);
             }
         }
+    }
+
+    /// <summary>The size in pixels a text command is drawn at: its own, or smaller where that does not fit its box.</summary>
+    public float DrawnSize(in DrawCommand command, float height) =>
+        string.IsNullOrEmpty(command.Text) ? command.FontSize : Fit(command.Text.Split('\n'), command.FontSize, TextBox(command, height).size);
+
+    /// <summary>Measures the lines into <see cref="widths"/> at the asked size and returns the size they fit their box at.</summary>
+    private float Fit(string[] lines, float fontSize, Vector2 box)
+    {
+        widths.Clear();
+        foreach (var line in lines)
+        {
+            widths.Add(Raylib.MeasureTextEx(font, line, fontSize, LETTER_SPACING).X);
+        }
+        return TextLayout.FitSize(widths, fontSize, LINE_HEIGHT, box.X, box.Y);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Content.Ads;
 
@@ -9,7 +10,14 @@ public sealed class CommandLine
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
-    public const int MIN_WINDOW_SIDE = 64;
+    /// <summary>
+    /// The smallest window, at display scale 1: its canvas is never under a third of the 1080 x 1920
+    /// reference, so the smallest text (36 units) stays 12 px or more.
+    /// </summary>
+    public const int MIN_WIDTH = 360;
+    public const int MIN_HEIGHT = 640;
+    /// <summary>No screen shows a larger window, and the window system fails on sides near 32767.</summary>
+    public const int MAX_WINDOW_SIDE = 16384;
 
     public const string USAGE = """
         Usage: Tilewisp [options]
@@ -19,8 +27,9 @@ public sealed class CommandLine
           --frames N        run N frames, then quit as a player closing the window would
           --fixed-step      count every frame as 1/60 s, however long it took
           --screenshot FILE after the last frame, save what it shows to FILE (PNG)
-          --width W         window width at display scale 1 (default 540, or as last left)
-          --height H        window height at display scale 1 (default 960, or as last left)
+          --width W         window width at display scale 1, 360 or more (default: as
+                            last left, else three quarters of a landscape screen)
+          --height H        window height at display scale 1, 640 or more
           --dev             developer mode (debug menu)
           --mute            no sound; the audio device is never opened
           --ads paced|on|off|flaky
@@ -86,10 +95,10 @@ public sealed class CommandLine
                     options.Frames = ReadInt(flag, Value(), 0, out error);
                     break;
                 case "--width":
-                    options.Width = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error);
+                    options.Width = ReadInt(flag, Value(), MIN_WIDTH, out error, MAX_WINDOW_SIDE);
                     break;
                 case "--height":
-                    options.Height = ReadInt(flag, Value(), MIN_WINDOW_SIDE, out error);
+                    options.Height = ReadInt(flag, Value(), MIN_HEIGHT, out error, MAX_WINDOW_SIDE);
                     break;
                 case "--screenshot":
                     options.Screenshot = Value();
@@ -142,7 +151,7 @@ public sealed class CommandLine
         return BotPace.HUMAN;
     }
 
-    private static int? ReadInt(string flag, string? text, int min, out string? error)
+    private static int? ReadInt(string flag, string? text, int min, out string? error, int max = int.MaxValue)
     {
         if (text is null)
         {
@@ -151,12 +160,20 @@ public sealed class CommandLine
         }
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
-            error = $"{flag} needs a whole number, not \"{text}\"";
+            // A whole number past what 32 bits hold is told as such, not as no number at all.
+            error = BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big)
+                ? $"{flag} is too {(big.Sign > 0 ? "large" : "small")}: {text} is beyond {(big.Sign > 0 ? int.MaxValue : int.MinValue)}"
+                : $"{flag} needs a whole number, not \"{text}\"";
             return null;
         }
         if (value < min)
         {
             error = $"{flag} must be at least {min}, not {value}";
+            return null;
+        }
+        if (value > max)
+        {
+            error = $"{flag} must be at most {max}, not {value}";
             return null;
         }
         error = null;

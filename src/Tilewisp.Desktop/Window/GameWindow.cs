@@ -4,9 +4,10 @@ using Tilewisp.Engine.Diagnostics;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// The game's window on the desktop: it opens as the player left it (size, place, full screen),
-/// kept on a monitor that exists and sized for the display's scale; F11 and Alt+Enter switch full
-/// screen; its windowed bounds are remembered as they change.
+/// The game's window on the desktop: it opens as the player left it (size, place, maximised, full
+/// screen), kept on a monitor that exists and sized for the display's scale, never smaller than
+/// keeps its text readable; F11 and Alt+Enter switch full screen; its windowed bounds are
+/// remembered as they change.
 /// </summary>
 public sealed class GameWindow
 {
@@ -16,6 +17,7 @@ public sealed class GameWindow
     private readonly WindowMemory memory;
     private readonly WindowBounds? left;
     private readonly bool leftFullscreen;
+    private readonly bool leftMaximised;
     private WindowBounds windowed;
     private int sinceTracked;
 
@@ -25,11 +27,19 @@ public sealed class GameWindow
         this.memory = memory;
         left = memory.Bounds();
         leftFullscreen = memory.Fullscreen;
+        leftMaximised = memory.Maximised;
     }
+
+    /// <summary>Why the window did not open at the size the command line asked for; none when it opened or failed for another reason.</summary>
+    public string? Refusal { get; private set; }
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window; false when the library could not. The sizes are the command line's.</summary>
+    /// <summary>
+    /// Opens the window; false when the library could not, or when the command line's sizes fit no
+    /// screen (<see cref="Refusal"/> says so). The window opens hidden at the default size, a size
+    /// every window system takes, and is fitted to the monitors before it is shown.
+    /// </summary>
     public bool Open(int? width, int? height, string title)
     {
         // Hidden until it stands where it belongs, so it never jumps on screen. Without AlwaysRunWindow
@@ -43,22 +53,29 @@ public sealed class GameWindow
             flags |= ConfigFlags.HighDpiWindow;
         }
         Raylib.SetConfigFlags(flags);
-        var first = WindowPlacement.Choose(width, height, left, 1f, []);
-        Raylib.InitWindow(first.width, first.height, title);
+        Raylib.InitWindow(CommandLine.DEFAULT_WIDTH, CommandLine.DEFAULT_HEIGHT, title);
         if (!Raylib.IsWindowReady())
         {
             return false;
         }
-        Raylib.SetWindowMinSize(CommandLine.MIN_WINDOW_SIDE, CommandLine.MIN_WINDOW_SIDE);
         var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
-        windowed = WindowPlacement.Choose(width, height, left, scale, Monitors());
-        if (windowed.width != first.width || windowed.height != first.height)
+        var monitors = Monitors();
+        Refusal = WindowPlacement.Refusal(width, height, scale, monitors);
+        if (Refusal is not null)
         {
-            Raylib.SetWindowSize(windowed.width, windowed.height);
+            return false;
         }
+        Raylib.SetWindowMinSize(WindowPlacement.Scaled(CommandLine.MIN_WIDTH, scale), WindowPlacement.Scaled(CommandLine.MIN_HEIGHT, scale));
+        windowed = WindowPlacement.Choose(width, height, left, scale, monitors);
+        Raylib.SetWindowSize(windowed.width, windowed.height);
         Raylib.SetWindowPosition(windowed.x, windowed.y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Log.Info($"window {windowed.width} x {windowed.height} at {windowed.x}, {windowed.y} (display scale {scale:0.##})");
+        if (leftMaximised)
+        {
+            Raylib.MaximizeWindow();
+            Log.Info("maximised");
+        }
         if (leftFullscreen)
         {
             Switch(true);
@@ -89,13 +106,21 @@ public sealed class GameWindow
         Remember();
     }
 
-    /// <summary>Stores the windowed bounds, read afresh when the window is windowed and neither minimised nor maximised.</summary>
+    /// <summary>
+    /// Stores the windowed bounds, read afresh when the window is windowed and neither minimised nor
+    /// maximised, and whether a windowed window is maximised.
+    /// </summary>
     public void Remember()
     {
-        if (!IsFullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized())
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
         {
-            var position = Raylib.GetWindowPosition();
-            windowed = new WindowBounds((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var maximised = Raylib.IsWindowMaximized();
+            memory.RememberMaximised(maximised);
+            if (!maximised)
+            {
+                var position = Raylib.GetWindowPosition();
+                windowed = new WindowBounds((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
         }
         memory.Remember(windowed);
     }

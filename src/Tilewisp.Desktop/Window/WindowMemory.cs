@@ -5,8 +5,8 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// The window as the player left it, in the settings store under keys of its own: the windowed
-/// bounds (kept while full screen, so leaving full screen next time has somewhere to go) and
-/// whether it was full screen.
+/// bounds (kept while full screen or maximised, so leaving either next time has somewhere to go),
+/// whether it was maximised and whether it was full screen.
 /// </summary>
 public sealed class WindowMemory
 {
@@ -15,6 +15,10 @@ public sealed class WindowMemory
     public const string KEY_WIDTH = "windowWidth";
     public const string KEY_HEIGHT = "windowHeight";
     public const string KEY_FULLSCREEN = "windowFullscreen";
+    public const string KEY_MAXIMISED = "windowMaximised";
+
+    /// <summary>A stored side below this is no window size at all; a small one is grown to the minimum.</summary>
+    private const int MIN_STORED_SIDE = 64;
 
     private readonly SettingsStore store;
 
@@ -25,6 +29,8 @@ public sealed class WindowMemory
 
     public bool Fullscreen => store.GetInt(KEY_FULLSCREEN) != 0;
 
+    public bool Maximised => store.GetInt(KEY_MAXIMISED) != 0;
+
     /// <summary>The stored windowed bounds; none when nothing usable is stored.</summary>
     public WindowBounds? Bounds()
     {
@@ -33,7 +39,7 @@ public sealed class WindowMemory
             return null;
         }
         var bounds = new WindowBounds(store.GetInt(KEY_X), store.GetInt(KEY_Y), store.GetInt(KEY_WIDTH), store.GetInt(KEY_HEIGHT));
-        if (bounds.width < CommandLine.MIN_WINDOW_SIDE || bounds.height < CommandLine.MIN_WINDOW_SIDE)
+        if (bounds.width < MIN_STORED_SIDE || bounds.height < MIN_STORED_SIDE)
         {
             Log.Warning($"the stored window size ({KEY_WIDTH} {bounds.width}, {KEY_HEIGHT} {bounds.height}) cannot be used: the window opens at its default size");
             return null;
@@ -50,4 +56,6 @@ public sealed class WindowMemory
     }
 
     public void RememberFullscreen(bool fullscreen) => store.SetInt(KEY_FULLSCREEN, fullscreen ? 1 : 0);
+
+    public void RememberMaximised(bool maximised) => store.SetInt(KEY_MAXIMISED, maximised ? 1 : 0);
 }

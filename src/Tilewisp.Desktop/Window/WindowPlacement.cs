@@ -2,8 +2,9 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Where and how large the window opens: the size the command line asks for, else the size the
-/// player left it at, else the default; scaled for the display where that is a size at scale 1;
-/// then kept on a monitor that exists.
+/// player left it at, else on a landscape monitor a landscape window of about three quarters of
+/// its work area, else the portrait default; scaled for the display where that is a size at
+/// scale 1; then kept on a monitor that exists.
 /// </summary>
 public static class WindowPlacement
 {
@@ -11,6 +12,8 @@ public static class WindowPlacement
     public const int MIN_VISIBLE = 64;
     /// <summary>Room (at scale 1) left for the title bar and a task bar when the game picks the size itself.</summary>
     public const int DEFAULT_ROOM = 48;
+    /// <summary>The share of a landscape monitor's work area (each way) the first window takes.</summary>
+    public const float FIRST_SHARE = 0.75f;
 
     /// <summary>
     /// The window's bounds. <paramref name="width"/> and <paramref name="height"/> come from the
@@ -20,6 +23,10 @@ public static class WindowPlacement
     /// </summary>
     public static WindowBounds Choose(int? width, int? height, WindowBounds? left, float scale, IReadOnlyList<WindowBounds> monitors)
     {
+        if (width is null && height is null && left is null && monitors.Count > 0 && Landscape(monitors[0], scale) is { } first)
+        {
+            return first;
+        }
         var w = width is { } cw ? Scaled(cw, scale) : left?.width ?? Scaled(CommandLine.DEFAULT_WIDTH, scale);
         var h = height is { } ch ? Scaled(ch, scale) : left?.height ?? Scaled(CommandLine.DEFAULT_HEIGHT, scale);
         var wanted = new WindowBounds(left?.x ?? 0, left?.y ?? 0, w, h);
@@ -31,8 +38,8 @@ public static class WindowPlacement
         var monitor = home ?? monitors[0];
         var room = width is null && height is null && left is null ? Scaled(DEFAULT_ROOM, scale) : 0;
         var fit = Math.Min(1f, Math.Min((monitor.width - room) / (float)w, (monitor.height - room) / (float)h));
-        w = Math.Max(CommandLine.MIN_WINDOW_SIDE, (int)(w * fit));
-        h = Math.Max(CommandLine.MIN_WINDOW_SIDE, (int)(h * fit));
+        w = Math.Max(Scaled(CommandLine.MIN_WIDTH, scale), (int)(w * fit));
+        h = Math.Max(Scaled(CommandLine.MIN_HEIGHT, scale), (int)(h * fit));
         if (home is null)
         {
             return new WindowBounds(monitor.x + (monitor.width - w) / 2, monitor.y + (monitor.height - h) / 2, w, h);
@@ -42,7 +49,41 @@ public static class WindowPlacement
         return new WindowBounds(x, y, w, h);
     }
 
-    private static int Scaled(int side, float scale) => (int)MathF.Round(side * (scale > 0 ? scale : 1f));
+    /// <summary>
+    /// Why the command line's size cannot be shown: wider or taller (at the display's scale) than
+    /// every monitor; none when some monitor holds it, or when no monitor is known.
+    /// </summary>
+    public static string? Refusal(int? width, int? height, float scale, IReadOnlyList<WindowBounds> monitors)
+    {
+        if (monitors.Count == 0)
+        {
+            return null;
+        }
+        var w = width is { } cw ? Scaled(cw, scale) : 0;
+        var h = height is { } ch ? Scaled(ch, scale) : 0;
+        if (monitors.Any(m => w <= m.width && h <= m.height))
+        {
+            return null;
+        }
+        var largest = monitors.MaxBy(m => (long)m.width * m.height);
+        return $"--width {width?.ToString() ?? "-"} --height {height?.ToString() ?? "-"} is larger than any screen can show (the largest is {largest.width} x {largest.height} at display scale {scale:0.##})";
+    }
+
+    /// <summary>The first window on a landscape monitor, centred in its work area; none on a portrait monitor or one too small for it.</summary>
+    private static WindowBounds? Landscape(WindowBounds monitor, float scale)
+    {
+        var room = Scaled(DEFAULT_ROOM, scale);
+        var w = (int)(monitor.width * FIRST_SHARE);
+        var h = (int)((monitor.height - room) * FIRST_SHARE);
+        if (monitor.width <= monitor.height || h < Scaled(CommandLine.MIN_HEIGHT, scale) || w <= h)
+        {
+            return null;
+        }
+        return new WindowBounds(monitor.x + (monitor.width - w) / 2, monitor.y + (monitor.height - room - h) / 2, w, h);
+    }
+
+    /// <summary>A side at display scale 1 in the display's pixels.</summary>
+    public static int Scaled(int side, float scale) => (int)MathF.Round(side * (scale > 0 ? scale : 1f));
 
     /// <summary>The monitor that shows most of the window, or none when no monitor shows a part of it big enough to grab.</summary>
     private static WindowBounds? MostOf(WindowBounds window, IReadOnlyList<WindowBounds> monitors)

@@ -17,6 +17,9 @@ public sealed class TextureSizeCache
         root = Path.GetFullPath(assetsFolder);
     }
 
+    /// <summary>The full path of the assets folder that texture paths are relative to.</summary>
+    public string AssetsFolder => root;
+
     /// <summary>The size of a texture given relative to the assets folder; none when it cannot be read.</summary>
     public TextureSize? Get(string texture)
     {

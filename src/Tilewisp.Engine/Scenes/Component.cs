@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tilewisp.Engine.Scenes;
 
 /// <summary>
@@ -12,7 +14,10 @@ namespace Tilewisp.Engine.Scenes;
 /// </list>
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every enabled, active
 /// component when the app goes to the background, comes back, or quits.
+/// The scene asks each kind of component whether it overrides Update, so a trimmed build keeps
+/// the methods of every component.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     internal bool awakened;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.Timing;
@@ -387,7 +388,7 @@ public sealed class Scene
         }
     }
 
-    private static bool OverridesUpdate(Type type)
+    private static bool OverridesUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (overridesUpdate)
         {

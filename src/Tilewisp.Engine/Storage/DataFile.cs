@@ -12,14 +12,13 @@ namespace Tilewisp.Engine.Storage;
 public static class DataFile
 {
     /// <summary>
-    /// The file read as a <typeparamref name="T"/>, or false with one fault: the file cannot be
-    /// read, or its text is not a <typeparamref name="T"/> (<paramref name="notA"/> says what it
-    /// should have been; then the place and, in plain words, what was expected there, or the
-    /// JSON reader's reason and place for text that is not JSON).
+    /// The file read as a JSON document, or false with one fault: the file cannot be read, or its
+    /// text is not JSON (<paramref name="notA"/> says what it should have been, then the JSON
+    /// reader's reason and place). The caller disposes the document.
     /// </summary>
-    public static bool TryRead<T>(string path, string notA, List<string> faults, [NotNullWhen(true)] out T? value) where T : class
+    public static bool TryRead(string path, string notA, List<string> faults, [NotNullWhen(true)] out JsonDocument? document)
     {
-        value = null;
+        document = null;
         string text;
         try
         {
@@ -30,12 +29,11 @@ public static class DataFile
             faults.Add($"{path}: cannot be read: {e.Message}");
             return false;
         }
-        if (!JsonRecord.TryDeserialize<T>(text, out var read, out var error))
+        if (!JsonRecord.TryParse(text, out document, out var error))
         {
-            faults.Add($"{path}: {notA}, {PlainShapeFault<T>(text) ?? error}");
+            faults.Add($"{path}: {notA}, {error}");
             return false;
         }
-        value = read!;
         return true;
     }
 
@@ -47,7 +45,7 @@ public static class DataFile
     public static bool TryReadArray(string path, string listOf, string oneOf, List<string> faults, out List<JsonElement> entries)
     {
         entries = [];
-        if (!TryRead<JsonDocument>(path, "malformed JSON", faults, out var document))
+        if (!TryRead(path, "malformed JSON", faults, out var document))
         {
             return false;
         }
@@ -103,19 +101,6 @@ public static class DataFile
             {
                 yield return field;
             }
-        }
-    }
-
-    // The serializer words a value of the wrong kind with .NET type names; say where and what was expected instead.
-    private static string? PlainShapeFault<T>(string text)
-    {
-        if (typeof(T) == typeof(JsonDocument) || !JsonRecord.TryDeserialize<JsonDocument>(text, out var document, out _))
-        {
-            return null;
-        }
-        using (document)
-        {
-            return JsonRecord.DescribeShapeFault<T>(document!.RootElement, everyKey: false);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -14,24 +15,33 @@ namespace Tilewisp.Engine.Storage;
 /// Floats are written in their shortest round-trip form; 2D and 3D vectors as {"x":..} objects.
 /// Reading matches keys by name (case-sensitive), leaves fields of missing keys at their
 /// initial values, ignores unknown keys, and never throws: bad text gives none and a reason.
+/// The record types come from a source-generated context (fields included, metadata mode), so
+/// nothing is looked up by reflection and a native build reads and writes them alike.
 /// </summary>
-public static class JsonRecord
+public sealed class JsonRecord
 {
     // Reading refuses null where a field is declared non-nullable; writing never refuses anything.
-    private static readonly JsonSerializerOptions writeOptions = CreateOptions(respectNullable: false);
-    private static readonly JsonSerializerOptions readOptions = CreateOptions(respectNullable: true);
+    private readonly JsonSerializerOptions writeOptions;
+    private readonly JsonSerializerOptions readOptions;
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, writeOptions);
+    /// <param name="records">the generated context that knows every record type this instance handles</param>
+    public JsonRecord(IJsonTypeInfoResolver records)
+    {
+        writeOptions = CreateOptions(records, respectNullable: false);
+        readOptions = CreateOptions(records, respectNullable: true);
+    }
+
+    public string Serialize<T>(T value) => JsonSerializer.Serialize(value, InfoOf<T>(writeOptions));
 
     /// <summary>The record in <paramref name="text"/>, or none when the text is not one.</summary>
-    public static T? Deserialize<T>(string? text) where T : class =>
+    public T? Deserialize<T>(string? text) where T : class =>
         TryDeserialize<T>(text, out var value, out _) ? value : null;
 
     /// <summary>
     /// Reads a record; on failure <paramref name="error"/> says why and, for faulty JSON, where
     /// (line and position counted from 1, and the path of the value).
     /// </summary>
-    public static bool TryDeserialize<T>(string? text, out T? value, out string error) where T : class
+    public bool TryDeserialize<T>(string? text, out T? value, out string error) where T : class
     {
         value = null;
         if (text is null)
@@ -41,7 +51,7 @@ public static class JsonRecord
         }
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, readOptions);
+            value = JsonSerializer.Deserialize(text, InfoOf<T>(readOptions));
         }
         catch (JsonException e)
         {
@@ -63,17 +73,42 @@ public static class JsonRecord
     }
 
     /// <summary>
+    /// The text as a JSON document, or false with the reader's reason and place (line and
+    /// position counted from 1); the caller disposes the document.
+    /// </summary>
+    public static bool TryParse(string? text, [NotNullWhen(true)] out JsonDocument? document, out string error)
+    {
+        document = null;
+        if (text is null)
+        {
+            error = "no text";
+            return false;
+        }
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            error = Describe(e);
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    /// <summary>
     /// The first place where <paramref name="element"/> is not shaped like a record of type T: the
     /// field's path ("listItemActive[2].itemPos.x", empty for the element itself) and, in plain
     /// words, what is wrong ("expected a finite number, not "NaN""); none when every value has its
     /// field's kind. Numbers must be finite. With <paramref name="everyKey"/> a key missing from
     /// an object is a fault too; unknown keys are ignored, as reading does.
     /// </summary>
-    public static (string field, string what)? FindShapeFault<T>(JsonElement element, bool everyKey) =>
-        JsonShape.FindFault(writeOptions, typeof(T), element, "", everyKey);
+    public (string field, string what)? FindShapeFault<T>(JsonElement element, bool everyKey) =>
+        new JsonShape(writeOptions, everyKey).FindFault(typeof(T), element, "");
 
     /// <summary>The shape fault of <see cref="FindShapeFault{T}"/> in one line ("field: what"), or none.</summary>
-    public static string? DescribeShapeFault<T>(JsonElement element, bool everyKey) =>
+    public string? DescribeShapeFault<T>(JsonElement element, bool everyKey) =>
         FindShapeFault<T>(element, everyKey) switch
         {
             null => null,
@@ -82,13 +117,11 @@ public static class JsonRecord
         };
 
     /// <summary>The keys a record of type T is written with, in order.</summary>
-    public static IReadOnlyList<string> KeysOf<T>()
-    {
-        var info = writeOptions.GetTypeInfo(typeof(T));
-        return [.. info.Properties.Select(p => p.Name)];
-    }
+    public IReadOnlyList<string> KeysOf<T>() => [.. InfoOf<T>(writeOptions).Properties.Select(p => p.Name)];
 
-    private static JsonSerializerOptions CreateOptions(bool respectNullable)
+    private static JsonTypeInfo<T> InfoOf<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver records, bool respectNullable)
     {
         var o = new JsonSerializerOptions
         {
@@ -98,7 +131,7 @@ public static class JsonRecord
             RespectNullableAnnotations = respectNullable,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            TypeInfoResolver = records.WithAddedModifier(FieldsOnly),
         };
         o.Converters.Add(new Vector2JsonConverter());
         o.Converters.Add(new Vector3JsonConverter());
@@ -115,7 +148,7 @@ public static class JsonRecord
         }
         var fields = info.Properties.Where(p => p.AttributeProvider is FieldInfo).ToList();
         var kept = info.Properties
-            .Where(p => p.AttributeProvider is PropertyInfo m && m.IsDefined(typeof(JsonIncludeAttribute)))
+            .Where(p => p.AttributeProvider is PropertyInfo m && m.IsDefined(typeof(JsonIncludeAttribute), inherit: false))
             .ToList();
         info.Properties.Clear();
         foreach (var p in fields.Concat(kept))

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -8,15 +7,14 @@ namespace Tilewisp.Engine.Storage;
 /// <summary>
 /// Walks a JSON value against the fields of a record type and names the first value of the wrong
 /// kind in plain words, so a damaged file is refused before reading could fail or let a null,
-/// a missing key or a non-finite number through.
+/// a missing key or a non-finite number through. The fields come from the serializer's own
+/// contract of the type, so the walk and the reading always agree.
 /// </summary>
-internal static class JsonShape
+internal sealed class JsonShape(JsonSerializerOptions options, bool everyKey)
 {
     private const int SHOWN_CHARS = 40;
 
-    private static readonly NullabilityInfoContext nullability = new();
-
-    public static (string field, string what)? FindFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
+    public (string field, string what)? FindFault(Type type, JsonElement value, string path)
     {
         // A field that may hold null is let through by the object walk; null anywhere else is a fault.
         if (value.ValueKind == JsonValueKind.Null)
@@ -41,16 +39,16 @@ internal static class JsonShape
         }
         if (type == typeof(Vector2) || type == typeof(Vector3))
         {
-            return FindVectorFault(type, value, path, everyKey);
+            return FindVectorFault(type, value, path);
         }
         if (ElementOf(type) is { } element)
         {
-            return FindListFault(options, type, element, value, path, everyKey);
+            return FindListFault(type, element, value, path);
         }
-        return FindObjectFault(options, type, value, path, everyKey);
+        return FindObjectFault(type, value, path);
     }
 
-    private static (string field, string what)? FindListFault(JsonSerializerOptions options, Type type, Type element, JsonElement value, string path, bool everyKey)
+    private (string field, string what)? FindListFault(Type type, Type element, JsonElement value, string path)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -59,7 +57,7 @@ internal static class JsonShape
         var index = 0;
         foreach (var item in value.EnumerateArray())
         {
-            if (FindFault(options, element, item, $"{path}[{index}]", everyKey) is { } fault)
+            if (FindFault(element, item, $"{path}[{index}]") is { } fault)
             {
                 return fault;
             }
@@ -68,7 +66,7 @@ internal static class JsonShape
         return null;
     }
 
-    private static (string field, string what)? FindObjectFault(JsonSerializerOptions options, Type type, JsonElement value, string path, bool everyKey)
+    private (string field, string what)? FindObjectFault(Type type, JsonElement value, string path)
     {
         var info = options.GetTypeInfo(type);
         if (info.Kind != JsonTypeInfoKind.Object)
@@ -91,11 +89,11 @@ internal static class JsonShape
                 }
                 continue;
             }
-            if (field.ValueKind == JsonValueKind.Null && MayBeNull(property))
+            if (field.ValueKind == JsonValueKind.Null && property.IsSetNullable)
             {
                 continue;
             }
-            if (FindFault(options, property.PropertyType, field, at, everyKey) is { } fault)
+            if (FindFault(property.PropertyType, field, at) is { } fault)
             {
                 return fault;
             }
@@ -103,7 +101,7 @@ internal static class JsonShape
         return null;
     }
 
-    private static (string field, string what)? FindVectorFault(Type type, JsonElement value, string path, bool everyKey)
+    private (string field, string what)? FindVectorFault(Type type, JsonElement value, string path)
     {
         string[] names = type == typeof(Vector2) ? ["x", "y"] : ["x", "y", "z"];
         if (value.ValueKind != JsonValueKind.Object)
@@ -131,22 +129,24 @@ internal static class JsonShape
     private static bool IsFiniteFloat(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && float.IsFinite((float)number);
 
-    private static bool MayBeNull(JsonPropertyInfo property) =>
-        property.AttributeProvider is FieldInfo field && nullability.Create(field).ReadState == NullabilityState.Nullable;
-
-    private static Type? ElementOf(Type type) =>
-        type.IsArray ? type.GetElementType()
-        : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+    // The serializer's contract says whether a type is a list, so no type is taken apart by reflection.
+    private Type? ElementOf(Type type) =>
+        IsPlain(type) ? null
+        : options.GetTypeInfo(type) is { Kind: JsonTypeInfoKind.Enumerable, ElementType: { } element } ? element
         : null;
 
-    private static (string field, string what) Fault(string path, Type type, JsonElement value)
+    private static bool IsPlain(Type type) =>
+        type == typeof(int) || type == typeof(float) || type == typeof(bool) || type == typeof(string)
+        || type == typeof(Vector2) || type == typeof(Vector3);
+
+    private (string field, string what) Fault(string path, Type type, JsonElement value)
     {
         var raw = value.GetRawText();
         var shown = raw.Length > SHOWN_CHARS ? raw[..SHOWN_CHARS] + "..." : raw;
         return (path, $"expected {Expected(type)}, not {shown}");
     }
 
-    private static string Expected(Type type) =>
+    private string Expected(Type type) =>
         ElementOf(type) is { } element ? $"a list of {Plural(element)}" : Singular(type);
 
     private static string Singular(Type type) => type switch
@@ -160,7 +160,7 @@ internal static class JsonShape
         _ => "an object",
     };
 
-    private static string Plural(Type type) => type switch
+    private string Plural(Type type) => type switch
     {
         _ when type == typeof(int) => "whole numbers",
         _ when type == typeof(float) => "numbers",

@@ -1,19 +1,26 @@
-using System.Text;
+using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tilewisp.Engine.Diagnostics;
 
 namespace Tilewisp.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers and strings, kept as one flat JSON object in a
-/// file. Writes replace the file atomically (temporary file, flush to disk, rename), so a crash
-/// leaves the old file or the new one, never a torn one. A file that cannot be read is moved
-/// aside under a new name before anything is written, so nothing the player had is lost.
+/// file. Writes replace the file atomically (a new temporary file, flush to disk, rename), so a
+/// crash leaves the old file or the new one, never a torn one. A damaged file is moved aside
+/// under a new name before anything is written, and every entry that can still be read is kept;
+/// an entry the game cannot use is written back exactly as it was. Nothing the player had is lost.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FILE_NAME = "settings.json";
+
+    /// <summary>Larger files are not read: a played game's settings take a few kilobytes.</summary>
+    public const int MAX_FILE_BYTES = 4 << 20;
+
+    private const int TEMP_NAME_BYTES = 16;
+    private const int TEMP_ATTEMPTS = 8;
 
     private readonly Dictionary<string, object> values = [];
     private readonly HashSet<string> mistypedReported = [];
@@ -28,9 +35,18 @@ public sealed class SettingsStore
     /// <summary>Runs between writing the temporary file and renaming it; tests inject faults here.</summary>
     internal Action? BeforeReplace { get; set; }
 
+    /// <summary>Names the temporary file of each write; tests plant files under the names it gives.</summary>
+    internal Func<string> TempName { get; set; } = RandomTempName;
+
     public string? FilePath => path;
 
     public bool HasUnsavedChanges => changed;
+
+    /// <summary>Why the last write failed (a full or read-only disk, say); none while writing works.</summary>
+    public string? SaveFault { get; private set; }
+
+    /// <summary>Raised when writing starts failing, with its cause, and when it works again, with none.</summary>
+    public event Action<string?>? SaveFaultChanged;
 
     /// <summary>A store that lives in memory only.</summary>
     public static SettingsStore InMemory() => new(null);
@@ -43,9 +59,44 @@ public sealed class SettingsStore
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a whole number");
+    /// <summary>
+    /// The whole number under the key. One written as text ("321") or with a zero fraction
+    /// (321.0) is read as that number; anything else is reported once and read as the default,
+    /// and stays in the file as it was.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (v is int i)
+        {
+            return i;
+        }
+        if (WholeNumber(v) is { } n)
+        {
+            Report(key, $"holds {SettingsFileReader.Show(v)} where a whole number is expected; read as {n}");
+            return n;
+        }
+        Report(key, $"holds {SettingsFileReader.Show(v)} where a whole number is expected; {defaultValue} is used instead and the entry is kept as it was");
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "text");
+    /// <summary>The text under the key; anything else is reported once and read as the default, and stays in the file as it was.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (v is string s)
+        {
+            return s;
+        }
+        Report(key, $"holds {SettingsFileReader.Show(v)} where text is expected; \"{defaultValue}\" is used instead and the entry is kept as it was");
+        return defaultValue;
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -73,12 +124,24 @@ public sealed class SettingsStore
         {
             WriteAtomically(path, Serialize());
             changed = false;
+            if (SaveFault is not null)
+            {
+                SaveFault = null;
+                Log.Info($"settings are written to {path} again");
+                SaveFaultChanged?.Invoke(null);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the change in memory; the next change tries again.
+            // Keep the change in memory; the next change or a retry tries again. Told once, not at every try.
             changed = false;
-            Log.Error($"settings could not be written to {path}: {e.Message}");
+            var first = SaveFault is null;
+            SaveFault = e.Message;
+            if (first)
+            {
+                Log.Error($"settings could not be written to {path}: {e.Message}");
+                SaveFaultChanged?.Invoke(SaveFault);
+            }
         }
     }
 
@@ -91,22 +154,24 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>The value under the key when it is of the asked kind; a value of the other kind is reported once and read as the default.</summary>
-    private T Get<T>(string key, T defaultValue, string kind)
+    private static int? WholeNumber(object value)
     {
-        if (!values.TryGetValue(key, out var v))
+        var text = value switch
         {
-            return defaultValue;
-        }
-        if (v is T value)
-        {
-            return value;
-        }
+            string s => s,
+            KeptEntry kept => kept.Json,
+            _ => null,
+        };
+        return decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)
+            && d == decimal.Truncate(d) && d >= int.MinValue && d <= int.MaxValue ? (int)d : null;
+    }
+
+    private void Report(string key, string what)
+    {
         if (mistypedReported.Add(key))
         {
-            Log.Warning($"settings entry \"{key}\" in {path ?? "memory"} holds {(v is int ? "a whole number" : "text")} where {kind} is expected; {defaultValue} is used instead");
+            Log.Warning($"settings entry \"{key}\" in {path ?? "memory"} {what}");
         }
-        return defaultValue;
     }
 
     private void Set(string key, object value)
@@ -115,64 +180,110 @@ public sealed class SettingsStore
         {
             return;
         }
+        if (old is KeptEntry kept)
+        {
+            Log.Warning($"settings entry \"{key}\" in {path ?? "memory"} held {SettingsFileReader.Show(kept)}, which the game could not use; it now holds {SettingsFileReader.Show(value)}");
+        }
         values[key] = value;
         mistypedReported.Remove(key);
         changed = true;
     }
 
-    private string Serialize()
+    private byte[] Serialize()
     {
-        var root = new JsonObject();
-        foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            root[key] = value switch
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             {
-                int i => JsonValue.Create(i),
-                _ => JsonValue.Create((string)value),
-            };
+                writer.WritePropertyName(key);
+                switch (value)
+                {
+                    case int i:
+                        writer.WriteNumberValue(i);
+                        break;
+                    case KeptEntry kept:
+                        writer.WriteRawValue(kept.Json);
+                        break;
+                    default:
+                        writer.WriteStringValue((string)value);
+                        break;
+                }
+            }
+            writer.WriteEndObject();
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return buffer.ToArray();
     }
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return;
         }
-        try
+        var entry = new FileInfo(path);
+        var isLink = entry.LinkTarget is not null;
+        var isFolder = !isLink && Directory.Exists(path);
+        if (!isLink && !isFolder && !entry.Exists)
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            if (JsonNode.Parse(text) is not JsonObject root)
+            return;
+        }
+        // Pipes, sockets and devices all report no length, and opening a pipe would wait for a
+        // writer for good, so nothing without a length is opened; an empty file holds nothing anyway.
+        var unfit = isLink ? "it is a link, not a regular file"
+            : isFolder ? "it is a folder"
+            : entry.Length == 0 ? "it is empty, or a pipe or device rather than a regular file"
+            : entry.Length > MAX_FILE_BYTES ? $"it is larger than {MAX_FILE_BYTES} bytes"
+            : null;
+        SettingsFileReader? file = null;
+        if (unfit is null)
+        {
+            try
             {
-                throw new JsonException("the file does not hold a JSON object");
+                file = ReadCapped(path) is { } bytes ? SettingsFileReader.Read(bytes) : null;
+                unfit = file is null ? $"it grew larger than {MAX_FILE_BYTES} bytes" : file.Damage;
             }
-            foreach (var (key, node) in root)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (node is JsonValue v && v.TryGetValue<int>(out var i))
-                {
-                    values[key] = i;
-                }
-                else if (node is JsonValue s && s.TryGetValue<string>(out var str))
-                {
-                    values[key] = str;
-                }
-                else
-                {
-                    Log.Warning($"settings entry \"{key}\" in {path} is neither an integer nor a string; ignored");
-                }
+                unfit = e.Message;
             }
         }
-        // A repeated key surfaces as ArgumentException while the object is read.
-        catch (Exception e) when (e is JsonException or ArgumentException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        if (file is not null)
         {
-            values.Clear();
-            var aside = SetAside(path);
-            Log.Error($"settings file {path} is damaged ({e.Message}); kept as {aside ?? "(could not be moved)"}, starting with empty settings");
+            foreach (var (key, value) in file.Values)
+            {
+                values[key] = value;
+            }
         }
+        if (unfit is null)
+        {
+            return;
+        }
+        var aside = SetAside(path, isFolder);
+        var salvaged = values.Count == 0
+            ? "starting with empty settings"
+            : $"{values.Count} entries read from it" + (file!.Lost.Count == 0 ? "" : $"; lost: {string.Join(", ", file.Lost)}");
+        Log.Error($"settings file {path} is damaged ({unfit}); kept as {aside ?? "(could not be moved)"}, {salvaged}");
+        // What was salvaged is written at once, so a kill before the next change keeps it.
+        changed = values.Count > 0;
     }
 
-    private static string? SetAside(string file)
+    /// <summary>The file's bytes; none when it holds more than the cap.</summary>
+    private static byte[]? ReadCapped(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MAX_FILE_BYTES + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+        return length > MAX_FILE_BYTES ? null : buffer[..length];
+    }
+
+    private static string? SetAside(string file, bool isFolder)
     {
         var aside = $"{file}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var n = 1; File.Exists(aside); n++)
@@ -181,7 +292,14 @@ public sealed class SettingsStore
         }
         try
         {
-            File.Move(file, aside);
+            if (isFolder)
+            {
+                Directory.Move(file, aside);
+            }
+            else
+            {
+                File.Move(file, aside);
+            }
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -190,16 +308,15 @@ public sealed class SettingsStore
         }
     }
 
-    private void WriteAtomically(string file, string text)
+    private void WriteAtomically(string file, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(file)}.{Environment.ProcessId}.tmp");
+        var (temp, stream) = CreateTemporary(folder);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
-                var bytes = Encoding.UTF8.GetBytes(text);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -213,4 +330,27 @@ public sealed class SettingsStore
             throw;
         }
     }
+
+    /// <summary>
+    /// A temporary file made new beside the store under a name nobody can guess. Creating it
+    /// exclusively fails on anything already there, a planted link included, so nothing is ever
+    /// written through one; such a name is passed over for a fresh one.
+    /// </summary>
+    private (string path, FileStream stream) CreateTemporary(string folder)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var temp = Path.Combine(folder, TempName());
+            try
+            {
+                return (temp, new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+            }
+            catch (IOException) when (attempt < TEMP_ATTEMPTS && (File.Exists(temp) || new FileInfo(temp).LinkTarget is not null))
+            {
+                Log.Warning($"settings: {temp} was already there; it is left alone and another name is used");
+            }
+        }
+    }
+
+    private static string RandomTempName() => $".{FILE_NAME}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TEMP_NAME_BYTES))}.tmp";
 }

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 
@@ -7,11 +8,16 @@ namespace Tilewisp.Engine.UI;
 /// A widget that clicks when a pointer is pressed over it and released over it again. Hits reach
 /// it through any raycast-target graphic on its object or below. While held its target graphic
 /// (by default the graphic on its own object) is tinted and shrunk a little; while not
-/// interactable it is dimmed and ignores presses.
+/// interactable it is dimmed and ignores presses. Under a hovering pointer it brightens and grows a
+/// little; with the keyboard's focus a ring is drawn round it.
 /// </summary>
 public sealed class Button : Component
 {
     public const float DEFAULT_PRESSED_SCALE = 0.95f;
+    public const float HOVER_SCALE = 1.03f;
+
+    /// <summary>How far towards white a hovered face goes.</summary>
+    public const float HOVER_BRIGHTEN = 0.2f;
 
     private static readonly Color defaultPressedTint = new(0.78f, 0.78f, 0.78f);
     private static readonly Color defaultDisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -20,6 +26,12 @@ public sealed class Button : Component
 
     /// <summary>Set by the event system while a finger that pressed this button is over it.</summary>
     internal bool held;
+
+    /// <summary>Set by the event system while a hovering pointer is over this button.</summary>
+    internal bool hovered;
+
+    /// <summary>Set by the keyboard focus while its ring is on this button.</summary>
+    internal bool focused;
 
     public bool Interactable { get; set; } = true;
 
@@ -50,6 +62,13 @@ public sealed class Button : Component
 
     public bool IsPressed => held;
 
+    public bool IsHovered => hovered;
+
+    public bool HasFocusRing => focused;
+
+    /// <summary>A key that presses the button while its screen is on top (see <see cref="KeyboardFocus"/>).</summary>
+    public Key? Shortcut { get; set; }
+
     public event Action? OnClick;
 
     /// <summary>Interactable, enabled, active, and no canvas group above says otherwise.</summary>
@@ -71,7 +90,7 @@ public sealed class Button : Component
 
     internal void Click() => OnClick?.Invoke();
 
-    internal void GetFeedback(ref Color tint, ref float scale)
+    internal void GetFeedback(ref Color tint, ref float scale, ref float brighten)
     {
         if (!IsActiveAndEnabled)
         {
@@ -86,7 +105,16 @@ public sealed class Button : Component
             tint = PressedTint;
             scale = PressedScale;
         }
+        else if (hovered)
+        {
+            brighten = HOVER_BRIGHTEN;
+            scale = HOVER_SCALE;
+        }
     }
 
-    protected internal override void OnDisable() => held = false;
+    protected internal override void OnDisable()
+    {
+        held = false;
+        hovered = false;
+    }
 }

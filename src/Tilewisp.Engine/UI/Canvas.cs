@@ -15,6 +15,7 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
 {
     private readonly List<Graphic> graphics = [];
     private readonly List<RectTransform> rects = [];
+    private readonly List<FocusScope> scopes = [];
     private int sortingOrder;
     private bool registered;
     private int builtVersion = -1;
@@ -63,6 +64,16 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         {
             EnsureWalk();
             return graphics;
+        }
+    }
+
+    /// <summary>The focus scopes in shown subtrees, in drawing order, bottom first.</summary>
+    internal IReadOnlyList<FocusScope> Scopes
+    {
+        get
+        {
+            EnsureWalk();
+            return scopes;
         }
     }
 
@@ -164,6 +175,7 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         builtVersion = version;
         graphics.Clear();
         rects.Clear();
+        scopes.Clear();
         Collect(SceneObject, null);
     }
 
@@ -181,6 +193,9 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
             {
                 case RectTransform rt:
                     rects.Add(rt);
+                    break;
+                case FocusScope scope:
+                    scopes.Add(scope);
                     break;
                 case CanvasGroup { IsActiveAndEnabled: true } g:
                     g.parentGroup = group;

@@ -9,11 +9,14 @@ namespace Tilewisp.Engine.UI;
 /// Turns the frame's touches into button presses and clicks before any Update runs, and answers
 /// whether a pointer is over a widget. The topmost widget under a point wins: the canvas with the
 /// highest sorting order, then the graphic drawn last. A hit goes to the nearest enabled button on
-/// the hit graphic's object or above it.
+/// the hit graphic's object or above it. The button under a hovering pointer is marked hovered, and
+/// the cursor asked for is a hand over it and an arrow elsewhere (the game may ask for a hand later
+/// in the frame, over what it lets the pointer pick).
 /// </summary>
 public sealed class EventSystem : Component, IEarlyUpdate
 {
     private readonly List<PointerPress> presses = [];
+    private Button? hovered;
 
     /// <summary>The dispatching event system of the current scene.</summary>
     public static EventSystem? Current => Scenes.Scene.Current?.Services.Get<EventSystemList>().Current;
@@ -80,6 +83,7 @@ public sealed class EventSystem : Component, IEarlyUpdate
         {
             return;
         }
+        Hover(scene.Input);
         var touches = scene.Input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
@@ -107,12 +111,33 @@ public sealed class EventSystem : Component, IEarlyUpdate
 
     protected internal override void OnDisable()
     {
+        SetHovered(null);
         Scene?.Services.Get<EventSystemList>().Remove(this);
         for (var i = 0; i < presses.Count; i++)
         {
             presses[i].button.held = false;
         }
         presses.Clear();
+    }
+
+    private void Hover(InputState input)
+    {
+        var over = input.Pointer is { } pointer ? ButtonAt(pointer) : null;
+        SetHovered(over is not null && over.IsInteractable() ? over : null);
+        input.Cursor = hovered is null ? CursorShape.ARROW : CursorShape.HAND;
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (hovered is not null)
+        {
+            hovered.hovered = false;
+        }
+        hovered = button;
+        if (button is not null)
+        {
+            button.hovered = true;
+        }
     }
 
     private void Begin(Touch touch)

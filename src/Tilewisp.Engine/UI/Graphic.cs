@@ -6,10 +6,18 @@ namespace Tilewisp.Engine.UI;
 /// <summary>
 /// Something a canvas draws in its widget's rectangle. Its colour is tinted by the button that
 /// drives it and faded by the canvas groups above it; a graphic that is a raycast target takes
-/// pointer hits (and blocks what lies beneath).
+/// pointer hits (and blocks what lies beneath). The graphic of a button with the keyboard's focus
+/// draws a ring beneath itself: a dark band in a light one, so it shows on light and dark alike.
 /// </summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The ring's bands reach this far beyond the rectangle, in canvas units.</summary>
+    private const float RING_DARK_WIDTH = 14f;
+    private const float RING_OUTER_WIDTH = 22f;
+
+    private static readonly Color ringDark = Color.FromHex("#1E1430");
+    private static readonly Color ringLight = Color.White;
+
     private RectTransform? rectTransform;
 
     /// <summary>The nearest enclosing canvas group, set by the canvas when it walks its widgets.</summary>
@@ -34,6 +42,26 @@ public abstract class Graphic : Component
     /// <summary>The part of the widget's rectangle that is drawn, in local units.</summary>
     protected virtual Rect DrawRect(Rect rect) => rect;
 
+    /// <summary>The radius of the drawn corners, in canvas units, which the focus ring follows.</summary>
+    protected virtual float CornerRounding => 0f;
+
+    private void DrawRing(DrawList list, RectTransform rt, Rect rect, Color color, float width)
+    {
+        var around = new Rect(rect.x - width, rect.y - width, rect.width + 2f * width, rect.height + 2f * width);
+        var corners = rt.LaidToScreen(around);
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.SOLID,
+            P0 = corners.bottomLeft,
+            P1 = corners.bottomRight,
+            P2 = corners.topRight,
+            P3 = corners.topLeft,
+            Rgba = color.ToRgba32(),
+            FillAmount = 1f,
+            CornerRadius = (CornerRounding + width) * rt.LaidPixelsPerUnit,
+        });
+    }
+
     internal bool BlocksRaycasts()
     {
         for (var g = group; g is not null; g = g.parentGroup)
@@ -50,19 +78,32 @@ public abstract class Graphic : Component
     {
         var tint = Color.White;
         var scale = 1f;
-        DrivingButton()?.GetFeedback(ref tint, ref scale);
+        var brighten = 0f;
+        var button = DrivingButton();
+        button?.GetFeedback(ref tint, ref scale, ref brighten);
         var color = Color * tint;
+        if (brighten > 0f)
+        {
+            color = Color.Lerp(color, Color.White.WithAlpha(color.a), brighten);
+        }
+        var fade = 1f;
         for (var g = group; g is not null; g = g.parentGroup)
         {
-            color = color.WithAlpha(color.a * g.Alpha);
+            fade *= g.Alpha;
+        }
+        color = color.WithAlpha(color.a * fade);
+        var rt = RectTransform;
+        rt.EnsureLayout();
+        var rect = rt.LaidRect;
+        if (button is { focused: true } && fade > 0f)
+        {
+            DrawRing(list, rt, rect, ringLight.WithAlpha(fade), RING_OUTER_WIDTH);
+            DrawRing(list, rt, rect, ringDark.WithAlpha(fade), RING_DARK_WIDTH);
         }
         if (color.a <= 0f)
         {
             return;
         }
-        var rt = RectTransform;
-        rt.EnsureLayout();
-        var rect = rt.LaidRect;
         var area = DrawRect(rect);
         ScreenCorners corners;
         if (area == rect && scale == 1f)

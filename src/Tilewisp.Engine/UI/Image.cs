@@ -28,6 +28,8 @@ public sealed class Image : Graphic
     /// </summary>
     public float CornerRadius { get; set; }
 
+    protected override float CornerRounding => CornerRadius;
+
     /// <summary>Draws the sprite at its own aspect inside the rectangle, placed by the pivot.</summary>
     public bool PreserveAspect { get; set; }
 

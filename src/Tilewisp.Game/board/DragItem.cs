@@ -14,7 +14,8 @@ namespace Tilewisp.Game.Board;
 /// One tile of the board. It draws itself in the band of 20 sorting orders that its rank owns,
 /// knows its home place, answers whether its centre lies on top of the pile, and carries out
 /// the three gestures the input hands it: picked, dragged, dropped. A drop on a tile of the same
-/// picture hands the pair to the board's match rule; any other drop sends the tile home.
+/// picture hands the pair to the board's match rule; any other drop sends the tile home. A click or
+/// a key picks it in place instead: it stays at home, raised and ringed, until its twin is chosen.
 /// </summary>
 public sealed class DragItem : Component
 {
@@ -41,6 +42,10 @@ public sealed class DragItem : Component
     private const float SHAKE_DISTANCE = 0.3f;
     private const float SHAKE_TURNS = 3f;
 
+    /// <summary>How far the picture rises, in tile units: a little under the pointer, more when picked in place.</summary>
+    private const float HOVER_LIFT = 0.06f;
+    private const float PICKED_LIFT = 0.16f;
+
     public SceneObject itemParent = null!;
     public SceneObject suggestion = null!;
     public SpriteRenderer suggestRenderer = null!;
@@ -58,11 +63,19 @@ public sealed class DragItem : Component
     public int ItemLayer;
     public bool isBomb;
     public bool isFire;
+    /// <summary>The ring shown while the tile is picked in place, and the keyboard's focus ring; either may be missing.</summary>
+    public SceneObject? pickedRing;
+    public SceneObject? focusRing;
     private int itemType;
     private Tween? shake;
+    private bool picked;
+    private bool hovered;
 
     /// <summary>The picture type; -1 while the board is being dealt and once the tile is cleared.</summary>
     public int ItemType => itemType;
+
+    /// <summary>Picked in place by a click or a key, waiting for its twin.</summary>
+    public bool IsPicked => picked;
 
     /// <summary>Gives the tile a type and, for a type of 0 or more, a copy of its picture.</summary>
     public void SetType(int _type, NeloLevelData? _levelData)
@@ -114,6 +127,7 @@ public sealed class DragItem : Component
     public void OnSelectItem(Vector3 _mousePos)
     {
         StopShake();
+        SetPicked(false);
         isDown = true;
         Transform.LocalPosition = new Vector3(_mousePos.X, _mousePos.Y, 0f);
         offset = Vector3.Zero;
@@ -154,10 +168,29 @@ public sealed class DragItem : Component
     public void ReturnHome()
     {
         isDown = false;
+        SetPicked(false);
         SetItemLayer();
-        Transform.LocalPosition = new Vector3(originalPos.X, originalPos.Y, 0f);
-        Transform.LocalEulerAngles = originalRotation;
+        GoHome();
     }
+
+    /// <summary>Picked by a click or a key: at home and at rest, but above every other tile, raised and ringed.</summary>
+    public void PickInPlace()
+    {
+        StopShake();
+        isDown = false;
+        GoHome();
+        SetToTopLayer();
+        SetPicked(true);
+    }
+
+    /// <summary>The pointer is over the tile (or has left it): its picture rises a little.</summary>
+    public void SetHovered(bool _hovered)
+    {
+        hovered = _hovered;
+        ShowLift();
+    }
+
+    public void ShowFocus(bool _show) => focusRing?.SetActive(_show);
 
     /// <summary>True when no tile of a higher rank covers this tile's centre; its edges do not count.</summary>
     public bool IsTopItem()
@@ -245,6 +278,30 @@ public sealed class DragItem : Component
             var swing = MathF.Sin(f * SHAKE_TURNS * 2f * MathF.PI) * (1f - f);
             Transform.LocalPosition = home + new Vector3(SHAKE_DISTANCE * swing, 0f, 0f);
         }).SetEase(Ease.LINEAR);
+    }
+
+    private void GoHome()
+    {
+        Transform.LocalPosition = new Vector3(originalPos.X, originalPos.Y, 0f);
+        Transform.LocalEulerAngles = originalRotation;
+    }
+
+    private void SetPicked(bool _picked)
+    {
+        picked = _picked;
+        pickedRing?.SetActive(_picked);
+        ShowLift();
+    }
+
+    private void ShowLift()
+    {
+        var lift = new Vector3(0f, picked ? PICKED_LIFT : hovered && !isDown ? HOVER_LIFT : 0f, 0f);
+        itemParent.Transform.LocalPosition = lift;
+        // The ring rises with the picture it rings.
+        if (pickedRing is not null)
+        {
+            pickedRing.Transform.LocalPosition = lift;
+        }
     }
 
     private void StopShake()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Game.Features;
+using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Board;
@@ -38,6 +39,7 @@ public sealed partial class GridManager
                 OnChangeItemType();
                 break;
         }
+        GameManager.Instance?.StoreAfterChange();
     }
 
     /// <summary>Clears a random pair as a match would, each tile with its effect and fairy, and flies its coins from the board's centre.</summary>
@@ -54,8 +56,8 @@ public sealed partial class GridManager
             InitExplosion(item.Transform.Position);
             item.InitFairy();
         }
-        CheckWin();
         FlyCoinsFrom(Vector3.Zero);
+        CheckWin();
     }
 
     /// <summary>Moves the level to another picture set and redraws every tile in play; types and pairs stay.</summary>

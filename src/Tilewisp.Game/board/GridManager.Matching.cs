@@ -24,6 +24,7 @@ public sealed partial class GridManager
         FlyCoinsFrom(_item1.Transform.Position);
         CheckWin();
         _item1.InitFairy();
+        GameManager.Instance?.StoreAfterChange();
     }
 
     /// <summary>Starts the coin flight of one cleared pair from the point of the coin rectangle over a world position.</summary>

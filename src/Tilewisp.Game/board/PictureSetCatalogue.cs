@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Board;
 
@@ -16,21 +17,22 @@ namespace Tilewisp.Game.Board;
 public static class PictureSetCatalogue
 {
     public const string FILE_NAME = "picturesets.json";
-    public const string DATA_FOLDER = "data";
 
-    /// <summary>The file's sets, or false with every fault found; on failure <paramref name="sets"/> is empty.</summary>
-    public static bool TryLoad(string assetsFolder, out List<PictureSetData> sets, out IReadOnlyList<string> faults)
+    /// <summary>
+    /// The file's sets, or false with every fault found; on failure <paramref name="sets"/> is
+    /// empty. Sprites are paths inside the assets folder of <paramref name="textures"/>.
+    /// </summary>
+    public static bool TryLoad(string path, TextureSizeCache textures, out List<PictureSetData> sets, out IReadOnlyList<string> faults)
     {
         sets = [];
         var found = new List<string>();
         faults = found;
-        var path = Path.Combine(assetsFolder, DATA_FOLDER, FILE_NAME);
 
         if (!DataFile.TryReadArray(path, "picture sets", "picture set", found, out var entries))
         {
             return false;
         }
-        var root = Path.GetFullPath(assetsFolder);
+        var root = textures.AssetsFolder;
         var read = new List<PictureSetData>();
         for (var i = 0; i < entries.Count; i++)
         {
@@ -55,12 +57,12 @@ public static class PictureSetCatalogue
         {
             return null;
         }
-        if (JsonRecord.FindShapeFault<PictureSetData>(entry, everyKey: false) is { } fault)
+        if (GameRecords.Json.FindShapeFault<PictureSetData>(entry, everyKey: false) is { } fault)
         {
             faults.Add(DataFile.FieldFault(where, fault.field, fault.what));
             return null;
         }
-        return JsonRecord.Deserialize<PictureSetData>(entry.GetRawText());
+        return GameRecords.Json.Deserialize<PictureSetData>(entry.GetRawText());
     }
 
     private static void CheckSet(PictureSetData set, string where, string root, List<string> faults)

@@ -8,10 +8,10 @@ namespace Tilewisp.Game.Content;
 /// <summary>The background manager with the pictures of the data file, driving the backdrop's picture.</summary>
 public static class BackgroundContent
 {
-    public static BackgroundManager Build(SceneObject managers, Image backdrop, string assetsFolder, TextureSizeCache textures)
+    public static BackgroundManager Build(SceneObject managers, Image backdrop, List<Sprite> pictures)
     {
         var manager = managers.AddComponent<BackgroundManager>();
-        manager.listSprite = BackgroundCatalogue.Load(assetsFolder, textures, out _);
+        manager.listSprite = pictures;
         manager.bg = backdrop;
         return manager;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -55,6 +56,7 @@ public sealed class BoardView : Component
             var min = new Vector2(Hud.SIDE_COLUMN_WIDTH * unitPixels + gap, gap);
             var max = size - new Vector2(Hud.HELP_COLUMN_WIDTH * unitPixels + gap, gap);
             Frame(half, min, max, size);
+            Report(grid, min, max);
         }
         else
         {
@@ -62,7 +64,35 @@ public sealed class BoardView : Component
             var top = (Hud.TOP_BAND_HEIGHT + BAND_GAP) * unitPixels;
             var bottom = (Hud.HELP_BAR_HEIGHT + BAND_GAP) * unitPixels;
             Frame(half, new Vector2(0f, bottom), new Vector2(size.X, size.Y - top), size);
+            Report(grid, new Vector2(0f, bottom), new Vector2(size.X, size.Y - top));
         }
+    }
+
+    /// <summary>Logs the box the tiles in play cover on the screen, and the free box they were framed in (pixels, origin bottom-left).</summary>
+    private void Report(GridManager grid, Vector2 freeMin, Vector2 freeMax)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var half = new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) / 2f;
+        foreach (var tile in grid.listItem ?? [])
+        {
+            if (tile.ItemType < 0)
+            {
+                continue;
+            }
+            foreach (var corner in (ReadOnlySpan<Vector2>)[-half, half, new(half.X, -half.Y), new(-half.X, half.Y)])
+            {
+                var p = camera.WorldToScreenPoint(tile.Transform.TransformPoint(new Vector3(corner, 0f)));
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+        if (min.X > max.X)
+        {
+            return;
+        }
+        var screen = Scene!.Screen;
+        Log.Info($"board {max.X - min.X:0} x {max.Y - min.Y:0} px from {min.X:0}, {min.Y:0}; free {freeMax.X - freeMin.X:0} x {freeMax.Y - freeMin.Y:0} px from {freeMin.X:0}, {freeMin.Y:0}; window {screen.Width} x {screen.Height}");
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Tilewisp.Game.Core;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -19,22 +20,26 @@ public static class FlowContent
 {
     public const int SCREENS_SORTING_ORDER = 10;
 
-    public static void Build(Scene scene, SceneObject managers, Hud hud, List<LevelDataEditable> levels, LevelBonusConfig bonus,
-        TextureSizeCache textures, AdFill adFill, AdPacing pacing, ShopContent shop, SpinContent wheel)
+    public static void Build(Scene scene, SceneObject managers, Hud hud, GameData data, TextureSizeCache textures, AdFill adFill)
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
-        progress.AddComponent<NeloLevelManager>().listLevelData = levels;
+        progress.AddComponent<NeloLevelManager>().listLevelData = data.Levels;
         scene.Add(progress);
 
-        managers.GetComponent<GameManager>()!.coinToGetBonus = bonus.coinToGetBonus;
-        var ads = AdContent.Build(scene, managers, adFill, pacing);
+        var game = managers.GetComponent<GameManager>()!;
+        game.coinToGetBonus = data.Bonus.coinToGetBonus;
+        game.webPage = data.Links.webPage;
+        var bonus = data.Bonus;
+        var shop = ShopContent.Create(data, textures);
+        var wheel = SpinContent.Create(data.Wheel, textures);
+        var ads = AdContent.Build(scene, managers, adFill, data.Pacing);
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
-        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures));
+        ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
-        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures));
+        ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
@@ -48,7 +53,10 @@ public static class FlowContent
         // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
         PendingSpinReward.PayLeftOver(scene.Settings);
         DebugLayout.Build(scene);
-        managers.AddComponent<PauseKey>().gameUI = hud.GameUI;
+        SaveNoticeLayout.Build(scene);
+        var pauseKey = managers.AddComponent<PauseKey>();
+        pauseKey.gameUI = hud.GameUI;
+        pauseKey.touch = managers.GetComponent<TouchInputManager>();
         ComfortSettings.ApplyTextSize(scene);
     }
 }

@@ -6,7 +6,6 @@ using Tilewisp.Game.Board;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
-using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Content;
 
@@ -20,7 +19,8 @@ public static class GameScene
     public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
-    public static void Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
+    /// <summary>Builds the scene; false when faulty data files leave nothing to play and only the reason is shown.</summary>
+    public static bool Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
     {
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
@@ -34,6 +34,7 @@ public static class GameScene
         var backdrop = Backdrop.Build(scene, textures);
         var events = new SceneObject("EventSystem");
         events.AddComponent<EventSystem>();
+        events.AddComponent<KeyboardFocus>();
         scene.Add(events);
         var hud = Hud.Build(scene);
 
@@ -41,32 +42,24 @@ public static class GameScene
         var managers = new SceneObject("Managers");
         var boardHud = new BoardHud(hud.GameUI, hud.LevelTimer, hud.BombTimer, hud.FireTimer, hud.CoinParent, hud.CoinIcon.RectTransform, hud.CoinMeter);
         var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
-        managers.AddComponent<TouchInputManager>();
+        var touch = managers.AddComponent<TouchInputManager>();
+        managers.AddComponent<KeyboardPlay>().touch = touch;
+        managers.AddComponent<TileHover>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
-        BackgroundContent.Build(managers, backdrop, assetsFolder, textures);
+        var data = GameData.Load(assetsFolder, textures);
+        BackgroundContent.Build(managers, backdrop, data.Backgrounds);
         scene.Add(grid.SceneObject);
 
-        var faults = new List<string>();
-        if (PictureSetCatalogue.TryLoad(assetsFolder, out var sets, out var setFaults))
+        if (data.PictureSets.Count > 0)
         {
-            pictures.listSprite = PictureSets.Build(sets, textures, FairyTemplates.Create(assetsFolder, textures));
+            pictures.listSprite = PictureSets.Build(data.PictureSets, textures, FairyTemplates.Create(assetsFolder, textures));
         }
-        faults.AddRange(setFaults);
-        var levelsPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelCatalogue.FILE_NAME);
-        LevelCatalogue.TryLoad(levelsPath, sets.Count, out var levels, out var levelFaults);
-        faults.AddRange(levelFaults);
-        var inventory = InventoryContent.Build(scene, assetsFolder, textures, faults);
-        var bonusPath = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, LevelBonusCatalogue.FILE_NAME);
-        LevelBonusCatalogue.TryLoad(bonusPath, inventory.config, out var bonus, out var bonusFaults);
-        faults.AddRange(bonusFaults);
-        var shop = ShopContent.Load(assetsFolder, textures, inventory.config, faults);
-        var wheel = SpinContent.Load(assetsFolder, textures, inventory.config, faults);
-        AdPacingCatalogue.TryLoad(Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, AdPacingCatalogue.FILE_NAME), out var pacing, faults);
+        InventoryContent.Build(scene, data.Inventory);
 
-        if (faults.Count > 0)
+        if (data.Faults.Count > 0)
         {
-            foreach (var fault in faults)
+            foreach (var fault in data.Faults)
             {
                 Log.Error(fault);
             }
@@ -74,12 +67,17 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, levels, bonus, textures, adFill, pacing, shop, wheel);
+            FlowContent.Build(scene, managers, hud, data, textures, adFill);
         }
         scene.Add(managers);
+        return data.Faults.Count == 0;
     }
 
     /// <summary>A dialog over everything that says why the game cannot start; its shade keeps presses off the HUD.</summary>
-    private static void ShowFault(SceneObject canvas) =>
+    private static void ShowFault(SceneObject canvas)
+    {
+        // Nothing can be played, so no help is offered behind the notice.
+        canvas.FindChild(HelpBar.NAME)?.SetActive(false);
         UiKit.Dialog("Data Fault", DATA_FAULT_TITLE, DATA_FAULT_MESSAGE).root.SetParent(canvas);
+    }
 }

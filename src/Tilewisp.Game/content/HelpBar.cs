@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -10,8 +11,8 @@ namespace Tilewisp.Game.Content;
 /// <summary>
 /// The help bar along the bottom of the game screen (a column down the right side in a wide
 /// window): one button per help item, its icon with the count on a badge in its corner, and a
-/// video badge there once the count is used up. The bar itself takes presses, so a press that
-/// misses a button never reaches the board.
+/// video badge there once the count is used up, and the number key that presses it on a chip in the
+/// opposite corner. The bar itself takes presses, so a press that misses a button never reaches the board.
 /// </summary>
 public static class HelpBar
 {
@@ -28,6 +29,9 @@ public static class HelpBar
     private const float BADGE_TEXT_SIZE = 46f;
     private const float VIDEO_BADGE_SIZE = 84f;
     private const float BADGE_OUTSET = 14f;
+    private const float KEY_CHIP_SIZE = 54f;
+    private const float KEY_CHIP_RADIUS = 14f;
+    private const float KEY_TEXT_SIZE = 40f;
 
     public static readonly ITEM_TYPE[] helpTypes =
         [ITEM_TYPE.HELP_FIND_MOVE, ITEM_TYPE.HELP_SHUFFLING, ITEM_TYPE.HELP_REMOVE_ITEM, ITEM_TYPE.CHANGE_BACKGROUND, ITEM_TYPE.CHANGE_ITEM_TYPE];
@@ -51,16 +55,20 @@ public static class HelpBar
         for (var i = 0; i < helpTypes.Length; i++)
         {
             var x = -row / 2f + BUTTON_SIZE / 2f + i * (BUTTON_SIZE + BUTTON_GAP);
-            var button = Button(bar.SceneObject, helpTypes[i], x, video);
+            var button = Button(bar.SceneObject, helpTypes[i], x, video, KeyFor(i));
             // First at the top of the column.
             layout.Add(button, Placement.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -x), new Vector2(BUTTON_SIZE)));
         }
     }
 
-    private static RectTransform Button(SceneObject bar, ITEM_TYPE type, float x, Sprite video)
+    /// <summary>The number key of the help at this place in the bar: 1 for the first.</summary>
+    public static Key KeyFor(int index) => Key.DIGIT_1 + index;
+
+    private static RectTransform Button(SceneObject bar, ITEM_TYPE type, float x, Sprite video, Key key)
     {
         HelpButton? help = null;
         var button = UiKit.BareButton(bar, type + " Button", buttonFace, () => help!.OnClick());
+        button.Shortcut = key;
         UiBuilder.Place(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(BUTTON_SIZE));
         help = button.SceneObject.AddComponent<HelpButton>();
         help.helpType = type;
@@ -80,6 +88,12 @@ public static class HelpBar
         UiBuilder.Place(videoBadge.RectTransform, Vector2.One, corner, new Vector2(VIDEO_BADGE_SIZE));
         videoBadge.SceneObject.SetActive(false);
         help.videoBadge = videoBadge.SceneObject;
+
+        var chip = UiBuilder.Panel(button.SceneObject, "Key Chip", Palette.light, blocksBoard: false);
+        chip.CornerRadius = KEY_CHIP_RADIUS;
+        UiBuilder.Place(chip.RectTransform, Vector2.Zero, -corner, new Vector2(KEY_CHIP_SIZE));
+        var digit = UiBuilder.Label(chip.SceneObject, "Key", (key - Key.DIGIT_1 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), KEY_TEXT_SIZE, Palette.ink);
+        UiBuilder.Stretch(digit.RectTransform);
         return button.GetComponent<RectTransform>()!;
     }
 }

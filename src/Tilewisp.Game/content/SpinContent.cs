@@ -1,7 +1,5 @@
 using Tilewisp.Engine.Rendering;
-using Tilewisp.Game.Board;
 using Tilewisp.Game.Features;
-using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Content;
 
@@ -28,12 +26,7 @@ public sealed class SpinContent
 
     public Sprite? Pointer { get; }
 
-    /// <summary>Reads the wheel's data file, whose rewards must be kinds of <paramref name="inventory"/>; its faults join <paramref name="faults"/>.</summary>
-    public static SpinContent Load(string assetsFolder, TextureSizeCache textures, InventoryConfig inventory, List<string> faults)
-    {
-        var path = Path.Combine(assetsFolder, PictureSetCatalogue.DATA_FOLDER, SpinCatalogue.FILE_NAME);
-        SpinCatalogue.TryLoad(path, textures, inventory, out var config, out var found);
-        faults.AddRange(found);
-        return new SpinContent(config, textures.WholeSprite(SEGMENT_TEXTURE), textures.WholeSprite(POINTER_TEXTURE));
-    }
+    /// <summary>The wheel of the loaded data files, with its pictures.</summary>
+    public static SpinContent Create(SpinConfig config, TextureSizeCache textures) =>
+        new(config, textures.WholeSprite(SEGMENT_TEXTURE), textures.WholeSprite(POINTER_TEXTURE));
 }

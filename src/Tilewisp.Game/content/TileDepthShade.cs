@@ -6,7 +6,7 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// Darkens a tile's card and picture by the number of deep layers above its own, so a pile reads
-/// as a pile; a held tile shows in full light. The tint is set again only when the tile's
+/// as a pile; a held or picked tile shows in full light. The tint is set again only when the tile's
 /// picture, layer or hold changes.
 /// </summary>
 public sealed class TileDepthShade : Component
@@ -27,7 +27,7 @@ public sealed class TileDepthShade : Component
         {
             return;
         }
-        var target = item.isDown ? 1f : LightFor(TopLayer() - item.ItemLayer);
+        var target = item.isDown || item.IsPicked ? 1f : LightFor(TopLayer() - item.ItemLayer);
         if (render == shaded && target == light)
         {
             return;

@@ -11,7 +11,8 @@ namespace Tilewisp.Game.Content;
 /// shade, the picture's place, the find-move highlight, the bomb marker (a red glow ringing the
 /// card with the bomb in its corner, its fuse burning) and the fire marker (the last three hidden).
 /// Each marker carries a badge with the seconds its countdown has left, a disc for the bomb and a
-/// diamond for the fire. Sizes are in the tile's own units, before the board's scale of 2.
+/// diamond for the fire. Two rings, hidden too, show a tile picked in place and the keyboard's focus,
+/// above every tile. Sizes are in the tile's own units, before the board's scale of 2.
 /// </summary>
 public static class TileTemplate
 {
@@ -23,6 +24,10 @@ public static class TileTemplate
     public const string BOMB_TEXTURE = "pictures/bomb.png";
     public const string FLAME_TEXTURE = "pictures/flame.png";
     public const string SPARK_TEXTURE = "pictures/spark.png";
+    public const string RING_TEXTURE = "pictures/ring.png";
+
+    /// <summary>Above the sorting orders of every tile of the drag layer, so a ring is never covered.</summary>
+    public const int RING_ORDER = 1_000_000;
     public const string BADGE_DISC_TEXTURE = "pictures/badge/disc.png";
 
     /// <summary>The fire's badge is a diamond, the bomb's a disc: the two read apart by shape alone.</summary>
@@ -50,25 +55,29 @@ public static class TileTemplate
     /// <summary>Flames stand along the card's lower edge, so a burning tile reads at a glance.</summary>
     private static readonly float[] flamePlaces = [-0.6f, -0.2f, 0.2f, 0.6f];
 
+    /// <summary>Picked in place: warm gold; the keyboard's focus: the ring's own white between dark edges.</summary>
+    private static readonly Color pickedTint = Color.FromHex("#FFB21E");
+
     public static Template<DragItem> Create(TextureSizeCache textures) =>
         Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE),
             textures.WholeSprite(BADGE_DISC_TEXTURE, BADGE_DISC_PIXELS_PER_UNIT),
             [.. Enumerable.Range(0, 10).Select(d => textures.WholeSprite(string.Format(BADGE_DIGIT_FORMAT, d), BADGE_DIGIT_PIXELS_PER_UNIT))],
-            textures.WholeSprite(BADGE_DIAMOND_TEXTURE, BADGE_DISC_PIXELS_PER_UNIT));
+            textures.WholeSprite(RING_TEXTURE), textures.WholeSprite(BADGE_DIAMOND_TEXTURE, BADGE_DISC_PIXELS_PER_UNIT));
 
     public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame, Sprite? spark = null, Sprite? badgeDisc = null,
-        Sprite?[]? badgeDigits = null, Sprite? fireBadge = null)
+        Sprite?[]? badgeDigits = null, Sprite? ring = null, Sprite? fireBadge = null)
     {
         var badge = new BadgeArt(badgeDisc, fireBadge ?? badgeDisc, badgeDigits ?? []);
         var highlightSprite = highlight is null ? null : PictureSets.FitCard(highlight);
         var bombSprite = bomb is null ? null : PictureSets.FitCard(bomb);
+        var ringSprite = ring is null ? null : PictureSets.FitCard(ring);
         var flames = FlameSettings(flame);
         var embers = EmberSettings(spark ?? flame);
         var fuse = FuseSettings(spark ?? flame);
-        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, flames, embers, fuse, badge));
+        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, ringSprite, flames, embers, fuse, badge));
     }
 
-    private static SceneObject Build(Sprite? highlight, Sprite? bomb, ParticleSettings flames, ParticleSettings embers, ParticleSettings fuse, BadgeArt badge)
+    private static SceneObject Build(Sprite? highlight, Sprite? bomb, Sprite? ring, ParticleSettings flames, ParticleSettings embers, ParticleSettings fuse, BadgeArt badge)
     {
         var root = new SceneObject(NAME);
         var item = root.AddComponent<DragItem>();
@@ -95,7 +104,20 @@ public static class TileTemplate
         item.listParticleRender = particles;
         Badge(item, item.bombItem, bombBadgePlace, isFire: false, badge);
         Badge(item, item.fireObject, fireBadgePlace, isFire: true, badge);
+        item.pickedRing = Ring(root, "pickedRing", ring, pickedTint);
+        item.focusRing = Ring(root, "focusRing", ring, Color.White);
         return root;
+    }
+
+    /// <summary>A hidden ring drawn above every tile.</summary>
+    private static SceneObject Ring(SceneObject parent, string name, Sprite? sprite, Color tint)
+    {
+        var ring = Child(parent, name, active: false);
+        var renderer = Sprite(ring, sprite);
+        renderer.SortingLayerName = DragItem.DRAG_ITEM_LAYER;
+        renderer.SortingOrder = RING_ORDER;
+        renderer.Color = tint;
+        return ring;
     }
 
     /// <summary>A countdown badge on a marker: a disc and room for its digits.</summary>

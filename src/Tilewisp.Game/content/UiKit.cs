@@ -11,7 +11,8 @@ namespace Tilewisp.Game.Content;
 /// The pieces every screen, dialog and the HUD are made of, in the palette's colours: rounded
 /// cards with a soft shadow, a title, rows of labels and buttons, and a dialog. Every label
 /// shrinks its text to fit its box when drawn, so long texts stay whole. A screen or dialog
-/// opens with its shade fading in and its card scaling up from a little smaller.
+/// opens with its shade fading in and its card scaling up from a little smaller. Each is a focus
+/// scope for the keyboard, whose first primary button has the focus when it opens.
 /// </summary>
 public static class UiKit
 {
@@ -176,6 +177,10 @@ public static class UiKit
     public static Button Button(SceneObject parent, string text, ButtonStyle style, Action onClick)
     {
         var button = BareButton(parent, text, style.face, onClick);
+        if (style == Palette.primary && ScopeAbove(parent) is { DefaultButton: null } scope)
+        {
+            scope.DefaultButton = button;
+        }
         var label = UiBuilder.Label(button.SceneObject, "Text", text, BUTTON_TEXT_SIZE, style.text);
         UiBuilder.Stretch(label.RectTransform, BUTTON_TEXT_INSET);
         return button;
@@ -191,10 +196,23 @@ public static class UiKit
         return button;
     }
 
+    private static FocusScope? ScopeAbove(SceneObject? obj)
+    {
+        for (; obj is not null; obj = obj.Parent)
+        {
+            if (obj.GetComponent<FocusScope>() is { } scope)
+            {
+                return scope;
+            }
+        }
+        return null;
+    }
+
     private static (SceneObject root, Image shade) FullScreen(string name)
     {
         var root = new SceneObject(name);
         UiBuilder.Stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<FocusScope>();
         var shade = UiBuilder.Panel(root, "Shade", Palette.shade);
         UiBuilder.Stretch(shade.RectTransform);
         return (root, shade);

@@ -19,7 +19,7 @@ public static class CoinPurchase
             UiManager.Instance?.ShowConfirmPopup(ERROR_TITLE, NOT_ENOUGH_COIN, null, null, false);
             return false;
         }
-        inventory?.UpdateItem(ITEM_TYPE.COIN, -_price, false);
+        inventory?.UpdateItem(ITEM_TYPE.COIN, -_price, false, ItemChangeReason.SHOP);
         return true;
     }
 }

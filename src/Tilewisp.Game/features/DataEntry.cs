@@ -37,6 +37,9 @@ public sealed class DataEntry
 
     public bool Has(string field) => fields.ContainsKey(field);
 
+    /// <summary>True when the field is given as JSON null.</summary>
+    public bool IsNull(string field) => fields.TryGetValue(field, out var value) && value.ValueKind == JsonValueKind.Null;
+
     /// <summary>A text that is not blank; a missing field is a fault only when required.</summary>
     public string? Text(string field, bool required)
     {

@@ -33,7 +33,7 @@ public sealed class HelpItemShopBanner : Component
         AudioManager.Instance?.PlayClickSound();
         if (CoinPurchase.TryPay(cost))
         {
-            InventoryManager.Instance?.UpdateItem(itemType, numberItem, false);
+            InventoryManager.Instance?.UpdateItem(itemType, numberItem, false, ItemChangeReason.SHOP);
         }
     }
 

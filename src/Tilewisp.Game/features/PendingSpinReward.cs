@@ -38,7 +38,7 @@ public static class PendingSpinReward
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
         {
             Log.Info($"a spin ended before the wheel rested pays now: {count} {type}");
-            InventoryManager.Instance?.UpdateItem(type, count, false);
+            InventoryManager.Instance?.UpdateItem(type, count, false, ItemChangeReason.WHEEL);
             return;
         }
         Log.Error($"the stored reward of an unfinished spin cannot be read and is dropped: \"{text}\"");

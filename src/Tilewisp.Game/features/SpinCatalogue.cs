@@ -32,7 +32,7 @@ public static class SpinCatalogue
         config = new SpinConfig();
         var found = new List<string>();
         faults = found;
-        if (!DataFile.TryRead<JsonDocument>(path, "malformed JSON", found, out var document))
+        if (!DataFile.TryRead(path, "malformed JSON", found, out var document))
         {
             return false;
         }

@@ -19,7 +19,7 @@ public sealed class SpinItem : Engine.Scenes.Component
     {
         if (itemReward is { } reward)
         {
-            InventoryManager.Instance?.UpdateItem(reward.itemType, reward.itemCount, false);
+            InventoryManager.Instance?.UpdateItem(reward.itemType, reward.itemCount, false, ItemChangeReason.WHEEL);
         }
     }
 

@@ -11,7 +11,7 @@ public static class VideoPurchase
         {
             if (success)
             {
-                InventoryManager.Instance?.UpdateItem(_type, _count, false);
+                InventoryManager.Instance?.UpdateItem(_type, _count, false, ItemChangeReason.VIDEO);
             }
         }, _cancel);
 }

@@ -12,8 +12,8 @@ namespace Tilewisp.Game.Flow;
 
 /// <summary>
 /// The hub of the game's flow: starting or resuming a level, its win and loss, the continues
-/// after a video, pausing, and storing the level in progress on pause, in the background and
-/// on quit. Its state is the pair <see cref="IsInGamePlay"/>, <see cref="GameStated"/>:
+/// after a video, pausing, and storing the level in progress after every change of its board, on
+/// pause, in the background and on quit. Its state is the pair <see cref="IsInGamePlay"/>, <see cref="GameStated"/>:
 /// no level (false, false), playing (true, false), playing after a continue (true, true), lost
 /// (false, unchanged), won (false, false). Pausing keeps <see cref="IsInGamePlay"/> and sets
 /// <see cref="IsPaused"/>.
@@ -31,6 +31,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>The level in play is paused: set by <see cref="OnPause"/>, cleared by <see cref="Continue"/> and <see cref="InitLevel"/>.</summary>
     public bool IsPaused;
     public int coinToGetBonus;
+
+    /// <summary>The game's web page (authored; none when the game has none).</summary>
+    public string? webPage;
 
     /// <summary>Resumes the stored level in progress when it is of the current level, else starts the current level afresh.</summary>
     public void InitLevel()
@@ -122,6 +125,18 @@ public sealed class GameManager : SceneSingleton<GameManager>
 
     public void SaveCurrentLevel() => NeloLevelManager.Instance?.SaveLevelData();
 
+    /// <summary>
+    /// Stores the level in play after each change of its board (a cleared pair, a help), written
+    /// with the frame's store flush: a hard kill or a power cut costs at most the change under way.
+    /// </summary>
+    public void StoreAfterChange()
+    {
+        if (IsInGamePlay)
+        {
+            SaveCurrentLevel();
+        }
+    }
+
     /// <summary>Stores the level in play and, unless it is paused already, pauses it under the pause screen.</summary>
     public void OnPause()
     {
@@ -153,7 +168,21 @@ public sealed class GameManager : SceneSingleton<GameManager>
         EventManager.SendSimpleEvent(Events.ContinueTimer);
     }
 
-    public void RateGame() => ExternalLinks.Open(STORE_PAGE + AppInfo.IDENTIFIER);
+    /// <summary>
+    /// Where the rate buttons lead: the store page on a phone, the game's web page on a desktop,
+    /// where no store app could take a store link; none when no page is authored.
+    /// </summary>
+    public string? RatePage => AppInfo.Platform is RuntimePlatform.ANDROID or RuntimePlatform.IOS
+        ? STORE_PAGE + AppInfo.IDENTIFIER
+        : webPage;
+
+    public void RateGame()
+    {
+        if (RatePage is { } page)
+        {
+            ExternalLinks.Open(page);
+        }
+    }
 
     /// <summary>Going to the background pauses as the pause button does, so the player comes back to a stopped clock.</summary>
     protected override void OnApplicationPause(bool pause)

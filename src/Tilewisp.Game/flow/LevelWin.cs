@@ -21,8 +21,8 @@ public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int C
         var bonus = _grid?.GetCoinBonus() ?? 0;
         var stars = LevelStars.ByTimeLeft(_grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
         var before = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
-        _inventory?.UpdateItem(ITEM_TYPE.COIN, coin, false);
-        _inventory?.UpdateItem(ITEM_TYPE.COIN, bonus, false);
+        _inventory?.UpdateItem(ITEM_TYPE.COIN, coin, false, ItemChangeReason.MATCH);
+        _inventory?.UpdateItem(ITEM_TYPE.COIN, bonus, false, ItemChangeReason.TIME_BONUS);
         LevelStars.SaveBest(_settings, levelId, stars);
         // The inventory keeps a count from wrapping round, so the jar shows what it holds.
         var after = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? before + coin + bonus;

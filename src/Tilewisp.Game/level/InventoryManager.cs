@@ -6,12 +6,16 @@ namespace Tilewisp.Game.Level;
 /// <summary>
 /// What the player owns. Every count is read from the settings store when the manager is made
 /// (the authored starting count while none is stored), written back at each change and announced
-/// with <see cref="Events.UpdateInventory"/> so that every counter redraws. A change never takes
+/// with <see cref="Events.UpdateInventory"/> so that every counter redraws. Every change carries
+/// a reason and is kept in the account: one log line and one <see cref="ItemChange"/> event. A change never takes
 /// a count below 0 nor past the largest count; the inventory never refuses one, callers that spend check first.
 /// </summary>
 public sealed class InventoryManager : SceneSingleton<InventoryManager>
 {
     public const string KEY_ITEM_VALUE = "ITEM_VALUE_NELO";
+
+    /// <summary>How the log line of the counts loaded at start begins: the account's opening.</summary>
+    public const string OPENING_LOG = "account opens: ";
 
     public InventoryConfig config = new();
     public List<InventoryItemData> listItem = [];
@@ -32,17 +36,28 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
 
     public int GetItemValue(ITEM_TYPE _type) => GetInventoryData(_type)?.value ?? 0;
 
-    /// <summary>Adds <paramref name="_value"/> to the count, or sets it when <paramref name="_forceUpdate"/>; stores and announces it.</summary>
-    public void UpdateItem(ITEM_TYPE _type, int _value, bool _forceUpdate)
+    /// <summary>
+    /// Adds <paramref name="_value"/> to the count, or sets it when <paramref name="_forceUpdate"/>,
+    /// for <paramref name="_reason"/>; stores and announces it. A change that moves the count is
+    /// logged as one account line and sent as one <see cref="ItemChange"/> on the event bus.
+    /// </summary>
+    public void UpdateItem(ITEM_TYPE _type, int _value, bool _forceUpdate, ItemChangeReason _reason)
     {
         if (GetInventoryData(_type) is not { } item)
         {
             return;
         }
+        var before = item.value;
         // Summed wide, so a gain near the top stays at the top instead of wrapping to a loss.
         var count = _forceUpdate ? _value : (long)item.value + _value;
         item.value = (int)Math.Clamp(count, 0, int.MaxValue);
         Scene?.Settings.SetInt(Key(_type), item.value);
+        if (item.value != before)
+        {
+            var change = new ItemChange(_type, before, item.value, _reason, Scene?.Time.FrameCount ?? 0);
+            Log.Info(change.LogLine());
+            EventManager.SendEvent(change);
+        }
         EventManager.SendSimpleEvent(Events.UpdateInventory);
     }
 
@@ -62,5 +77,6 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
             // A stored count is taken as it is, even a negative one.
             item.value = settings.GetInt(Key(item.type), item.InitValue);
         }
+        Log.Info(OPENING_LOG + string.Join(", ", listItem.Select(i => $"{i.type} {i.value}")));
     }
 }

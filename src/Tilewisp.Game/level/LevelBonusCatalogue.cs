@@ -31,7 +31,7 @@ public static class LevelBonusCatalogue
         config = new LevelBonusConfig();
         var found = new List<string>();
         faults = found;
-        if (!DataFile.TryRead<JsonDocument>(path, "malformed JSON", found, out var document))
+        if (!DataFile.TryRead(path, "malformed JSON", found, out var document))
         {
             return false;
         }

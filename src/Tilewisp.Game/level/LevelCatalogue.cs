@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Level;
 
@@ -16,7 +17,7 @@ public static class LevelCatalogue
     /// <summary>The authored way for a level to leave its picture set to chance.</summary>
     public const int RANDOM_PICTURE_SET = -1;
 
-    private static readonly IReadOnlyList<string> fieldNames = JsonRecord.KeysOf<LevelDataEditable>();
+    private static readonly IReadOnlyList<string> fieldNames = GameRecords.Json.KeysOf<LevelDataEditable>();
 
     /// <summary>
     /// The levels of the file with their numbers set, or false with every fault found. A level's
@@ -71,7 +72,7 @@ public static class LevelCatalogue
         {
             return null;
         }
-        var level = JsonRecord.Deserialize<LevelDataEditable>(entry.GetRawText());
+        var level = GameRecords.Json.Deserialize<LevelDataEditable>(entry.GetRawText());
         if (level is null)
         {
             faults.Add($"{where}: cannot be read as a level");

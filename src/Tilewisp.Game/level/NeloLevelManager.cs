@@ -33,7 +33,7 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
     {
         if (GridManager.Instance?.GetSaveData() is { } record)
         {
-            Store.SetString(KeyLevelData, JsonRecord.Serialize(record));
+            Store.SetString(KeyLevelData, GameRecords.Json.Serialize(record));
         }
     }
 

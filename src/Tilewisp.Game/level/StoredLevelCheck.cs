@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Level;
 
@@ -19,15 +20,15 @@ public static class StoredLevelCheck
     {
         record = null;
         // Read as a document first, so a syntax fault is worded with its place.
-        if (!JsonRecord.TryDeserialize<JsonDocument>(text, out var document, out fault))
+        if (!JsonRecord.TryParse(text, out var document, out fault))
         {
             return false;
         }
         using (document)
         {
-            fault = JsonRecord.DescribeShapeFault<NeloLevelDataSave>(document!.RootElement, everyKey: true) ?? "";
+            fault = GameRecords.Json.DescribeShapeFault<NeloLevelDataSave>(document!.RootElement, everyKey: true) ?? "";
         }
-        if (fault.Length > 0 || !JsonRecord.TryDeserialize(text, out record, out fault))
+        if (fault.Length > 0 || !GameRecords.Json.TryDeserialize(text, out record, out fault))
         {
             return false;
         }

@@ -22,13 +22,13 @@ public sealed class DebugActions : Component
         ITEM_TYPE.CHANGE_ITEM_TYPE,
     ];
 
-    public void AddCoins() => InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, COIN_GIFT, false);
+    public void AddCoins() => InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, COIN_GIFT, false, ItemChangeReason.DEBUG);
 
     public void AddHelps()
     {
         foreach (var help in helps)
         {
-            InventoryManager.Instance?.UpdateItem(help, HELP_GIFT, false);
+            InventoryManager.Instance?.UpdateItem(help, HELP_GIFT, false, ItemChangeReason.DEBUG);
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class BonusScreen : Component
             return;
         }
         m_itemBonus = null;
-        InventoryManager.Instance?.UpdateItem(bonus.ItemType, bonus.valueBonus * times, false);
+        InventoryManager.Instance?.UpdateItem(bonus.ItemType, bonus.valueBonus * times, false, ItemChangeReason.JAR_BONUS);
         SceneObject.SetActive(false);
         closeCallback?.Invoke();
     }

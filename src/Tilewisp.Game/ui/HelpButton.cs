@@ -43,7 +43,7 @@ public sealed class HelpButton : Component
         }
         else
         {
-            InventoryManager.Instance!.UpdateItem(helpType, -1, false);
+            InventoryManager.Instance!.UpdateItem(helpType, -1, false, ItemChangeReason.HELP_SPENT);
             UpdateUI();
             GridManager.Instance?.OnHelp(helpType);
         }
@@ -72,7 +72,7 @@ public sealed class HelpButton : Component
         ContinueCountdowns();
         if (_success)
         {
-            InventoryManager.Instance?.UpdateItem(helpType, numberGetMoreWhenWatchedVideo, false);
+            InventoryManager.Instance?.UpdateItem(helpType, numberGetMoreWhenWatchedVideo, false, ItemChangeReason.VIDEO);
         }
         UpdateUI();
     }

@@ -1,27 +1,30 @@
+using Tilewisp.Engine.Input;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
 
 namespace Tilewisp.Game.UI;
 
 /// <summary>
-/// The back action (Esc on the desktop). The screen on top answers it: the pause screen resumes,
-/// a dialog or sub-screen closes, the home, win and lose screens ignore it. With no screen open
-/// it pauses a level in play, as the pause button does.
+/// The back action (Esc on the desktop) with no screen open: a tile picked in place goes back,
+/// else a level in play pauses, as the pause button does. An open screen or dialog answers Esc
+/// itself, through its focus scope, before this sees it.
 /// </summary>
 public sealed class PauseKey : Engine.Scenes.Component
 {
     public GameUI gameUI = null!;
+    public TouchInputManager? touch;
 
     protected override void Update()
     {
-        if (!Scene!.Input.BackPressed || UiManager.Instance is not { } ui)
+        if (!Scene!.Input.TakeKey(Key.ESCAPE) || UiManager.Instance is not { TopScreen: null })
         {
             return;
         }
-        if (ui.TopScreen is { } top)
+        if (touch?.Pick.PutBack() == true)
         {
-            top.OnBack();
+            return;
         }
-        else if (GameManager.Instance is { IsInGamePlay: true })
+        if (GameManager.Instance is { IsInGamePlay: true })
         {
             gameUI.OnClickPause();
         }

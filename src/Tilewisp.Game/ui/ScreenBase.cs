@@ -1,3 +1,4 @@
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI;
@@ -5,11 +6,20 @@ namespace Tilewisp.Game.UI;
 /// <summary>
 /// Base of every screen. A screen is open while its object is active; opening shows it, closing
 /// hides it. The parameter map belongs to the opener, and each screen reads only its own keys.
+/// A screen built on the kit carries a focus scope, whose back (Esc) is the screen's own.
 /// </summary>
 public class ScreenBase : Engine.Scenes.Component
 {
     /// <summary>The dimming behind the screen's card; the screen manager shows only the top screen's.</summary>
     public Engine.Scenes.SceneObject? shade;
+
+    protected override void Awake()
+    {
+        if (GetComponent<FocusScope>() is { } scope)
+        {
+            scope.Back += OnBack;
+        }
+    }
 
     public virtual void Open(Dictionary<string, object?>? param) => SceneObject.SetActive(true);
 

@@ -28,6 +28,9 @@ public sealed class UiManager : SceneSingleton<UiManager>
 
     private readonly List<ScreenBase> screens = [];
 
+    /// <summary>Every screen the manager knows, in the order they were added.</summary>
+    public IReadOnlyList<ScreenBase> Screens => screens;
+
     /// <summary>The open screens, in the order they were added to the manager.</summary>
     public IEnumerable<ScreenBase> OpenScreens => screens.Where(IsOpen);
 

@@ -27,7 +27,7 @@ public sealed class AutoplayWindowTests : IDisposable
             var window = display.FindWindow(DesktopHost.TITLE);
             Assert.DoesNotContain(AutoPlayer.TOOK_OVER, LogText());
 
-            display.QuickClick(window, CommandLine.DEFAULT_WIDTH / 2, CommandLine.DEFAULT_HEIGHT / 2, holdMs: 150);
+            display.QuickClick(window, VirtualDisplay.FirstWindow.width / 2, VirtualDisplay.FirstWindow.height / 2, holdMs: 150);
 
             WaitForLog(AutoPlayer.TOOK_OVER);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using StbImageSharp;
 using Tilewisp.Desktop;
 
 namespace Tilewisp.Tests.Desktop;
@@ -15,17 +16,38 @@ public static class GameExecutable
             var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
             var framework = testBin.Name;
             var configuration = testBin.Parent!.Name;
-            var root = testBin;
+            var name = OperatingSystem.IsWindows() ? "Tilewisp.exe" : "Tilewisp";
+            var path = System.IO.Path.Combine(RepositoryRoot, "src", "Tilewisp.Desktop", "bin", configuration, framework, name);
+            Assert.True(File.Exists(path), $"the game is not built at {path}");
+            return path;
+        }
+    }
+
+    /// <summary>The folder of the solution these tests were built from.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
             while (root is not null && !File.Exists(System.IO.Path.Combine(root.FullName, "Tilewisp.sln")))
             {
                 root = root.Parent;
             }
             Assert.NotNull(root);
-            var name = OperatingSystem.IsWindows() ? "Tilewisp.exe" : "Tilewisp";
-            var path = System.IO.Path.Combine(root.FullName, "src", "Tilewisp.Desktop", "bin", configuration, framework, name);
-            Assert.True(File.Exists(path), $"the game is not built at {path}");
-            return path;
+            return root.FullName;
         }
+    }
+
+    /// <summary>How many different colours a PNG screenshot holds: a frame that was drawn holds many.</summary>
+    public static int ColoursIn(string screenshot)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Data.Length; i += 3)
+        {
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        }
+        return colours.Count;
     }
 
     /// <summary>A start of <paramref name="program"/> with both outputs captured.</summary>
@@ -62,16 +84,17 @@ public static class GameExecutable
         return reader.ReadToEnd();
     }
 
-    /// <summary>Runs to the end and returns the exit code and both outputs; a run past the timeout is killed and fails.</summary>
-    public static (int exitCode, string stdout, string stderr) Run(ProcessStartInfo start)
+    /// <summary>Runs to the end and returns the exit code and both outputs; a run past the timeout (<see cref="Timeout"/> unless given) is killed and fails.</summary>
+    public static (int exitCode, string stdout, string stderr) Run(ProcessStartInfo start, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? Timeout;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{start.FileName} did not end within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"{start.FileName} did not end within {limit.TotalSeconds} s");
         }
         return (process.ExitCode, stdout.Result, stderr.Result);
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tilewisp.Desktop;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -16,6 +17,8 @@ public sealed class VirtualDisplay : IDisposable
     private const string WINDOW_MANAGER = "openbox";
     private const string XDOTOOL = "xdotool";
     private const string OTHER_WINDOW = "xmessage";
+    private const string WINDOW_DUMP = "xwd";
+    private const string WINDOW_CONTROL = "wmctrl";
     /// <summary>Press and release apart, as a hand does, so the game sees the button held for a frame.</summary>
     private const int CLICK_HOLD_MS = 150;
     /// <summary>How long the pointer rests where it was moved before a quick click, as a hand's does.</summary>
@@ -31,12 +34,15 @@ public sealed class VirtualDisplay : IDisposable
         Name = name;
     }
 
+    /// <summary>The window the game opens at its first start on a screen of this display's size.</summary>
+    public static WindowBounds FirstWindow => WindowPlacement.Choose(null, null, null, 1f, [new WindowBounds(0, 0, WIDTH, HEIGHT)]);
+
     /// <summary>The DISPLAY value, such as ":7".</summary>
     public string Name { get; }
 
-    public static VirtualDisplay Start(bool withWindowManager)
+    public static VirtualDisplay Start(bool withWindowManager, int width = WIDTH, int height = HEIGHT)
     {
-        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{WIDTH}x{HEIGHT}x24", "-nolisten", "tcp"]))!;
+        var server = Process.Start(GameExecutable.StartInfo(Require(SERVER), ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"]))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // With -displayfd the server picks a free display and writes its number once it listens.
@@ -117,6 +123,29 @@ public sealed class VirtualDisplay : IDisposable
         XDoTool("mousemove", "0", "0", "sleep", Seconds(POINTER_REST_MS),
             "mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", Seconds(POINTER_REST_MS),
             "mousedown", "1", "sleep", Seconds(holdMs), "mouseup", "1");
+
+    /// <summary>What the server shows of the window now.</summary>
+    public ShownPicture Shown(string window)
+    {
+        var file = System.IO.Path.GetTempFileName();
+        try
+        {
+            var run = GameExecutable.Run(StartInfo(Require(WINDOW_DUMP), ["-silent", "-id", window, "-out", file]));
+            Assert.True(run.exitCode == 0, $"{WINDOW_DUMP}: exit {run.exitCode}\n{run.stderr}");
+            return ShownPicture.FromXwd(File.ReadAllBytes(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>Asks the window manager to add or remove window states, as its title bar's buttons do ("add,maximized_vert,maximized_horz").</summary>
+    public void ChangeState(string window, string change)
+    {
+        var run = GameExecutable.Run(StartInfo(Require(WINDOW_CONTROL), ["-i", "-r", window, "-b", change]));
+        Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL} {change}: exit {run.exitCode}\n{run.stderr}");
+    }
 
     /// <summary>The window's place and size as the window system reports them.</summary>
     public (int x, int y, int width, int height) Geometry(string window)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
@@ -20,9 +21,15 @@ public sealed class WindowLifeTests : IDisposable
     private const string STORED_LEVEL = "CurrentLevelData";
     private const string FULL_SCREEN = "[INFO] full screen";
     private const string WINDOWED = "[INFO] windowed";
+    private const string MAXIMISED = "maximized_vert,maximized_horz";
+    /// <summary>Long enough for the window manager, the server and the frames after a change.</summary>
+    private const int SETTLE_MS = 1500;
+    private const int SHOWN_TOLERANCE = 24;
+    /// <summary>The clock's digits and the draining bar move between two readings; a stale window differs over most of itself.</summary>
+    private const double SHOWN_SHARE = 0.03;
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
-    /// <summary>The home screen's Play button, in window pixels at the default size, read off the same scene run headless.</summary>
-    private static readonly (int x, int y) play = PlayButtonInWindow();
+    /// <summary>The home screen's Play button, in window pixels in the first window, read off the same scene run headless.</summary>
+    private static readonly (int x, int y) play = PlayButtonInWindow(VirtualDisplay.FirstWindow.width, VirtualDisplay.FirstWindow.height);
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
 
@@ -33,9 +40,10 @@ public sealed class WindowLifeTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    private string LogText() => GameExecutable.LogText(dataDir);
+    private string LogText(string? inDataDir = null) => GameExecutable.LogText(inDataDir ?? dataDir);
 
-    private int LogCount(string text) => LogText().Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
+    private int LogCount(string text, string? inDataDir = null) =>
+        LogText(inDataDir).Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
 
     private string Settings()
     {
@@ -43,39 +51,43 @@ public sealed class WindowLifeTests : IDisposable
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
 
-    private void WaitForLog(string text, int count = 1) =>
-        Assert.True(GameExecutable.WaitFor(() => LogCount(text) >= count), $"the log never held \"{text}\" {count} time(s):\n{LogText()}");
+    private void WaitForLog(string text, int count = 1, string? inDataDir = null) =>
+        Assert.True(GameExecutable.WaitFor(() => LogCount(text, inDataDir) >= count), $"the log never held \"{text}\" {count} time(s):\n{LogText(inDataDir)}");
 
     /// <summary>Starts the game on the display and waits until its first frame is on screen.</summary>
-    private (Process game, string window) StartGame(VirtualDisplay display)
+    private (Process game, string window) StartGame(VirtualDisplay display, string? inDataDir = null, params string[] more)
     {
+        var dir = inDataDir ?? dataDir;
         // The log a run before left must not answer for this one.
-        File.Delete(Path.Combine(dataDir, DesktopHost.LOG_FILE));
-        var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute"]));
-        WaitForLog("first frame drawn");
+        File.Delete(Path.Combine(dir, DesktopHost.LOG_FILE));
+        var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dir, "--seed", "1", "--mute", .. more]));
+        WaitForLog("first frame drawn", inDataDir: dir);
         return (game, display.FindWindow(DesktopHost.TITLE));
     }
 
     /// <summary>Starts the game on the display, presses Play as a player would and waits until the level is in play.</summary>
-    private (Process game, string window) StartLevel(VirtualDisplay display)
+    private (Process game, string window) StartLevel(VirtualDisplay display, string? inDataDir = null, (int width, int height)? size = null)
     {
-        var (game, window) = StartGame(display);
-        display.Click(window, play.x, play.y);
-        WaitForLog(LEVEL_STARTED);
+        var (game, window) = size is { } s
+            ? StartGame(display, inDataDir, "--width", s.width.ToString(CultureInfo.InvariantCulture), "--height", s.height.ToString(CultureInfo.InvariantCulture))
+            : StartGame(display, inDataDir);
+        var at = size is { } shown ? PlayButtonInWindow(shown.width, shown.height) : play;
+        display.Click(window, at.x, at.y);
+        WaitForLog(LEVEL_STARTED, inDataDir: inDataDir);
         return (game, window);
     }
 
-    private static (int x, int y) PlayButtonInWindow()
+    private static (int x, int y) PlayButtonInWindow(int width, int height)
     {
         using var home = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
-        home.Scene.Screen.Width = CommandLine.DEFAULT_WIDTH;
-        home.Scene.Screen.Height = CommandLine.DEFAULT_HEIGHT;
+        home.Scene.Screen.Width = width;
+        home.Scene.Screen.Height = height;
         // Past the screen's opening animation, as the window is by the time it is clicked.
         home.Step(1f);
         var button = home.Scene.FindObjectsOfType<Button>()
             .Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY);
         var centre = button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
-        return ((int)centre.X, CommandLine.DEFAULT_HEIGHT - (int)centre.Y);
+        return ((int)centre.X, height - (int)centre.Y);
     }
 
     private static int WaitForExit(Process game)
@@ -156,6 +168,27 @@ public sealed class WindowLifeTests : IDisposable
     }
 
     [WindowFact]
+    public void Switching_full_screen_in_a_level_never_sends_it_to_the_background()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartLevel(display);
+        using (game)
+        {
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN);
+            display.PressKeys(window, "alt+Return");
+            WaitForLog(WINDOWED);
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN, 2);
+            // Longer than the window system takes to hand the focus back.
+            Thread.Sleep(1500);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+        Assert.Equal(0, LogCount(TO_BACKGROUND));
+    }
+
+    [WindowFact]
     public void The_window_comes_back_as_the_player_left_it_moved_resized_and_full_screen()
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
@@ -193,6 +226,63 @@ public sealed class WindowLifeTests : IDisposable
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
+    }
+
+    [WindowFact]
+    public void After_maximise_restore_and_full_screen_the_window_shows_what_a_fresh_paint_shows()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartLevel(display);
+        ShownPicture first, maximised, restored, fullScreen;
+        using (game)
+        {
+            first = ShownAfterSettling(display, window);
+            display.ChangeState(window, "add," + MAXIMISED);
+            maximised = ShownAfterSettling(display, window);
+            display.ChangeState(window, "remove," + MAXIMISED);
+            restored = ShownAfterSettling(display, window);
+            display.PressKeys(window, "F11");
+            WaitForLog(FULL_SCREEN);
+            fullScreen = ShownAfterSettling(display, window);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+
+        AssertShowsTheSame("restored", first, restored);
+        AssertShowsTheSame("maximised", FreshlyPainted(maximised), maximised);
+        AssertShowsTheSame("full screen", FreshlyPainted(fullScreen), fullScreen);
+    }
+
+    private static ShownPicture ShownAfterSettling(VirtualDisplay display, string window)
+    {
+        Thread.Sleep(SETTLE_MS);
+        return display.Shown(window);
+    }
+
+    /// <summary>
+    /// What the game shows started at the picture's size with the same level in play, on a display
+    /// of its own with no window manager to move or shrink it: a window never resized.
+    /// </summary>
+    private ShownPicture FreshlyPainted(ShownPicture like)
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        var dir = Path.Combine(dataDir, $"fresh-{like.Width}x{like.Height}");
+        Directory.CreateDirectory(dir);
+        var (game, window) = StartLevel(display, dir, (like.Width, like.Height));
+        using (game)
+        {
+            var shown = ShownAfterSettling(display, window);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+            return shown;
+        }
+    }
+
+    private static void AssertShowsTheSame(string what, ShownPicture expected, ShownPicture shown)
+    {
+        var differing = shown.PixelsDifferingFrom(expected, SHOWN_TOLERANCE);
+        Assert.True(differing <= SHOWN_SHARE * shown.Width * shown.Height,
+            $"{what}: {differing} of {shown.Width} x {shown.Height} pixels differ from a fresh paint");
     }
 
     private static (int width, int height) Size((int x, int y, int width, int height) geometry) => (geometry.width, geometry.height);

@@ -28,14 +28,17 @@ public sealed class WindowMemoryTests : IDisposable
         var memory = new WindowMemory(store);
         Assert.Null(memory.Bounds());
         Assert.False(memory.Fullscreen);
+        Assert.False(memory.Maximised);
 
         memory.Remember(new WindowBounds(-300, 40, 600, 1000));
         memory.RememberFullscreen(true);
+        memory.RememberMaximised(true);
         store.Save();
         var again = new WindowMemory(SettingsStore.Open(dataDir));
 
         Assert.Equal(new WindowBounds(-300, 40, 600, 1000), again.Bounds());
         Assert.True(again.Fullscreen);
+        Assert.True(again.Maximised);
     }
 
     [Theory]

@@ -10,14 +10,17 @@ public class WindowPlacementTests
     private static readonly WindowBounds laptop = new(0, 0, 1366, 768);
     private static readonly WindowBounds rightOfFullHd = new(1920, 0, 2560, 1440);
     private static readonly WindowBounds leftOfFullHd = new(-1280, 0, 1280, 1024);
+    private static readonly WindowBounds portraitFullHd = new(0, 0, 1080, 1920);
 
     public static TheoryData<string, int?, int?, WindowBounds?, float, WindowBounds[], WindowBounds> Cases => new()
     {
-        { "first start: the default size, centred on the primary monitor", null, null, null, 1f, [fullHd, rightOfFullHd], new(690, 60, 540, 960) },
-        { "first start at scale 2: twice the pixels, so it looks the same", null, null, null, 2f, [uhd], new(1380, 120, 1080, 1920) },
-        { "first start at scale 1.5 rounds to whole pixels", null, null, null, 1.5f, [uhd], new(1515, 360, 810, 1440) },
-        { "first start on a small screen: shrunk to leave room for bars, still portrait", null, null, null, 1f, [laptop], new(480, 24, 405, 720) },
-        { "as left on the second monitor", null, null, new(2200, 100, 600, 1000), 2f, [fullHd, rightOfFullHd], new(2200, 100, 600, 1000) },
+        { "first start on a landscape monitor: three quarters of its work area, centred in it", null, null, null, 1f, [fullHd, rightOfFullHd], new(240, 129, 1440, 774) },
+        { "first start at scale 2: three quarters all the same, bars twice as tall", null, null, null, 2f, [uhd], new(480, 258, 2880, 1548) },
+        { "first start on a portrait monitor: the portrait default, centred", null, null, null, 1f, [portraitFullHd], new(270, 480, 540, 960) },
+        { "first start on a laptop screen: too low for a wide window, so portrait as before, shrunk to leave room for bars", null, null, null, 1f, [laptop, rightOfFullHd], new(480, 24, 405, 720) },
+        { "a stored size beyond every screen is fitted to the monitor", null, null, new(0, 0, int.MaxValue, int.MaxValue), 1f, [fullHd], new(0, 0, 1080, 1080) },
+        { "a stored size too small for readable text is grown to the smallest window", null, null, new(10, 10, 200, 300), 1f, [fullHd], new(10, 10, 360, 640) },
+        { "as left on the second monitor", null, null, new(2200, 100, 800, 1300), 2f, [fullHd, rightOfFullHd], new(2200, 100, 800, 1300) },
         { "as left on a monitor left of the primary one", null, null, new(-1000, 20, 500, 900), 1f, [fullHd, leftOfFullHd], new(-1000, 20, 500, 900) },
         { "left on a monitor that is gone: back on the primary one", null, null, new(2200, 100, 600, 1000), 1f, [fullHd], new(660, 40, 600, 1000) },
         { "left far off every screen", null, null, new(-30000, 90000, 540, 960), 1f, [fullHd, rightOfFullHd], new(690, 60, 540, 960) },
@@ -35,5 +38,23 @@ public class WindowPlacementTests
     public void The_window_opens_where_it_belongs(string why, int? width, int? height, WindowBounds? left, float scale, WindowBounds[] monitors, WindowBounds expected)
     {
         Assert.Equal((why, expected), (why, WindowPlacement.Choose(width, height, left, scale, monitors)));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f, false)]
+    [InlineData(2560, 1440, 1f, false)]
+    [InlineData(2561, 900, 1f, true)]
+    [InlineData(900, 1441, 1f, true)]
+    [InlineData(1300, 800, 2f, true)]
+    [InlineData(1280, 720, 2f, false)]
+    public void A_command_line_size_no_screen_can_show_is_refused(int width, int height, float scale, bool refused)
+    {
+        var why = WindowPlacement.Refusal(width, height, scale, [fullHd, rightOfFullHd]);
+
+        Assert.Equal(refused, why is not null);
+        if (refused)
+        {
+            Assert.Contains("larger than any screen can show (the largest is 2560 x 1440", why);
+        }
     }
 }

@@ -30,13 +30,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.stderr}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        Assert.Equal((CommandLine.DEFAULT_WIDTH, CommandLine.DEFAULT_HEIGHT), (image.Width, image.Height));
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 3)
-        {
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-        Assert.True(colours.Count > 16, $"the screenshot holds only {colours.Count} colours: the frame was not drawn");
+        Assert.Equal((VirtualDisplay.FirstWindow.width, VirtualDisplay.FirstWindow.height), (image.Width, image.Height));
+        var colours = GameExecutable.ColoursIn(shot);
+        Assert.True(colours > 16, $"the screenshot holds only {colours} colours: the frame was not drawn");
         var log = File.ReadAllLines(Path.Combine(dataDir, DesktopHost.LOG_FILE));
         Assert.DoesNotContain(log, line => line.Contains("[ERROR]", StringComparison.Ordinal));
         Assert.Contains(log, line => line.Contains("first frame drawn", StringComparison.Ordinal));
@@ -59,6 +55,31 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dataDir, DesktopHost.LOG_FILE)));
     }
 
+    [WindowTheory]
+    [InlineData("2147483647")]
+    [InlineData("32767")]
+    [InlineData("40000")]
+    public void A_huge_stored_window_size_opens_a_window_fitted_to_the_screen(string side)
+    {
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), $$"""{"windowWidth": {{side}}, "windowHeight": {{side}}}""");
+        var shot = Path.Combine(dataDir, "shot.png");
+
+        var run = RunGame(true, "--frames", "3", "--mute", "--screenshot", shot, "--data-dir", dataDir);
+
+        Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.True(image.Width <= VirtualDisplay.WIDTH && image.Height <= VirtualDisplay.HEIGHT, $"a {image.Width} x {image.Height} window");
+    }
+
+    [WindowFact]
+    public void A_window_size_no_screen_can_show_is_refused_with_two()
+    {
+        var run = RunGame(true, "--frames", "3", "--mute", "--data-dir", dataDir, "--width", "5000", "--height", "900");
+
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains($"larger than any screen can show (the largest is {VirtualDisplay.WIDTH} x {VirtualDisplay.HEIGHT}", run.stderr);
+    }
+
     [Fact]
     public void HelpPrintsTheUsageAndExitsWithZero()
     {
@@ -76,6 +97,6 @@ public sealed class WindowSmokeTests : IDisposable
         }
         var xvfbRun = GameExecutable.FindOnPath(XVFB_RUN) ?? throw new InvalidOperationException(
             $"{XVFB_RUN} is not installed: install it (apt-get install -y xvfb) or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window test");
-        return GameExecutable.Run(GameExecutable.StartInfo(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", GameExecutable.Path, .. args]));
+        return GameExecutable.Run(GameExecutable.StartInfo(xvfbRun, ["-a", "-s", $"-screen 0 {VirtualDisplay.WIDTH}x{VirtualDisplay.HEIGHT}x24", GameExecutable.Path, .. args]));
     }
 }

@@ -25,6 +25,7 @@ public sealed class GameHarness : IDisposable
     private readonly int seed;
     private readonly bool ownsDataDir;
     private readonly Dictionary<int, Touch> fingers = [];
+    private readonly List<KeyPress> keys = [];
 
     public GameHarness(Action<Scene> build, int seed = 1234, string? dataDir = null)
     {
@@ -63,7 +64,10 @@ public sealed class GameHarness : IDisposable
     public void Frame()
     {
         Scene.Input.SetTouches(fingers.Values.OrderBy(t => t.fingerId));
+        Scene.Input.SetKeys(keys);
+        keys.Clear();
         Scene.Tick(STEP);
+        Scene.Input.SecondaryPressed = false;
         foreach (var (id, touch) in fingers.ToArray())
         {
             if (touch.phase is TouchPhase.ENDED or TouchPhase.CANCELED)
@@ -103,11 +107,27 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>One frame in which the back action (Esc) is pressed.</summary>
-    public void PressBack()
+    public void PressBack() => PressKey(Key.ESCAPE);
+
+    /// <summary>One frame in which these keys are pressed, in order.</summary>
+    public void PressKey(Key key, bool shift = false)
     {
-        Scene.Input.BackPressed = true;
+        keys.Add(new KeyPress(key, shift));
         Frame();
-        Scene.Input.BackPressed = false;
+    }
+
+    /// <summary>One frame with the pointer hovering at a point (none: it left the window), no button down.</summary>
+    public void Hover(Vector2? screenPoint)
+    {
+        Scene.Input.Pointer = screenPoint;
+        Frame();
+    }
+
+    /// <summary>One frame in which the right button is pressed where the pointer is.</summary>
+    public void RightClick()
+    {
+        Scene.Input.SecondaryPressed = true;
+        Frame();
     }
 
     public void Press(Vector2 screenPoint, int finger = 0) => Act(finger, TouchPhase.BEGAN, screenPoint);
@@ -162,6 +182,10 @@ public sealed class GameHarness : IDisposable
     private void Act(int finger, TouchPhase phase, Vector2 point)
     {
         fingers[finger] = new Touch(finger, phase, point);
+        if (finger == 0)
+        {
+            Scene.Input.Pointer = point;
+        }
         Frame();
     }
 

@@ -69,6 +69,10 @@ public static class AdContent
 
         var close = UiKit.Button(panel.SceneObject, CLOSE, Palette.primary, sheet.OnClickClose);
         UiBuilder.Place(close.GetComponent<RectTransform>()!, Vector2.One, new Vector2(-CLOSE_MARGIN), closeSize);
+        // Esc and Enter close it too: it is the sheet's only button and its back.
+        var scope = panel.SceneObject.AddComponent<FocusScope>();
+        scope.DefaultButton = close;
+        scope.BackButton = close;
         panel.SceneObject.SetActive(false);
         return sheet;
     }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Features;
 
@@ -18,17 +17,18 @@ public static class AdPacingCatalogue
     private static readonly string[] fieldNames = [FREE_LEVEL_ENDS, LEVEL_ENDS_BETWEEN, SECONDS_BETWEEN];
 
     /// <summary>The file's cap, or false with every fault found; on failure the cap holds nothing back.</summary>
-    public static bool TryLoad(string path, out AdPacing pacing, List<string> faults)
+    public static bool TryLoad(string path, out AdPacing pacing, out IReadOnlyList<string> faults)
     {
         pacing = new AdPacing();
-        var before = faults.Count;
-        if (!DataFile.TryRead<JsonDocument>(path, "malformed JSON", faults, out var document))
+        var found = new List<string>();
+        faults = found;
+        if (!DataFile.TryRead(path, "malformed JSON", found, out var document))
         {
             return false;
         }
         using (document)
         {
-            if (DataEntry.Read(document.RootElement, path, "advert pacing", fieldNames, faults) is not { } entry)
+            if (DataEntry.Read(document.RootElement, path, "advert pacing", fieldNames, found) is not { } entry)
             {
                 return false;
             }
@@ -42,7 +42,7 @@ public static class AdPacingCatalogue
                 levelEndsBetween = entry.Number(LEVEL_ENDS_BETWEEN, 1, 1),
                 secondsBetween = entry.Number(SECONDS_BETWEEN, 0, 0),
             };
-            if (faults.Count > before)
+            if (!entry.IsSound)
             {
                 return false;
             }

@@ -10,7 +10,7 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>
 /// The home screen: the game's name, the level the play button starts with its best stars
 /// beneath, play, the coins owned beside the wheel, the shop, settings, how to play, and a star
-/// button to rate the game.
+/// button to rate the game (when there is a page to rate on).
 /// </summary>
 public static class HomeLayout
 {
@@ -31,7 +31,7 @@ public static class HomeLayout
     private const float STAR_SIZE = 56f;
     private const float STAR_DROP = 24f;
 
-    public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures)
+    public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
         var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 6);
         screen.levelText = UiKit.RowLabel(card, "Level", 0);
@@ -45,11 +45,14 @@ public static class HomeLayout
         UiKit.IconRowButton(card, UiKit.SETTINGS, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 4, screen.OnClickSetting);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, screen.OnClickHowToPlay);
 
-        RateButton? rate = null;
-        var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rate!.OnClickRate());
-        rate = button.SceneObject.AddComponent<RateButton>();
-        var rect = button.GetComponent<RectTransform>()!;
-        UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
+        if (rate)
+        {
+            RateButton? rater = null;
+            var button = UiKit.IconButton(card, RATE_BUTTON, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, RATE_SIZE, () => rater!.OnClickRate());
+            rater = button.SceneObject.AddComponent<RateButton>();
+            var rect = button.GetComponent<RectTransform>()!;
+            UiBuilder.Place(rect, Vector2.One, new Vector2(-RATE_MARGIN), rect.SizeDelta);
+        }
         return screen;
     }
 

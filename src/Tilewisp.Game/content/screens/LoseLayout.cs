@@ -36,7 +36,7 @@ public static class LoseLayout
         var withTime = string.Format(CONTINUE_WITH_TIME_FORMAT, screen.timeToContinuePlay);
         screen.buttonVideoTimer = UiKit.RowButton(card, withTime, Palette.reward, 1, screen.OnClickVideo).SceneObject;
         UiKit.RowButton(card, UiKit.REPLAY, Palette.primary, 2, screen.OnClickReplay);
-        UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 3, screen.OnClickHome);
+        screen.GetComponent<FocusScope>()!.BackButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 3, screen.OnClickHome);
         return screen;
     }
 }

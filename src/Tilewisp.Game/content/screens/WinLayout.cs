@@ -52,6 +52,7 @@ public static class WinLayout
         screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 3).SceneObject, textures, coinToGetBonus);
         screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 4, screen.OnNextLevelClick);
         screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 5, screen.OnClickHome);
+        screen.GetComponent<FocusScope>()!.BackButton = screen.quitButton;
 
         var confetti = UiBuilder.Rect(screen.SceneObject, "Confetti");
         UiBuilder.Stretch(confetti);

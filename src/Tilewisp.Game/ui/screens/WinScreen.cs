@@ -82,7 +82,7 @@ public sealed class WinScreen : ScreenBase
     /// </summary>
     public void CloseBonusScreen()
     {
-        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true);
+        InventoryManager.Instance?.UpdateItem(ITEM_TYPE.COIN, 0, true, ItemChangeReason.JAR_BONUS);
         SetButtons(true);
         coinProgressUI.UpdateProgress(0, 0, CoinToGetBonus, false, null);
     }

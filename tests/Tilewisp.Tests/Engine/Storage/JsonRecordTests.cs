@@ -4,8 +4,10 @@ using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Tests.Engine.Storage;
 
-public class JsonRecordTests
+public partial class JsonRecordTests
 {
+    private static readonly JsonRecord json = new(SampleContracts.Default);
+
     private sealed class Sample
     {
         public int b = 7;
@@ -40,8 +42,8 @@ public class JsonRecordTests
         Assert.Equal(
             "{\"b\":-3,\"a\":0.33333334,\"on\":true,\"p\":{\"x\":1.5,\"y\":-2},\"r\":{\"x\":0,\"y\":0,\"z\":359.99}," +
             "\"list\":[1,2],\"name\":\"it's <b>\",\"Kept\":5}",
-            JsonRecord.Serialize(s));
-        Assert.Equal(new[] { "b", "a", "on", "p", "r", "list", "name", "Kept" }, JsonRecord.KeysOf<Sample>());
+            json.Serialize(s));
+        Assert.Equal(new[] { "b", "a", "on", "p", "r", "list", "name", "Kept" }, json.KeysOf<Sample>());
     }
 
     [Theory]
@@ -54,7 +56,7 @@ public class JsonRecordTests
     [InlineData(float.NegativeInfinity)]
     public void Floats_round_trip_exactly(float value)
     {
-        var back = JsonRecord.Deserialize<Sample>(JsonRecord.Serialize(new Sample { a = value, p = new Vector2(value, -value) }));
+        var back = json.Deserialize<Sample>(json.Serialize(new Sample { a = value, p = new Vector2(value, -value) }));
 
         Assert.NotNull(back);
         Assert.Equal(value, back.a);
@@ -64,7 +66,7 @@ public class JsonRecordTests
     [Fact]
     public void Reads_keys_by_exact_name_and_keeps_initial_values_for_missing_ones()
     {
-        var back = JsonRecord.Deserialize<Sample>("{\"B\":99,\"a\":2,\"p\":{\"y\":4},\"r\":{\"z\":1,\"w\":8},\"extra\":[1]}");
+        var back = json.Deserialize<Sample>("{\"B\":99,\"a\":2,\"p\":{\"y\":4},\"r\":{\"z\":1,\"w\":8},\"extra\":[1]}");
 
         Assert.NotNull(back);
         Assert.Equal(7, back.b);
@@ -76,10 +78,10 @@ public class JsonRecordTests
     [Fact]
     public void Writing_a_null_where_none_is_expected_still_gives_text_that_reading_refuses()
     {
-        var text = JsonRecord.Serialize(new Sample { name = null! });
+        var text = json.Serialize(new Sample { name = null! });
 
         Assert.Contains("\"name\":null", text);
-        Assert.Null(JsonRecord.Deserialize<Sample>(text));
+        Assert.Null(json.Deserialize<Sample>(text));
     }
 
     [Theory]
@@ -94,9 +96,13 @@ public class JsonRecordTests
     [InlineData(null, "no text")]
     public void Bad_text_gives_none_and_says_where(string? text, string expectedInError)
     {
-        Assert.False(JsonRecord.TryDeserialize<Sample>(text, out var value, out var error));
+        Assert.False(json.TryDeserialize<Sample>(text, out var value, out var error));
         Assert.Null(value);
         Assert.Contains(expectedInError, error);
-        Assert.Null(JsonRecord.Deserialize<Sample>(text));
+        Assert.Null(json.Deserialize<Sample>(text));
     }
+
+    [JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
+    [JsonSerializable(typeof(Sample))]
+    private sealed partial class SampleContracts : JsonSerializerContext;
 }

@@ -3,6 +3,7 @@ using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Autoplay;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
+using Tilewisp.Tests.Harness;
 using Xunit.Abstractions;
 
 namespace Tilewisp.Tests.Game.Autoplay;
@@ -11,7 +12,8 @@ namespace Tilewisp.Tests.Game.Autoplay;
 /// A long run of the whole game: the bot plays the authored levels in turn, from the first again
 /// after the last, pausing and leaving for home now and then, giving levels up to lose them,
 /// continuing and replaying, while the app is quit and started again on the same data folder at
-/// random moments. TILEWISP_SOAK_LEVELS sets how many levels are won (1000 for the long run).
+/// random moments. At every start the coins and items the store holds are reconciled with the
+/// account the log keeps of every change. TILEWISP_SOAK_LEVELS sets how many levels are won (1000 for the long run).
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -30,6 +32,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         var target = int.TryParse(Environment.GetEnvironmentVariable(LEVELS_VARIABLE), out var asked) && asked > 0 ? asked : DEFAULT_LEVELS;
         var memoryAt = Math.Min(MEMORY_CHECK_LEVEL, target / 2);
+        using var accountLines = new AccountLogSink();
+        var account = new ItemAccount();
         using var run = new BotRun(BotPace.FULL_SPEED, soakHabits, seed: 11);
         var levelCount = NeloLevelManager.Instance!.listLevelData.Count;
         var chance = new Rng(5);
@@ -65,6 +69,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                     records.Add(run.Bot.Record);
                     run.Restart();
                     restarts++;
+                    account.TakeRun(accountLines.Take(), AccountLogSink.Stored(run.Scene.Settings), killed: false, $"restart {restarts}");
                 }
                 continue;
             }
@@ -79,6 +84,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 records.Add(run.Bot.Record);
                 run.Restart(storedLevel: 1);
                 restarts++;
+                account.TakeRun(accountLines.Take(), AccountLogSink.Stored(run.Scene.Settings), killed: false, $"restart {restarts}");
             }
             stored = run.StoredLevel;
             if (won == memoryAt)
@@ -87,14 +93,19 @@ public sealed class SoakTests(ITestOutputHelper output)
             }
         }
         records.Add(run.Bot.Record);
+        run.Restart();
+        account.TakeRun(accountLines.Take(), AccountLogSink.Stored(run.Scene.Settings), killed: false, "the end");
         var memoryEnd = Memory();
         int Sum(Func<BotRecord, int> count) => records.Sum(count);
 
         output.WriteLine($"{won} levels won in {total.Elapsed.TotalSeconds:F1} s: {total.Elapsed.TotalMilliseconds / won:F1} ms a level, slowest {slowest.TotalMilliseconds:F0} ms");
         output.WriteLine($"{restarts} restarts; {Sum(r => r.Pairs)} pairs, {Sum(r => r.Losses)} losses, {Sum(r => r.Continues)} continues, {Sum(r => r.Replays)} replays, {Sum(r => r.Pauses)} pauses, {Sum(r => r.Helps)} helps");
+        output.WriteLine($"{account.Changes} coin and item changes accounted for: {string.Join(", ", account.ByReason.OrderBy(r => r.Key).Select(r => $"{r.Value} {r.Key}"))}; {account.Count(ITEM_TYPE.COIN)} coins at the end");
         output.WriteLine($"exceptions {exceptions.Count}; informational error lines {tally.Informational}; other error lines {tally.Others.Count}");
         output.WriteLine($"managed memory after a full collection: {memoryMiddle / 1024} KiB at level {memoryAt}, {memoryEnd / 1024} KiB at the end ({100.0 * (memoryEnd - memoryMiddle) / memoryMiddle:+0.0;-0.0} %)");
         Assert.Empty(exceptions);
+        Assert.True(account.ByReason.ContainsKey(ItemChange.ReasonText(ItemChangeReason.MATCH)) && account.ByReason.ContainsKey(ItemChange.ReasonText(ItemChangeReason.HELP_SPENT)),
+            $"the account missed wins or helps: {string.Join(", ", account.ByReason)}");
         Assert.Empty(tally.Others.Distinct());
         Assert.True(Sum(r => r.Losses) > 0 && Sum(r => r.Continues) > 0 && Sum(r => r.Replays) > 0 && Sum(r => r.Pauses) > 0 && restarts > 0,
             $"the run missed part of the mix: {restarts} restarts, {string.Join("; ", records)}");

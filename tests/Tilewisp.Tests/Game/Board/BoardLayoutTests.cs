@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Tests.Game.Board;
 
@@ -119,10 +120,10 @@ public sealed class BoardLayoutTests
         board.Grid.OnMatchItem(pair[0], pair[1]);
         board.Active[3].InitBomb();
         board.Active[5].InitFire();
-        var text = JsonRecord.Serialize(board.Grid.GetSaveData());
+        var text = GameRecords.Json.Serialize(board.Grid.GetSaveData());
         var before = board.Active.Select(Snapshot).ToList();
 
-        var stored = JsonRecord.Deserialize<NeloLevelDataSave>(text)!;
+        var stored = GameRecords.Json.Deserialize<NeloLevelDataSave>(text)!;
         Assert.Equal(38, stored.listItemActive.Count);
         Assert.Equal(1, stored.numberOfBomb);
         Assert.Equal(1, stored.numberOfFire);

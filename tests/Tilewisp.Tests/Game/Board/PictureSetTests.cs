@@ -15,7 +15,7 @@ public sealed class PictureSetTests : IDisposable
 
     public PictureSetTests()
     {
-        Directory.CreateDirectory(Path.Combine(assets, PictureSetCatalogue.DATA_FOLDER));
+        Directory.CreateDirectory(Path.Combine(assets, GameData.DATA_FOLDER));
         Directory.CreateDirectory(Path.Combine(assets, "pictures"));
         File.WriteAllBytes(Path.Combine(assets, "pictures", "a.png"), png);
         Log.Attach(log);
@@ -70,7 +70,7 @@ public sealed class PictureSetTests : IDisposable
     {
         var root = ShippedAssets();
 
-        Assert.True(PictureSetCatalogue.TryLoad(root, out var sets, out var faults), string.Join("\n", faults));
+        Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(root, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(root), out var sets, out var faults), string.Join("\n", faults));
         var textures = new TextureSizeCache(root);
         var groups = PictureSets.Build(sets, textures, FairyTemplates.Create(root, textures));
 
@@ -94,9 +94,9 @@ public sealed class PictureSetTests : IDisposable
     [InlineData("[{\"GroupName\":\"a\",\"listSprite\":[{\"sprites\":[\"pictures/a.png\"],\"fairy\":\"\"}]}]", "field fairy: must be a fairy name or null")]
     public void A_faulty_picture_set_file_is_refused_with_the_place_of_the_fault(string json, string fault)
     {
-        File.WriteAllText(Path.Combine(assets, PictureSetCatalogue.DATA_FOLDER, PictureSetCatalogue.FILE_NAME), json);
+        File.WriteAllText(Path.Combine(assets, GameData.DATA_FOLDER, PictureSetCatalogue.FILE_NAME), json);
 
-        Assert.False(PictureSetCatalogue.TryLoad(assets, out var sets, out var faults));
+        Assert.False(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out var faults));
 
         Assert.Empty(sets);
         Assert.Contains(faults, f => f.Contains(fault) && f.Contains(PictureSetCatalogue.FILE_NAME));

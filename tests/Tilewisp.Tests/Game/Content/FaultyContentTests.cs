@@ -1,6 +1,7 @@
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.UI;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Game.Content;
@@ -37,6 +38,7 @@ public sealed class FaultyContentTests : IDisposable
         Assert.Null(GridManager.Instance!.listItem);
         var shown = game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
         Assert.Contains(GameScene.DATA_FAULT_MESSAGE, shown);
+        Assert.DoesNotContain(game.Scene.FindObjectsOfType<HelpButton>(), b => b.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]

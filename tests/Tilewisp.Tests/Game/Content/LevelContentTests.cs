@@ -35,7 +35,7 @@ public sealed class LevelContentTests : IDisposable
     private List<LevelDataEditable> Levels()
     {
         var path = Path.Combine(assets, "data", LevelCatalogue.FILE_NAME);
-        Assert.True(PictureSetCatalogue.TryLoad(assets, out var sets, out _));
+        Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out _));
         Assert.True(LevelCatalogue.TryLoad(path, sets.Count, out var levels, out var faults), string.Join("\n", faults));
         return levels;
     }
@@ -95,14 +95,14 @@ public sealed class LevelContentTests : IDisposable
     [Fact]
     public void The_four_backgrounds_load_without_a_fault()
     {
-        var sprites = BackgroundCatalogue.Load(assets, new TextureSizeCache(assets), out var faults);
+        BackgroundCatalogue.TryLoad(GameData.PathOf(assets, BackgroundCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sprites, out var faults);
 
         Assert.Empty(faults);
         Assert.Equal([.. Enumerable.Range(0, 4).Select(i => $"backgrounds/bg_{i}.png")], sprites.Select(s => s.texture));
     }
 
     [Fact]
-    public void A_missing_background_is_logged_with_its_place_and_the_others_still_load()
+    public void A_missing_background_is_a_fault_with_its_place_and_the_others_still_load()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tilewisp-bg-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "data"));
@@ -113,14 +113,13 @@ public sealed class LevelContentTests : IDisposable
             File.WriteAllText(Path.Combine(folder, "data", BackgroundCatalogue.FILE_NAME),
                 """["backgrounds/bg_0.png", "backgrounds/gone.png", "../outside.png", ""]""");
 
-            var sprites = BackgroundCatalogue.Load(folder, new TextureSizeCache(folder), out var faults);
+            BackgroundCatalogue.TryLoad(GameData.PathOf(folder, BackgroundCatalogue.FILE_NAME), new TextureSizeCache(folder), out var sprites, out var faults);
 
             Assert.Equal(["backgrounds/bg_0.png"], sprites.Select(s => s.texture));
             Assert.Equal(3, faults.Count);
             Assert.Contains(faults, f => f.Contains("background 1: backgrounds/gone.png is missing", StringComparison.Ordinal));
             Assert.Contains(faults, f => f.Contains("background 2: ../outside.png must be a path inside", StringComparison.Ordinal));
             Assert.Contains(faults, f => f.Contains("background 3: must be a picture path", StringComparison.Ordinal));
-            Assert.All(faults, f => Assert.Contains(f, log.Errors));
         }
         finally
         {

@@ -25,7 +25,7 @@ public sealed class PictureContentTests : IDisposable
     [Fact]
     public void Every_set_has_at_least_20_different_pictures_each_on_the_card()
     {
-        Assert.True(PictureSetCatalogue.TryLoad(assets, out var sets, out var faults), string.Join("\n", faults));
+        Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out var faults), string.Join("\n", faults));
 
         Assert.True(sets.Count >= MIN_SETS, $"{sets.Count} sets");
         foreach (var set in sets)
@@ -43,7 +43,7 @@ public sealed class PictureContentTests : IDisposable
     [Fact]
     public void Every_set_releases_fairies_and_every_named_fairy_is_a_figure_that_flies_above_the_tiles()
     {
-        Assert.True(PictureSetCatalogue.TryLoad(assets, out var sets, out _));
+        Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out _));
         var textures = new TextureSizeCache(assets);
         var fairies = FairyTemplates.Create(assets, textures);
 

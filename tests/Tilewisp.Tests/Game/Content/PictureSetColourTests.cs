@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Game.Content;
@@ -87,7 +89,7 @@ public sealed class PictureSetColourTests
     public void No_two_pictures_of_a_set_are_told_apart_by_colour_alone_under_deuteranopia_or_protanopia()
     {
         var assets = GameHarness.AssetsFolder;
-        Assert.True(PictureSetCatalogue.TryLoad(assets, out var sets, out var faults), string.Join("\n", faults));
+        Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out var faults), string.Join("\n", faults));
         var found = new List<string>();
         foreach (var set in sets)
         {

@@ -48,7 +48,7 @@ internal sealed class ShopFixture : IDisposable
     public int Coins
     {
         get => Inventory.GetItemValue(ITEM_TYPE.COIN);
-        set => Inventory.UpdateItem(ITEM_TYPE.COIN, value, true);
+        set => Inventory.UpdateItem(ITEM_TYPE.COIN, value, true, ItemChangeReason.DEBUG);
     }
 
     public void OpenShop() => Flow.Click(HomeLayout.SHOP);

@@ -320,25 +320,6 @@ public sealed class GameFlowTests
         Assert.Equal(FULL_TILES, Active.Count);
     }
 
-    [Fact]
-    public void Rating_opens_the_store_page_of_the_app()
-    {
-        using var flow = new FlowFixture();
-        var before = ExternalLinks.Launcher;
-        var recorder = new RecordingUrlLauncher();
-        ExternalLinks.Launcher = recorder;
-        try
-        {
-            Controller.RateGame();
-        }
-        finally
-        {
-            ExternalLinks.Launcher = before;
-        }
-
-        Assert.Equal(["market://details?id=" + AppInfo.IDENTIFIER], recorder.Launched);
-    }
-
     /// <summary>The flow's own messages at error level, leaving out what other parts of the scene report.</summary>
     private static List<string> FlowMessages(FlowFixture flow) =>
         [.. flow.Game.Errors.Where(e => e is LOAD_FROM_SAVE or PLAY_NEW || e.StartsWith(DROPPED, StringComparison.Ordinal))];

@@ -131,6 +131,29 @@ public sealed class LevelEndAndStoreTests
         Assert.DoesNotContain(PoolObjectManager.Instance!.coin, c => c.ActiveSelf);
     }
 
+    [Fact]
+    public void A_kill_during_play_costs_nothing_matched_the_stored_level_resumes_after_the_last_pair_with_its_coins()
+    {
+        using var flow = new FlowFixture(LEVEL_FULL);
+        flow.Play();
+        for (var pair = 0; pair < 3; pair++)
+        {
+            flow.MatchOnePair();
+        }
+        var left = Active.Select(t => t.ItemType).Order().ToList();
+        var earned = LevelCoinManager.Instance!.EarnedCoin;
+        Assert.Equal(FULL_TILES - 6, left.Count);
+
+        flow.Game.KillAndRestartApp();
+        flow.Game.Frame();
+        flow.Play();
+
+        Assert.True(Grid.CurrentLevelData!.isSaveData);
+        Assert.Equal(left, Active.Select(t => t.ItemType).Order().ToList());
+        flow.Game.Step(2f);
+        Assert.Equal(earned, LevelCoinManager.Instance!.levelCoin);
+    }
+
     /// <summary>The full level cleared in quick turns pays 60 coins, 19 for the time left, and 3 stars.</summary>
     [Theory]
     [InlineData(0f)]
@@ -141,7 +164,7 @@ public sealed class LevelEndAndStoreTests
     {
         const int held = 10;
         using var flow = new FlowFixture(LEVEL_FULL);
-        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true, ItemChangeReason.DEBUG);
         Controller.coinToGetBonus = 1000;
         flow.Play();
         while (Active.Count > 0)
@@ -164,7 +187,7 @@ public sealed class LevelEndAndStoreTests
     {
         const int held = 10;
         using var flow = new FlowFixture(LEVEL_FULL);
-        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, held, true, ItemChangeReason.DEBUG);
         Controller.coinToGetBonus = 100;
         flow.Play();
         while (Active.Count > 0)

@@ -44,7 +44,7 @@ public sealed class WinScreenTests
     {
         var flow = new FlowFixture(level);
         Controller.coinToGetBonus = threshold;
-        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, coins, true);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, coins, true, ItemChangeReason.DEBUG);
         return flow;
     }
 

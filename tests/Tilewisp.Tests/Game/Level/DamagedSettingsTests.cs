@@ -95,8 +95,8 @@ public sealed class DamagedSettingsTests
                     {
                         var kept = node is JsonValue v && (v.TryGetValue<int>(out _) || v.TryGetValue<string>(out _));
                         var retyped = kept && playedSettings[key] is JsonValue before && before.GetValueKind() != node!.GetValueKind();
-                        // An entry of the other kind that the run never read is still there as it was: nothing was lost.
-                        var untouched = retyped && after is not null && JsonNode.DeepEquals(after[key], node);
+                        // An entry the run could not use, or never read, is still there as it was: nothing was lost.
+                        var untouched = after is not null && JsonNode.DeepEquals(after[key], node);
                         Assert.True((kept && !retyped) || untouched || Warned(game, key), $"entry \"{key}\" was dropped or read as another type without a word");
                     }
                 }

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Core;
@@ -61,7 +62,7 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(3, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
         Assert.False(game.Scene.Settings.HasKey("ITEM_VALUE_NELOCOIN"));
 
-        Inventory.UpdateItem(ITEM_TYPE.COIN, 50, false);
+        Inventory.UpdateItem(ITEM_TYPE.COIN, 50, false, ItemChangeReason.DEBUG);
 
         Assert.Equal(150, Inventory.GetInventoryData(ITEM_TYPE.COIN)!.value);
         Assert.Equal(150, game.Scene.Settings.GetInt("ITEM_VALUE_NELOCOIN"));
@@ -69,6 +70,27 @@ public sealed class InventoryTests : IDisposable
         game.RestartApp();
         Assert.Equal(150, Inventory.GetItemValue(ITEM_TYPE.COIN));
         Assert.Equal(3, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
+    }
+
+    [Fact]
+    public void Every_change_is_one_account_line_and_one_event_with_its_reason_and_the_counts_before_and_after()
+    {
+        var heard = new List<ItemChange>();
+        EventManager.Connect<ItemChange>(heard.Add);
+        game.Frames(3);
+        var frame = game.Scene.Time.FrameCount;
+
+        Inventory.UpdateItem(ITEM_TYPE.COIN, 50, false, ItemChangeReason.SHOP);
+        Inventory.UpdateItem(ITEM_TYPE.HELP_SHUFFLING, -5, false, ItemChangeReason.HELP_SPENT);
+        Inventory.UpdateItem(ITEM_TYPE.COIN, 150, true, ItemChangeReason.JAR_BONUS);
+
+        Assert.Equal(
+            [new(ITEM_TYPE.COIN, 100, 150, ItemChangeReason.SHOP, frame), new(ITEM_TYPE.HELP_SHUFFLING, 3, 0, ItemChangeReason.HELP_SPENT, frame)],
+            heard);
+        Assert.Equal(
+            [$"account: COIN 100 -> 150 (shop, frame {frame})", $"account: HELP_SHUFFLING 3 -> 0 (help spent, frame {frame})"],
+            game.LogSink.Entries.Where(e => e.message.StartsWith(ItemChange.LOG_PREFIX, StringComparison.Ordinal)).Select(e => e.message));
+        Assert.Contains((LogLevel.INFO, "account opens: COIN 100, HELP_SHUFFLING 3, COIN 5"), game.LogSink.Entries);
     }
 
     [Theory]
@@ -79,7 +101,7 @@ public sealed class InventoryTests : IDisposable
     [InlineData(ITEM_TYPE.COIN, int.MaxValue, false, int.MaxValue)]
     public void A_change_never_leaves_a_count_below_zero_and_is_always_announced(ITEM_TYPE type, int change, bool force, int expected)
     {
-        Inventory.UpdateItem(type, change, force);
+        Inventory.UpdateItem(type, change, force, ItemChangeReason.DEBUG);
 
         Assert.Equal(expected, Inventory.GetItemValue(type));
         Assert.Equal(expected, Stored(type));
@@ -96,7 +118,7 @@ public sealed class InventoryTests : IDisposable
         game.Scene.Settings.SetInt(InventoryManager.Key(ITEM_TYPE.COIN), stored);
         game.RestartApp();
 
-        Inventory.UpdateItem(ITEM_TYPE.COIN, change, false);
+        Inventory.UpdateItem(ITEM_TYPE.COIN, change, false, ItemChangeReason.DEBUG);
 
         Assert.Equal(expected, Inventory.GetItemValue(ITEM_TYPE.COIN));
         Assert.Equal(expected, Stored(ITEM_TYPE.COIN));
@@ -105,8 +127,8 @@ public sealed class InventoryTests : IDisposable
     [Fact]
     public void A_forced_zero_is_announced_even_when_the_count_was_zero_already()
     {
-        Inventory.UpdateItem(ITEM_TYPE.COIN, 0, true);
-        Inventory.UpdateItem(ITEM_TYPE.COIN, 0, true);
+        Inventory.UpdateItem(ITEM_TYPE.COIN, 0, true, ItemChangeReason.DEBUG);
+        Inventory.UpdateItem(ITEM_TYPE.COIN, 0, true, ItemChangeReason.DEBUG);
 
         Assert.Equal([0, 0], announcedCoins);
     }
@@ -114,7 +136,7 @@ public sealed class InventoryTests : IDisposable
     [Fact]
     public void The_first_record_of_a_kind_listed_twice_is_the_one_read_and_changed()
     {
-        Inventory.UpdateItem(ITEM_TYPE.COIN, 1, false);
+        Inventory.UpdateItem(ITEM_TYPE.COIN, 1, false, ItemChangeReason.DEBUG);
 
         Assert.Equal(101, Inventory.listItem[0].value);
         Assert.Equal(5, Inventory.listItem[2].value);
@@ -128,7 +150,7 @@ public sealed class InventoryTests : IDisposable
         game.RestartApp();
 
         Assert.Equal(-4, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
-        Inventory.UpdateItem(ITEM_TYPE.HELP_SHUFFLING, 1, false);
+        Inventory.UpdateItem(ITEM_TYPE.HELP_SHUFFLING, 1, false, ItemChangeReason.DEBUG);
         Assert.Equal(0, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
     }
 
@@ -137,7 +159,7 @@ public sealed class InventoryTests : IDisposable
     {
         Assert.Equal(0, Inventory.GetItemValue(ITEM_TYPE.GEM));
         Assert.Null(Inventory.GetInventoryData(ITEM_TYPE.GEM));
-        Inventory.UpdateItem(ITEM_TYPE.GEM, 5, false);
+        Inventory.UpdateItem(ITEM_TYPE.GEM, 5, false, ItemChangeReason.DEBUG);
 
         Assert.Equal(3, game.Errors.Count(e => e == "null inventory item GEM"));
         Assert.False(game.Scene.Settings.HasKey("ITEM_VALUE_NELOGEM"));

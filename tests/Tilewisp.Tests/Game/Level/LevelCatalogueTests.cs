@@ -1,5 +1,7 @@
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Content;
+using Tilewisp.Engine.Rendering;
 
 namespace Tilewisp.Tests.Game.Level;
 
@@ -137,7 +139,7 @@ public sealed class LevelCatalogueTests : IDisposable
     public void The_shipped_levels_load_and_the_first_is_the_default_level()
     {
         var path = ShippedLevels();
-        Assert.True(PictureSetCatalogue.TryLoad(Path.GetDirectoryName(Path.GetDirectoryName(path))!, out var sets, out _));
+        Assert.True(PictureSetCatalogue.TryLoad(Path.Combine(Path.GetDirectoryName(path)!, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(Path.GetDirectoryName(Path.GetDirectoryName(path))!), out var sets, out _));
         Assert.True(LevelCatalogue.TryLoad(path, sets.Count, out var levels, out var faults), string.Join("\n", faults));
 
         var first = levels[0];

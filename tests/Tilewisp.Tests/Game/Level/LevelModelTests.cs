@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Tests.Game.Level;
 
@@ -37,7 +38,7 @@ public class LevelModelTests
     [Fact]
     public void A_stored_level_is_one_compact_object_with_its_keys_in_order_and_hazards_counted_from_its_tiles()
     {
-        Assert.Equal(STORED, JsonRecord.Serialize(StoredRecord()));
+        Assert.Equal(STORED, GameRecords.Json.Serialize(StoredRecord()));
     }
 
     [Fact]
@@ -49,10 +50,10 @@ public class LevelModelTests
 
         foreach (var text in new[] { STORED, shuffled })
         {
-            var back = JsonRecord.Deserialize<NeloLevelDataSave>(text);
+            var back = GameRecords.Json.Deserialize<NeloLevelDataSave>(text);
 
             Assert.NotNull(back);
-            Assert.Equal(STORED, JsonRecord.Serialize(back));
+            Assert.Equal(STORED, GameRecords.Json.Serialize(back));
             Assert.Equal((3, 87, 1, 41, 12, 4), (back.LevelID, back.currentTime, back.numberOfBomb, back.currentBombTime, back.currentCoin, back.itemType));
             var tile = back.listItemActive[1];
             Assert.Equal((7, new Vector2(1.8f, 0.25f), new Vector3(0f, 0f, 300f), 27, 1, false, false),
@@ -63,7 +64,7 @@ public class LevelModelTests
     [Fact]
     public void A_resumed_state_takes_the_record_values_and_shares_its_tile_list()
     {
-        var record = JsonRecord.Deserialize<NeloLevelDataSave>(STORED)!;
+        var record = GameRecords.Json.Deserialize<NeloLevelDataSave>(STORED)!;
 
         var state = new NeloLevelData(record);
 

@@ -3,6 +3,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Level;
 using Tilewisp.Tests.Harness;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Tests.Game.Level;
 
@@ -47,12 +48,12 @@ public sealed class NeloLevelManagerTests : IDisposable
     public void A_whole_record_is_read_back_as_stored()
     {
         var record = Record();
-        Store.SetString(levels.KeyLevelData, JsonRecord.Serialize(record));
+        Store.SetString(levels.KeyLevelData, GameRecords.Json.Serialize(record));
 
         var read = levels.LoadLevelData();
 
         Assert.NotNull(read);
-        Assert.Equal(JsonRecord.Serialize(record), JsonRecord.Serialize(read));
+        Assert.Equal(GameRecords.Json.Serialize(record), GameRecords.Json.Serialize(read));
         Assert.Empty(game.Errors);
     }
 

@@ -138,16 +138,16 @@ public sealed class StoredLevelTests : IDisposable
         var text = stored;
         foreach (var (kind, at, value) in changes)
         {
+            // An earlier change may have left nothing to cut or no place to change.
             if (kind == 2)
             {
-                text = text[..(at % text.Length)];
+                text = text.Length == 0 ? text : text[..(at % text.Length)];
                 continue;
             }
-            if (ParseOrNull(text) is not JsonObject record)
+            if (ParseOrNull(text) is not JsonObject record || Places(record).ToList() is not { Count: > 0 } places)
             {
                 continue;
             }
-            var places = Places(record).ToList();
             var (parent, key, index) = places[at % places.Count];
             switch (kind)
             {

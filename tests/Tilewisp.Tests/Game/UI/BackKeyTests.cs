@@ -1,15 +1,17 @@
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.UI;
 
-/// <summary>Esc goes to the screen on top: a sub-screen closes, the pause screen resumes, the rest ignore it.</summary>
+/// <summary>Esc goes to the screen on top: a sub-screen closes, the pause screen resumes, win and lose go home.</summary>
 public class BackKeyTests
 {
-    /// <summary>A sub-screen, such as settings, that the back key closes.</summary>
+    /// <summary>A sub-screen, such as settings, that the back key closes; as every kit screen, a focus scope.</summary>
     private sealed class SubScreen : ScreenBase
     {
         public override void OnBack() => Close();
@@ -19,6 +21,7 @@ public class BackKeyTests
     {
         var obj = new SceneObject("Sub Screen");
         obj.AddComponent<RectTransform>();
+        obj.AddComponent<FocusScope>();
         var screen = obj.AddComponent<SubScreen>();
         obj.SetActive(false);
         flow.Game.Scene.Add(obj, Ui.pausePopup.SceneObject.Parent);
@@ -72,7 +75,7 @@ public class BackKeyTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Esc_leaves_the_win_and_lose_screens_open_and_does_not_pause(bool win)
+    public void On_the_win_and_lose_screens_Esc_first_closes_the_advert_then_does_what_home_does(bool win)
     {
         using var flow = new FlowFixture(win ? LEVEL_COUNT : LEVEL_SHORT);
         flow.Play();
@@ -82,11 +85,26 @@ public class BackKeyTests
         }
         var screen = win ? Ui.winPopup : Ui.losePopup;
         Assert.True(flow.Game.StepUntil(() => IsOpen(screen), HAZARD_SECONDS + 1f));
+        Assert.True(AdSheetOpen(flow));
 
         flow.Game.PressBack();
-
-        Assert.True(IsOpen(screen));
+        Assert.False(AdSheetOpen(flow));
         Assert.Same(screen, Ui.TopScreen);
+
+        if (win)
+        {
+            // Home waits for the coin jar, and so does its key.
+            flow.Game.PressBack();
+            Assert.Same(screen, Ui.TopScreen);
+            Assert.True(flow.Game.StepUntil(((WinScreen)screen).quitButton.IsInteractable, 5f));
+        }
+        flow.Game.PressBack();
+
+        Assert.Same(Ui.homeScreen, Ui.TopScreen);
         Assert.Single(Ui.OpenScreens);
+        Assert.False(Controller.IsInGamePlay);
     }
+
+    private static bool AdSheetOpen(FlowFixture flow) =>
+        flow.Game.Scene.FindObjectsOfType<StandInSheet>().Any(s => s.IsOpen);
 }

@@ -94,7 +94,7 @@ public class HelpButtonTests
     public void A_help_with_two_left_spends_one_stores_it_and_is_done_on_the_board(ITEM_TYPE kind)
     {
         using var flow = Playing();
-        Inventory.UpdateItem(kind, 2, true);
+        Inventory.UpdateItem(kind, 2, true, ItemChangeReason.DEBUG);
         var button = Button(flow, kind);
         Assert.Equal("2", button.valueText!.Text);
         Assert.Equal($"pictures/help/{kind}.png", button.icon.Sprite?.texture);
@@ -123,7 +123,7 @@ public class HelpButtonTests
     {
         const ITEM_TYPE kind = ITEM_TYPE.HELP_SHUFFLING;
         using var flow = afterContinue ? Continued(AdFill.ON) : Playing();
-        Inventory.UpdateItem(kind, 0, true);
+        Inventory.UpdateItem(kind, 0, true, ItemChangeReason.DEBUG);
         var button = Button(flow, kind);
         Assert.True(button.videoBadge!.ActiveSelf);
         Assert.False(button.countBadge!.ActiveSelf);
@@ -180,7 +180,7 @@ public class HelpButtonTests
     {
         // Flaky fill lets the first video through for the continue; its reload then fails.
         using var flow = afterContinue ? Continued(AdFill.FLAKY) : Playing(AdFill.OFF);
-        Inventory.UpdateItem(ITEM_TYPE.HELP_FIND_MOVE, 0, true);
+        Inventory.UpdateItem(ITEM_TYPE.HELP_FIND_MOVE, 0, true, ItemChangeReason.DEBUG);
         Assert.False(RewardAdManager.Instance!.CanShowAds());
 
         PressHelp(flow, ITEM_TYPE.HELP_FIND_MOVE);
@@ -198,7 +198,7 @@ public class HelpButtonTests
     public void A_bomb_does_not_go_off_while_the_offer_is_open_and_counts_on_after_it()
     {
         using var flow = Playing(level: LEVEL_BOMB);
-        Inventory.UpdateItem(ITEM_TYPE.HELP_REMOVE_ITEM, 0, true);
+        Inventory.UpdateItem(ITEM_TYPE.HELP_REMOVE_ITEM, 0, true, ItemChangeReason.DEBUG);
         var fuse = Grid.bombTimer.currentTime;
 
         PressHelp(flow, ITEM_TYPE.HELP_REMOVE_ITEM);
@@ -218,7 +218,7 @@ public class HelpButtonTests
     {
         using var flow = new FlowFixture(LEVEL_COUNT);
         flow.Play();
-        Inventory.UpdateItem(ITEM_TYPE.HELP_FIND_MOVE, count, true);
+        Inventory.UpdateItem(ITEM_TYPE.HELP_FIND_MOVE, count, true, ItemChangeReason.DEBUG);
         flow.MatchOnePair();
         Assert.False(Controller.IsInGamePlay);
         var heard = flow.Heard.Calls.Count;
@@ -239,7 +239,7 @@ public class HelpButtonTests
         button.valueText = null;
         button.icon.Sprite = null;
 
-        Inventory.UpdateItem(ITEM_TYPE.CHANGE_ITEM_TYPE, 0, true);
+        Inventory.UpdateItem(ITEM_TYPE.CHANGE_ITEM_TYPE, 0, true, ItemChangeReason.DEBUG);
 
         Assert.Equal("pictures/help/CHANGE_ITEM_TYPE.png", button.icon.Sprite?.texture);
         Assert.True(button.videoBadge!.ActiveSelf);
@@ -266,7 +266,7 @@ public class HelpButtonTests
     {
         const ITEM_TYPE kind = ITEM_TYPE.HELP_SHUFFLING;
         using var flow = Playing();
-        Inventory.UpdateItem(kind, 0, true);
+        Inventory.UpdateItem(kind, 0, true, ItemChangeReason.DEBUG);
         PressHelp(flow, kind);
         var frozen = Grid.levelTimer.currentTime;
 

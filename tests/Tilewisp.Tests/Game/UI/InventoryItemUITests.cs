@@ -36,7 +36,7 @@ public class InventoryItemUITests
 
         Assert.Equal(first, counter.textValue.Text);
         Assert.Equal("pictures/coin.png", counter.icon.Sprite?.texture);
-        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, 50, false);
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, 50, false, ItemChangeReason.DEBUG);
         Assert.Equal(afterGain, counter.textValue.Text);
     }
 
@@ -47,7 +47,7 @@ public class InventoryItemUITests
         InventoryManager.Instance!.listItem.RemoveAll(i => i.type == ITEM_TYPE.GEM);
         var counter = AddCounter(flow, ITEM_TYPE.GEM, false);
 
-        InventoryManager.Instance.UpdateItem(ITEM_TYPE.COIN, 5, false);
+        InventoryManager.Instance.UpdateItem(ITEM_TYPE.COIN, 5, false, ItemChangeReason.DEBUG);
 
         Assert.Equal(AUTHORED, counter.textValue.Text);
         Assert.Null(counter.icon.Sprite);

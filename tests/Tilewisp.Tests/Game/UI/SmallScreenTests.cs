@@ -3,6 +3,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Flow;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
@@ -18,6 +19,7 @@ public sealed class SmallScreenTests
     private const string CLICK_HEARD = "shot click ";
     private const string ESC = "Esc";
     private const string STORE_PAGE = "market://details?id=";
+    private const string WEB_PAGE = "https://tilewisp.example/rate";
 
     private static ScreenBase ScreenNamed(string name) => name switch
     {
@@ -202,36 +204,59 @@ public sealed class SmallScreenTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Both_rate_buttons_open_the_store_page_with_a_click(bool onSettings)
+    [InlineData(RuntimePlatform.LINUX, WEB_PAGE, WEB_PAGE)]
+    [InlineData(RuntimePlatform.WINDOWS, WEB_PAGE, WEB_PAGE)]
+    [InlineData(RuntimePlatform.ANDROID, null, STORE_PAGE + AppInfo.IDENTIFIER)]
+    [InlineData(RuntimePlatform.IOS, WEB_PAGE, STORE_PAGE + AppInfo.IDENTIFIER)]
+    public void Both_rate_buttons_open_the_page_of_the_platform_with_a_click(RuntimePlatform platform, string? page, string opened)
     {
-        using var flow = new FlowFixture();
+        AppInfo.SimulatedPlatform = platform;
+        using var flow = new FlowFixture(editData: data => WriteWebPage(data, page));
         var before = ExternalLinks.Launcher;
         var recorder = new RecordingUrlLauncher();
         ExternalLinks.Launcher = recorder;
         try
         {
             var clicks = ClicksHeard(flow);
-            if (onSettings)
-            {
-                flow.Click(UiKit.SETTINGS);
-                clicks++;
-                flow.Click(SettingLayout.RATE);
-            }
-            else
-            {
-                Press(flow, Ui.homeScreen.SceneObject.GetComponentInChildren<RateButton>()!.SceneObject);
-            }
+            Press(flow, Ui.homeScreen.SceneObject.GetComponentInChildren<RateButton>()!.SceneObject);
+            flow.Click(UiKit.SETTINGS);
+            flow.Click(SettingLayout.RATE);
 
-            Assert.Equal([STORE_PAGE + AppInfo.IDENTIFIER], recorder.Launched);
-            Assert.Equal(clicks + 1, ClicksHeard(flow));
+            Assert.Equal([opened, opened], recorder.Launched);
+            Assert.Equal(clicks + 3, ClicksHeard(flow));
         }
         finally
         {
             ExternalLinks.Launcher = before;
+            AppInfo.SimulatedPlatform = null;
         }
     }
+
+    [Theory]
+    [InlineData(RuntimePlatform.LINUX)]
+    [InlineData(RuntimePlatform.OSX)]
+    public void On_a_desktop_without_a_web_page_there_is_no_rate_button_and_settings_close_with_done(RuntimePlatform platform)
+    {
+        AppInfo.SimulatedPlatform = platform;
+        try
+        {
+            using var flow = new FlowFixture(editData: data => WriteWebPage(data, null));
+            var buttons = flow.Game.Scene.FindObjectsOfType<Button>(includeInactive: true).Select(b => b.SceneObject.Name).ToList();
+
+            Assert.Null(Ui.homeScreen.SceneObject.GetComponentInChildren<RateButton>());
+            Assert.DoesNotContain(SettingLayout.RATE, buttons);
+            flow.Click(UiKit.SETTINGS);
+            flow.Click(SettingLayout.DONE);
+            Assert.Same(Ui.homeScreen, Ui.TopScreen);
+        }
+        finally
+        {
+            AppInfo.SimulatedPlatform = null;
+        }
+    }
+
+    private static void WriteWebPage(string dataFolder, string? page) =>
+        File.WriteAllText(Path.Combine(dataFolder, LinkCatalogue.FILE_NAME), page is null ? """{"webPage": null}""" : $$"""{"webPage": "{{page}}"}""");
 
     [Theory]
     [InlineData("", 0)]

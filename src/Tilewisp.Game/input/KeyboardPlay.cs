@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tilewisp.Engine.Input;
+using Tilewisp.Engine.Physics2D;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.UI;
+
+namespace Tilewisp.Game.Input;
+
+/// <summary>
+/// The board from the keyboard, while a level is in play and no screen is open. The arrows move a
+/// focus ring among the tiles that can be picked (the top tiles, and while a tile is picked its
+/// twins, covered or not) to the nearest one in the arrow's direction; Enter or Space chooses the
+/// focused tile as a click on it does. The ring shows from the first key until a pointer presses;
+/// when its tile is cleared it moves to the nearest tile left.
+/// </summary>
+public sealed class KeyboardPlay : Component
+{
+    public TouchInputManager touch = null!;
+
+    private readonly List<DragItem> candidates = [];
+    private readonly List<Vector2> places = [];
+    private DragItem? focused;
+    private Vector2 lastPlace;
+    private bool shown;
+
+    /// <summary>The tile with the focus ring; none before the first key or between levels.</summary>
+    public DragItem? Focused => focused;
+
+    protected override void Update()
+    {
+        var input = Scene!.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            shown &= input.GetTouch(i).phase != TouchPhase.BEGAN;
+        }
+        if (GameManager.Instance is not { IsInGamePlay: true } || UiManager.Instance is not { TopScreen: null } || GridManager.Instance?.listItem is null)
+        {
+            SetFocus(null);
+            return;
+        }
+        if (focused is not null && !Pickable(focused, touch.Pick.Held))
+        {
+            SetFocus(null);
+        }
+        foreach (var press in input.Keys.ToArray())
+        {
+            if (FocusMove.Direction(press.key) is { } direction && input.TakeKey(press.key))
+            {
+                Move(direction);
+            }
+            else if (press.key is Key.ENTER or Key.SPACE && input.TakeKey(press.key))
+            {
+                Choose();
+            }
+        }
+        if (shown && focused is null)
+        {
+            SetFocus(Nearest(lastPlace));
+        }
+        focused?.ShowFocus(shown);
+    }
+
+    private void Move(Vector2 direction)
+    {
+        var first = !shown || focused is null;
+        shown = true;
+        if (first)
+        {
+            SetFocus(focused ?? Nearest(lastPlace));
+            return;
+        }
+        Collect();
+        var next = FocusMove.Nearest(PlaceOf(focused!), places, direction);
+        if (next >= 0)
+        {
+            SetFocus(candidates[next]);
+        }
+    }
+
+    private void Choose()
+    {
+        shown = true;
+        if (focused is null)
+        {
+            SetFocus(Nearest(lastPlace));
+            return;
+        }
+        touch.Pick.Choose(focused);
+        if (!Pickable(focused, touch.Pick.Held))
+        {
+            SetFocus(Nearest(lastPlace));
+        }
+    }
+
+    /// <summary>The tile that can be picked nearest to a board point, first a top tile near the board's middle.</summary>
+    private DragItem? Nearest(Vector2 place)
+    {
+        Collect();
+        DragItem? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var distance = Vector2.DistanceSquared(places[i], place);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = candidates[i];
+            }
+        }
+        return best;
+    }
+
+    private void Collect()
+    {
+        candidates.Clear();
+        places.Clear();
+        var held = touch.Pick.Held;
+        foreach (var tile in GridManager.Instance!.listItem!)
+        {
+            if (Pickable(tile, held))
+            {
+                candidates.Add(tile);
+                places.Add(PlaceOf(tile));
+            }
+        }
+    }
+
+    private static bool Pickable(DragItem tile, DragItem? held) =>
+        !tile.IsDestroyed && tile.ItemType >= 0 && tile.SceneObject.ActiveInHierarchy && tile.GetComponent<Collider2D>()?.Enabled != false
+        && (tile == held || tile.IsTopItem() || (held is not null && tile.ItemType == held.ItemType));
+
+    private static Vector2 PlaceOf(DragItem tile) => new(tile.Transform.Position.X, tile.Transform.Position.Y);
+
+    private void SetFocus(DragItem? tile)
+    {
+        if (focused is { IsDestroyed: false } && focused != tile)
+        {
+            focused.ShowFocus(false);
+        }
+        focused = tile;
+        if (tile is not null)
+        {
+            lastPlace = PlaceOf(tile);
+        }
+    }
+}

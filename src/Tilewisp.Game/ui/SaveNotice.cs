@@ -1,0 +1,72 @@
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Timing;
+using Tilewisp.Engine.UI;
+
+namespace Tilewisp.Game.UI;
+
+/// <summary>
+/// A small notice over every screen when progress cannot be written (a full or read-only disk):
+/// shown once as writing starts failing, while the store is tried again every few seconds, and once
+/// more when writing works again. The player plays on either way; what is not written stays in memory.
+/// </summary>
+public sealed class SaveNotice : Component
+{
+    public const string CANNOT_SAVE_FORMAT = "Progress cannot be saved: {0}";
+    public const string SAVED_AGAIN = "Progress is saved again.";
+    private const float RETRY_SECONDS = 3f;
+    private const float SHOW_SECONDS = 6f;
+
+    public SceneObject panel = null!;
+    public Label text = null!;
+
+    private Routine? hiding;
+
+    protected override void Awake()
+    {
+        panel.SetActive(false);
+        Scene!.Settings.SaveFaultChanged += OnSaveFault;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Scene is { } scene)
+        {
+            scene.Settings.SaveFaultChanged -= OnSaveFault;
+        }
+    }
+
+    private void OnSaveFault(string? fault)
+    {
+        if (fault is null)
+        {
+            Show(SAVED_AGAIN);
+            return;
+        }
+        Show(string.Format(CANNOT_SAVE_FORMAT, fault));
+        StartRoutine(Retry());
+    }
+
+    private void Show(string message)
+    {
+        text.Text = message;
+        panel.SetActive(true);
+        hiding?.Stop();
+        hiding = StartRoutine(HideLater());
+    }
+
+    private IEnumerator<Wait?> HideLater()
+    {
+        yield return Wait.Seconds(SHOW_SECONDS);
+        panel.SetActive(false);
+    }
+
+    private IEnumerator<Wait?> Retry()
+    {
+        var settings = Scene!.Settings;
+        while (settings.SaveFault is not null)
+        {
+            yield return Wait.Seconds(RETRY_SECONDS);
+            settings.Save();
+        }
+    }
+}
