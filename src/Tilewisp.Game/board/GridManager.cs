@@ -48,11 +48,20 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
     // The tiles carry the level's bombs and fires: from the start for a resumed board.
     private bool hazardsPlaced;
 
+    // Where the board's layout and hazards are drawn from; none for the scene's own source.
+    private Rng? dealRandom;
+
+    private Rng DealRandom => dealRandom ?? Scene!.Random;
+
     /// <summary>The state of the level on the board; none before the first level.</summary>
     public NeloLevelData? CurrentLevelData => levelData;
 
-    /// <summary>Replaces the board by the board of a level, then starts the level 0.2 s later.</summary>
-    public void InitLevel(NeloLevelData _levelData)
+    /// <summary>
+    /// Replaces the board by the board of a level, then starts the level 0.2 s later. A fresh board
+    /// is dealt from <paramref name="_deal"/> when given (the daily board, the same for every
+    /// player), else from the scene's random source.
+    /// </summary>
+    public void InitLevel(NeloLevelData _levelData, Rng? _deal = null)
     {
         if (Scene is null)
         {
@@ -61,6 +70,7 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         }
         CancelShowItem();
         levelData = _levelData;
+        dealRandom = _deal;
         hazardsPlaced = levelData.isSaveData;
         bombTimer.SceneObject.SetActive(false);
         fireTimer.SceneObject.SetActive(false);
@@ -88,8 +98,10 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
                 item.ResetBombFire();
             }
         }
+        DealIn();
         levelTimer.SetCooldownTime(levelData.currentTime, levelData.time, LevelEndTime);
         gameUI.UpdateUI(levelData);
+        ShowPairsLeft();
         LevelCoinManager.Instance?.ResetConProgress(levelData.currentCoin);
         showItemRoutine = StartRoutine(ShowItem());
     }
@@ -253,15 +265,15 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         var y = nodeH * 0.5f + (rootPos.Y + nodeH * row);
         if (_random)
         {
-            x += Scene!.Random.Range(-JITTER_X, JITTER_X);
+            x += DealRandom.Range(-JITTER_X, JITTER_X);
             // A tile may sink further below its cell centre than it rises above it.
-            y += Scene.Random.Range(-JITTER_DOWN, JITTER_UP);
+            y += DealRandom.Range(-JITTER_DOWN, JITTER_UP);
         }
         return new Vector2(x, y);
     }
 
     private Vector3 GetItemRotation(bool _random) =>
-        _random ? new Vector3(0f, 0f, Scene!.Random.Range(0f, FULL_TURN_DEGREES)) : Vector3.Zero;
+        _random ? new Vector3(0f, 0f, DealRandom.Range(0f, FULL_TURN_DEGREES)) : Vector3.Zero;
 
     private int GetDeepLayer(int itemIndex) => itemIndex / (levelData!.width * levelData.height);
 
@@ -271,7 +283,7 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         var items = listItem!;
         var pairs = items.Count / 2;
         var pictures = ItemSpriteManager.Instance?.GetMaxItemCount(levelData!.ItemRenderType) ?? 0;
-        var random = Scene!.Random;
+        var random = DealRandom;
         var types = new List<int>(pairs);
         if (items.Count >= 2)
         {
@@ -337,6 +349,6 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
                 candidates.Add(item);
             }
         }
-        return candidates.Count == 0 ? null : candidates[Scene!.Random.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? null : candidates[DealRandom.Range(0, candidates.Count)];
     }
 }

@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tilewisp.Desktop;
-using Tilewisp.Engine.UI;
-using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Tests.Engine.Platform;
-using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -80,15 +77,8 @@ public sealed class WindowLifeTests : IDisposable
 
     private static (int x, int y) PlayButtonInWindow(int width, int height)
     {
-        using var home = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
-        home.Scene.Screen.Width = width;
-        home.Scene.Screen.Height = height;
-        // Past the screen's opening animation, as the window is by the time it is clicked.
-        home.Step(1f);
-        var button = home.Scene.FindObjectsOfType<Button>()
-            .Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY);
-        var centre = button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
-        return ((int)centre.X, height - (int)centre.Y);
+        using var home = new WindowMap(width, height);
+        return home.Button(HomeLayout.PLAY);
     }
 
     private static int WaitForExit(Process game)
