@@ -124,7 +124,7 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(drawList);
         });
-        SoftwareRenderer.LimitThreads();
+        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(window.Refusal ?? NO_WINDOW);
