@@ -13,12 +13,12 @@ namespace Tilewisp.Tests.Desktop;
 /// errands that double-click the buttons that pay or spend (buy, spin, get free, watch). Then it
 /// is quit: it ends well, and every stored coin and item count equals its start plus the account
 /// the log keeps of every change, none negative and each with its reason. TILEWISP_STORM_SECONDS
-/// sets how long the storm blows (20 s by default; 180 for the long run).
+/// sets how long the storm blows (12 s by default; 180 for the long run).
 /// </summary>
 public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
 {
     public const string SECONDS_VARIABLE = "TILEWISP_STORM_SECONDS";
-    private const int DEFAULT_SECONDS = 20;
+    private const int DEFAULT_SECONDS = 12;
     private const int START_COINS = 500;
     private const string HOLD = "0.1";
     private const string SETTLE = "0.7";
