@@ -136,12 +136,13 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(assets);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
         presenter = FramePresenter.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
+            // Only now: the library's picture loading is not safe beside the worker's decoding.
+            WindowIcon.Apply(assets);
             scene.MakeCurrent();
             FollowWindowSize(scene);
             var finished = RunFrames(scene, window, painter, audio, signals);
