@@ -59,7 +59,7 @@ public static class ShopLayout
     private const float NAME_HEIGHT = 70f;
     private const float HAVE_UP = -36f;
     private const float HAVE_HEIGHT = 46f;
-    private const float HAVE_SIZE = 34f;
+    private const float HAVE_SIZE = 38f;
     private const float BALANCE_MARGIN = 60f;
     private const float BALANCE_WIDTH = 210f;
     private const float BALANCE_HEIGHT = 120f;
