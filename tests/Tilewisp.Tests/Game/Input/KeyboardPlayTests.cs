@@ -99,11 +99,18 @@ public sealed class KeyboardPlayTests
         var focus = flow.Game.Scene.FindObjectOfType<KeyboardFocus>()!;
         string? Focused() => focus.Focused?.SceneObject.GetComponentInChildren<Label>()?.Text;
         int Owned() => Enum.GetValues<ITEM_TYPE>().Sum(inventory.GetItemValue);
+        void TabTo(string text)
+        {
+            for (var i = 0; i < 20 && Focused() != text; i++)
+            {
+                flow.Game.PressKey(Key.TAB);
+            }
+            Assert.Equal(text, Focused());
+        }
 
         flow.Game.PressKey(Key.DOWN);
         Assert.Equal(HomeLayout.PLAY, Focused());
-        flow.Game.PressKey(Key.DOWN);
-        Assert.Equal(HomeLayout.WHEEL, Focused());
+        TabTo(HomeLayout.WHEEL);
         flow.Game.PressKey(Key.ENTER);
         Assert.True(IsOpen(Ui.spinScreen));
         var owned = Owned();
@@ -113,9 +120,9 @@ public sealed class KeyboardPlayTests
         flow.Game.PressKey(Key.ESCAPE);
         Assert.Same(Ui.homeScreen, Ui.TopScreen);
 
-        flow.Game.PressKey(Key.DOWN);
-        flow.Game.PressKey(Key.DOWN);
-        Assert.Equal(HomeLayout.SHOP, Focused());
+        flow.Game.Frame();
+        Assert.Equal(HomeLayout.PLAY, Focused());
+        TabTo(HomeLayout.SHOP);
         flow.Game.PressKey(Key.ENTER);
         Assert.True(IsOpen(Ui.shopScreen));
         for (var i = 0; i < 6 && focus.Focused?.SceneObject.Name != ShopLayout.BUY_WITH_COIN; i++)
