@@ -24,6 +24,7 @@ public static class ShopLayout
     public const string COINS_TAB = "Helps";
     public const string VIDEOS_TAB = "Free";
     public const string FAIRIES_TAB = "Fairies";
+    public const string BUY_WITH_COIN = "Buy With Coin";
     public const string WATCH = "Get free";
     public const string BUY_WITH_COIN = "Buy With Coin";
     public const string HAVE_PREFIX = "Have ";
