@@ -4,6 +4,7 @@ using Tilewisp.Engine.Physics2D;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 
@@ -264,10 +265,10 @@ public sealed class DragItem : Component
         fairy.GetComponent<FairyItem>()?.OnFly();
     }
 
-    /// <summary>A short side-to-side shake that dies away and ends exactly at home: the drop did not match.</summary>
+    /// <summary>A short side-to-side shake that dies away and ends exactly at home: the drop did not match. None with reduced motion.</summary>
     private void Shake()
     {
-        if (Scene is not { } scene)
+        if (Scene is not { } scene || ComfortSettings.ReducesMotion(scene.Settings))
         {
             return;
         }

@@ -12,7 +12,7 @@ namespace Tilewisp.Game.Board;
 
 /// <summary>
 /// The board controller. It lays a level out as tiles under <see cref="gridParent"/>: a fresh
-/// board fills a width x height grid cell by cell, one deep layer above the other, each tile
+/// board fills its grid (GridManager.Shape.cs) cell by cell, one deep layer above the other, each tile
 /// shifted and turned a little at random and given its picture so that tiles pair up within a
 /// layer or with the layer just above; a resumed board puts the stored tiles back exactly. The
 /// match rule and the level end are in GridManager.Matching.cs, bombs and fire in
@@ -166,14 +166,15 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         listItem ??= [];
         var p = gridParent.Transform.LocalPosition;
         rootPos = new Vector3(
-            -p.X - 0.5f * nodeW * levelData!.width,
-            -p.Y - 0.5f * nodeH * levelData.height,
+            -p.X - 0.5f * nodeW * GridColumns,
+            -p.Y - 0.5f * nodeH * GridRows,
             -p.Z);
-        itemCountPerLayer = levelData.width * levelData.height;
+        itemCountPerLayer = levelData!.width * levelData.height;
     }
 
     private void InitItemForNewLevel()
     {
+        ChooseGridForNewLevel();
         SetUpBoardFrame();
         var count = levelData!.numberOfItem;
         if (count > 0 && count % 2 != 0)
@@ -191,8 +192,9 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
     /// <summary>Puts the stored tiles back as they were; no random number is drawn.</summary>
     private void InitMap()
     {
-        SetUpBoardFrame();
         var records = levelData!.listItemActive;
+        FindStoredGrid(records ?? []);
+        SetUpBoardFrame();
         if (records is null)
         {
             Log.Error($"level {levelData.LevelID} was stored without its tiles");
@@ -257,8 +259,8 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         {
             itemIndex %= cells;
         }
-        var column = itemIndex % levelData.width;
-        var row = itemIndex / levelData.width;
+        var column = itemIndex % GridColumns;
+        var row = itemIndex / GridColumns;
         var x = nodeW * 0.5f + (rootPos.X + nodeW * column);
         var y = nodeH * 0.5f + (rootPos.Y + nodeH * row);
         if (_random)

@@ -1,6 +1,7 @@
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
@@ -67,5 +68,6 @@ public static class FlowContent
         var pauseKey = managers.AddComponent<PauseKey>();
         pauseKey.gameUI = hud.GameUI;
         pauseKey.touch = managers.GetComponent<TouchInputManager>();
+        ComfortSettings.ApplyTextSize(scene);
     }
 }

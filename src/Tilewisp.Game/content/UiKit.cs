@@ -57,6 +57,7 @@ public static class UiKit
     {
         var (root, shade) = FullScreen(name);
         var screen = root.AddComponent<T>();
+        screen.shade = shade.SceneObject;
         var height = TITLE_SPACE + rows * (ROW_HEIGHT + ROW_GAP) - ROW_GAP + CARD_PADDING;
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, height));
         Title(card, title);

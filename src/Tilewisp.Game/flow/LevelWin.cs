@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Level;
@@ -12,6 +13,9 @@ namespace Tilewisp.Game.Flow;
 /// </summary>
 public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int CoinBefore, int CoinAfter)
 {
+    /// <summary>How the log line of a win begins.</summary>
+    public const string WON_LOG = "level won: ";
+
     /// <summary>Pays the board's coins and time bonus into the inventory; the stars are kept with the level's records.</summary>
     public static LevelWin Pay(GridManager? _grid, InventoryManager? _inventory, SettingsStore _settings)
     {
@@ -25,6 +29,7 @@ public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int C
         _inventory?.UpdateItem(ITEM_TYPE.COIN, bonus, false, ItemChangeReason.TIME_BONUS);
         // The inventory keeps a count from wrapping round, so the jar shows what it holds.
         var after = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? before + coin + bonus;
+        Log.Info($"{WON_LOG}level {levelId}, {coin} coins, {bonus} for the time left, {stars} stars");
         return new LevelWin(levelId, coin, bonus, stars, before, after);
     }
 }
