@@ -188,6 +188,28 @@ public sealed class LevelMapTests
         Assert.Equal(node.level, ((LevelStartScreen)Ui.levelStart).level);
     }
 
+    [Theory]
+    [InlineData(HomeLayout.MAP)]
+    [InlineData(StatisticsLayout.TITLE)]
+    [InlineData(DailyLayout.TITLE)]
+    public void Esc_closes_the_progress_screens_back_to_the_home_screen(string button)
+    {
+        using var flow = Start(currentLevel: 2);
+        flow.Click(button);
+        var opened = Ui.TopScreen!;
+        Assert.NotSame(Ui.homeScreen, opened);
+        if (button == HomeLayout.MAP)
+        {
+            flow.Click("1");
+            flow.Game.PressBack();
+            Assert.False(IsOpen(Ui.levelStart));
+            Assert.True(IsOpen(opened));
+        }
+        flow.Game.PressBack();
+        Assert.False(IsOpen(opened));
+        Assert.Same(Ui.homeScreen, Ui.TopScreen);
+    }
+
     [Fact]
     public void Locked_levels_cannot_be_picked_and_the_start_card_shows_the_record()
     {
