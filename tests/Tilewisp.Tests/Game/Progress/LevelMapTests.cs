@@ -129,6 +129,7 @@ public sealed class LevelMapTests
     {
         using var flow = Start(currentLevel: 1, levels: 200);
         flow.Click(HomeLayout.MAP);
+        // The card has grown in.
         flow.Game.Step(0.3f);
         Assert.Equal(0f, Map.scroll.Scroll);
         var one = Node(1).button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
