@@ -22,6 +22,17 @@ public static class BenchBoard
     /// <summary>The 200-tile level; every other field keeps its default.</summary>
     public static LevelDataEditable Definition() => new() { width = WIDTH, height = HEIGHT, numberOfItem = TILES };
 
+    /// <summary>Hashes every command once, as the window does each frame to tell what changed.</summary>
+    public static int HashCommands(DrawList list)
+    {
+        var hash = 0;
+        foreach (ref readonly var command in list.Commands)
+        {
+            hash ^= command.Hash();
+        }
+        return hash;
+    }
+
     /// <summary>Builds the board into the scene and returns its grid, ready for InitLevel.</summary>
     public static GridManager Build(Scene scene)
     {

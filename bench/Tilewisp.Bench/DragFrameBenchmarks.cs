@@ -80,7 +80,7 @@ public class DragFrameBenchmarks
         Touch(TouchPhase.MOVED, pickPoint + new Vector2(offset, 0.5f * offset));
         scene.Tick(STEP);
         SceneRenderer.Build(scene, drawList);
-        return drawList.Signature();
+        return BenchBoard.HashCommands(drawList);
     }
 
     private void Touch(TouchPhase phase, Vector2 point)

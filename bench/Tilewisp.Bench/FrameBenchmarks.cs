@@ -27,10 +27,10 @@ public class FrameBenchmarks
     public void Tick() => scene.Tick(STEP);
 
     [Benchmark]
-    public int BuildDrawListAndSignature()
+    public int BuildDrawListAndHashes()
     {
         SceneRenderer.Build(scene, drawList);
-        return drawList.Signature();
+        return BenchBoard.HashCommands(drawList);
     }
 
     [Benchmark]
@@ -38,6 +38,6 @@ public class FrameBenchmarks
     {
         scene.Tick(STEP);
         SceneRenderer.Build(scene, drawList);
-        return drawList.Signature();
+        return BenchBoard.HashCommands(drawList);
     }
 }

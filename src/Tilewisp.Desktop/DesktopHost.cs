@@ -25,10 +25,14 @@ public sealed class DesktopHost
     public const string NO_WINDOW = "the window could not be opened: a desktop with OpenGL 3.3 is needed";
     public const string CANNOT_START = "the game could not start: its data files are damaged (see the faults above)";
 
+    /// <summary>Frames with nothing moving (a digit may tick) before the picture counts as resting.</summary>
+    private const int REST_FRAMES = 30;
+
     private readonly CommandLine options;
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
     private readonly DrawList drawList = new();
     private readonly RedrawGate gate = new();
+    private readonly FrameChanges changes = new();
     private readonly BackgroundWatch background = new();
     private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
@@ -137,14 +141,15 @@ public sealed class DesktopHost
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(assets);
-        var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer(), () => pacer.Now);
+        var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
+        using var events = EventWait.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
             scene.MakeCurrent();
             FollowWindowSize(scene);
-            var finished = RunFrames(scene, window, painter, audio, signals);
+            var finished = RunFrames(scene, window, painter, audio, signals, events);
             window.Remember();
             SceneQuit.Send(scene);
             if (!playable)
@@ -163,7 +168,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs frames until the player, a signal or the frame count ends them; false when failing frames did.</summary>
-    private bool RunFrames(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals)
+    private bool RunFrames(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, QuitSignals signals, EventWait? events)
     {
         if (options.Frames == 0 && options.Screenshot is not null)
         {
@@ -174,6 +179,7 @@ public sealed class DesktopHost
         // One delegate of each for the whole run: the frame loop allocates nothing per frame.
         Action step = () => RunFrame(scene, window, painter, audio, frame + 1 == options.Frames);
         Action poll = input.Poll;
+        Action sample = input.Sample;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || signals.Requested)
@@ -184,7 +190,11 @@ public sealed class DesktopHost
             {
                 return false;
             }
-            if (frame + 1 != options.Frames)
+            if (frame + 1 != options.Frames && events is not null)
+            {
+                pacer.WaitForEvents(events, sample, Resting());
+            }
+            else if (frame + 1 != options.Frames)
             {
                 pacer.WaitForNextFrame(poll, InputPump.ClickPossible);
             }
@@ -218,6 +228,7 @@ public sealed class DesktopHost
         }
         scene.Input.SetKeys(input.Keys.TakeGameKeys());
         scene.Input.SecondaryPressed = input.TakeSecondaryClick();
+        scene.Input.Wheel = input.TakeWheel();
         scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         ShowCursor(scene.Input.Cursor);
@@ -227,24 +238,32 @@ public sealed class DesktopHost
         // the frame's work whole. It also keeps the input alive in frames that draw nothing.
         input.Poll();
         var screenshot = last ? options.Screenshot : null;
-        var signature = drawList.Signature();
-        if (!minimised && gate.ShouldDraw(signature, screenshot is not null, pacer.Now))
+        changes.Record(drawList, Raylib.GetRenderWidth(), scene.Screen.Height, pacer.Now);
+        if (!minimised && gate.ShouldDraw(changes, screenshot is not null))
         {
             var startedAt = pacer.Now;
             Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
-            gate.Drawn(signature, pacer.Now);
+            gate.Drawn(changes, pacer.Now);
             frameTimes.Drawn(startedAt, pacer.Now - startedAt);
             // Ending the frame polled the window.
             input.Sample();
         }
     }
 
+    /// <summary>
+    /// Nothing has moved for a while and the window is settled. A fixed step counts every frame as
+    /// a sixtieth of a second, so it never rests.
+    /// </summary>
+    private bool Resting() =>
+        !options.FixedStep && changes.LastChange != changes.Frame && changes.Frame - changes.LastMotion > REST_FRAMES
+        && !gate.WholeWindowDue(screenshotDue: false, pacer.Now);
+
     private void Draw(DrawListPainter painter, int height, string? screenshot, bool wholeWindow)
     {
         Raylib.BeginDrawing();
         try
         {
-            painter.Paint(drawList, height, wholeWindow);
+            painter.Paint(drawList, changes, height, wholeWindow);
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);

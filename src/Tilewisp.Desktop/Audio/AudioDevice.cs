@@ -6,6 +6,12 @@ namespace Tilewisp.Desktop;
 /// <summary>Opens the sound device, unless the player asked for silence or the machine has none.</summary>
 public static class AudioDevice
 {
+    /// <summary>
+    /// Frames in each half of a music stream's buffer (about 0.37 s at 44.1 kHz): a game at rest
+    /// runs a frame only every tenth of a second, and the music must not run dry in between.
+    /// </summary>
+    public const int MUSIC_BUFFER_FRAMES = 16384;
+
     /// <summary>The output to play through, or null when the game runs silent.</summary>
     public static RaylibAudioOutput? Open(bool mute, AssetPaths assets)
     {
@@ -24,6 +30,7 @@ public static class AudioDevice
             Log.Warning("no audio device; running silent");
             return null;
         }
+        Raylib.SetAudioStreamBufferSizeDefault(MUSIC_BUFFER_FRAMES);
         return new RaylibAudioOutput(assets);
     }
 

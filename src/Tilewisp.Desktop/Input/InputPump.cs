@@ -13,9 +13,18 @@ public sealed class InputPump
     public ShortcutKeys Keys { get; } = new();
 
     private bool secondaryClicked;
+    private float wheel;
 
     /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
     public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
+
+    /// <summary>The wheel's turn in notches since the last call.</summary>
+    public float TakeWheel()
+    {
+        var turned = wheel;
+        wheel = 0f;
+        return turned;
+    }
 
     /// <summary>Asks the window for its events and notes them.</summary>
     public void Poll()
@@ -29,6 +38,7 @@ public sealed class InputPump
     {
         Button.Saw(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
         secondaryClicked |= Raylib.IsMouseButtonPressed(MouseButton.Right);
+        wheel += Raylib.GetMouseWheelMove();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tilewisp.Engine.Rendering;
-
 namespace Tilewisp.Desktop;
 
 /// <summary>
@@ -18,47 +15,29 @@ public sealed class DamageTracker
     public const int MAX_BOXES = 4;
 
     private readonly List<ScreenBox> damage = [];
-    private int[] hashes = [];
-    private ScreenBox[] boxes = [];
-    private int count;
 
     /// <summary>
-    /// Remembers this frame and returns the boxes (engine pixels, origin bottom-left, apart from
-    /// each other) that must be painted, none when nothing changed; null when the whole window
-    /// must be (<paramref name="whole"/>, or nothing is known yet).
+    /// Returns the boxes (engine pixels, origin bottom-left, apart from each other) that differ
+    /// from the frame before, none when nothing does; null when the whole window must be painted
+    /// (<paramref name="whole"/>, or the surface changed).
     /// </summary>
-    public IReadOnlyList<ScreenBox>? Update(ReadOnlySpan<int> frameHashes, ReadOnlySpan<DrawCommand> commands, bool whole)
+    public IReadOnlyList<ScreenBox>? Update(FrameChanges changes, bool whole)
     {
-        var known = !whole && count > 0;
-        var start = frameHashes.CommonPrefixLength(hashes.AsSpan(0, count));
-        var end = 0;
-        var shortest = Math.Min(frameHashes.Length, count) - start;
-        while (end < shortest && frameHashes[^(end + 1)] == hashes[count - 1 - end])
-        {
-            end++;
-        }
-        damage.Clear();
-        if (known)
-        {
-            for (var i = start; i < count - end; i++)
-            {
-                Add(boxes[i].Grown(MARGIN));
-            }
-        }
-        Remember(frameHashes, commands);
-        if (!known)
+        if (whole || changes.SurfaceChanged)
         {
             return null;
         }
-        for (var i = start; i < frameHashes.Length - end; i++)
+        damage.Clear();
+        for (var i = changes.SharedStart; i < changes.PreviousCount - changes.SharedEnd; i++)
         {
-            Add(boxes[i].Grown(MARGIN));
+            Add(changes.PreviousBoxOf(i).Grown(MARGIN));
+        }
+        for (var i = changes.SharedStart; i < changes.Count - changes.SharedEnd; i++)
+        {
+            Add(changes.BoxOf(i).Grown(MARGIN));
         }
         return damage;
     }
-
-    /// <summary>The box of the command as remembered for the current frame.</summary>
-    public ScreenBox BoxOf(int index) => boxes[index];
 
     /// <summary>Adds a box, joined with every box it touches, then joins the closest two while there are too many.</summary>
     private void Add(ScreenBox box)
@@ -96,21 +75,5 @@ public sealed class DamageTracker
             damage.RemoveAt(a);
             Add(joined);
         }
-    }
-
-    private void Remember(ReadOnlySpan<int> frameHashes, ReadOnlySpan<DrawCommand> commands)
-    {
-        if (hashes.Length < frameHashes.Length)
-        {
-            var size = Math.Max(frameHashes.Length, 2 * hashes.Length);
-            hashes = new int[size];
-            boxes = new ScreenBox[size];
-        }
-        frameHashes.CopyTo(hashes);
-        for (var i = 0; i < commands.Length; i++)
-        {
-            boxes[i] = ScreenBox.Of(commands[i]);
-        }
-        count = frameHashes.Length;
     }
 }

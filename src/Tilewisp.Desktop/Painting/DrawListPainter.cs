@@ -16,20 +16,16 @@ public sealed class DrawListPainter : IDisposable
     private readonly TextureCache textures;
     private readonly TextPainter text;
     private readonly PaintMode mode;
-    private readonly Func<double> clock;
     private readonly RestingLayerPlan plan = new();
     private readonly DamageTracker damage = new();
     private readonly LayerTexture layer = new();
-    private int[] hashes = new int[256];
-    private int paintedSurface;
+    private int paintedFrame;
 
-    /// <param name="clock">Seconds on a steady clock, which tells how long the list has held still.</param>
-    public DrawListPainter(TextureCache textures, FontRaster font, PaintMode mode, Func<double> clock)
+    public DrawListPainter(TextureCache textures, FontRaster font, PaintMode mode)
     {
         this.textures = textures;
         text = new TextPainter(font);
         this.mode = mode;
-        this.clock = clock;
     }
 
     /// <summary>Commands of the last paint that came from the kept picture rather than being drawn.</summary>
@@ -45,35 +41,34 @@ public sealed class DrawListPainter : IDisposable
         new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
     /// <summary>
-    /// Makes the window show the list; call between BeginDrawing and EndDrawing. With
-    /// <paramref name="wholeWindow"/> false the back buffer is taken to still hold the last paint.
+    /// Makes the window show the list, whose changes <paramref name="changes"/> has just recorded;
+    /// call between BeginDrawing and EndDrawing. With <paramref name="wholeWindow"/> false the
+    /// back buffer is taken to still hold the last paint.
     /// </summary>
-    public void Paint(DrawList list, float height, bool wholeWindow)
+    public void Paint(DrawList list, FrameChanges changes, float height, bool wholeWindow)
     {
         var clear = ToColor(list.ClearColor.ToRgba32());
         // Mirrored sprites turn their corners the other way round; they must still show.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        var surface = HashCode.Combine(clear.R, clear.G, clear.B, clear.A, Raylib.GetRenderWidth(), (int)height);
         KeptCommands = 0;
         PaintedParts = null;
         textures.Prepare(commands);
         if (mode == PaintMode.EVERY_COMMAND)
         {
             Raylib.ClearBackground(clear);
-            PaintCommands(commands, 0, height, null);
+            PaintCommands(commands, changes, 0, height, null);
             return;
         }
-        var frameHashes = Hash(commands);
         if (mode == PaintMode.CHANGED_PART)
         {
-            PaintedParts = damage.Update(frameHashes, commands, wholeWindow || surface != paintedSurface);
+            PaintedParts = damage.Update(changes, wholeWindow || !changes.ComparesWith(paintedFrame));
         }
-        paintedSurface = surface;
+        paintedFrame = changes.Frame;
         // Nothing changed: the back buffer still holds the picture.
         if (PaintedParts is not { Count: 0 })
         {
-            PaintOverLayer(commands, frameHashes, height, clear, surface, PaintedParts);
+            PaintOverLayer(commands, changes, height, clear, PaintedParts);
         }
     }
 
@@ -99,21 +94,21 @@ public sealed class DrawListPainter : IDisposable
     }
 
     /// <summary>Copies the kept start of the list (drawn anew when it changed) and draws the rest, inside the clips when there are any.</summary>
-    private void PaintOverLayer(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> frameHashes, float height, RlColor clear, int surface, IReadOnlyList<ScreenBox>? clips)
+    private void PaintOverLayer(ReadOnlySpan<DrawCommand> commands, FrameChanges changes, float height, RlColor clear, IReadOnlyList<ScreenBox>? clips)
     {
         var width = Raylib.GetRenderWidth();
         var rows = (int)height;
-        if (plan.Plan(frameHashes, surface, clock()))
+        if (plan.Plan(changes))
         {
             layer.Begin(width, rows);
             Raylib.ClearBackground(clear);
-            PaintCommands(commands[..plan.Boundary], 0, height, null);
+            PaintCommands(commands[..plan.Boundary], changes, 0, height, null);
             layer.End();
         }
         KeptCommands = plan.Boundary;
         if (clips is null)
         {
-            PaintAbove(commands, height, clear, null);
+            PaintAbove(commands, changes, height, clear, null);
             return;
         }
         foreach (var box in clips)
@@ -121,13 +116,13 @@ public sealed class DrawListPainter : IDisposable
             // The scissor counts rows from the window's top.
             var (left, bottom, right, top) = box.Pixels(width, rows);
             Raylib.BeginScissorMode(left, rows - top, right - left, top - bottom);
-            PaintAbove(commands, height, clear, box);
+            PaintAbove(commands, changes, height, clear, box);
             Raylib.EndScissorMode();
         }
     }
 
     /// <summary>The kept picture, or the clear colour when none is kept, then the commands after it.</summary>
-    private void PaintAbove(ReadOnlySpan<DrawCommand> commands, float height, RlColor clear, ScreenBox? clip)
+    private void PaintAbove(ReadOnlySpan<DrawCommand> commands, FrameChanges changes, float height, RlColor clear, ScreenBox? clip)
     {
         if (KeptCommands > 0)
         {
@@ -137,30 +132,15 @@ public sealed class DrawListPainter : IDisposable
         {
             Raylib.ClearBackground(clear);
         }
-        PaintCommands(commands, KeptCommands, height, clip);
-    }
-
-    private ReadOnlySpan<int> Hash(ReadOnlySpan<DrawCommand> commands)
-    {
-        if (hashes.Length < commands.Length)
-        {
-            hashes = new int[Math.Max(commands.Length, 2 * hashes.Length)];
-        }
-        for (var i = 0; i < commands.Length; i++)
-        {
-            var hash = new HashCode();
-            commands[i].AddTo(ref hash);
-            hashes[i] = hash.ToHashCode();
-        }
-        return hashes.AsSpan(0, commands.Length);
+        PaintCommands(commands, changes, KeptCommands, height, clip);
     }
 
     /// <summary>Draws the commands from <paramref name="from"/> on; with a clip, only those that reach into it.</summary>
-    private void PaintCommands(ReadOnlySpan<DrawCommand> commands, int from, float height, ScreenBox? clip)
+    private void PaintCommands(ReadOnlySpan<DrawCommand> commands, FrameChanges changes, int from, float height, ScreenBox? clip)
     {
         for (var i = from; i < commands.Length; i++)
         {
-            if (clip is { } box && !box.Overlaps(damage.BoxOf(i)))
+            if (clip is { } box && !box.Overlaps(changes.BoxOf(i)))
             {
                 continue;
             }

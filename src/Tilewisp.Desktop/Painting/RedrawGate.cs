@@ -16,7 +16,7 @@ public sealed class RedrawGate
     /// <summary>How long after a change of the window every frame is painted whole.</summary>
     public const double SETTLE_SECONDS = 0.5;
 
-    private int drawnSignature;
+    private int drawnFrame;
     private double drawnAt;
     private double wholeUntil = double.PositiveInfinity;
 
@@ -24,9 +24,9 @@ public sealed class RedrawGate
     /// <param name="now">Seconds on any steady clock.</param>
     public void Invalidate(double now) => wholeUntil = now + SETTLE_SECONDS;
 
-    /// <param name="now">Seconds on any steady clock.</param>
-    public bool ShouldDraw(int signature, bool screenshotDue, double now) =>
-        WholeWindowDue(screenshotDue, now) || signature != drawnSignature || now - drawnAt >= REPAINT_SECONDS;
+    /// <summary>Whether the recorded frame is worth drawing: it differs from the one drawn last, or the window needs it.</summary>
+    public bool ShouldDraw(FrameChanges changes, bool screenshotDue) =>
+        WholeWindowDue(screenshotDue, changes.Now) || changes.LastChange > drawnFrame || changes.Now - drawnAt >= REPAINT_SECONDS;
 
     /// <summary>
     /// True until the first frame is drawn, while the window settles after a change, or when a
@@ -35,9 +35,9 @@ public sealed class RedrawGate
     /// </summary>
     public bool WholeWindowDue(bool screenshotDue, double now) => now < wholeUntil || screenshotDue;
 
-    public void Drawn(int signature, double now)
+    public void Drawn(FrameChanges changes, double now)
     {
-        drawnSignature = signature;
+        drawnFrame = changes.Frame;
         drawnAt = now;
         if (double.IsPositiveInfinity(wholeUntil))
         {

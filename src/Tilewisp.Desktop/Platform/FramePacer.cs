@@ -4,15 +4,19 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Keeps the loop at 60 frames a second by sleeping out the rest of each frame. The host paces
-/// itself rather than through the library, because most frames at rest are never drawn. While a
-/// click may come, the wait is cut into short sleeps with a poll after each, so that a quick click
-/// is seen pressed; the wake-ups cost about a percent of a core, so only then.
+/// itself rather than through the library, because most frames at rest are never drawn. Where the
+/// window's events can wake the sleep, every event is read as it comes, and while the picture
+/// rests a frame runs only every <see cref="REST_SECONDS"/>, or at once when an event comes.
+/// Elsewhere, while a click may come, the sleep is cut into short naps with a poll after each, so
+/// that a quick click is seen pressed; the wake-ups cost about a percent of a core, so only then.
 /// </summary>
 public sealed class FramePacer
 {
     public const double FRAME_SECONDS = 1.0 / 60.0;
     /// <summary>Shorter than the quickest click (about 5 ms from press to release).</summary>
     public const double POLL_SECONDS = 0.002;
+    /// <summary>Between frames while the picture rests: a clock's digits are still on time to the eye.</summary>
+    public const double REST_SECONDS = 0.1;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameStart = -FRAME_SECONDS;
@@ -28,6 +32,34 @@ public sealed class FramePacer
         var delta = now - frameStart;
         frameStart = now;
         return (float)delta;
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due, reading each event the window gets meanwhile with
+    /// <paramref name="sample"/>; while <paramref name="resting"/>, until <see cref="REST_SECONDS"/>
+    /// after the frame began or the first event, whichever comes first.
+    /// </summary>
+    public void WaitForEvents(EventWait wait, Action sample, bool resting)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var due = resting ? frameStart + REST_SECONDS : nextFrame + FRAME_SECONDS;
+        if (due < now - FRAME_SECONDS)
+        {
+            // Far behind (a stall): start afresh rather than racing through the missed frames.
+            due = now;
+        }
+        for (var left = due - now; left > 0; left = due - now)
+        {
+            wait.Wait(left);
+            sample();
+            now = clock.Elapsed.TotalSeconds;
+            if (resting && now < due)
+            {
+                // Woken by the player: the frame that answers comes now.
+                due = now;
+            }
+        }
+        nextFrame = due;
     }
 
     /// <summary>Sleeps until the next frame is due, calling <paramref name="poll"/> every <see cref="POLL_SECONDS"/> when <paramref name="pollOften"/>.</summary>

@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The cursor the scene asks for; the pointer's readers set it each frame.</summary>
     public CursorShape Cursor { get; set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player (scroll up).</summary>
+    public float Wheel { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public void SetTouches(IEnumerable<Touch> frameTouches)

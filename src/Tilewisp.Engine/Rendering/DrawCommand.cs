@@ -85,8 +85,10 @@ public struct DrawCommand
         Rgba = rgba,
     };
 
-    public readonly void AddTo(ref HashCode hash)
+    /// <summary>A hash of every field: the host takes two commands that hash alike to draw alike.</summary>
+    public readonly int Hash()
     {
+        var hash = new HashCode();
         hash.Add((int)Kind);
         hash.Add(Texture);
         hash.Add(SrcX);
@@ -104,5 +106,6 @@ public struct DrawCommand
         hash.Add(Text);
         hash.Add(FontSize);
         hash.Add((int)Align);
+        return hash.ToHashCode();
     }
 }

@@ -1,9 +1,6 @@
 namespace Tilewisp.Engine.Rendering;
 
-/// <summary>
-/// The frame's draw commands in drawing order, plus a signature of all of them: when two frames
-/// have the same signature the host may skip drawing the second.
-/// </summary>
+/// <summary>The frame's draw commands in drawing order, and the colour the window is cleared to.</summary>
 public sealed class DrawList
 {
     private DrawCommand[] commands = new DrawCommand[256];
@@ -23,17 +20,5 @@ public sealed class DrawList
             Array.Resize(ref commands, commands.Length * 2);
         }
         commands[Count++] = command;
-    }
-
-    public int Signature()
-    {
-        var hash = new HashCode();
-        hash.Add(ClearColor);
-        hash.Add(Count);
-        for (var i = 0; i < Count; i++)
-        {
-            commands[i].AddTo(ref hash);
-        }
-        return hash.ToHashCode();
     }
 }

@@ -103,8 +103,6 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
-
     public static Quaternion EulerToQuaternion(Vector3 degrees)
     {
         const float toRad = MathF.PI / 180f;

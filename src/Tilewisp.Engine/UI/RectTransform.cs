@@ -170,13 +170,6 @@ public sealed class RectTransform : Component
         return corners;
     }
 
-    /// <summary>The corners of a rectangle given in this widget's local units, in screen pixels.</summary>
-    public ScreenCorners LocalToScreen(Rect local)
-    {
-        EnsureLayout();
-        return LaidToScreen(local);
-    }
-
     internal ScreenCorners LaidToScreen(Rect local)
     {
         var m = Transform.WorldMatrix;

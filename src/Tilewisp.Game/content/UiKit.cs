@@ -23,7 +23,7 @@ public static class UiKit
 
     private const float CARD_WIDTH = 840f;
     private const float ROW_HEIGHT = 150f;
-    private const float CARD_RADIUS = 56f;
+    public const float CARD_RADIUS = 56f;
     private const float BUTTON_RADIUS = 44f;
     private const float TITLE_SPACE = 230f;
     private const float TITLE_HEIGHT = 130f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
@@ -23,6 +24,8 @@ public sealed class SpinUI : Component
     /// <summary>The store key of the spins made, free and paid.</summary>
     public const string KEY_SPIN_COUNT = "SpinCount";
 
+    /// <summary>How the log line of a spin begins; it names what the spin will pay.</summary>
+    public const string SPIN_LOG = "the wheel spins and will pay ";
     public const string FREE_LEFT_FORMAT = "{0} left";
 
     /// <summary>How much of their opacity the buttons keep while the wheel turns.</summary>
@@ -53,7 +56,9 @@ public sealed class SpinUI : Component
         // The last win's panel makes way for the coming one.
         itemResult.SceneObject.SetActive(false);
         // Stored in the same frame as the count, so a spin ended before it rests is not lost.
-        PendingSpinReward.Store(settings, spin.StartSpin(OnGetGetReward)?.itemReward);
+        var reward = spin.StartSpin(OnGetGetReward)?.itemReward;
+        PendingSpinReward.Store(settings, reward);
+        Log.Info(SPIN_LOG + (reward is null ? "nothing" : $"{reward.itemCount} {reward.itemType}"));
         UpdateButtons();
     }
 

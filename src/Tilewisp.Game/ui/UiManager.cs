@@ -22,6 +22,10 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
     public ScreenBase howtoplay = null!;
+    public ScreenBase levelMap = null!;
+    public ScreenBase levelStart = null!;
+    public ScreenBase statistics = null!;
+    public ScreenBase daily = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";

@@ -16,15 +16,17 @@ public sealed class DamageTrackerTests
         Rgba = 0xFFFFFFFF,
     };
 
-    private static IReadOnlyList<ScreenBox>? Paint(DamageTracker tracker, bool whole, params DrawCommand[] commands)
+    private readonly FrameChanges changes = new();
+
+    private IReadOnlyList<ScreenBox>? Paint(DamageTracker tracker, bool whole, params DrawCommand[] commands)
     {
-        var hashes = commands.Select(c =>
+        var list = new DrawList();
+        foreach (var command in commands)
         {
-            var hash = new HashCode();
-            c.AddTo(ref hash);
-            return hash.ToHashCode();
-        }).ToArray();
-        return tracker.Update(hashes, commands, whole);
+            list.Add(command);
+        }
+        changes.Record(list, 500, 500, 0.0);
+        return tracker.Update(changes, whole);
     }
 
     private static ScreenBox Box(float minX, float minY, float maxX, float maxY) =>

@@ -1,19 +1,37 @@
+using System.Numerics;
 using Tilewisp.Desktop;
+using Tilewisp.Engine.Rendering;
 
 namespace Tilewisp.Tests.Desktop;
 
 public class FrameDecisionTests
 {
+    private readonly FrameChanges changes = new();
+    private readonly DrawList list = new();
+
+    /// <summary>Records a frame showing <paramref name="picture"/> (one command that differs with it) at <paramref name="now"/>.</summary>
+    private FrameChanges Frame(int picture, double now)
+    {
+        list.Clear();
+        list.Add(new DrawCommand { Kind = DrawKind.SOLID, P0 = new Vector2(picture, 0f), Rgba = 0xFFFFFFFF });
+        changes.Record(list, 100, 100, now);
+        return changes;
+    }
+
     [Fact]
-    public void OnlyAChangedPictureOrARepaintIsDrawn()
+    public void Only_a_changed_picture_or_a_repaint_is_drawn_and_a_change_never_drawn_still_is()
     {
         var gate = new RedrawGate();
 
-        Assert.True(gate.ShouldDraw(7, screenshotDue: false, now: 0.0));
-        gate.Drawn(7, now: 0.0);
-        Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 0.1));
-        Assert.True(gate.ShouldDraw(8, screenshotDue: false, now: 0.1));
-        Assert.True(gate.ShouldDraw(7, screenshotDue: true, now: 0.1));
+        Assert.True(gate.ShouldDraw(Frame(7, 0.0), screenshotDue: false));
+        gate.Drawn(changes, now: 0.0);
+        Assert.False(gate.ShouldDraw(Frame(7, 0.1), screenshotDue: false));
+        Assert.True(gate.ShouldDraw(Frame(7, 0.1), screenshotDue: true));
+        Assert.True(gate.ShouldDraw(Frame(8, 0.2), screenshotDue: false));
+        // Not drawn (a minimised window): the frames after it, alike, must still be.
+        Assert.True(gate.ShouldDraw(Frame(8, 0.3), screenshotDue: false));
+        gate.Drawn(changes, now: 0.3);
+        Assert.False(gate.ShouldDraw(Frame(8, 0.4), screenshotDue: false));
     }
 
     [Fact]
@@ -21,29 +39,46 @@ public class FrameDecisionTests
     {
         var gate = new RedrawGate();
         Assert.True(gate.WholeWindowDue(screenshotDue: false, now: 0.0), "the first frame must be whole");
-        gate.Drawn(7, now: 0.0);
+        gate.Drawn(Frame(7, 0.0), now: 0.0);
         Assert.False(gate.WholeWindowDue(screenshotDue: false, now: 0.1));
         Assert.True(gate.WholeWindowDue(screenshotDue: true, now: 0.1));
 
         gate.Invalidate(now: 1.0);
         for (var now = 1.0; now < 1.0 + RedrawGate.SETTLE_SECONDS - 0.01; now += 0.1)
         {
-            Assert.True(gate.ShouldDraw(7, screenshotDue: false, now) && gate.WholeWindowDue(screenshotDue: false, now), $"not painted whole at {now}");
-            gate.Drawn(7, now);
+            Assert.True(gate.ShouldDraw(Frame(7, now), screenshotDue: false) && gate.WholeWindowDue(screenshotDue: false, now), $"not painted whole at {now}");
+            gate.Drawn(changes, now);
         }
         var settled = 1.0 + RedrawGate.SETTLE_SECONDS;
-        Assert.False(gate.ShouldDraw(7, screenshotDue: false, settled));
+        Assert.False(gate.ShouldDraw(Frame(7, settled), screenshotDue: false));
         Assert.False(gate.WholeWindowDue(screenshotDue: false, settled));
     }
 
+    /// <summary>Pictures frame by frame, apart by ","; the frames after which something last moved (changed twice in a row).</summary>
+    [Theory]
+    [InlineData("1,1,1,1", 1)]
+    [InlineData("1,1,2,2,2,3,3", 1)]
+    [InlineData("1,1,2,3,3,3", 4)]
+    [InlineData("1,2,3,4,4", 4)]
+    public void A_digit_ticking_now_and_then_is_no_motion_but_changes_in_a_row_are(string pictures, int lastMotion)
+    {
+        var now = 0.0;
+        foreach (var picture in pictures.Split(',').Select(int.Parse))
+        {
+            Frame(picture, now += 0.1);
+        }
+
+        Assert.Equal(lastMotion, changes.LastMotion);
+    }
+
     [Fact]
-    public void ARestingPictureIsRepaintedNowAndThen()
+    public void A_resting_picture_is_shown_again_now_and_then()
     {
         var gate = new RedrawGate();
-        gate.Drawn(7, now: 10.0);
+        gate.Drawn(Frame(7, 10.0), now: 10.0);
 
-        Assert.False(gate.ShouldDraw(7, screenshotDue: false, now: 10.0 + RedrawGate.REPAINT_SECONDS - 0.01));
-        Assert.True(gate.ShouldDraw(7, screenshotDue: false, now: 10.0 + RedrawGate.REPAINT_SECONDS));
+        Assert.False(gate.ShouldDraw(Frame(7, 10.0 + RedrawGate.REPAINT_SECONDS - 0.01), screenshotDue: false));
+        Assert.True(gate.ShouldDraw(Frame(7, 10.0 + RedrawGate.REPAINT_SECONDS), screenshotDue: false));
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class PaintModeTests : IDisposable
     private const int ONE_PAIR_LEVEL = 7;
 
     private readonly DrawList list = new();
+    private readonly FrameChanges changes = new();
     /// <summary>The painters' clock: game time, a step a paint.</summary>
     private double now;
     private readonly string shots = Path.Combine(Path.GetTempPath(), "tilewisp-layers-" + Guid.NewGuid().ToString("N"));
@@ -119,26 +120,28 @@ public sealed class PaintModeTests : IDisposable
         flow.Game.Scene.Screen.Width = WIDTH;
         flow.Game.Scene.Screen.Height = HEIGHT;
         var assets = new AssetPaths(GameHarness.AssetsFolder);
-        return new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, mode, () => now);
+        return new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, mode);
     }
 
     private void PaintFrame(DrawListPainter saving)
     {
         now += PAINT_SECONDS;
         SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
+        changes.Record(list, WIDTH, HEIGHT, now);
         Raylib.BeginDrawing();
         // As the host paints: the window still shows the last frame.
-        saving.Paint(list, HEIGHT, wholeWindow: false);
+        saving.Paint(list, changes, HEIGHT, wholeWindow: false);
         Raylib.EndDrawing();
     }
 
     private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct, bool mustSaveWork = true)
     {
         SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
+        changes.Record(list, WIDTH, HEIGHT, now);
         Raylib.BeginDrawing();
-        saving.Paint(list, HEIGHT, wholeWindow: false);
+        saving.Paint(list, changes, HEIGHT, wholeWindow: false);
         var fromSaving = Screen("saving");
-        direct.Paint(list, HEIGHT, wholeWindow: true);
+        direct.Paint(list, changes, HEIGHT, wholeWindow: true);
         var fromDirect = Screen("direct");
         Raylib.EndDrawing();
 

@@ -1,16 +1,34 @@
+using System.Numerics;
 using Tilewisp.Desktop;
+using Tilewisp.Engine.Rendering;
 
 namespace Tilewisp.Tests.Desktop;
 
 public sealed class RestingLayerPlanTests
 {
-    private const int SURFACE = 1;
-    private const int OTHER_SURFACE = 2;
+    private const int WIDTH = 100;
+    private const int OTHER_WIDTH = 200;
+    private const int HEIGHT = 100;
     /// <summary>Seconds between paints: a countdown's digits and a bar beside them.</summary>
     private const double PAINT_SECONDS = 0.125;
 
+    private readonly FrameChanges changes = new();
+    private readonly DrawList list = new();
+
+    /// <summary>Records a frame of commands that differ exactly where the numbers do, and plans its paint.</summary>
+    private bool Plan(RestingLayerPlan plan, int[] commands, double now, int width = WIDTH)
+    {
+        list.Clear();
+        foreach (var number in commands)
+        {
+            list.Add(new DrawCommand { Kind = DrawKind.SOLID, P0 = new Vector2(number, 0f), Rgba = 0xFFFFFFFF });
+        }
+        changes.Record(list, width, HEIGHT, now);
+        return plan.Plan(changes);
+    }
+
     /// <summary>
-    /// Each paint is a list of command hashes, paints apart by ";". "still L" paints L once and
+    /// Each paint is a list of commands, paints apart by ";". "still L" paints L once and
     /// then for as long as the layer waits before it grows; "moving L" paints L that long with a
     /// new last command each time, "quick L" the same for only a few paints; a leading "@" paints on
     /// another surface.
@@ -38,19 +56,19 @@ public sealed class RestingLayerPlanTests
         {
             var words = paint.Split(' ');
             var repeat = words.Length == 1 ? 1
-                : words[0] == "quick" ? RestingLayerPlan.QUICK_PAINTS + 1
+                : words[0] == "quick" ? RestingLayerPlan.QUICK_FRAMES + 1
                 : (int)(RestingLayerPlan.STABLE_SECONDS / PAINT_SECONDS) + 1;
             var moving = words[0] is "moving" or "quick";
-            var list = words[^1];
-            var surface = list.StartsWith('@') ? OTHER_SURFACE : SURFACE;
-            var hashes = list.TrimStart('@').Split(',').Select(int.Parse).ToArray();
+            var listed = words[^1];
+            var width = listed.StartsWith('@') ? OTHER_WIDTH : WIDTH;
+            var commands = listed.TrimStart('@').Split(',').Select(int.Parse).ToArray();
             for (var i = 0; i < repeat; i++)
             {
                 if (moving)
                 {
-                    hashes[^1] = 100 + i;
+                    commands[^1] = 100 + i;
                 }
-                last = plan.Plan(hashes, surface, now);
+                last = Plan(plan, commands, now, width);
                 now += PAINT_SECONDS;
             }
         }
@@ -66,8 +84,7 @@ public sealed class RestingLayerPlanTests
         var paintsPerSecond = (int)(1 / PAINT_SECONDS);
         for (var i = 0; i < 6 * paintsPerSecond; i++)
         {
-            int[] hashes = [1, 2, 10 + i / paintsPerSecond, 100 + i];
-            redraws += plan.Plan(hashes, SURFACE, i * PAINT_SECONDS) ? 1 : 0;
+            redraws += Plan(plan, [1, 2, 10 + i / paintsPerSecond, 100 + i], i * PAINT_SECONDS) ? 1 : 0;
         }
 
         Assert.Equal((1, 2), (redraws, plan.Boundary));

@@ -36,7 +36,7 @@ public sealed class SmallestTextTests
         using var window = new InProcessWindow(64, 64);
         using var flow = new FlowFixture();
         var assets = new AssetPaths(GameHarness.AssetsFolder);
-        using var painter = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => 0.0);
+        using var painter = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
         flow.Game.Scene.Screen.Width = width;
         flow.Game.Scene.Screen.Height = height;
         var list = new DrawList();

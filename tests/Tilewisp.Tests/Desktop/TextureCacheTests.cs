@@ -61,16 +61,14 @@ public sealed class TextureCacheTests
         using var window = new InProcessWindow(WINDOW, WINDOW);
         var assets = new AssetPaths(GameHarness.AssetsFolder);
         var cache = new TextureCache(assets);
-        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => 0.0);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
         var list = new DrawList();
         for (var paint = 0; paint < 3; paint++)
         {
             list.Clear();
             // Growing as a star on the win card does.
             list.Add(Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(COIN_SIZE * (1.2f + 0.2f * paint))));
-            Raylib.BeginDrawing();
-            painter.Paint(list, WINDOW, wholeWindow: true);
-            Raylib.EndDrawing();
+            PaintWhole(painter, list);
         }
 
         Assert.Equal(1, cache.Decodes);
@@ -83,20 +81,29 @@ public sealed class TextureCacheTests
         return cache.Get(command.Texture!)!.Value;
     }
 
+    /// <summary>Paints the list into the whole window, as a frame of its own; with <paramref name="keepPicture"/> returns what it shows.</summary>
+    private static Image PaintWhole(DrawListPainter painter, DrawList list, bool keepPicture = false)
+    {
+        var changes = new FrameChanges();
+        changes.Record(list, WINDOW, WINDOW, 0.0);
+        Raylib.BeginDrawing();
+        painter.Paint(list, changes, WINDOW, wholeWindow: true);
+        var picture = keepPicture ? Raylib.LoadImageFromScreen() : default;
+        Raylib.EndDrawing();
+        return picture;
+    }
+
     /// <summary>The pixels of the 32-pixel box at the window's bottom left, where the small coin is drawn.</summary>
     private static byte[] SmallCoinAfterPainting(AssetPaths assets, DrawCommand[] commands)
     {
         var cache = new TextureCache(assets);
-        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND, () => 0.0);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
         var list = new DrawList();
         foreach (var command in commands)
         {
             list.Add(command);
         }
-        Raylib.BeginDrawing();
-        painter.Paint(list, WINDOW, wholeWindow: true);
-        var screen = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        var screen = PaintWhole(painter, list, keepPicture: true);
         GlErrors.AssertNone($"painting {commands.Length} commands");
         try
         {

@@ -22,7 +22,8 @@ public static class HowToPlayLayout
     public const string NEXT = "Next";
     public const string CLOSE = "Close";
 
-    public const string PAGE_MATCH = "Drag a tile onto its twin\nto clear them both.";
+    public const string PAGE_MATCH = "Drag a tile onto its twin, or click it\nand then its twin, to clear them both.";
+    public const string PAGE_KEYS = "Or keys: arrows and Enter pick and match,\n1 to 5 use the helps, Esc pauses.";
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
     public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
     public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
@@ -63,6 +64,11 @@ public static class HowToPlayLayout
     private const float HELP_NAME_SIZE = 50f;
     private const string FAIRY_FIGURE = "fairies/fairy.png";
     private const string FAIRY_TILE = "pictures/fruit/red-apple.png";
+    private const float KEY_GAP_X = 170f;
+    private const float KEY_GAP_Y = 75f;
+
+    // The keys of a level, as key caps.
+    private static readonly string[] keyCaps = ["Arrows", "Enter", "1 to 5", "Esc"];
 
     /// <summary>The coin page's text, with the pays of a pair and the coins that fill the jar.</summary>
     public static string CoinsPage(int coinToGetBonus) =>
@@ -80,6 +86,7 @@ public static class HowToPlayLayout
         flipper.pages =
         [
             Page(pages, PAGE_MATCH, art.MatchPicture),
+            Page(pages, PAGE_KEYS, Art.KeysPicture),
             Page(pages, PAGE_CLOCK, art.ClockPicture),
             Page(pages, PAGE_HAZARDS, art.HazardPicture),
             Page(pages, CoinsPage(coinToGetBonus), art.CoinPicture),
@@ -185,6 +192,16 @@ public static class HowToPlayLayout
                 UiBuilder.Place(pay.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(180f, 90f));
             }
             Bar(picture, new Vector2(0f, -170f), Palette.coinInk, 1f - TIME_LEFT / 2f);
+        }
+
+        /// <summary>Four key caps, two by two.</summary>
+        public static void KeysPicture(SceneObject picture)
+        {
+            for (var i = 0; i < keyCaps.Length; i++)
+            {
+                var at = new Vector2((i % 2 == 0 ? -1f : 1f) * KEY_GAP_X, (i < 2 ? 1f : -1f) * KEY_GAP_Y);
+                Chip(picture, keyCaps[i], Palette.secondary.face, at);
+            }
         }
 
         /// <summary>Every help of the help bar, a row each: its icon, then its name.</summary>

@@ -25,6 +25,7 @@ public static class ShopLayout
     public const string VIDEOS_TAB = "Free";
     public const string FAIRIES_TAB = "Fairies";
     public const string WATCH = "Get free";
+    public const string BUY_WITH_COIN = "Buy With Coin";
     public const string HAVE_PREFIX = "Have ";
     public const int DEFAULT_TAB = 0;
 
@@ -135,7 +136,7 @@ public static class ShopLayout
     /// <summary>A coin price button at a row's right: the coin, then the price, which the caller fills.</summary>
     public static (Button button, Label price) CoinButton(SceneObject row, Sprite? coin, Action onClick)
     {
-        var button = UiKit.BareButton(row, "Buy With Coin", Palette.primary.face, onClick);
+        var button = UiKit.BareButton(row, BUY_WITH_COIN, Palette.primary.face, onClick);
         PlaceBuy(button);
         var price = UiBuilder.Label(button.SceneObject, "Price", "", BUY_TEXT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Stretch(price.RectTransform, INSET);

@@ -22,7 +22,10 @@ public static class WinLayout
     public const string TIME_BONUS = "Time bonus";
     public const string JAR_RULE_FORMAT = "{0} coins fill the jar:\na bonus item for them.";
 
-    private const int ROWS = 7;
+    private const int ROWS = 8;
+    private const float TIME_SIZE = 56f;
+    private const float NEW_BEST_WIDTH = 300f;
+    private const float NEW_BEST_RADIUS = 40f;
     private const float STAR_SIZE = 130f;
     private const float CAPTION_SIZE = 46f;
     private const float VALUE_SIZE = 72f;
@@ -45,15 +48,16 @@ public static class WinLayout
         var (screen, card) = UiKit.Screen<WinScreen>(canvas, "Win Screen", TITLE, ROWS);
         screen.level = UiKit.RowLabel(card, "Level", 0);
         screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
-        var earned = UiKit.RowsRect(card, "Earned", 2).SceneObject;
+        Records(screen, UiKit.RowsRect(card, "Records", 2).SceneObject);
+        var earned = UiKit.RowsRect(card, "Earned", 3).SceneObject;
         screen.textCoin = Earned(earned, COINS, 0f);
         screen.textCoinBonus = Earned(earned, TIME_BONUS, 0.5f);
-        var rule = UiKit.RowLabel(card, "Jar Rule", 3);
+        var rule = UiKit.RowLabel(card, "Jar Rule", 4);
         rule.Text = string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus);
         rule.FontSize = JAR_RULE_SIZE;
-        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 4).SceneObject, textures);
-        screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 5, screen.OnNextLevelClick);
-        screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 6, screen.OnClickHome);
+        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 5).SceneObject, textures);
+        screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 6, screen.OnNextLevelClick);
+        screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 7, screen.OnClickHome);
         screen.GetComponent<FocusScope>()!.BackButton = screen.quitButton;
 
         var confetti = UiBuilder.Rect(screen.SceneObject, "Confetti");
@@ -64,6 +68,21 @@ public static class WinLayout
         screen.bonusScreen = BonusLayout.Build(screen.SceneObject, bonuses);
         screen.openingAnimation = Opening(screen, card.Parent!);
         return screen;
+    }
+
+    /// <summary>The time and the best time on the left, and a gold "New best!" badge at the right end when a record fell.</summary>
+    private static void Records(WinScreen screen, SceneObject row)
+    {
+        screen.textTime = UiBuilder.Label(row, "Time", "", TIME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Stretch(screen.textTime.RectTransform);
+        screen.textTime.RectTransform.OffsetMax = new Vector2(-NEW_BEST_WIDTH, 0f);
+        var badge = UiBuilder.Panel(row, "New Best", Palette.reward.face, blocksBoard: false);
+        badge.CornerRadius = NEW_BEST_RADIUS;
+        UiBuilder.Place(badge.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(NEW_BEST_WIDTH, 2f * NEW_BEST_RADIUS + 20f));
+        var text = UiBuilder.Label(badge.SceneObject, "Text", WinScreen.NEW_BEST, TIME_SIZE, Palette.reward.text);
+        UiBuilder.Stretch(text.RectTransform, 10f);
+        screen.newBest = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
     }
 
     /// <summary>A caption over a count, in one half of the row.</summary>

@@ -45,6 +45,8 @@ public sealed class SettingScreen : ScreenBase
         OpenOnTop(ui => ui.howtoplay);
     }
 
+    public void OnClickStatistics() => OpenOnTopWithClick(ui => ui.statistics);
+
     public void OnClickRate()
     {
         GameManager.Instance?.RateGame();

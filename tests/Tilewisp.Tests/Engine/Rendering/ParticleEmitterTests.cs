@@ -128,7 +128,7 @@ public sealed class ParticleEmitterTests
             {
                 scene.Tick(STEP);
             }
-            return Build(scene).Signature();
+            return Build(scene).Commands.ToArray().Aggregate(0, (hash, command) => HashCode.Combine(hash, command.Hash()));
         }
 
         Assert.Equal(Signature(5), Signature(5));
