@@ -26,7 +26,6 @@ public static class ShopLayout
     public const string FAIRIES_TAB = "Fairies";
     public const string BUY_WITH_COIN = "Buy With Coin";
     public const string WATCH = "Get free";
-    public const string BUY_WITH_COIN = "Buy With Coin";
     public const string HAVE_PREFIX = "Have ";
     public const int DEFAULT_TAB = 0;
 
