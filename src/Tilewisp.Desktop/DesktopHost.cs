@@ -124,7 +124,7 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(drawList);
         });
-        SoftwareRenderer.LimitThreads();
+        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(window.Refusal ?? NO_WINDOW);
@@ -140,13 +140,14 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(assets);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
         using var events = EventWait.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
+            // Only now: the library's picture loading is not safe beside the worker's decoding.
+            WindowIcon.Apply(assets);
             scene.MakeCurrent();
             FollowWindowSize(scene);
             var finished = RunFrames(scene, window, painter, audio, signals, events);
