@@ -124,7 +124,6 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(drawList);
         });
-        SoftwareRenderer.LimitThreads();
         if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(window.Refusal ?? NO_WINDOW);

@@ -19,7 +19,11 @@ public static partial class SoftwareRenderer
     private const uint GL_RENDERER = 0x1F01;
     private static readonly string[] names = ["llvmpipe", "softpipe", "swrast"];
 
-    /// <summary>Limits the renderer's threads unless the player set a number; call before the window is made. Only that renderer reads the variable.</summary>
+    /// <summary>
+    /// Limits the renderer's threads unless the player set a number. Call first, before any other
+    /// thread starts: setenv may move the environment under a thread reading it. Only that
+    /// renderer reads the variable.
+    /// </summary>
     public static void LimitThreads()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(THREADS_VARIABLE)))
