@@ -185,7 +185,7 @@ public sealed class DesktopHost
         Action sample = input.Sample;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
-            if (Raylib.WindowShouldClose() || signals.Requested)
+            if (Raylib.WindowShouldClose() || input.CloseRequested || signals.Requested)
             {
                 return true;
             }

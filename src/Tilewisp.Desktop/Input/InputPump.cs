@@ -4,7 +4,8 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Reads the window's input at every poll, not only once a frame. The library keeps the button's
-/// state alone and forgets its key queue at each poll, so what a poll brings is noted at once.
+/// state alone and forgets its key queue and the window's close request at each poll, so what a
+/// poll brings is noted at once.
 /// </summary>
 public sealed class InputPump
 {
@@ -14,6 +15,9 @@ public sealed class InputPump
 
     private bool secondaryClicked;
     private float wheel;
+
+    /// <summary>The window was asked to close (its close button, Alt+F4) at some poll; it stays asked.</summary>
+    public bool CloseRequested { get; private set; }
 
     /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
     public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
@@ -36,6 +40,7 @@ public sealed class InputPump
     /// <summary>Notes what the last poll brought; called on its own after the library polled (ending a drawn frame).</summary>
     public void Sample()
     {
+        CloseRequested |= Raylib.WindowShouldClose();
         Button.Saw(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
         secondaryClicked |= Raylib.IsMouseButtonPressed(MouseButton.Right);
         wheel += Raylib.GetMouseWheelMove();
