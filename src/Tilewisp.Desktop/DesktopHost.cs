@@ -94,6 +94,9 @@ public sealed class DesktopHost
     {
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
+        var window = new GameWindow(new WindowMemory(scene.Settings));
+        // Before the font, sound and scene workers start: setenv is not safe beside a thread reading the environment.
+        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         var font = TextPainter.Prepare(assets);
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.
@@ -107,7 +110,6 @@ public sealed class DesktopHost
         // The scene never touches the window, so it is built (and its first frame, which lays out
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
-        var window = new GameWindow(new WindowMemory(scene.Settings));
         // Laid out for the window asked for, the first frame also tells how large each picture is drawn.
         scene.Screen.Width = options.Width ?? CommandLine.DEFAULT_WIDTH;
         scene.Screen.Height = options.Height ?? CommandLine.DEFAULT_HEIGHT;

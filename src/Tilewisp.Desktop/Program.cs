@@ -3,8 +3,6 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Content;
 
-// First of all: changing the C environment is not safe while another thread may read it.
-SoftwareRenderer.LimitThreads();
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {

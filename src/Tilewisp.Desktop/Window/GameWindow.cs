@@ -36,6 +36,20 @@ public sealed class GameWindow
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
+    /// About how many pixels the window will have once open, at display scale 1, before the library
+    /// can say; as many as the largest screen may have for a window left full screen or maximised.
+    /// </summary>
+    public long PixelsExpected(int? width, int? height)
+    {
+        if (leftFullscreen || leftMaximised)
+        {
+            return long.MaxValue;
+        }
+        var first = WindowPlacement.Choose(width, height, left, 1f, []);
+        return (long)first.width * first.height;
+    }
+
+    /// <summary>
     /// Opens the window; false when the library could not, or when the command line's sizes fit no
     /// screen (<see cref="Refusal"/> says so). The window opens hidden at the default size, a size
     /// every window system takes, and is fitted to the monitors before it is shown.

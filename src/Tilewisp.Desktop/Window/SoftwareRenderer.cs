@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Tilewisp.Desktop;
@@ -5,14 +6,20 @@ namespace Tilewisp.Desktop;
 /// <summary>
 /// What the game does differently on Mesa's software renderer, where every pixel is drawn by the
 /// CPU. It starts a thread per core, and on this game's small, mostly cached paints their
-/// hand-offs cost more than they share out: two threads draw a frame for less CPU, still well
-/// inside a frame's time. Its back buffer is copied to the window, not swapped, so a frame may
-/// repaint only what changed.
+/// hand-offs cost more than they share out, so it gets threads by the window's size: two for a
+/// 540 x 960 window draw a frame for less CPU, still well inside a frame's time, while a 1080 x
+/// 1920 window needs eight for its whole-window animations (the win screen's opening drew a third
+/// as many frames late as with two, at about 80 % more CPU while it lasts). The renderer reads the
+/// number once, when the window is made. Its back buffer is copied to the window, not swapped, so
+/// a frame may repaint only what changed.
 /// </summary>
 public static partial class SoftwareRenderer
 {
     public const string THREADS_VARIABLE = "LP_NUM_THREADS";
-    public const string THREADS = "2";
+    /// <summary>Window pixels per renderer thread, rounded to the nearest.</summary>
+    public const int PIXELS_PER_THREAD = 512 * 512;
+    public const int MIN_THREADS = 2;
+    public const int MAX_THREADS = 8;
 
     private const string LIBC = "libc";
     private const string GL = "libGL.so.1";
@@ -20,18 +27,22 @@ public static partial class SoftwareRenderer
     private static readonly string[] names = ["llvmpipe", "softpipe", "swrast"];
 
     /// <summary>
-    /// Limits the renderer's threads unless the player set a number. Call first, before any other
-    /// thread starts: setenv may move the environment under a thread reading it. Only that
-    /// renderer reads the variable.
+    /// Gives the renderer threads for a window of this many pixels, unless the player set a number;
+    /// call before the window is made and before the workers start: setenv may move the
+    /// environment under a thread reading it. Only that renderer reads the variable.
     /// </summary>
-    public static void LimitThreads()
+    public static void LimitThreads(long pixels)
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(THREADS_VARIABLE)))
         {
             return;
         }
+        var most = Math.Clamp(Environment.ProcessorCount, MIN_THREADS, MAX_THREADS);
+        var threads = pixels >= (long)most * PIXELS_PER_THREAD
+            ? most
+            : (int)Math.Max(MIN_THREADS, (pixels + PIXELS_PER_THREAD / 2) / PIXELS_PER_THREAD);
         // The renderer reads the C environment, which Environment.SetEnvironmentVariable leaves alone.
-        _ = SetEnv(THREADS_VARIABLE, THREADS, 0);
+        _ = SetEnv(THREADS_VARIABLE, threads.ToString(CultureInfo.InvariantCulture), 0);
     }
 
     /// <summary>True when the window's GL context (which must be current) is Mesa's software renderer.</summary>

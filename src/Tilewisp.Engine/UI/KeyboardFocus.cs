@@ -56,14 +56,18 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
         {
             SetFocus(null);
         }
-        PressShortcuts(scene);
-        if (scope is not null)
-        {
-            Navigate(input);
-        }
+        // A ring already shown moves to the default button of a scope that has just opened.
         if (focused is null && ringShown && scope is not null)
         {
             SetFocus(DefaultOf(scope));
+        }
+        if (input.Keys.Count > 0)
+        {
+            PressShortcuts(scene);
+        }
+        if (scope is not null && input.Keys.Count > 0)
+        {
+            Navigate(input);
         }
         ShowRing();
     }
@@ -83,7 +87,7 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
                 scope.GoBack();
                 return;
             }
-            var first = !ringShown || focused is null;
+            var first = !ringShown;
             ringShown = true;
             focused ??= DefaultOf(scope);
             if (press.key is Key.ENTER or Key.SPACE)
@@ -129,10 +133,6 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
     private void PressShortcuts(Scene scene)
     {
         var input = scene.Input;
-        if (input.Keys.Count == 0)
-        {
-            return;
-        }
         foreach (var button in scene.FindObjectsOfType<Button>())
         {
             if (button.Shortcut is { } key && button.IsInteractable() && button.SceneObject.ActiveInHierarchy

@@ -24,6 +24,7 @@ public sealed class ScrollView : Component
 
 
     private int? finger;
+    // In screen pixels: the viewport may still be growing in as it opens, so the press is measured against it anew each move.
     private Vector2 pressedAt;
     private float scrollAtPress;
     private bool dragging;
@@ -94,8 +95,9 @@ public sealed class ScrollView : Component
     {
         if (touch.phase == TouchPhase.BEGAN)
         {
-            if (!finger.HasValue && HitsViewport(touch.position) && viewport.ScreenToLocal(touch.position, out pressedAt))
+            if (!finger.HasValue && HitsViewport(touch.position))
             {
+                pressedAt = touch.position;
                 finger = touch.fingerId;
                 scrollAtPress = Scroll;
                 dragging = false;
@@ -112,11 +114,11 @@ public sealed class ScrollView : Component
             dragging = false;
             return;
         }
-        if (!viewport.ScreenToLocal(touch.position, out var local))
+        if (!viewport.ScreenToLocal(touch.position, out var local) || !viewport.ScreenToLocal(pressedAt, out var pressed))
         {
             return;
         }
-        var moved = local.Y - pressedAt.Y;
+        var moved = local.Y - pressed.Y;
         if (!dragging && MathF.Abs(moved) >= DRAG_THRESHOLD)
         {
             dragging = true;

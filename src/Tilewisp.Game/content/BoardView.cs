@@ -26,6 +26,8 @@ public sealed class BoardView : Component
     /// </summary>
     private const float WIDE_REACH_X = 3.6f;
     private const float WIDE_REACH_Y = 3.1f;
+    /// <summary>A grid other than the level's own must fill this much of the free height: a long thin board is not worth slightly larger tiles.</summary>
+    private const float WIDE_GRID_HEIGHT_FILL = 0.9f;
     /// <summary>Space between the board and each band, in HUD canvas units.</summary>
     private const float BAND_GAP = 16f;
     private const float CAMERA_Z = -10f;
@@ -56,8 +58,8 @@ public sealed class BoardView : Component
 
     /// <summary>
     /// The grid a fresh board of a level this many cells wide and high is laid out in: in a tall
-    /// window the level's own; in a wide one, of the grids with as many cells, the one whose tiles
-    /// are drawn largest in the free space (the level's own when none beats it).
+    /// window the level's own; in a wide one, of the grids with as many cells that fill the free
+    /// height, the one whose tiles are drawn largest (the level's own when none beats it).
     /// </summary>
     public (int columns, int rows) ChooseGrid(int width, int height)
     {
@@ -67,11 +69,11 @@ public sealed class BoardView : Component
             return (width, height);
         }
         var best = (width, height);
-        var bestScale = Scale(grid, width, height);
+        var (bestScale, _) = Fit(grid, width, height);
         foreach (var (columns, rows) in GridManager.GridsOf(width * height))
         {
-            var scale = Scale(grid, columns, rows);
-            if (scale > bestScale)
+            var (scale, heightFilled) = Fit(grid, columns, rows);
+            if (scale > bestScale && heightFilled >= WIDE_GRID_HEIGHT_FILL)
             {
                 (best, bestScale) = ((columns, rows), scale);
             }
@@ -79,12 +81,13 @@ public sealed class BoardView : Component
         return best;
     }
 
-    /// <summary>Screen pixels per world unit a board of this grid is framed at.</summary>
-    private float Scale(GridManager grid, int columns, int rows)
+    /// <summary>Screen pixels per world unit a board of this grid is framed at, and the share of the free height it then fills.</summary>
+    private (float scale, float heightFilled) Fit(GridManager grid, int columns, int rows)
     {
         var (half, min, max) = Plan(grid, columns, rows);
         var free = max - min;
-        return MathF.Min(free.X / (2f * half.X), free.Y / (2f * half.Y));
+        var scale = MathF.Min(free.X / (2f * half.X), free.Y / (2f * half.Y));
+        return (scale, scale * 2f * half.Y / free.Y);
     }
 
     private static float UnitPixels(GridManager grid) => grid.gameUI.GetComponent<Canvas>()?.ScaleFactor ?? 1f;

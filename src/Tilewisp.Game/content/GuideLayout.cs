@@ -8,7 +8,8 @@ namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The first level's guide on the HUD's canvas, above the board and below every screen: a hand
-/// whose fingertip marks the point, and a line on a pill above the help bar. Presses pass through.
+/// whose fingertip marks the point, and a line on a pill above the help bar (in a wide window at
+/// the foot of the left column, off the board). Presses pass through.
 /// </summary>
 public static class GuideLayout
 {
@@ -33,6 +34,8 @@ public static class GuideLayout
         UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, Hud.HELP_BAR_HEIGHT + CAPTION_GAP), new Vector2(CAPTION_WIDTH, CAPTION_HEIGHT));
         guide.caption = UiBuilder.Label(pill.SceneObject, "Text", FirstLevelGuide.DRAG_TEXT, CAPTION_SIZE, Palette.ink);
         UiBuilder.Stretch(guide.caption.RectTransform, 10f);
+        var wideSize = new Vector2(Hud.SIDE_COLUMN_WIDTH - 2f * CAPTION_GAP, 2f * CAPTION_HEIGHT);
+        canvas.GetComponent<ShapeLayout>()?.Add(pill.RectTransform, Placement.At(Vector2.Zero, new Vector2(CAPTION_GAP), wideSize));
 
         guide.hand = UiKit.Icon(holder.SceneObject, textures.WholeSprite(ScreenIcons.HAND), "Hand");
         var rect = guide.hand.RectTransform;

@@ -70,9 +70,10 @@ public sealed class FirstLevelGuide : Component
         }
     }
 
+    /// <summary>Any match on the first level counts, also one made before the hand first showed.</summary>
     private void OnMatched()
     {
-        if (!IsShowing && !ShouldShow())
+        if (!IsFirstLevelOfNewPlayer())
         {
             return;
         }
@@ -80,14 +81,19 @@ public sealed class FirstLevelGuide : Component
         holder.SceneObject.SetActive(false);
     }
 
-    /// <summary>A new player's first level, counting, with nothing over it.</summary>
+    /// <summary>The first level, counting, with nothing over it.</summary>
     private bool ShouldShow() =>
-        !IsDone
-        && GameManager.Instance is { IsInGamePlay: true, IsPaused: false, run.IsOnTheSide: false }
-        && GridManager.Instance is { levelTimer.cooldown: true } grid
-        && grid.CurrentLevelData?.LevelID == FIRST_LEVEL
-        && NeloLevelManager.Instance?.GetCurrentLevel() == FIRST_LEVEL
+        IsFirstLevelOfNewPlayer()
+        && GameManager.Instance is { IsPaused: false }
+        && GridManager.Instance is { levelTimer.cooldown: true }
         && UiManager.Instance?.TopScreen is null;
+
+    /// <summary>Level 1 in play as the player's own level, the guide not yet seen through.</summary>
+    private bool IsFirstLevelOfNewPlayer() =>
+        !IsDone
+        && GameManager.Instance is { IsInGamePlay: true, run.IsOnTheSide: false }
+        && GridManager.Instance?.CurrentLevelData?.LevelID == FIRST_LEVEL
+        && NeloLevelManager.Instance?.GetCurrentLevel() == FIRST_LEVEL;
 
     private void Animate(float dt)
     {

@@ -14,6 +14,7 @@ namespace Tilewisp.Game.UI;
 public sealed class GameUI : Engine.Scenes.Component
 {
     private const string LEVEL_FORMAT = "#{0}";
+    public const string DAILY_CAPTION = "Daily";
     public const string PAIRS_LEFT_FORMAT = "Pairs left: {0}";
 
     /// <summary>How long the counter takes to count up to a new value.</summary>
@@ -43,7 +44,10 @@ public sealed class GameUI : Engine.Scenes.Component
         UpdateView();
     }
 
-    public void UpdateView() => textLevel.Text = string.Format(LEVEL_FORMAT, levelData?.LevelID);
+    /// <summary>The level's number; the daily board, which has none, is named instead.</summary>
+    public void UpdateView() => textLevel.Text = GameManager.Instance is { run.kind: RunKind.DAILY }
+        ? DAILY_CAPTION
+        : string.Format(LEVEL_FORMAT, levelData?.LevelID);
 
     public void UpdatePairsLeft(int _pairs)
     {

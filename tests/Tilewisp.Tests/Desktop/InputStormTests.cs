@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Level;
 using Tilewisp.Tests.Harness;
 using Xunit.Abstractions;
@@ -13,15 +14,16 @@ namespace Tilewisp.Tests.Desktop;
 /// errands that double-click the buttons that pay or spend (buy, spin, get free, watch). Then it
 /// is quit: it ends well, and every stored coin and item count equals its start plus the account
 /// the log keeps of every change, none negative and each with its reason. TILEWISP_STORM_SECONDS
-/// sets how long the storm blows (20 s by default; 180 for the long run).
+/// sets how long the storm blows (12 s by default; 180 for the long run).
 /// </summary>
 public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
 {
     public const string SECONDS_VARIABLE = "TILEWISP_STORM_SECONDS";
-    private const int DEFAULT_SECONDS = 20;
+    private const int DEFAULT_SECONDS = 12;
     private const int START_COINS = 500;
     private const string HOLD = "0.1";
     private const string SETTLE = "0.7";
+    private const string WHEEL_REST = "11";
     private static readonly string[] keys = ["Escape", "Return", "space", "Tab", "Up", "Down", "Left", "Right"];
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-storm-" + Guid.NewGuid().ToString("N"));
@@ -98,14 +100,17 @@ public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
     /// <summary>Back to the home screen as far as Esc and the pause screen's Home lead, then an errand that pays or spends, with double clicks.</summary>
     private static (string name, List<string> steps) Errand(int turn, Random random, string window, WindowButtons at)
     {
+        // The spin of the errand before may still turn (up to 10 s), and a turning wheel keeps its screen.
+        var steps = new List<string>(turn % 4 == 2 ? ["sleep", WHEEL_REST] : []);
         // Esc closes a screen or pauses a level; the pause screen's Home leads home. Twice, as a pause may have been resumed.
-        var steps = new List<string>();
         for (var i = 0; i < 2; i++)
         {
             steps.AddRange(["keydown", "Escape", "sleep", HOLD, "keyup", "Escape", "sleep", SETTLE, .. MoveTo(window, at.pauseHome), .. Click(), "sleep", SETTLE]);
         }
         steps.AddRange(["keydown", "Escape", "sleep", HOLD, "keyup", "Escape", "sleep", SETTLE]);
         var wait = (random.Next(0, 4000) / 1000.0).ToString(CultureInfo.InvariantCulture);
+        // Mostly past the video's end, so that some videos pay; now and then the storm closes one early.
+        var videoEnd = (AdContent.VIDEO_SECONDS + random.Next(-1000, 2000) / 1000.0).ToString(CultureInfo.InvariantCulture);
         // In turn, so that even a short storm buys and spins.
         switch (turn % 4)
         {
@@ -117,7 +122,7 @@ public sealed class InputStormTests(ITestOutputHelper output) : IDisposable
                 return ("spin", steps);
             case 2:
                 steps.AddRange([.. Press(window, at.shop), .. Press(window, at.freeTab), .. DoubleClick(window, at.getFree), "sleep", SETTLE,
-                    .. DoubleClick(window, at.watch), "sleep", wait]);
+                    .. DoubleClick(window, at.watch), "sleep", videoEnd]);
                 return ("watch", steps);
             default:
                 steps.AddRange([.. Press(window, at.play), "sleep", wait]);

@@ -58,7 +58,8 @@ public sealed class KeyboardWindowTests : IDisposable
     public void A_level_is_played_and_won_and_the_next_one_started_with_keys_alone()
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
-        using var process = GameExecutable.Launch(display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off"]));
+        // A tall window: a wide one may lay the pair out one above the other.
+        using var process = GameExecutable.Launch(display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"]));
         try
         {
             Assert.True(GameExecutable.WaitFor(() => GameExecutable.LogText(dataDir).Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");

@@ -81,13 +81,6 @@ public sealed class VirtualDisplay : IDisposable
         return (program, FindWindow(OTHER_WINDOW));
     }
 
-    /// <summary>Asks the window manager to maximise a window, as its title bar's button does.</summary>
-    public void Maximise(string window)
-    {
-        var run = GameExecutable.Run(StartInfo(Require(WINDOW_CONTROL), ["-i", "-r", window, "-b", "add,maximized_vert,maximized_horz"]));
-        Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL}: exit {run.exitCode}\n{run.stderr}");
-    }
-
     /// <summary>Runs xdotool on this display and returns what it printed.</summary>
     public string XDoTool(params string[] args)
     {

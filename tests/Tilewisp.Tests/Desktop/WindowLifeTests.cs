@@ -18,13 +18,13 @@ public sealed class WindowLifeTests : IDisposable
     private const string STORED_LEVEL = "CurrentLevelData";
     private const string FULL_SCREEN = "[INFO] full screen";
     private const string WINDOWED = "[INFO] windowed";
+    private const string MAXIMISED_LOG = "[INFO] maximised";
     private const string MAXIMISED = "maximized_vert,maximized_horz";
     /// <summary>Long enough for the window manager, the server and the frames after a change.</summary>
     private const int SETTLE_MS = 1500;
     private const int SHOWN_TOLERANCE = 24;
     /// <summary>The clock's digits and the draining bar move between two readings; a stale window differs over most of itself.</summary>
     private const double SHOWN_SHARE = 0.03;
-    private const string MAXIMISED_LOG = "[INFO] maximised";
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
     /// <summary>The home screen's Play button, in window pixels in the first window, read off the same scene run headless.</summary>
     private static readonly (int x, int y) play = PlayButtonInWindow(VirtualDisplay.FirstWindow.width, VirtualDisplay.FirstWindow.height);
@@ -165,7 +165,7 @@ public sealed class WindowLifeTests : IDisposable
         var (game, window) = StartGame(display);
         using (game)
         {
-            display.Maximise(window);
+            display.ChangeState(window, "add," + MAXIMISED);
             Assert.True(GameExecutable.WaitFor(() => display.Geometry(window).width == SCREEN.width), $"the window did not maximise: {display.Geometry(window)}");
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);

@@ -29,6 +29,9 @@ public static class HomeLayout
     private const float COIN_ICON_SIZE = 96f;
     private const float COIN_GAP = 16f;
     private const float SIDE_BY_SIDE_GAP = 40f;
+    private const float HALF_ICON_SIZE = 64f;
+    private const float HALF_ICON_GAP = 8f;
+    private const float HALF_EDGE = 16f;
     private const float RATE_SIZE = 120f;
     private const float RATE_MARGIN = 36f;
     private const float STAR_SIZE = 56f;
@@ -83,13 +86,20 @@ public static class HomeLayout
         return (text, icon);
     }
 
-    /// <summary>A button with its picture in one half of a row: the left one (-1) or the right one (1).</summary>
+    /// <summary>A button with a smaller picture in one half of a row, the left one (-1) or the right one (1), its text in the room after the picture.</summary>
     private static void Half(SceneObject card, string text, Sprite? icon, ButtonStyle style, int row, float side, Action onClick)
     {
         var button = UiKit.IconRowButton(card, text, icon, style, row, onClick);
         var rect = button.GetComponent<RectTransform>()!;
         Narrow(rect, (rect.SizeDelta.X - SIDE_BY_SIDE_GAP) / 2f, side);
         TextBesidePicture(button);
+        // A smaller picture nearer the edge leaves the text room to stay readable in a small window.
+        var picture = button.SceneObject.FindChild("Icon")!.GetComponent<RectTransform>()!;
+        picture.SizeDelta = new Vector2(HALF_ICON_SIZE);
+        picture.AnchoredPosition = picture.AnchoredPosition with { X = HALF_EDGE };
+        var label = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
+        label.OffsetMin = label.OffsetMin with { X = HALF_EDGE + HALF_ICON_SIZE + HALF_ICON_GAP };
+        label.OffsetMax = label.OffsetMax with { X = -HALF_EDGE };
     }
 
     /// <summary>On a narrowed button the text takes all the room after the picture, not only the middle.</summary>

@@ -57,12 +57,11 @@ public static class HowToPlayLayout
     private const float COIN_SIZE = 110f;
     private const float FLAME_SIZE = 70f;
     private const string HAZARD_SECONDS = "5";
-    private const float HELP_SIZE = 130f;
-    private const float HELP_GAP = 236f;
-    private const float HELP_ROW_PITCH = 230f;
-    private const float HELP_CHIP_DROP = 100f;
-    private const float HELP_CHIP_HEIGHT = 64f;
-    private const int HELPS_PER_ROW = 3;
+    private const float HELP_SIZE = 88f;
+    private const float HELP_PITCH = 98f;
+    private const float HELP_LEFT = -240f;
+    private const float HELP_NAME_WIDTH = 420f;
+    private const float HELP_NAME_SIZE = 50f;
     private const string FAIRY_FIGURE = "fairies/fairy.png";
     private const string FAIRY_TILE = "pictures/fruit/red-apple.png";
     private const float KEY_GAP_X = 170f;
@@ -205,20 +204,19 @@ public static class HowToPlayLayout
             }
         }
 
-        /// <summary>Every help of the help bar, its icon over its name, in rows of three.</summary>
+        /// <summary>Every help of the help bar, a row each: its icon, then its name.</summary>
         public void HelpPicture(SceneObject picture)
         {
             for (var i = 0; i < helps.Count; i++)
             {
-                var row = i / HELPS_PER_ROW;
-                var inRow = Math.Min(HELPS_PER_ROW, helps.Count - row * HELPS_PER_ROW);
-                var at = new Vector2((i % HELPS_PER_ROW - (inRow - 1) / 2f) * HELP_GAP, HELP_ROW_PITCH / 2f + 40f - row * HELP_ROW_PITCH);
+                var at = new Vector2(HELP_LEFT, ((helps.Count - 1) / 2f - i) * HELP_PITCH);
                 var face = UiBuilder.Panel(picture, "Help", Palette.secondary.face, blocksBoard: false);
                 face.CornerRadius = HELP_SIZE / 4f;
                 UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(HELP_SIZE));
                 var icon = UiKit.Icon(face.SceneObject, helps[i].iconSprite);
-                UiBuilder.Stretch(icon.RectTransform, HELP_SIZE * 0.14f);
-                Chip(picture, helps[i].Name, Palette.card, at - new Vector2(0f, HELP_CHIP_DROP), HELP_GAP - 10f, HELP_CHIP_HEIGHT);
+                UiBuilder.Stretch(icon.RectTransform, HELP_SIZE * 0.12f);
+                var name = UiBuilder.Label(picture, "Help Name", helps[i].Name, HELP_NAME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+                UiBuilder.Place(name.RectTransform, new Vector2(0.5f, 0.5f), at + new Vector2(HELP_SIZE / 2f + 24f + HELP_NAME_WIDTH / 2f, 0f), new Vector2(HELP_NAME_WIDTH, HELP_PITCH));
             }
         }
 
@@ -255,11 +253,11 @@ public static class HowToPlayLayout
             bar.RectTransform.OffsetMax = new Vector2(-BAR_WIDTH * (1f - amount), 0f);
         }
 
-        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f, float height = CHIP_HEIGHT)
+        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f)
         {
             var chip = UiBuilder.Panel(parent, "Chip", face, blocksBoard: false);
-            chip.CornerRadius = height / 2f;
-            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, height));
+            chip.CornerRadius = CHIP_HEIGHT / 2f;
+            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, CHIP_HEIGHT));
             var label = UiBuilder.Label(chip.SceneObject, "Text", text, CHIP_TEXT_SIZE, Palette.ink);
             UiBuilder.Stretch(label.RectTransform, 12f);
         }

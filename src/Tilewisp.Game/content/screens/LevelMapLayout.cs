@@ -29,7 +29,7 @@ public static class LevelMapLayout
     private const float NODE_TEXT_SIZE = 60f;
     private const float RING_WIDTH = 14f;
     private const float STAR_SIZE = 40f;
-    private const float TIME_SIZE = 40f;
+    private const float TIME_SIZE = 44f;
     private const float LINK_WIDTH = 18f;
     private const float BUTTON_GAP = 30f;
 

@@ -24,8 +24,8 @@ public static class ShopLayout
     public const string COINS_TAB = "Helps";
     public const string VIDEOS_TAB = "Free";
     public const string FAIRIES_TAB = "Fairies";
-    public const string WATCH = "Get free";
     public const string BUY_WITH_COIN = "Buy With Coin";
+    public const string WATCH = "Get free";
     public const string HAVE_PREFIX = "Have ";
     public const int DEFAULT_TAB = 0;
 
@@ -55,11 +55,11 @@ public static class ShopLayout
     private const float BUY_ICON_SIZE = 56f;
     private const float BUY_TEXT_SIZE = 52f;
     private const float INSET = 14f;
-    private const float NAME_UP = 24f;
-    private const float NAME_HEIGHT = 70f;
-    private const float HAVE_UP = -36f;
-    private const float HAVE_HEIGHT = 46f;
-    private const float HAVE_SIZE = 34f;
+    private const float NAME_UP = 26f;
+    private const float NAME_HEIGHT = 64f;
+    private const float HAVE_UP = -34f;
+    private const float HAVE_HEIGHT = 48f;
+    private const float HAVE_SIZE = 38f;
     private const float BALANCE_MARGIN = 60f;
     private const float BALANCE_WIDTH = 210f;
     private const float BALANCE_HEIGHT = 120f;

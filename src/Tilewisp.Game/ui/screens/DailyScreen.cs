@@ -10,6 +10,7 @@ namespace Tilewisp.Game.UI.Screens;
 public sealed class DailyScreen : ScreenBase
 {
     public const string BEST_FORMAT = "Best today {0}";
+    public const string NOT_WON = "Not won yet today";
     public const string RUN_FORMAT = "Days in a row: {0}";
     public const string DATE_FORMAT = "dddd d MMMM";
 
@@ -26,7 +27,8 @@ public sealed class DailyScreen : ScreenBase
         }
         var today = daily.Today;
         date.Text = today.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
-        bestTime.Text = string.Format(BEST_FORMAT, LevelRecords.FormatTime(daily.BestTime(today)));
+        var best = daily.BestTime(today);
+        bestTime.Text = best > 0 ? string.Format(BEST_FORMAT, LevelRecords.FormatTime(best)) : NOT_WON;
         runOfDays.Text = string.Format(CultureInfo.InvariantCulture, RUN_FORMAT, daily.RunOfDays());
     }
 

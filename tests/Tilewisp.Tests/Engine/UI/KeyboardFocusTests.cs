@@ -153,7 +153,10 @@ public class KeyboardFocusTests
         Assert.Equal(["Take", "Take"], menu.Walk(Key.TAB, Key.DOWN));
 
         panel.SceneObject.SetActive(false);
-        Assert.Equal(["A", "B", "C", "D", "A"], menu.Walk(Key.TAB, Key.TAB, Key.TAB, Key.TAB, Key.TAB));
+        // The ring, already shown, is on the menu's default button as it comes back on top.
+        menu.Ui.Step();
+        Assert.Same(menu.A, menu.Focus.Focused);
+        Assert.Equal(["B", "C", "D", "A"], menu.Walk(Key.TAB, Key.TAB, Key.TAB, Key.TAB));
     }
 
     [Fact]

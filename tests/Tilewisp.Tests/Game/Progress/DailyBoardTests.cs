@@ -71,12 +71,14 @@ public sealed class DailyBoardTests
             flow.Click(DailyLayout.TITLE);
             flow.Click(LevelStartLayout.PLAY);
             flow.Game.Step(0.3f);
+            Assert.Equal(GameUI.DAILY_CAPTION, Grid.gameUI.textLevel.Text);
             Assert.Equal(stored, flow.StoredRecord);
             flow.WinBoard(wait);
             Assert.Equal(WinScreen.DAILY_TITLE, Win.level.Text);
             flow.ClickHome();
             flow.Click(DailyLayout.TITLE);
             Assert.Equal($"Days in a row: {run}", Card.runOfDays.Text);
+            Assert.StartsWith("Best today 0:", Card.bestTime.Text);
             flow.Click(LevelMapLayout.BACK);
         }
         var today = DailyBoard.DayKey(DateOnly.FromDateTime(christmas));
@@ -86,7 +88,7 @@ public sealed class DailyBoardTests
         now = christmas.AddDays(5);
         flow.Click(DailyLayout.TITLE);
         Assert.Equal("Days in a row: 0", Card.runOfDays.Text);
-        Assert.Equal("Best today -", Card.bestTime.Text);
+        Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Text);
         Assert.Equal("Wednesday 30 December", Card.date.Text);
         flow.Click(LevelMapLayout.BACK);
 

@@ -67,6 +67,17 @@ public sealed class GuideAndDealInTests
     }
 
     [Fact]
+    public void A_match_before_the_hand_first_shows_ends_the_guide_too()
+    {
+        using var flow = Start();
+        flow.Click(HomeLayout.PLAY);
+        flow.MatchOnePair();
+        flow.Game.Step(2f);
+        Assert.False(Guide.IsShowing);
+        Assert.True(Guide.IsDone);
+    }
+
+    [Fact]
     public void The_guide_stays_away_from_a_replay_of_level_one_and_from_other_levels()
     {
         using var flow = Start(currentLevel: 2);

@@ -129,6 +129,7 @@ public sealed class LevelMapTests
     {
         using var flow = Start(currentLevel: 1, levels: 200);
         flow.Click(HomeLayout.MAP);
+        // The card has grown in.
         flow.Game.Step(0.3f);
         Assert.Equal(0f, Map.scroll.Scroll);
         var one = Node(1).button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
@@ -186,6 +187,28 @@ public sealed class LevelMapTests
         flow.Game.PressKey(Key.ENTER);
         Assert.True(IsOpen(Ui.levelStart));
         Assert.Equal(node.level, ((LevelStartScreen)Ui.levelStart).level);
+    }
+
+    [Theory]
+    [InlineData(HomeLayout.MAP)]
+    [InlineData(StatisticsLayout.TITLE)]
+    [InlineData(DailyLayout.TITLE)]
+    public void Esc_closes_the_progress_screens_back_to_the_home_screen(string button)
+    {
+        using var flow = Start(currentLevel: 2);
+        flow.Click(button);
+        var opened = Ui.TopScreen!;
+        Assert.NotSame(Ui.homeScreen, opened);
+        if (button == HomeLayout.MAP)
+        {
+            flow.Click("1");
+            flow.Game.PressBack();
+            Assert.False(IsOpen(Ui.levelStart));
+            Assert.True(IsOpen(opened));
+        }
+        flow.Game.PressBack();
+        Assert.False(IsOpen(opened));
+        Assert.Same(Ui.homeScreen, Ui.TopScreen);
     }
 
     [Fact]

@@ -76,7 +76,8 @@ public sealed class WindowFitTests
     public static TheoryData<int, int, int, int> WideWindows()
     {
         var data = new TheoryData<int, int, int, int>();
-        foreach (var (width, height) in new[] { (1920, 1080), (1366, 768), (2560, 1440) })
+        // Full screen, and maximised under a title bar.
+        foreach (var (width, height) in new[] { (1920, 1080), (1366, 768), (2560, 1440), (1920, 1061), (1366, 749), (2560, 1421) })
         {
             // The shapes of the levels the game ships.
             foreach (var (columns, rows) in new[] { (4, 5), (4, 6), (5, 6), (6, 6), (6, 7) })
