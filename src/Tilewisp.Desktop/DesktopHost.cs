@@ -92,6 +92,10 @@ public sealed class DesktopHost
 
     private int RunWindow(Scene scene, Func<Scene, bool> buildScene, QuitSignals signals)
     {
+        var window = new GameWindow(new WindowMemory(scene.Settings));
+        // Before the font's worker, the sound and the window start threads that may read the C
+        // environment, which setenv may move under them.
+        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
         var font = TextPainter.Prepare(assets);
@@ -107,7 +111,6 @@ public sealed class DesktopHost
         // The scene never touches the window, so it is built (and its first frame, which lays out
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
-        var window = new GameWindow(new WindowMemory(scene.Settings));
         // Laid out for the window asked for, the first frame also tells how large each picture is drawn.
         scene.Screen.Width = options.Width ?? CommandLine.DEFAULT_WIDTH;
         scene.Screen.Height = options.Height ?? CommandLine.DEFAULT_HEIGHT;
@@ -124,7 +127,6 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(drawList);
         });
-        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(window.Refusal ?? NO_WINDOW);

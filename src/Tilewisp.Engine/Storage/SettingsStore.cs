@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Tilewisp.Engine.Diagnostics;
 
@@ -20,7 +19,6 @@ public sealed class SettingsStore
     public const int MAX_FILE_BYTES = 4 << 20;
 
     private const int READ_CHUNK_BYTES = 64 << 10;
-    private const int TEMP_NAME_BYTES = 16;
     private const int TEMP_ATTEMPTS = 8;
 
     private readonly Dictionary<string, object> values = [];
@@ -353,5 +351,6 @@ public sealed class SettingsStore
         }
     }
 
-    private static string RandomTempName() => $".{FILE_NAME}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TEMP_NAME_BYTES))}.tmp";
+    // A new Guid is 122 random bits from the system's generator; the crypto generator would load OpenSSL (3 MB) for a file name.
+    private static string RandomTempName() => $".{FILE_NAME}.{Guid.NewGuid():N}.tmp";
 }

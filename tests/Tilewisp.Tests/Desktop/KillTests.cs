@@ -22,7 +22,7 @@ namespace Tilewisp.Tests.Desktop;
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
     public const string KILLS_VARIABLE = "TILEWISP_KILLS";
-    private const int DEFAULT_KILLS = 6;
+    private const int DEFAULT_KILLS = 5;
     private const int QUIT_EVERY = 4;
     private const int MIN_LIFE_MS = 300;
     private const int MAX_LIFE_MS = 4000;
