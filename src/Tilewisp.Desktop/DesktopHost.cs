@@ -92,10 +92,6 @@ public sealed class DesktopHost
 
     private int RunWindow(Scene scene, Func<Scene, bool> buildScene, QuitSignals signals)
     {
-        var window = new GameWindow(new WindowMemory(scene.Settings));
-        // Before the font's worker, the sound and the window start threads that may read the C
-        // environment, which setenv may move under them.
-        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
         var window = new GameWindow(new WindowMemory(scene.Settings));
