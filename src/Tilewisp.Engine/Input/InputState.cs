@@ -42,20 +42,16 @@ public sealed class InputState
     }
 
     /// <summary>Takes the frame's first press of the key, so no later reader answers it too; false when there is none.</summary>
-    public bool TakeKey(Key key) => TakeKey(key, out _);
-
-    public bool TakeKey(Key key, out bool shift)
+    public bool TakeKey(Key key)
     {
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i].key == key)
             {
-                shift = keys[i].shift;
                 keys.RemoveAt(i);
                 return true;
             }
         }
-        shift = false;
         return false;
     }
 }

@@ -12,7 +12,7 @@ namespace Tilewisp.Engine.UI;
 /// Esc is the scope's back. A button's shortcut key presses it while its scope is on top, or, for a
 /// button in no scope, while no scope is open. The keys it answers are taken from the frame; with no
 /// scope open the arrows, Enter, Space and Esc are left to the game. The ring shows from the first
-/// key until the next press of a pointer.
+/// key until the next press of a pointer, which also sends the focus back to the default button.
 /// </summary>
 public sealed class KeyboardFocus : Component, IEarlyUpdate
 {
@@ -44,7 +44,12 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
         var input = scene.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {
-            ringShown &= input.GetTouch(i).phase != TouchPhase.BEGAN;
+            if (input.GetTouch(i).phase == TouchPhase.BEGAN)
+            {
+                // After a press the keys start again from the screen's default button.
+                ringShown = false;
+                SetFocus(null);
+            }
         }
         var top = TopScope(scene);
         if (top != scope)

@@ -21,11 +21,6 @@ public sealed class SmallestTextTests
     private const float MIN_TEXT_PIXELS = 12f;
     /// <summary>Past every screen's opening animation.</summary>
     private const float SETTLE_SECONDS = 1f;
-    /// <summary>
-    /// The fairy rows hold more text than a shop row can show at 12 px when the canvas is smaller
-    /// than in the default window; they are held to 12 px from that scale up.
-    /// </summary>
-    private const float FAIRY_ROWS_MIN_SCALE = 0.5f;
 
     public static TheoryData<int, int> Windows() => new()
     {
@@ -36,16 +31,6 @@ public sealed class SmallestTextTests
         { 1280, 720 },
         { 1920, 1080 },
     };
-
-    private static float CanvasScale(Component screen)
-    {
-        var obj = screen.SceneObject;
-        while (obj.GetComponent<Canvas>() is null && obj.Parent is { } parent)
-        {
-            obj = parent;
-        }
-        return obj.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
-    }
 
     [WindowTheory]
     [MemberData(nameof(Windows))]
@@ -82,10 +67,6 @@ public sealed class SmallestTextTests
             {
                 for (var i = 0; i < tabs.listTab.Count; i++)
                 {
-                    if (tabs.listTab[i].TabName == ShopLayout.FAIRIES_TAB && CanvasScale(screen) < FAIRY_ROWS_MIN_SCALE)
-                    {
-                        continue;
-                    }
                     tabs.OnSelectTab(i);
                     Check($"{screen.SceneObject.Name} tab {i}");
                 }

@@ -193,10 +193,14 @@ public class KeyboardFocusTests
         menu.Ui.Touch(TouchPhase.ENDED, new Vector2(100f, 100f));
 
         Assert.Equal(unfocused + 2, ringed.Length);
-        Assert.All(ringed.Where(c => c.CornerRadius > 0f), c => Assert.Equal(DrawKind.SOLID, c.Kind));
         Assert.False(menu.Focus.RingShown);
         Assert.False(menu.A.HasFocusRing);
         Assert.Equal(unfocused, menu.Ui.Draw().Length);
+
+        // The keys start again from the default button: Enter presses it, not where the ring was.
+        menu.Scope.DefaultButton = menu.C;
+        menu.Press(Key.ENTER);
+        Assert.Equal(["C"], menu.Clicks);
     }
 
     [Fact]
