@@ -23,6 +23,9 @@ WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
 PLAY_AT=(0.5 0.396)          # the home screen's Play button, as shares of the window
 DRAG_AT=(0.38 0.333)         # a tile of the first level with seed 1, as shares of the window
 PAUSE_KEY=Escape
+# Home screen buttons and the screens they open, as shares of the window; the wheel's Free spin.
+SCREENS=(wheel:0.62:0.495 shop:0.5:0.594 settings:0.5:0.693)
+SPIN_AT=(0.5 0.741)
 
 for tool in Xvfb xdotool awk; do
   command -v $tool >/dev/null || { echo "measure: needs $tool (apt-get install -y xvfb xdotool)" >&2; exit 2; }
@@ -130,6 +133,38 @@ measure_game() {
   done
 }
 
+click_at() {  # click_at WIDTH HEIGHT XSHARE YSHARE
+  xdotool mousemove --window "$WIN" "$(awk -v a="$3" -v w="$1" 'BEGIN{printf "%d", a*w}')" \
+    "$(awk -v a="$4" -v h="$2" 'BEGIN{printf "%d", a*h}')" mousedown 1 sleep 0.15 mouseup 1
+}
+
+# Each screen opened from home, at rest with the pointer over it; then the wheel's spin.
+measure_screens() {
+  local size=$1 w=${1%x*} h=${1#*x} run entry name x y data frames before
+  for ((run = 1; run <= RUNS; run++)); do
+    for entry in "${SCREENS[@]}"; do
+      IFS=: read -r name x y <<<"$entry"
+      data=$WORK/screen.$size.$name.$run; mkdir -p "$data"; frames=$data/frames
+      TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --width "$w" --height "$h" || return 1
+      wait_log "$data/tilewisp.log" "first frame drawn" || return 1
+      sleep 1
+      click_at "$w" "$h" "$x" "$y"
+      sleep 2
+      record "game.$size.$name" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+      if [[ $name == wheel ]]; then
+        before=$(wc -l <"$frames")
+        click_at "$w" "$h" "${SPIN_AT[0]}" "${SPIN_AT[1]}"
+        record "game.$size.spin" "$(cpu_pct "$APP_PID" 5)"
+        tail -n +$((before + 1)) "$frames" | awk '{print $2}' | sort -g >"$WORK/spin"
+        record "game.$size.spin_frames" "$(wc -l <"$WORK/spin")"
+        record "game.$size.spin_p99" "$(awk '{v[NR]=$1} END{print v[int(NR*0.99)+1]}' "$WORK/spin")"
+        record "game.$size.spin_max" "$(tail -1 "$WORK/spin")"
+      fi
+      stop_app
+    done
+  done
+}
+
 measure_floor() {
   local size=$1 run
   for ((run = 1; run <= RUNS; run++)); do
@@ -158,7 +193,7 @@ measure_mahjongg() {
   done
 }
 
-for size in "${SIZES[@]}"; do measure_game "$size"; measure_floor "$size"; done
+for size in "${SIZES[@]}"; do measure_game "$size"; measure_screens "$size"; measure_floor "$size"; done
 measure_mahjongg
 
 echo "# Mesa $(glxinfo -B 2>/dev/null | awk -F': ' '/OpenGL renderer/{print $2}'), Xvfb $DISPLAY, medians of $RUNS run(s), CPU over ${WINDOW_SECS} s"
@@ -172,6 +207,13 @@ row "game: level in play, idle (% core)" game level idle
 row "game: dragging a tile (% core)" game drag moving
 row "game: home at rest (% core)" game home idle
 row "game: pause at rest (% core)" game pause ""
+row "game: wheel at rest (% core)" game wheel ""
+row "game: shop at rest (% core)" game shop ""
+row "game: settings at rest (% core)" game settings ""
+row "game: wheel spinning, 5 s (% core)" game spin ""
+row "game: wheel spin frames drawn in 5 s" game spin_frames ""
+row "game: wheel spin draw step p99 (ms)" game spin_p99 ""
+row "game: wheel spin draw step max (ms)" game spin_max ""
 row "game: RSS 3 s after the window (MB)" game rss rss
 row "game: start-up to first frame (ms)" game start start
 row "game: mouse moves sent in the drag" game moves ""

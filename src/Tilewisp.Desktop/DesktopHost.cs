@@ -92,12 +92,11 @@ public sealed class DesktopHost
 
     private int RunWindow(Scene scene, Func<Scene, bool> buildScene, QuitSignals signals)
     {
-        var window = new GameWindow(new WindowMemory(scene.Settings));
-        // Before the font's worker, the sound and the window start threads that may read the C
-        // environment, which setenv may move under them.
-        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
+        var window = new GameWindow(new WindowMemory(scene.Settings));
+        // Before the font, sound and scene workers start: setenv is not safe beside a thread reading the environment.
+        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         var font = TextPainter.Prepare(assets);
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.

@@ -8,7 +8,7 @@ public static class AudioDevice
 {
     /// <summary>
     /// Frames in each half of a music stream's buffer (about 0.37 s at 44.1 kHz): a game at rest
-    /// runs a frame only every tenth of a second, and the music must not run dry in between.
+    /// runs a frame only every quarter of a second, and the music must not run dry in between.
     /// </summary>
     public const int MUSIC_BUFFER_FRAMES = 16384;
 

@@ -15,8 +15,8 @@ public sealed class FramePacer
     public const double FRAME_SECONDS = 1.0 / 60.0;
     /// <summary>Shorter than the quickest click (about 5 ms from press to release).</summary>
     public const double POLL_SECONDS = 0.002;
-    /// <summary>Between frames while the picture rests: a clock's digits are still on time to the eye.</summary>
-    public const double REST_SECONDS = 0.1;
+    /// <summary>Between frames while the picture rests: a clock's digit turns at most this late, and a tenth of a second would cost twice the CPU.</summary>
+    public const double REST_SECONDS = 0.25;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameStart = -FRAME_SECONDS;

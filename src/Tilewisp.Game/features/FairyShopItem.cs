@@ -32,6 +32,9 @@ public sealed class FairyShopItem : Component
     public Label unlockLevelText = null!;
     public Label textAbout = null!;
 
+    // Whether the row last showed the fairy locked, so an unlock seen here pops its "Unlocked".
+    private bool shownLocked;
+
     /// <summary>The fairy can be bought or watched for only from its level on.</summary>
     public bool IsWaitingForLevel => itemData is { isLock: true } fairy && fairy.levelUnlock > (NeloLevelManager.Instance?.GetCurrentLevel() ?? 1);
 
@@ -60,6 +63,11 @@ public sealed class FairyShopItem : Component
         var locked = fairy.isLock;
         var waiting = IsWaitingForLevel;
         unlockedGroup.SetActive(!locked);
+        if (shownLocked && !locked)
+        {
+            Pop.Play(unlockedGroup);
+        }
+        shownLocked = locked;
         lockIcon.SetActive(locked);
         buyWithVideoButton.SetActive(locked && fairy.unlockByVideoAds);
         buyWithCoinButton.SetActive(locked && !fairy.unlockByVideoAds);

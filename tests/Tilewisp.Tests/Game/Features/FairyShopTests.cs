@@ -93,6 +93,8 @@ public sealed class FairyShopTests
 
         AssertLocked(Rows[0], !bought);
         AssertLocked(Rows[1], true);
+        // A purchase is answered on the row: its "Unlocked" pops in.
+        Assert.Equal(bought, Rows[0].unlockedGroup.Transform.LocalScale.X > 1.05f);
         Assert.Equal(bought ? 0 : coins, shop.Coins);
         Assert.Equal(bought ? 1 : 0, redraws);
         Assert.Equal(!bought, FlowFixture.IsOpen(FlowFixture.Ui.confirmPopup));
