@@ -3,7 +3,8 @@
 # prints the game's figures beside the floor's (a bare Raylib-cs window drawing 200 quads at
 # 60 fps) and GNOME Mahjongg's, when it is installed (apt-get install -y gnome-mahjongg).
 #
-# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]...   (-q: one run per figure, 5 s windows)
+# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]... [-g GAME]   (-q: one run per figure, 5 s
+# windows; -g: measure this executable instead of the Release build, such as the packaged one)
 # CPU is utime+stime of the process (all its threads) as % of one core; RSS is VmRSS 3 s after
 # the window appears; start-up is process start to the first frame (the game's own log line) or
 # to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
@@ -13,9 +14,9 @@ set -u -o pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/.."
 
-QUICK=0 SIZES=()
-while getopts "qs:" opt; do
-  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; *) sed -n '2,10p' "$0"; exit 2 ;; esac
+QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp
+while getopts "qs:g:" opt; do
+  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; *) sed -n '2,11p' "$0"; exit 2 ;; esac
 done
 ((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
 WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
@@ -31,7 +32,6 @@ for tool in Xvfb xdotool awk; do
 done
 dotnet build -c Release -v q -nologo src/Tilewisp.Desktop >/dev/null || exit 1
 dotnet build -c Release -v q -nologo bench/Tilewisp.Floor >/dev/null || exit 1
-GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp
 FLOOR=bench/Tilewisp.Floor/bin/Release/net10.0/TilewispFloor
 MAHJONGG=$(PATH=$PATH:/usr/games command -v gnome-mahjongg || true)
 HZ=$(getconf CLK_TCK)

@@ -4,12 +4,14 @@
   icons/tilewisp.svg        the vector icon: two cream tiles, one over the other, on a violet
                             rounded square, with a gold wisp of a sparkle above them
   icons/tilewisp-N.png      the same at N x N px for N in SIZES (menus, docks, the window icon)
+  icons/tilewisp.ico        the PNGs up to 256 px in one Windows icon, for the Windows executable
 
 The smallest sizes drop the sparkle's tail and thicken the tiles' outline, so they stay legible.
 Run from anywhere: python3 tools/make_app_icon.py
 """
 
 import os
+import struct
 import subprocess
 import tempfile
 
@@ -17,6 +19,7 @@ ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)),
 ICONS = os.path.join(ROOT, "assets", "icons")
 SIZES = [16, 24, 32, 48, 64, 128, 256, 512]
 SMALL = 32  # at this size and below the simpler drawing is used
+ICO_MAX = 256  # the largest size a Windows icon holds
 
 VIEW = 512
 BACK_TOP, BACK_BOTTOM = "#9C7BE0", "#5E3FA8"
@@ -83,6 +86,19 @@ def render(svg_text, size, out):
         os.unlink(path)
 
 
+def write_ico(path, pngs):
+    """A Windows icon whose entries are the PNG files themselves, as Windows reads since Vista."""
+    header = struct.pack("<HHH", 0, 1, len(pngs))
+    offset = len(header) + 16 * len(pngs)
+    entries, images = b"", b""
+    for size, data in pngs:
+        side = 0 if size >= 256 else size  # 0 stands for 256 in the directory
+        entries += struct.pack("<BBBBHHII", side, side, 0, 0, 1, 32, len(data), offset + len(images))
+        images += data
+    with open(path, "wb") as f:
+        f.write(header + entries + images)
+
+
 def main():
     os.makedirs(ICONS, exist_ok=True)
     full = icon(small=False)
@@ -90,6 +106,11 @@ def main():
         f.write(full)
     for size in SIZES:
         render(icon(small=size <= SMALL), size, os.path.join(ICONS, f"tilewisp-{size}.png"))
+    pngs = []
+    for size in (s for s in SIZES if s <= ICO_MAX):
+        with open(os.path.join(ICONS, f"tilewisp-{size}.png"), "rb") as f:
+            pngs.append((size, f.read()))
+    write_ico(os.path.join(ICONS, "tilewisp.ico"), pngs)
 
 
 if __name__ == "__main__":

@@ -1,15 +1,25 @@
 #!/usr/bin/env python3
-"""Writes assets/data/levels.json, the game's 50 levels, from the table below.
+"""Writes assets/data/levels.json, the game's 200 levels, from the tuning constants below.
 
-Each row is a board and its hazards; the times follow from the tuning constants. The curve
-climbs in tens: four levels that grow, a breather (smaller board or more time), four more, then
-a challenge. Level 1 is the default board (4 x 5, two layers, 120 s). Bombs arrive at level 6, fire at 11, both together from 21. Boards stay within
-6 columns and 7 rows so the camera can frame them.
+Nothing is random: the same constants always give the same file.
 
-Level time: pairs times the seconds a pair is given, which tighten from SECONDS_PER_PAIR_FIRST
-to SECONDS_PER_PAIR_LAST, easing out; a breather gets BREATHER_BONUS more per pair, a challenge
-CHALLENGE_CUT less. Hazard countdowns: HAZARD_BASE plus, per hazard tile, seconds that tighten
-from HAZARD_PER_TILE_FIRST to HAZARD_PER_TILE_LAST; fire burns a little slower than a bomb.
+The curve climbs in tens. Within a ten, four levels grow, the fifth is a breather (fewer tiles and
+more time a pair), four more grow, and the tenth is a challenge (a few more tiles, a little less
+time, one more hazard). From one ten to the next the boards fill up:
+
+- the grid grows from the default 4 x 5 to 6 x 7 (the most the camera frames) by level 26, and
+  the tiles grow from 40 (two layers) to about 200 (five layers), so layers come one at a time;
+  inside a ten the tiles climb a little faster than the curve;
+- the picture sets arrive one every two levels (fruit, animals, flowers, sweets), then take
+  turns, and from level 18 every ninth level draws its set at random;
+- bombs arrive at level 6, fire at 11, and both together from 21; the number of hazard tiles
+  grows by one every HAZARD_STEP levels, up to MAX_HAZARDS of a kind;
+- the seconds a pair is given tighten slowly, from SECONDS_PER_PAIR_FIRST to
+  SECONDS_PER_PAIR_LAST, easing out.
+
+Hazard countdowns: HAZARD_BASE plus, per hazard tile, seconds that tighten from
+HAZARD_PER_TILE_FIRST to HAZARD_PER_TILE_LAST; fire burns a little slower than a bomb.
+Every level is proven winnable by the bot at two seconds a pair without helps (LevelProofTests).
 
 Run from anywhere:
     python3 tools/make_levels.py
@@ -22,42 +32,106 @@ import os
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 OUT = os.path.join(ROOT, "assets", "data", "levels.json")
 
+LEVEL_COUNT = 200
+TENS = 10
+BREATHER_AT = 5  # place in each ten
+CHALLENGE_AT = 10
+
+# Grid by level: from this level on, this many columns and rows.
+GRIDS = [(1, 4, 5), (5, 5, 5), (11, 5, 6), (16, 6, 6), (26, 6, 7)]
+TILES_FIRST = 40
+TILES_LAST = 180
+TILES_CURVE = 0.85  # below 1, the boards grow faster early on
+TILES_PER_STEP = 2  # growth from one level to the next inside a ten
+BREATHER_TILES = 0.75
+CHALLENGE_TILES = 1.05
+MAX_LAYERS = 5
+
+EASE = 1.5  # 1 is a straight line; more tightens sooner and levels off later
 SECONDS_PER_PAIR_FIRST = 6.0
-SECONDS_PER_PAIR_LAST = 3.0
+SECONDS_PER_PAIR_LAST = 3.2
 BREATHER_BONUS = 0.6
 CHALLENGE_CUT = 0.3
 MIN_LEVEL_TIME = 60
-HAZARD_BASE = 10
-HAZARD_PER_TILE_FIRST = 35
-HAZARD_PER_TILE_LAST = 12
-FIRE_EXTRA = 5
+
 PICTURE_SETS = 4
-RANDOM_SET_EVERY = 9  # every ninth level draws its picture set at random
+FIRST_SETS_EVERY = 2  # a new set every two levels at the start
+RANDOM_SET_EVERY = 9
+RANDOM_SET_FROM = 18
 RANDOM_SET = -1
 
-N, B, C = "normal", "breather", "challenge"
+FIRST_BOMB = 6
+FIRST_FIRE = 11
+FIRST_BOTH = 21
+HAZARD_STEP = 45
+MAX_HAZARDS = 4
+HAZARD_BASE = 10
+HAZARD_PER_TILE_FIRST = 35
+HAZARD_PER_TILE_LAST = 14
+FIRE_EXTRA = 5
 
-# width, height, tiles, bombs, fires, kind
-LEVELS = [
-    (4, 5, 40, 0, 0, N), (4, 5, 44, 0, 0, N), (4, 6, 48, 0, 0, N), (5, 5, 50, 0, 0, N), (4, 5, 40, 0, 0, B),
-    (5, 5, 44, 1, 0, N), (5, 5, 50, 1, 0, N), (5, 6, 54, 1, 0, N), (5, 6, 58, 1, 0, N), (5, 6, 60, 2, 0, C),
-    (5, 5, 44, 0, 1, N), (5, 6, 52, 0, 1, N), (5, 6, 56, 1, 0, N), (5, 6, 60, 0, 1, N), (5, 5, 48, 1, 0, B),
-    (6, 6, 60, 0, 2, N), (6, 6, 64, 2, 0, N), (6, 6, 68, 0, 2, N), (6, 6, 72, 2, 0, N), (6, 6, 76, 0, 2, C),
-    (6, 6, 60, 1, 1, N), (6, 6, 72, 1, 1, N), (6, 7, 76, 2, 0, N), (6, 7, 80, 0, 2, N), (6, 6, 64, 1, 1, B),
-    (6, 7, 84, 1, 1, N), (6, 7, 84, 2, 1, N), (6, 7, 88, 1, 2, N), (6, 7, 90, 2, 0, N), (6, 7, 96, 2, 2, C),
-    (6, 6, 72, 0, 0, B), (6, 7, 88, 2, 1, N), (6, 7, 92, 1, 2, N), (6, 7, 96, 3, 0, N), (6, 7, 84, 1, 1, B),
-    (6, 7, 96, 0, 3, N), (6, 7, 100, 2, 2, N), (6, 7, 100, 3, 1, N), (6, 7, 104, 1, 3, N), (6, 7, 108, 3, 2, C),
-    (6, 7, 90, 1, 1, B), (6, 7, 104, 2, 2, N), (6, 7, 108, 3, 1, N), (6, 7, 110, 1, 3, N), (6, 7, 96, 2, 2, B),
-    (6, 7, 112, 3, 2, N), (6, 7, 114, 2, 3, N), (6, 7, 116, 3, 3, N), (6, 7, 120, 3, 3, N), (6, 7, 126, 4, 3, C),
-]
+# Which hazards a level of each place in a ten carries once both are in play.
+B, F, BF, NONE = "bombs", "fires", "both", "none"
+MIXED = {1: BF, 2: B, 3: F, 4: BF, 5: B, 6: F, 7: BF, 8: B, 9: F, 10: BF}
 
 
 def ease_out(first, last, progress):
-    return first + (last - first) * (1.0 - (1.0 - progress) ** 2)
+    return first + (last - first) * (1.0 - (1.0 - progress) ** EASE)
 
 
 def round5(seconds):
     return int(5 * math.ceil(seconds / 5.0))
+
+
+def even(count):
+    return 2 * int(round(count / 2.0))
+
+
+def grid(number):
+    return [(w, h) for start, w, h in GRIDS if number >= start][-1]
+
+
+def place(number):
+    return (number - 1) % TENS + 1
+
+
+def tiles(number, cells):
+    # A smooth climb, and the levels of a ten a little faster than it, from the curve upward.
+    progress = (number - 1) / (LEVEL_COUNT - 1)
+    curve = TILES_FIRST + (TILES_LAST - TILES_FIRST) * progress ** TILES_CURVE
+    count = curve + TILES_PER_STEP * (place(number) - 1)
+    if place(number) == BREATHER_AT:
+        count = curve * BREATHER_TILES
+    elif place(number) == CHALLENGE_AT:
+        count *= CHALLENGE_TILES
+    return max(TILES_FIRST, min(even(count), cells * MAX_LAYERS))
+
+
+def hazards(number):
+    """Bomb and fire tiles: none at first, bombs, then fire in turn with bombs, then both."""
+    if number < FIRST_BOMB:
+        return 0, 0
+    count = min(MAX_HAZARDS, 1 + (number - FIRST_BOMB) // HAZARD_STEP)
+    extra = 1 if place(number) == CHALLENGE_AT else 0
+    if number < FIRST_FIRE:
+        kind = B
+    elif number < FIRST_BOTH:
+        kind = F if number % 2 else B
+    else:
+        kind = MIXED[place(number)]
+    if place(number) == BREATHER_AT:
+        return (1, 0) if kind != F else (0, 1)
+    bombs = count + extra if kind in (B, BF) else 0
+    fires = count + extra if kind in (F, BF) else 0
+    return min(bombs, MAX_HAZARDS), min(fires, MAX_HAZARDS)
+
+
+def picture_set(number):
+    if number <= PICTURE_SETS * FIRST_SETS_EVERY:
+        return (number - 1) // FIRST_SETS_EVERY
+    if number >= RANDOM_SET_FROM and number % RANDOM_SET_EVERY == 0:
+        return RANDOM_SET
+    return (number - 1) % PICTURE_SETS
 
 
 def hazard_timer(count, progress, extra):
@@ -67,35 +141,41 @@ def hazard_timer(count, progress, extra):
     return round5(HAZARD_BASE + extra + per_tile * count)
 
 
-def level(index, row):
-    width, height, tiles, bombs, fires, kind = row
-    progress = index / (len(LEVELS) - 1)
+def level(number):
+    width, height = grid(number)
+    if place(number) == BREATHER_AT and number > 1:
+        width, height = grid(max(1, number - 2 * TENS))
+    count = tiles(number, width * height)
+    bombs, fires = hazards(number)
+    progress = (number - 1) / (LEVEL_COUNT - 1)
     per_pair = ease_out(SECONDS_PER_PAIR_FIRST, SECONDS_PER_PAIR_LAST, progress)
-    per_pair += BREATHER_BONUS if kind == B else -CHALLENGE_CUT if kind == C else 0.0
-    number = index + 1
+    per_pair += BREATHER_BONUS if place(number) == BREATHER_AT else -CHALLENGE_CUT if place(number) == CHALLENGE_AT else 0.0
+    time = max(MIN_LEVEL_TIME, round5(count / 2 * per_pair))
     return {
-        "time": max(MIN_LEVEL_TIME, round5(tiles / 2 * per_pair)),
+        "time": time,
         "width": width,
         "height": height,
-        "numberOfItem": tiles,
-        "itemType": RANDOM_SET if number % RANDOM_SET_EVERY == 0 else index % PICTURE_SETS,
+        "numberOfItem": count,
+        "itemType": picture_set(number),
         "numberOfBomb": bombs,
-        "bombTimer": hazard_timer(bombs, progress, 0),
+        "bombTimer": min(hazard_timer(bombs, progress, 0), time - 5),
         "numberOfFire": fires,
-        "fireTimer": hazard_timer(fires, progress, FIRE_EXTRA),
+        "fireTimer": min(hazard_timer(fires, progress, FIRE_EXTRA), time - 5),
     }
 
 
 def main():
-    levels = [level(i, row) for i, row in enumerate(LEVELS)]
+    levels = [level(n) for n in range(1, LEVEL_COUNT + 1)]
     lines = ",\n".join("  " + json.dumps(entry) for entry in levels)
     with open(OUT, "w", encoding="utf-8") as out:
         out.write("[\n" + lines + "\n]\n")
     for number, entry in enumerate(levels, 1):
         pairs = entry["numberOfItem"] // 2
-        print(f"{number:2} {entry['width']}x{entry['height']} {entry['numberOfItem']:3} tiles "
-              f"{entry['time']:3} s ({entry['time'] / pairs:.1f} s a pair) set {entry['itemType']:2} "
-              f"bombs {entry['numberOfBomb']}/{entry['bombTimer']:2} s fires {entry['numberOfFire']}/{entry['fireTimer']:2} s")
+        cells = entry["width"] * entry["height"]
+        print(f"{number:3} {entry['width']}x{entry['height']} {entry['numberOfItem']:3} tiles "
+              f"({math.ceil(entry['numberOfItem'] / cells)} layers) {entry['time']:3} s ({entry['time'] / pairs:.1f} s a pair) "
+              f"set {entry['itemType']:2} bombs {entry['numberOfBomb']}/{entry['bombTimer']:2} s "
+              f"fires {entry['numberOfFire']}/{entry['fireTimer']:2} s")
 
 
 if __name__ == "__main__":

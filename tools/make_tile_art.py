@@ -93,8 +93,8 @@ def ring():
     x, y = MARGIN - 10, MARGIN - 10
     w, h = FACE_W + 20, FACE_H + 20
     return svg(CARD_W, CARD_H, f"""
-<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#1E1430" stroke-width="18"/>
-<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#FFFFFF" stroke-width="9"/>
+<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#1E1430" stroke-width="22"/>
+<rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{RADIUS + 10}" fill="none" stroke="#FFFFFF" stroke-width="12"/>
 """)
 
 

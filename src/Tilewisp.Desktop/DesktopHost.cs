@@ -94,6 +94,9 @@ public sealed class DesktopHost
     {
         RaylibLogBridge.Attach();
         NativeHeap.ReturnLargeBlocks();
+        var window = new GameWindow(new WindowMemory(scene.Settings));
+        // Before the font, sound and scene workers start: setenv is not safe beside a thread reading the environment.
+        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         var font = TextPainter.Prepare(assets);
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.
@@ -107,7 +110,6 @@ public sealed class DesktopHost
         // The scene never touches the window, so it is built (and its first frame, which lays out
         // the board, is run once with no time passing) while the window opens.
         var textures = new TextureCache(assets);
-        var window = new GameWindow(new WindowMemory(scene.Settings));
         // Laid out for the window asked for, the first frame also tells how large each picture is drawn.
         scene.Screen.Width = options.Width ?? CommandLine.DEFAULT_WIDTH;
         scene.Screen.Height = options.Height ?? CommandLine.DEFAULT_HEIGHT;
@@ -124,7 +126,6 @@ public sealed class DesktopHost
             SceneRenderer.Build(scene, drawList);
             textures.Decode(drawList);
         });
-        SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         if (!window.Open(options.Width, options.Height, TITLE))
         {
             Log.Error(window.Refusal ?? NO_WINDOW);
@@ -140,13 +141,14 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(assets);
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
         using var events = EventWait.ForCurrentWindow();
         try
         {
             built.GetAwaiter().GetResult();
+            // Only now: the library's picture loading is not safe beside the worker's decoding.
+            WindowIcon.Apply(assets);
             scene.MakeCurrent();
             FollowWindowSize(scene);
             var finished = RunFrames(scene, window, painter, audio, signals, events);
@@ -182,7 +184,7 @@ public sealed class DesktopHost
         Action sample = input.Sample;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
-            if (Raylib.WindowShouldClose() || signals.Requested)
+            if (Raylib.WindowShouldClose() || input.CloseRequested || signals.Requested)
             {
                 return true;
             }
@@ -228,6 +230,7 @@ public sealed class DesktopHost
         }
         scene.Input.SetKeys(input.Keys.TakeGameKeys());
         scene.Input.SecondaryPressed = input.TakeSecondaryClick();
+        scene.Input.Wheel = input.TakeWheel();
         scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
         scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         ShowCursor(scene.Input.Cursor);

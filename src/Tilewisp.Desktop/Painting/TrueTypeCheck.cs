@@ -5,8 +5,8 @@ namespace Tilewisp.Desktop;
 /// <summary>
 /// Looks a TrueType file over before the font library reads it: the library trusts every offset
 /// in the file, so a file cut short or with a damaged table crashes the whole process. A file is
-/// passed only when its table directory, the tables the library reads and their checksums, and
-/// every glyph's outline bounds hold together.
+/// passed only when its table directory, the tables the library reads and their checksums, every
+/// glyph's outline bounds and the parts of every composite glyph hold together.
 /// </summary>
 public static class TrueTypeCheck
 {
@@ -17,6 +17,15 @@ public static class TrueTypeCheck
     private const uint HEAD_MAGIC = 0x5F0F3CF5;
     private const int HEAD_CHECKSUM_ADJUSTMENT = 8;
     private const int GLYPH_HEADER_SIZE = 10;
+    private const int FORMAT_4_HEAD = 14;
+    /// <summary>Fonts nest parts two or three deep; more means damage.</summary>
+    private const int MAX_COMPONENT_DEPTH = 8;
+    // Flags of a composite glyph's part records.
+    private const int ARGS_ARE_WORDS = 0x0001;
+    private const int HAS_SCALE = 0x0008;
+    private const int MORE_PARTS = 0x0020;
+    private const int HAS_X_AND_Y_SCALE = 0x0040;
+    private const int HAS_TWO_BY_TWO = 0x0080;
 
     private static readonly string[] required = ["cmap", "head", "hhea", "hmtx", "maxp", "loca", "glyf"];
 
@@ -92,6 +101,7 @@ public static class TrueTypeCheck
         {
             return "its glyph index is shorter than its glyph count";
         }
+        var parts = new List<int>?[glyphs];
         var start = 0L;
         for (var g = 0; g < glyphs; g++)
         {
@@ -100,13 +110,49 @@ public static class TrueTypeCheck
             {
                 return $"its glyph {g} lies outside the glyph table";
             }
-            if (end > start && Outline(glyf[(int)start..(int)end]) is false)
+            if (end > start && !Outline(glyf[(int)start..(int)end], out parts[g]))
             {
                 return $"its glyph {g} is damaged";
             }
             start = end;
         }
+        var depths = new int[glyphs];
+        for (var g = 0; g < glyphs; g++)
+        {
+            if (Depth(g, parts, depths, 1) > MAX_COMPONENT_DEPTH)
+            {
+                return $"its glyph {g} is built of parts that go round in a circle or too deep";
+            }
+        }
         return null;
+    }
+
+    /// <summary>
+    /// How many levels of parts a glyph is built of (1 for a plain outline); more than the limit
+    /// when its parts lead back to itself or name no glyph, since the library follows them blindly.
+    /// </summary>
+    private static int Depth(int glyph, List<int>?[] parts, int[] depths, int level)
+    {
+        if (glyph >= parts.Length || level > MAX_COMPONENT_DEPTH)
+        {
+            return MAX_COMPONENT_DEPTH + 1;
+        }
+        if (depths[glyph] != 0)
+        {
+            return depths[glyph];
+        }
+        // Marked as too deep while its parts are looked at, so a circle ends here.
+        depths[glyph] = MAX_COMPONENT_DEPTH + 1;
+        var deepest = 0;
+        foreach (var part in parts[glyph] ?? [])
+        {
+            deepest = Math.Max(deepest, Depth(part, parts, depths, level + 1));
+            if (deepest > MAX_COMPONENT_DEPTH)
+            {
+                return depths[glyph];
+            }
+        }
+        return depths[glyph] = deepest + 1;
     }
 
     /// <summary>Every character map the directory names lies inside the table.</summary>
@@ -129,13 +175,19 @@ public static class TrueTypeCheck
             {
                 return "its character map points outside itself";
             }
+            // Format 4, the usual one: four arrays of segments and a pad after its 14-byte head.
+            if (U16(cmap, (int)at) == 4 && FORMAT_4_HEAD + 4 * U16(cmap, (int)at + 6) + 2 > length)
+            {
+                return "its character map has more segments than bytes";
+            }
         }
         return null;
     }
 
-    /// <summary>Whether a glyph's header, and a simple glyph's points, fit in its bytes.</summary>
-    private static bool Outline(ReadOnlySpan<byte> glyph)
+    /// <summary>Whether a glyph's header, and a simple glyph's points or a composite's part records, fit in its bytes.</summary>
+    private static bool Outline(ReadOnlySpan<byte> glyph, out List<int>? parts)
     {
+        parts = null;
         if (glyph.Length < GLYPH_HEADER_SIZE)
         {
             return false;
@@ -143,8 +195,8 @@ public static class TrueTypeCheck
         var contours = BinaryPrimitives.ReadInt16BigEndian(glyph);
         if (contours < 0)
         {
-            // Composite: its parts are checked as glyphs of their own.
-            return true;
+            parts = Parts(glyph);
+            return parts is not null;
         }
         var at = GLYPH_HEADER_SIZE + 2 * contours;
         if (at + 2 > glyph.Length)
@@ -177,6 +229,27 @@ public static class TrueTypeCheck
             p += repeat;
         }
         return at + xBytes + yBytes <= glyph.Length;
+    }
+
+    /// <summary>The glyphs a composite is made of; none when its records run past its bytes.</summary>
+    private static List<int>? Parts(ReadOnlySpan<byte> glyph)
+    {
+        var parts = new List<int>();
+        var at = GLYPH_HEADER_SIZE;
+        int flags;
+        do
+        {
+            if (at + 4 > glyph.Length)
+            {
+                return null;
+            }
+            flags = U16(glyph, at);
+            parts.Add(U16(glyph, at + 2));
+            at += 4 + ((flags & ARGS_ARE_WORDS) != 0 ? 4 : 2);
+            at += (flags & HAS_SCALE) != 0 ? 2 : (flags & HAS_X_AND_Y_SCALE) != 0 ? 4 : (flags & HAS_TWO_BY_TWO) != 0 ? 8 : 0;
+        }
+        while ((flags & MORE_PARTS) != 0);
+        return at <= glyph.Length ? parts : null;
     }
 
     /// <summary>The sum of the table's big-endian words, the last one padded with zeros; head's adjustment counts as zero.</summary>

@@ -40,7 +40,20 @@ public sealed class CommandLine
                             frames go); any click or key hands it back
           --help            show this text
 
-        Keys: F11 or Alt+Enter switches full screen; Esc pauses a level.
+        Keys on every screen and dialog:
+          Tab, Shift+Tab, arrows  move the focus between the buttons
+          Enter, Space            press the focused button
+          Esc                     back: close a dialog or the advert, resume from pause;
+                                  on the win and lose screens, Home
+        Keys in a level:
+          arrows                  move the focus ring between the tiles that can be picked
+          Enter, Space            pick the focused tile, then match it onto its twin
+          Esc                     put a picked tile back; with none picked, pause
+          1 to 5                  the helps, as in the bar: find a pair, shuffle,
+                                  remove a pair, new background, new pictures
+          F11, Alt+Enter          switch full screen
+        Mouse: drag a tile onto its twin, or click a tile and then its twin; a
+        right-click or a click on empty board puts a picked tile back.
         """;
 
     private CommandLine()

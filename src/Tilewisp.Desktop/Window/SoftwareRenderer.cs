@@ -28,7 +28,8 @@ public static partial class SoftwareRenderer
 
     /// <summary>
     /// Gives the renderer threads for a window of this many pixels, unless the player set a number;
-    /// call before the window is made. Only that renderer reads the variable.
+    /// call before the window is made and before the workers start: setenv may move the
+    /// environment under a thread reading it. Only that renderer reads the variable.
     /// </summary>
     public static void LimitThreads(long pixels)
     {

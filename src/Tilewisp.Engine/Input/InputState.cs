@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The cursor the scene asks for; the pointer's readers set it each frame.</summary>
     public CursorShape Cursor { get; set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player (scroll up).</summary>
+    public float Wheel { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     public void SetTouches(IEnumerable<Touch> frameTouches)
@@ -39,20 +42,16 @@ public sealed class InputState
     }
 
     /// <summary>Takes the frame's first press of the key, so no later reader answers it too; false when there is none.</summary>
-    public bool TakeKey(Key key) => TakeKey(key, out _);
-
-    public bool TakeKey(Key key, out bool shift)
+    public bool TakeKey(Key key)
     {
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i].key == key)
             {
-                shift = keys[i].shift;
                 keys.RemoveAt(i);
                 return true;
             }
         }
-        shift = false;
         return false;
     }
 }

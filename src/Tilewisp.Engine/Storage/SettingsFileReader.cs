@@ -12,8 +12,11 @@ namespace Tilewisp.Engine.Storage;
 /// </summary>
 internal sealed class SettingsFileReader
 {
-    /// <summary>Deeper entries are not read: the game stores nothing nested, and the default reader refuses more.</summary>
-    private const int MAX_ENTRY_DEPTH = 64;
+    /// <summary>
+    /// Deeper entries are not read: the game stores nothing nested, and with the file's own
+    /// object this is the 64 levels a standard reader takes, so every file written reads anywhere.
+    /// </summary>
+    private const int MAX_ENTRY_DEPTH = 63;
 
     /// <summary>How much of an unreadable entry the log quotes.</summary>
     private const int EXCERPT_LENGTH = 40;

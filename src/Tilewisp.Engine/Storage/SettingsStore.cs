@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 using Tilewisp.Engine.Diagnostics;
 
@@ -19,7 +18,7 @@ public sealed class SettingsStore
     /// <summary>Larger files are not read: a played game's settings take a few kilobytes.</summary>
     public const int MAX_FILE_BYTES = 4 << 20;
 
-    private const int TEMP_NAME_BYTES = 16;
+    private const int READ_CHUNK_BYTES = 64 << 10;
     private const int TEMP_ATTEMPTS = 8;
 
     private readonly Dictionary<string, object> values = [];
@@ -273,14 +272,14 @@ public sealed class SettingsStore
     private static byte[]? ReadCapped(string file)
     {
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MAX_FILE_BYTES + 1];
-        var length = 0;
+        using var bytes = new MemoryStream();
+        var chunk = new byte[READ_CHUNK_BYTES];
         int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        while (bytes.Length <= MAX_FILE_BYTES && (read = stream.Read(chunk)) > 0)
         {
-            length += read;
+            bytes.Write(chunk, 0, read);
         }
-        return length > MAX_FILE_BYTES ? null : buffer[..length];
+        return bytes.Length > MAX_FILE_BYTES ? null : bytes.ToArray();
     }
 
     private static string? SetAside(string file, bool isFolder)
@@ -352,5 +351,6 @@ public sealed class SettingsStore
         }
     }
 
-    private static string RandomTempName() => $".{FILE_NAME}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TEMP_NAME_BYTES))}.tmp";
+    // A new Guid is 122 random bits from the system's generator; the crypto generator would load OpenSSL (3 MB) for a file name.
+    private static string RandomTempName() => $".{FILE_NAME}.{Guid.NewGuid():N}.tmp";
 }

@@ -25,6 +25,8 @@ public sealed class Tween
 
     public Ease Ease { get; private set; } = Ease.OUT_QUAD;
 
+    public float Delay { get; private set; }
+
     public bool IsAlive { get; private set; } = true;
 
     internal double Elapsed { get; set; }
@@ -34,6 +36,12 @@ public sealed class Tween
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = Math.Max(0f, seconds);
         return this;
     }
 
@@ -50,9 +58,14 @@ public sealed class Tween
     internal bool Advance(float dt)
     {
         Elapsed += dt;
-        var done = Duration <= 0f || Elapsed + 1e-5 >= Duration;
+        var active = Elapsed - Delay;
+        if (active < 0)
+        {
+            return false;
+        }
+        var done = Duration <= 0f || active + 1e-5 >= Duration;
         // The end value is applied with fraction exactly 1 so tweens land on their targets.
-        apply(done ? 1f : Easing.Evaluate(Ease, (float)(Elapsed / Duration)));
+        apply(done ? 1f : Easing.Evaluate(Ease, (float)(active / Duration)));
         if (done)
         {
             IsAlive = false;

@@ -14,10 +14,10 @@ namespace Tilewisp.Engine.UI;
 public sealed class Button : Component
 {
     public const float DEFAULT_PRESSED_SCALE = 0.95f;
-    public const float HOVER_SCALE = 1.03f;
+    public const float HOVER_SCALE = 1.04f;
 
     /// <summary>How far towards white a hovered face goes.</summary>
-    public const float HOVER_BRIGHTEN = 0.2f;
+    public const float HOVER_BRIGHTEN = 0.3f;
 
     private static readonly Color defaultPressedTint = new(0.78f, 0.78f, 0.78f);
     private static readonly Color defaultDisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);

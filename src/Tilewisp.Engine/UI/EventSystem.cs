@@ -107,6 +107,9 @@ public sealed class EventSystem : Component, IEarlyUpdate
         }
     }
 
+    /// <summary>Lets go of a finger's press without a click: a scroll view took the finger for a drag.</summary>
+    public void CancelPress(int fingerId) => End(fingerId, Vector2.Zero, click: false);
+
     protected internal override void OnEnable() => Scene?.Services.Get<EventSystemList>().Add(this);
 
     protected internal override void OnDisable()

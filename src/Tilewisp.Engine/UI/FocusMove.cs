@@ -6,8 +6,8 @@ namespace Tilewisp.Engine.UI;
 /// <summary>Where an arrow key takes a focus: to the nearest candidate in the arrow's direction.</summary>
 public static class FocusMove
 {
-    /// <summary>How much a step sideways counts against a candidate, beside a step along the arrow.</summary>
-    private const float SIDEWAYS_WEIGHT = 2f;
+    /// <summary>How far sideways a candidate may lie for each step along the arrow: about 63° either side.</summary>
+    private const float CONE = 2f;
 
     /// <summary>The arrow's direction on screen (y up), none for any other key.</summary>
     public static Vector2? Direction(Key key) => key switch
@@ -20,8 +20,8 @@ public static class FocusMove
     };
 
     /// <summary>
-    /// The index of the candidate nearest to <paramref name="from"/> in the direction, within 63°
-    /// either side of it, a step sideways counting double; -1 when none lies that way.
+    /// The index of the candidate nearest to <paramref name="from"/> within 63° either side of the
+    /// direction, counting the steps along the arrow and sideways alike; -1 when none lies that way.
     /// </summary>
     public static int Nearest(Vector2 from, IReadOnlyList<Vector2> candidates, Vector2 direction)
     {
@@ -33,11 +33,11 @@ public static class FocusMove
             var d = candidates[i] - from;
             var along = Vector2.Dot(d, direction);
             var sideways = MathF.Abs(Vector2.Dot(d, side));
-            if (along <= 0f || sideways > SIDEWAYS_WEIGHT * along)
+            if (along <= 0f || sideways > CONE * along)
             {
                 continue;
             }
-            var score = along + SIDEWAYS_WEIGHT * sideways;
+            var score = along + sideways;
             if (score < bestScore)
             {
                 bestScore = score;

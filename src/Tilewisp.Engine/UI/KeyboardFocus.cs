@@ -12,7 +12,7 @@ namespace Tilewisp.Engine.UI;
 /// Esc is the scope's back. A button's shortcut key presses it while its scope is on top, or, for a
 /// button in no scope, while no scope is open. The keys it answers are taken from the frame; with no
 /// scope open the arrows, Enter, Space and Esc are left to the game. The ring shows from the first
-/// key until the next press of a pointer.
+/// key until the next press of a pointer, which also sends the focus back to the default button.
 /// </summary>
 public sealed class KeyboardFocus : Component, IEarlyUpdate
 {
@@ -44,7 +44,12 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
         var input = scene.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {
-            ringShown &= input.GetTouch(i).phase != TouchPhase.BEGAN;
+            if (input.GetTouch(i).phase == TouchPhase.BEGAN)
+            {
+                // After a press the keys start again from the screen's default button.
+                ringShown = false;
+                SetFocus(null);
+            }
         }
         var top = TopScope(scene);
         if (top != scope)
@@ -56,14 +61,18 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
         {
             SetFocus(null);
         }
-        PressShortcuts(scene);
-        if (scope is not null)
-        {
-            Navigate(input);
-        }
+        // A ring already shown moves to the default button of a scope that has just opened.
         if (focused is null && ringShown && scope is not null)
         {
             SetFocus(DefaultOf(scope));
+        }
+        if (input.Keys.Count > 0)
+        {
+            PressShortcuts(scene);
+        }
+        if (scope is not null && input.Keys.Count > 0)
+        {
+            Navigate(input);
         }
         ShowRing();
     }
@@ -83,7 +92,7 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
                 scope.GoBack();
                 return;
             }
-            var first = !ringShown || focused is null;
+            var first = !ringShown;
             ringShown = true;
             focused ??= DefaultOf(scope);
             if (press.key is Key.ENTER or Key.SPACE)
@@ -129,10 +138,6 @@ public sealed class KeyboardFocus : Component, IEarlyUpdate
     private void PressShortcuts(Scene scene)
     {
         var input = scene.Input;
-        if (input.Keys.Count == 0)
-        {
-            return;
-        }
         foreach (var button in scene.FindObjectsOfType<Button>())
         {
             if (button.Shortcut is { } key && button.IsInteractable() && button.SceneObject.ActiveInHierarchy

@@ -9,7 +9,7 @@ public sealed class Label : Graphic
 
     public string Text { get; set; } = "";
 
-    /// <summary>Height of the text in canvas units; scaled to pixels with the widget.</summary>
+    /// <summary>Height of the text in canvas units; scaled to pixels with the widget, and by the scene's <see cref="TextScale"/>.</summary>
     public float FontSize { get; set; } = DEFAULT_FONT_SIZE;
 
     public TextAlign Alignment { get; set; } = TextAlign.MIDDLE_CENTER;
@@ -29,7 +29,7 @@ public sealed class Label : Graphic
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
             Text = Text,
-            FontSize = FontSize * pixelsPerUnit,
+            FontSize = FontSize * pixelsPerUnit * (Scene?.Services.Get<TextScale>().Factor ?? 1f),
             Align = Alignment,
         });
     }

@@ -4,6 +4,7 @@ using Tilewisp.Engine.Physics2D;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 
@@ -264,10 +265,10 @@ public sealed class DragItem : Component
         fairy.GetComponent<FairyItem>()?.OnFly();
     }
 
-    /// <summary>A short side-to-side shake that dies away and ends exactly at home: the drop did not match.</summary>
+    /// <summary>A short side-to-side shake that dies away and ends exactly at home: the drop did not match. None with reduced motion.</summary>
     private void Shake()
     {
-        if (Scene is not { } scene)
+        if (Scene is not { } scene || ComfortSettings.ReducesMotion(scene.Settings))
         {
             return;
         }
@@ -350,12 +351,15 @@ public sealed class DragItem : Component
 
     private void UpdateItemName()
     {
-        var level = GridManager.Instance?.CurrentLevelData;
+        var grid = GridManager.Instance;
+        var level = grid?.CurrentLevelData;
         var cells = level is null ? 0 : level.width * level.height;
         if (level is not null && cells > 0)
         {
+            // Column and row in the grid the board is laid out in, which a wide window may have made wider.
+            var columns = grid!.GridColumns > 0 ? grid.GridColumns : level.width;
             var cell = itemSortIndex % cells;
-            SceneObject.Name = string.Format(NAME_FORMAT, cell % level.width, cell / level.width, itemType, itemSortIndex, itemSortIndex / cells);
+            SceneObject.Name = string.Format(NAME_FORMAT, cell % columns, cell / columns, itemType, itemSortIndex, itemSortIndex / cells);
         }
         SceneObject.SiblingIndex = itemSortIndex;
     }

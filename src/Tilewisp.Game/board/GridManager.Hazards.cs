@@ -149,7 +149,7 @@ public sealed partial class GridManager
     }
 
     private DragItem? GetRandomItem(List<DragItem> _list) =>
-        _list.Count == 0 ? null : _list[Scene!.Random.Range(0, _list.Count)];
+        _list.Count == 0 ? null : _list[DealRandom.Range(0, _list.Count)];
 
     /// <summary>
     /// The bomb goes off: play stops at once (no countdown runs, no tile can be picked, pausing

@@ -56,6 +56,7 @@ public sealed partial class GridManager
             InitExplosion(item.Transform.Position);
             item.InitFairy();
         }
+        ShowPairsLeft();
         FlyCoinsFrom(Vector3.Zero);
         CheckWin();
     }

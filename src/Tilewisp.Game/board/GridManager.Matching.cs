@@ -20,12 +20,20 @@ public sealed partial class GridManager
         _item1.OnDisableItem();
         _item2.OnDisableItem();
         InitExplosion(_item1.Transform.Position);
+        ShowPairsLeft();
+        Matched?.Invoke();
         // The pair's coins take off before the win is checked, so the win counts them.
         FlyCoinsFrom(_item1.Transform.Position);
         CheckWin();
         _item1.InitFairy();
         GameManager.Instance?.StoreAfterChange();
     }
+
+    /// <summary>The player matched a pair (a pair a help removes is not counted here).</summary>
+    public event Action? Matched;
+
+    /// <summary>The HUD's count of the pairs still on the board.</summary>
+    private void ShowPairsLeft() => gameUI.UpdatePairsLeft(GetActiveItem().Count / 2);
 
     /// <summary>Starts the coin flight of one cleared pair from the point of the coin rectangle over a world position.</summary>
     private void FlyCoinsFrom(Vector3 worldPos)

@@ -12,7 +12,7 @@ namespace Tilewisp.Game.Board;
 
 /// <summary>
 /// The board controller. It lays a level out as tiles under <see cref="gridParent"/>: a fresh
-/// board fills a width x height grid cell by cell, one deep layer above the other, each tile
+/// board fills its grid (GridManager.Shape.cs) cell by cell, one deep layer above the other, each tile
 /// shifted and turned a little at random and given its picture so that tiles pair up within a
 /// layer or with the layer just above; a resumed board puts the stored tiles back exactly. The
 /// match rule and the level end are in GridManager.Matching.cs, bombs and fire in
@@ -48,11 +48,20 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
     // The tiles carry the level's bombs and fires: from the start for a resumed board.
     private bool hazardsPlaced;
 
+    // Where the board's layout and hazards are drawn from; none for the scene's own source.
+    private Rng? dealRandom;
+
+    private Rng DealRandom => dealRandom ?? Scene!.Random;
+
     /// <summary>The state of the level on the board; none before the first level.</summary>
     public NeloLevelData? CurrentLevelData => levelData;
 
-    /// <summary>Replaces the board by the board of a level, then starts the level 0.2 s later.</summary>
-    public void InitLevel(NeloLevelData _levelData)
+    /// <summary>
+    /// Replaces the board by the board of a level, then starts the level 0.2 s later. A fresh board
+    /// is dealt from <paramref name="_deal"/> when given (the daily board, the same for every
+    /// player), else from the scene's random source.
+    /// </summary>
+    public void InitLevel(NeloLevelData _levelData, Rng? _deal = null)
     {
         if (Scene is null)
         {
@@ -61,6 +70,7 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         }
         CancelShowItem();
         levelData = _levelData;
+        dealRandom = _deal;
         hazardsPlaced = levelData.isSaveData;
         bombTimer.SceneObject.SetActive(false);
         fireTimer.SceneObject.SetActive(false);
@@ -88,8 +98,10 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
                 item.ResetBombFire();
             }
         }
+        DealIn();
         levelTimer.SetCooldownTime(levelData.currentTime, levelData.time, LevelEndTime);
         gameUI.UpdateUI(levelData);
+        ShowPairsLeft();
         LevelCoinManager.Instance?.ResetConProgress(levelData.currentCoin);
         showItemRoutine = StartRoutine(ShowItem());
     }
@@ -154,14 +166,15 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         listItem ??= [];
         var p = gridParent.Transform.LocalPosition;
         rootPos = new Vector3(
-            -p.X - 0.5f * nodeW * levelData!.width,
-            -p.Y - 0.5f * nodeH * levelData.height,
+            -p.X - 0.5f * nodeW * GridColumns,
+            -p.Y - 0.5f * nodeH * GridRows,
             -p.Z);
-        itemCountPerLayer = levelData.width * levelData.height;
+        itemCountPerLayer = levelData!.width * levelData.height;
     }
 
     private void InitItemForNewLevel()
     {
+        ChooseGridForNewLevel();
         SetUpBoardFrame();
         var count = levelData!.numberOfItem;
         if (count > 0 && count % 2 != 0)
@@ -179,8 +192,9 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
     /// <summary>Puts the stored tiles back as they were; no random number is drawn.</summary>
     private void InitMap()
     {
-        SetUpBoardFrame();
         var records = levelData!.listItemActive;
+        FindStoredGrid(records ?? []);
+        SetUpBoardFrame();
         if (records is null)
         {
             Log.Error($"level {levelData.LevelID} was stored without its tiles");
@@ -245,21 +259,21 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         {
             itemIndex %= cells;
         }
-        var column = itemIndex % levelData.width;
-        var row = itemIndex / levelData.width;
+        var column = itemIndex % GridColumns;
+        var row = itemIndex / GridColumns;
         var x = nodeW * 0.5f + (rootPos.X + nodeW * column);
         var y = nodeH * 0.5f + (rootPos.Y + nodeH * row);
         if (_random)
         {
-            x += Scene!.Random.Range(-JITTER_X, JITTER_X);
+            x += DealRandom.Range(-JITTER_X, JITTER_X);
             // A tile may sink further below its cell centre than it rises above it.
-            y += Scene.Random.Range(-JITTER_DOWN, JITTER_UP);
+            y += DealRandom.Range(-JITTER_DOWN, JITTER_UP);
         }
         return new Vector2(x, y);
     }
 
     private Vector3 GetItemRotation(bool _random) =>
-        _random ? new Vector3(0f, 0f, Scene!.Random.Range(0f, FULL_TURN_DEGREES)) : Vector3.Zero;
+        _random ? new Vector3(0f, 0f, DealRandom.Range(0f, FULL_TURN_DEGREES)) : Vector3.Zero;
 
     private int GetDeepLayer(int itemIndex) => itemIndex / (levelData!.width * levelData.height);
 
@@ -269,7 +283,7 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         var items = listItem!;
         var pairs = items.Count / 2;
         var pictures = ItemSpriteManager.Instance?.GetMaxItemCount(levelData!.ItemRenderType) ?? 0;
-        var random = Scene!.Random;
+        var random = DealRandom;
         var types = new List<int>(pairs);
         if (items.Count >= 2)
         {
@@ -335,6 +349,6 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
                 candidates.Add(item);
             }
         }
-        return candidates.Count == 0 ? null : candidates[Scene!.Random.Range(0, candidates.Count)];
+        return candidates.Count == 0 ? null : candidates[DealRandom.Range(0, candidates.Count)];
     }
 }

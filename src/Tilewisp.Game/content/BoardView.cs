@@ -11,8 +11,9 @@ namespace Tilewisp.Game.Content;
 /// Frames the board: sizes and places the camera so the whole board of the current level fits the
 /// space the HUD leaves free. In a tall window that is between the HUD's top band and the help band
 /// along the bottom, across the window's width; in a wide window it is between the HUD's left
-/// column and the help column, over the window's whole height. The HUD is measured in its canvas's
-/// units, so it follows its fit. Recomputed only when the screen, the HUD's scale or the grid changes.
+/// column and the help column, over the window's whole height, and it chooses the grid a fresh board
+/// is laid out in there. The HUD is measured in its canvas's units, so it follows its fit.
+/// Recomputed only when the screen, the HUD's scale or the grid changes.
 /// </summary>
 public sealed class BoardView : Component
 {
@@ -25,6 +26,8 @@ public sealed class BoardView : Component
     /// </summary>
     private const float WIDE_REACH_X = 3.6f;
     private const float WIDE_REACH_Y = 3.1f;
+    /// <summary>A grid other than the level's own must fill this much of the free height: a long thin board is not worth slightly larger tiles.</summary>
+    private const float WIDE_GRID_HEIGHT_FILL = 0.9f;
     /// <summary>Space between the board and each band, in HUD canvas units.</summary>
     private const float BAND_GAP = 16f;
     private const float CAMERA_Z = -10f;
@@ -36,55 +39,94 @@ public sealed class BoardView : Component
     protected override void Update()
     {
         var grid = GridManager.Instance;
-        if (grid?.CurrentLevelData is not { } level)
+        if (grid?.CurrentLevelData is null)
         {
             return;
         }
         var screen = Scene!.Screen;
-        var unitPixels = grid.gameUI.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
-        var key = (screen.Width, screen.Height, unitPixels, level.width, level.height);
+        var unitPixels = UnitPixels(grid);
+        var key = (screen.Width, screen.Height, unitPixels, grid.GridColumns, grid.GridRows);
         if (key == framed)
         {
             return;
         }
         framed = key;
-        var size = new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
-        if (ShapeLayout.IsWide(screen))
-        {
-            var half = new Vector2((level.width - 1) * grid.nodeW / 2f + WIDE_REACH_X, (level.height - 1) * grid.nodeH / 2f + WIDE_REACH_Y);
-            var gap = BAND_GAP * unitPixels;
-            var min = new Vector2(Hud.SIDE_COLUMN_WIDTH * unitPixels + gap, gap);
-            var max = size - new Vector2(Hud.HELP_COLUMN_WIDTH * unitPixels + gap, gap);
-            Frame(half, min, max, size);
-            Report(grid, min, max);
-        }
-        else
-        {
-            var half = new Vector2(level.width * grid.nodeW / 2f + TILE_REACH + SIDE_MARGIN, level.height * grid.nodeH / 2f + TILE_REACH);
-            var top = (Hud.TOP_BAND_HEIGHT + BAND_GAP) * unitPixels;
-            var bottom = (Hud.HELP_BAR_HEIGHT + BAND_GAP) * unitPixels;
-            Frame(half, new Vector2(0f, bottom), new Vector2(size.X, size.Y - top), size);
-            Report(grid, new Vector2(0f, bottom), new Vector2(size.X, size.Y - top));
-        }
+        var (half, min, max) = Plan(grid, grid.GridColumns, grid.GridRows);
+        Frame(half, min, max);
+        Report(grid, min, max);
     }
+
+    /// <summary>
+    /// The grid a fresh board of a level this many cells wide and high is laid out in: in a tall
+    /// window the level's own; in a wide one, of the grids with as many cells that fill the free
+    /// height, the one whose tiles are drawn largest (the level's own when none beats it).
+    /// </summary>
+    public (int columns, int rows) ChooseGrid(int width, int height)
+    {
+        var grid = GridManager.Instance;
+        if (grid is null || !ShapeLayout.IsWide(Scene!.Screen))
+        {
+            return (width, height);
+        }
+        var best = (width, height);
+        var (bestScale, _) = Fit(grid, width, height);
+        foreach (var (columns, rows) in GridManager.GridsOf(width * height))
+        {
+            var (scale, heightFilled) = Fit(grid, columns, rows);
+            if (scale > bestScale && heightFilled >= WIDE_GRID_HEIGHT_FILL)
+            {
+                (best, bestScale) = ((columns, rows), scale);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Screen pixels per world unit a board of this grid is framed at, and the share of the free height it then fills.</summary>
+    private (float scale, float heightFilled) Fit(GridManager grid, int columns, int rows)
+    {
+        var (half, min, max) = Plan(grid, columns, rows);
+        var free = max - min;
+        var scale = MathF.Min(free.X / (2f * half.X), free.Y / (2f * half.Y));
+        return (scale, scale * 2f * half.Y / free.Y);
+    }
+
+    private static float UnitPixels(GridManager grid) => grid.gameUI.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+
+    /// <summary>How far a board of this grid reaches from its centre (world units), and the free box for it on the screen (pixels).</summary>
+    private (Vector2 half, Vector2 min, Vector2 max) Plan(GridManager grid, int columns, int rows)
+    {
+        var screen = ScreenSize;
+        var unitPixels = UnitPixels(grid);
+        if (ShapeLayout.IsWide(Scene!.Screen))
+        {
+            var gap = BAND_GAP * unitPixels;
+            return (new Vector2((columns - 1) * grid.nodeW / 2f + WIDE_REACH_X, (rows - 1) * grid.nodeH / 2f + WIDE_REACH_Y),
+                new Vector2(Hud.SIDE_COLUMN_WIDTH * unitPixels + gap, gap),
+                screen - new Vector2(Hud.HELP_COLUMN_WIDTH * unitPixels + gap, gap));
+        }
+        var top = (Hud.TOP_BAND_HEIGHT + BAND_GAP) * unitPixels;
+        var bottom = (Hud.HELP_BAR_HEIGHT + BAND_GAP) * unitPixels;
+        return (new Vector2(columns * grid.nodeW / 2f + TILE_REACH + SIDE_MARGIN, rows * grid.nodeH / 2f + TILE_REACH),
+            new Vector2(0f, bottom), new Vector2(screen.X, screen.Y - top));
+    }
+
+    private Vector2 ScreenSize => new(Math.Max(1, Scene!.Screen.Width), Math.Max(1, Scene.Screen.Height));
 
     /// <summary>Logs the box the tiles in play cover on the screen, and the free box they were framed in (pixels, origin bottom-left).</summary>
     private void Report(GridManager grid, Vector2 freeMin, Vector2 freeMax)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var half = new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) / 2f;
         foreach (var tile in grid.listItem ?? [])
         {
             if (tile.ItemType < 0)
             {
                 continue;
             }
-            foreach (var corner in (ReadOnlySpan<Vector2>)[-half, half, new(half.X, -half.Y), new(-half.X, half.Y)])
+            foreach (var corner in TileTemplate.ScreenCorners(tile, camera))
             {
-                var p = camera.WorldToScreenPoint(tile.Transform.TransformPoint(new Vector3(corner, 0f)));
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                min = Vector2.Min(min, corner);
+                max = Vector2.Max(max, corner);
             }
         }
         if (min.X > max.X)
@@ -99,8 +141,9 @@ public sealed class BoardView : Component
     /// Sizes the view so a board reaching <paramref name="half"/> from its centre (world units) fits
     /// the free box from <paramref name="min"/> to <paramref name="max"/> (screen pixels), centred in it.
     /// </summary>
-    private void Frame(Vector2 half, Vector2 min, Vector2 max, Vector2 screen)
+    private void Frame(Vector2 half, Vector2 min, Vector2 max)
     {
+        var screen = ScreenSize;
         var free = Vector2.Max(Vector2.One, max - min);
         var unitsPerPixel = MathF.Max(2f * half.X / free.X, 2f * half.Y / free.Y);
         camera.OrthographicSize = unitsPerPixel * screen.Y / 2f;

@@ -1,6 +1,7 @@
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
@@ -23,16 +24,21 @@ public static class FlowContent
     {
         // The list is handed over before the store joins the scene, which numbers it on creation.
         var progress = new SceneObject("Level Progress");
-        progress.AddComponent<NeloLevelManager>().listLevelData = data.Levels;
+        var store = progress.AddComponent<NeloLevelManager>();
+        store.listLevelData = data.Levels;
+        var game = managers.GetComponent<GameManager>()!;
+        store.isSideBoardInPlay = () => game.run.IsOnTheSide;
         scene.Add(progress);
 
-        var game = managers.GetComponent<GameManager>()!;
         game.coinToGetBonus = data.Bonus.coinToGetBonus;
         game.webPage = data.Links.webPage;
         var bonus = data.Bonus;
         var shop = ShopContent.Create(data, textures);
         var wheel = SpinContent.Create(data.Wheel, textures);
         var ads = AdContent.Build(scene, managers, adFill, data.Pacing);
+        var daily = managers.AddComponent<DailyBoard>();
+        daily.boards = data.DailyBoards;
+        daily.pictureSets = data.PictureSets.Count;
 
         var canvas = UiBuilder.Canvas("Screens", SCREENS_SORTING_ORDER).SceneObject;
         var ui = managers.AddComponent<UiManager>();
@@ -40,6 +46,12 @@ public static class FlowContent
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
+        ui.AddScreen(ui.levelMap = LevelMapLayout.Build(canvas, textures, data.Levels.Count));
+        ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
+        ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, data.Inventory.listItem));
+        ui.AddScreen(ui.daily = DailyLayout.Build(canvas, textures));
+        managers.AddComponent<PlayStatistics>();
+        GuideLayout.Build(hud.GameUI.SceneObject, textures);
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
         win.isCovered = () => ads.adBackEnd is StandInAds { IsShowingFullScreen: true };
         ui.AddScreen(ui.winPopup = win);
@@ -56,5 +68,6 @@ public static class FlowContent
         var pauseKey = managers.AddComponent<PauseKey>();
         pauseKey.gameUI = hud.GameUI;
         pauseKey.touch = managers.GetComponent<TouchInputManager>();
+        ComfortSettings.ApplyTextSize(scene);
     }
 }

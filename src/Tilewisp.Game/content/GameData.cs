@@ -27,6 +27,8 @@ public sealed class GameData
         found.AddRange(setFaults);
         LevelCatalogue.TryLoad(PathOf(assetsFolder, LevelCatalogue.FILE_NAME), sets.Count, out var levels, out var levelFaults);
         found.AddRange(levelFaults);
+        LevelCatalogue.TryLoad(PathOf(assetsFolder, DailyBoard.FILE_NAME), sets.Count, out var daily, out var dailyFaults);
+        found.AddRange(dailyFaults);
         InventoryCatalogue.TryLoad(PathOf(assetsFolder, InventoryCatalogue.FILE_NAME), textures, out var inventory, out var inventoryFaults);
         found.AddRange(inventoryFaults);
         LevelBonusCatalogue.TryLoad(PathOf(assetsFolder, LevelBonusCatalogue.FILE_NAME), inventory, out var bonus, out var bonusFaults);
@@ -47,6 +49,7 @@ public sealed class GameData
 
         PictureSets = sets;
         Levels = levels;
+        DailyBoards = daily;
         Inventory = inventory;
         Bonus = bonus;
         Fairies = fairies;
@@ -60,6 +63,9 @@ public sealed class GameData
     public List<PictureSetData> PictureSets { get; }
 
     public List<LevelDataEditable> Levels { get; }
+
+    /// <summary>The daily board's own level settings, one of which each date picks.</summary>
+    public List<LevelDataEditable> DailyBoards { get; }
 
     public InventoryConfig Inventory { get; }
 

@@ -28,7 +28,8 @@ public static class GameScene
         var cameraObj = new SceneObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
         camera.BackgroundColor = Backdrop.bottom;
-        cameraObj.AddComponent<BoardView>().camera = camera;
+        var boardView = cameraObj.AddComponent<BoardView>();
+        boardView.camera = camera;
         scene.Add(cameraObj);
 
         var backdrop = Backdrop.Build(scene, textures);
@@ -42,6 +43,7 @@ public static class GameScene
         var managers = new SceneObject("Managers");
         var boardHud = new BoardHud(hud.GameUI, hud.LevelTimer, hud.BombTimer, hud.FireTimer, hud.CoinParent, hud.CoinIcon.RectTransform, hud.CoinMeter);
         var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
+        grid.chooseGrid = boardView.ChooseGrid;
         var touch = managers.AddComponent<TouchInputManager>();
         managers.AddComponent<KeyboardPlay>().touch = touch;
         managers.AddComponent<TileHover>();

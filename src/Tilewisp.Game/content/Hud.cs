@@ -56,6 +56,10 @@ public sealed class Hud
     private const float WIDE_BOMB_Y = WIDE_COINS_Y - LEVEL_HEIGHT - COIN_METER_HEIGHT - WIDE_ROW_GAP;
     private const float WIDE_FIRE_Y = WIDE_BOMB_Y - HAZARD_HEIGHT - HAZARD_GAP;
 
+    private const float WIDE_PAIRS_Y = WIDE_FIRE_Y - HAZARD_HEIGHT - WIDE_ROW_GAP;
+    private const float PAIRS_WIDTH = 360f;
+    private const float PAIRS_TEXT_SIZE = 50f;
+
     private static readonly Vector2 pauseBarSize = new(22f, 60f);
 
     private Hud(GameUI gameUI, CooldownTimer levelTimer, CooldownTimer bombTimer, CooldownTimer fireTimer, RectTransform coinParent,
@@ -143,6 +147,7 @@ public sealed class Hud
         layout.Add(bombTimer.GetComponent<RectTransform>()!, Placement.At(new Vector2(0f, 1f), new Vector2(hazardX, WIDE_BOMB_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
         layout.Add(fireTimer.GetComponent<RectTransform>()!, Placement.At(new Vector2(0f, 1f), new Vector2(hazardX, WIDE_FIRE_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
         PauseButton(gameUI);
+        PairsLeft(gameUI, barObj, layout);
         HelpBar.Build(root, layout);
         HudFeedback.Build(gameUI, levelTimer);
         scene.Add(root);
@@ -161,6 +166,22 @@ public sealed class Hud
         UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, HAZARD_HEIGHT));
         panel.SceneObject.SetActive(false);
         return timer;
+    }
+
+    /// <summary>
+    /// The pairs still on the board, on a pill under the middle of the bar between the hazard
+    /// countdowns; in a wide window at the foot of the column, under the fire countdown.
+    /// </summary>
+    private static void PairsLeft(GameUI gameUI, SceneObject bar, ShapeLayout layout)
+    {
+        var pill = UiBuilder.Panel(bar, "Pairs Left", Palette.hudBar, blocksBoard: false);
+        pill.CornerRadius = HAZARD_HEIGHT / 2f;
+        UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -HAZARD_GAP - HAZARD_HEIGHT), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT));
+        layout.Add(pill.RectTransform, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_PAIRS_Y), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT)));
+        gameUI.textPairsLeft = UiBuilder.Label(pill.SceneObject, "Count", "", PAIRS_TEXT_SIZE, Palette.ink);
+        UiBuilder.Stretch(gameUI.textPairsLeft.RectTransform);
+        gameUI.pairsLeftPanel = pill.SceneObject;
+        pill.SceneObject.SetActive(false);
     }
 
     /// <summary>A rounded square button with two upright bars, in the top bar beside the level number.</summary>

@@ -11,4 +11,7 @@ public static class ScreenIcons
     public const string CLOSE = "pictures/icons/cross-mark.png";
     public const string HAND = "pictures/icons/backhand-index-pointing-up.png";
     public const string CLOCK = "pictures/icons/stopwatch.png";
+    public const string MAP = "pictures/icons/world-map.png";
+    public const string CALENDAR = "pictures/icons/spiral-calendar.png";
+    public const string CHART = "pictures/icons/bar-chart.png";
 }

@@ -20,6 +20,17 @@ public static class TileTemplate
     public const float CARD_WIDTH = 1.8f;
     public const float CARD_HEIGHT = 1.84f;
 
+    /// <summary>The card's corners on the screen, as <paramref name="camera"/> shows the tile now (pixels, origin bottom-left).</summary>
+    public static IEnumerable<Vector2> ScreenCorners(DragItem tile, Camera camera)
+    {
+        var half = new Vector2(CARD_WIDTH, CARD_HEIGHT) / 2f;
+        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            var p = camera.WorldToScreenPoint(tile.Transform.TransformPoint(new Vector3(half.X * x, half.Y * y, 0f)));
+            yield return new Vector2(p.X, p.Y);
+        }
+    }
+
     public const string HIGHLIGHT_TEXTURE = "pictures/highlight.png";
     public const string BOMB_TEXTURE = "pictures/bomb.png";
     public const string FLAME_TEXTURE = "pictures/flame.png";

@@ -23,7 +23,7 @@ public static class UiKit
 
     private const float CARD_WIDTH = 840f;
     private const float ROW_HEIGHT = 150f;
-    private const float CARD_RADIUS = 56f;
+    public const float CARD_RADIUS = 56f;
     private const float BUTTON_RADIUS = 44f;
     private const float TITLE_SPACE = 230f;
     private const float TITLE_HEIGHT = 130f;
@@ -57,6 +57,7 @@ public static class UiKit
     {
         var (root, shade) = FullScreen(name);
         var screen = root.AddComponent<T>();
+        screen.shade = shade.SceneObject;
         var height = TITLE_SPACE + rows * (ROW_HEIGHT + ROW_GAP) - ROW_GAP + CARD_PADDING;
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, height));
         Title(card, title);

@@ -1,5 +1,7 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.UI;
 
 namespace Tilewisp.Game.Core;
 
@@ -34,11 +36,14 @@ public static class ComfortSettings
         return DEFAULT_TEXT_SIZE;
     }
 
-    /// <summary>Stores and returns the size after the current one, round from the largest to the smallest.</summary>
-    public static int StepTextSize(SettingsStore settings)
+    /// <summary>Stores the size after the current one, round from the largest to the smallest, and draws every label at it.</summary>
+    public static void StepTextSize(Scene scene)
     {
-        var next = TEXT_SIZES[(Array.IndexOf(TEXT_SIZES, TextSize(settings)) + 1) % TEXT_SIZES.Length];
-        settings.SetInt(KEY_TEXT_SIZE, next);
-        return next;
+        var next = TEXT_SIZES[(Array.IndexOf(TEXT_SIZES, TextSize(scene.Settings)) + 1) % TEXT_SIZES.Length];
+        scene.Settings.SetInt(KEY_TEXT_SIZE, next);
+        ApplyTextSize(scene);
     }
+
+    /// <summary>Draws every label of the scene at the stored text size.</summary>
+    public static void ApplyTextSize(Scene scene) => scene.Services.Get<TextScale>().Factor = TextSize(scene.Settings) / (float)DEFAULT_TEXT_SIZE;
 }

@@ -11,9 +11,9 @@ namespace Tilewisp.Game.Features;
 
 /// <summary>
 /// One fairy's row in the fairy shop: its figure, name and line, and while it is locked the padlock
-/// with the way to unlock it, a coin price or a video; before its level is reached, a disabled
-/// button that says which level to reach. Every row redraws whenever any fairy is unlocked, and
-/// each time it is shown, since the level may have moved on.
+/// with the way to unlock it, a coin price or a video; before its level is reached that button is
+/// disabled and the level text says "Reach level" instead. Every row redraws whenever any fairy is
+/// unlocked, and each time it is shown, since the level may have moved on.
 /// </summary>
 public sealed class FairyShopItem : Component
 {
@@ -32,9 +32,8 @@ public sealed class FairyShopItem : Component
     public Label unlockLevelText = null!;
     public Label textAbout = null!;
 
-    /// <summary>Shown instead of the buy buttons while the fairy's level is not reached; never interactable.</summary>
-    public SceneObject reachLevelButton = null!;
-    public Label reachLevelText = null!;
+    // Whether the row last showed the fairy locked, so an unlock seen here pops its "Unlocked".
+    private bool shownLocked;
 
     /// <summary>The fairy can be bought or watched for only from its level on.</summary>
     public bool IsWaitingForLevel => itemData is { isLock: true } fairy && fairy.levelUnlock > (NeloLevelManager.Instance?.GetCurrentLevel() ?? 1);
@@ -64,18 +63,27 @@ public sealed class FairyShopItem : Component
         var locked = fairy.isLock;
         var waiting = IsWaitingForLevel;
         unlockedGroup.SetActive(!locked);
+        if (shownLocked && !locked)
+        {
+            Pop.Play(unlockedGroup);
+        }
+        shownLocked = locked;
         lockIcon.SetActive(locked);
-        buyWithVideoButton.SetActive(locked && !waiting && fairy.unlockByVideoAds);
-        buyWithCoinButton.SetActive(locked && !waiting && !fairy.unlockByVideoAds);
-        reachLevelButton.SetActive(waiting);
-        reachLevelText.Text = REACH_LEVEL_PREFIX + fairy.levelUnlock.ToString(CultureInfo.InvariantCulture);
+        buyWithVideoButton.SetActive(locked && fairy.unlockByVideoAds);
+        buyWithCoinButton.SetActive(locked && !fairy.unlockByVideoAds);
+        foreach (var button in new[] { buyWithVideoButton, buyWithCoinButton })
+        {
+            if (button.GetComponent<Button>() is { } press)
+            {
+                press.Interactable = !waiting;
+            }
+        }
         if (locked && !fairy.unlockByVideoAds)
         {
             textCostCoinValue.Text = fairy.coinToUnlock.ToString(CultureInfo.InvariantCulture);
         }
-        unlockLevelText.Text = locked && fairy.levelUnlock > 0
-            ? LEVEL_UNLOCK_PREFIX + fairy.levelUnlock.ToString(CultureInfo.InvariantCulture)
-            : "";
+        var level = fairy.levelUnlock.ToString(CultureInfo.InvariantCulture);
+        unlockLevelText.Text = waiting ? REACH_LEVEL_PREFIX + level : locked && fairy.levelUnlock > 0 ? LEVEL_UNLOCK_PREFIX + level : "";
     }
 
     public void OnClickBuyWithCoin()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Features;
 
@@ -7,7 +8,8 @@ namespace Tilewisp.Game.Features;
 /// The wheel. A spin turns it along the authored curve for 5 or 10 s and always comes to rest a
 /// drawn number of segments past its zero orientation, whatever angle the previous spin left.
 /// The segment that will then be under the pointer (at the wheel's zero orientation) is known as
-/// the spin starts, and handed to the callback when the wheel rests.
+/// the spin starts, and handed to the callback when the wheel rests. With reduced motion the same
+/// draw comes to rest after a single turn, in <see cref="REDUCED_MOTION_SECONDS"/>.
 /// </summary>
 public sealed class Spin : Engine.Scenes.Component
 {
@@ -19,6 +21,7 @@ public sealed class Spin : Engine.Scenes.Component
     private const float SECONDS_PER_FACTOR = 5f;
     private const float FULL_TURN = 360f;
     private const float HALF_TURN = 180f;
+    public const float REDUCED_MOTION_SECONDS = 1.2f;
 
     /// <summary>A segment pays when it stops closer than this to the pointer.</summary>
     private const float WIN_WINDOW = 20f;
@@ -31,6 +34,9 @@ public sealed class Spin : Engine.Scenes.Component
     public int randomTime;
     public AnimationCurve animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public Action<SpinItem>? rewardCallback;
+
+    /// <summary>Heard each time the wheel's turn is set, after it is set.</summary>
+    public event Action? Turned;
 
     private bool spinning;
     private SpinItem? restingItem;
@@ -57,10 +63,11 @@ public sealed class Spin : Engine.Scenes.Component
         var a = random.Range(MIN_FACTOR, MAX_FACTOR + 1);
         randomTime = a;
         var b = random.Range(0, TARGET_DRAWS);
-        var target = anglePerItem * b + a * spinSpeed * (int)FULL_TURN;
+        var reduced = ComfortSettings.ReducesMotion(Scene.Settings);
+        var target = anglePerItem * b + (reduced ? 1 : a * spinSpeed) * (int)FULL_TURN;
         restingItem = SegmentAt(WrapTurn(target));
         rewardCallback = callback;
-        StartRoutine(DoSpin(randomTime * SECONDS_PER_FACTOR, target));
+        StartRoutine(DoSpin(reduced ? REDUCED_MOTION_SECONDS : randomTime * SECONDS_PER_FACTOR, target));
         return restingItem;
     }
 
@@ -80,6 +87,7 @@ public sealed class Spin : Engine.Scenes.Component
             item.Transform.LocalEulerAngles = new Vector3(0f, 0f, item.angleItem);
             item.spin = this;
         }
+        Turned?.Invoke();
     }
 
     private IEnumerator<Wait?> DoSpin(float duration, float target)
@@ -99,7 +107,11 @@ public sealed class Spin : Engine.Scenes.Component
         spinning = false;
     }
 
-    private void SetAngle(float degrees) => Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+    private void SetAngle(float degrees)
+    {
+        Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        Turned?.Invoke();
+    }
 
     private void RewardPlayer()
     {

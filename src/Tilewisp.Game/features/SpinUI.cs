@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
@@ -9,7 +11,8 @@ namespace Tilewisp.Game.Features;
 /// <summary>
 /// The wheel screen's controller: a number of free spins per install, then one spin per watched
 /// video. Every spin started is counted in the store, free and paid alike, together with the
-/// reward it will pay. While the wheel turns, its buttons only click.
+/// reward it will pay. The free spin button says how many free spins are left. While the wheel
+/// turns, its buttons only click, and they fade to say so.
 /// </summary>
 public sealed class SpinUI : Component
 {
@@ -21,6 +24,13 @@ public sealed class SpinUI : Component
     /// <summary>The store key of the spins made, free and paid.</summary>
     public const string KEY_SPIN_COUNT = "SpinCount";
 
+    /// <summary>How the log line of a spin begins; it names what the spin will pay.</summary>
+    public const string SPIN_LOG = "the wheel spins and will pay ";
+    public const string FREE_LEFT_FORMAT = "{0} left";
+
+    /// <summary>How much of their opacity the buttons keep while the wheel turns.</summary>
+    public const float TURNING_ALPHA = 0.45f;
+
     public SpinScreen spinScreen = null!;
     public UiAnimation? animGetReward;
     public SpinResultItem itemResult = null!;
@@ -30,6 +40,8 @@ public sealed class SpinUI : Component
     public int freeTime;
     public readonly string KeySpinCount = KEY_SPIN_COUNT;
     public int spinCount;
+    public Label? freeSpinsLeft;
+    public CanvasGroup[] turningFades = [];
 
     public void OnSpin()
     {
@@ -44,7 +56,9 @@ public sealed class SpinUI : Component
         // The last win's panel makes way for the coming one.
         itemResult.SceneObject.SetActive(false);
         // Stored in the same frame as the count, so a spin ended before it rests is not lost.
-        PendingSpinReward.Store(settings, spin.StartSpin(OnGetGetReward)?.itemReward);
+        var reward = spin.StartSpin(OnGetGetReward)?.itemReward;
+        PendingSpinReward.Store(settings, reward);
+        Log.Info(SPIN_LOG + (reward is null ? "nothing" : $"{reward.itemCount} {reward.itemType}"));
         UpdateButtons();
     }
 
@@ -93,10 +107,23 @@ public sealed class SpinUI : Component
         UpdateButtons();
     }
 
+    protected override void Update()
+    {
+        var alpha = spin.Spinning ? TURNING_ALPHA : 1f;
+        foreach (var fade in turningFades)
+        {
+            fade.Alpha = alpha;
+        }
+    }
+
     private void UpdateButtons()
     {
         var free = spinCount < freeTime;
         buttonFreeSpin.SetActive(free);
         buttonVideoSpin.SetActive(!free);
+        if (freeSpinsLeft is not null)
+        {
+            freeSpinsLeft.Text = string.Format(CultureInfo.InvariantCulture, FREE_LEFT_FORMAT, Math.Max(0, freeTime - spinCount));
+        }
     }
 }

@@ -35,6 +35,22 @@ public sealed class GameManager : SceneSingleton<GameManager>
     /// <summary>The game's web page (authored; none when the game has none).</summary>
     public string? webPage;
 
+    /// <summary>The board the next start plays: the current level unless a replay or the daily board was chosen.</summary>
+    public LevelRun run = LevelRun.current;
+
+    /// <summary>A board was won: raised once per win, after the records are kept.</summary>
+    public event Action<WinRecord>? Won;
+
+    /// <summary>A board was lost (by time, a bomb or a fire).</summary>
+    public event Action? Lost;
+
+    /// <summary>Chooses the board and starts it: the current level, a replay, or the daily board.</summary>
+    public void PlayLevel(LevelRun _run)
+    {
+        run = _run;
+        InitLevel();
+    }
+
     /// <summary>Resumes the stored level in progress when it is of the current level, else starts the current level afresh.</summary>
     public void InitLevel()
     {
@@ -43,9 +59,15 @@ public sealed class GameManager : SceneSingleton<GameManager>
             return;
         }
         var level = levels.GetCurrentLevel();
-        var save = levels.LoadLevelData();
+        var save = run.IsOnTheSide ? null : levels.LoadLevelData();
         NeloLevelData levelData;
-        if (save is not null && save.LevelID == level)
+        if (run.definition is { } side)
+        {
+            Log.Error("play new level");
+            Log.Info($"the board is played on the side ({run.kind} {run.number}); the current level {level} and its stored game stay as they are");
+            levelData = new NeloLevelData(side);
+        }
+        else if (save is not null && save.LevelID == level)
         {
             Log.Error("load from data save");
             levelData = new NeloLevelData(save);
@@ -60,7 +82,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
             levelData = new NeloLevelData(definition);
         }
         IsPaused = false;
-        grid.InitLevel(levelData);
+        grid.InitLevel(levelData, run.dealSeed is { } seed ? new Rng(seed) : null);
         IsInGamePlay = true;
         GameStated = false;
         AdmobAdsManager.Instance?.RequestInterstitial();
@@ -73,8 +95,11 @@ public sealed class GameManager : SceneSingleton<GameManager>
         EndPlayOnBoard();
         // Paid now, in the frame that stores the advance: a quit or a kill before the win screen loses nothing.
         _windata ??= [];
-        _windata[WinScreen.KEY_WIN] = LevelWin.Pay(GridManager.Instance, InventoryManager.Instance, Scene!.Settings);
-        if (NeloLevelManager.Instance is { } levels)
+        var paid = LevelWin.Pay(GridManager.Instance, InventoryManager.Instance, Scene!.Settings);
+        var record = KeepRecords(paid.Stars);
+        _windata[WinScreen.KEY_WIN] = paid;
+        _windata[WinScreen.KEY_RECORD] = record;
+        if (NeloLevelManager.Instance is { } levels && !run.IsOnTheSide)
         {
             levels.ClearLevelData();
             currentLevel = levels.GetCurrentLevel();
@@ -86,6 +111,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         }
         IsInGamePlay = false;
         GameStated = false;
+        Won?.Invoke(record);
         StartRoutine(WaitShowUI(_windata));
     }
 
@@ -103,6 +129,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         };
         EventManager.SendSimpleEvent(Events.PauseTimer);
         EndPlayOnBoard();
+        Lost?.Invoke();
         if (UiManager.Instance is { } ui)
         {
             ui.OpenScreen(ui.losePopup, param, true);
@@ -221,6 +248,19 @@ public sealed class GameManager : SceneSingleton<GameManager>
         Log.Warning($"level {level} has no definition in the level list of {count}; level {nearest} is played");
         levels.SaveCurrentLevel(nearest);
         return levels.GetCurrentLevelData();
+    }
+
+    /// <summary>
+    /// The time the board took (its full time less the time left, in whole seconds) and its stars,
+    /// kept where they beat the records; a win after a continue had more time and sets no time record.
+    /// </summary>
+    private WinRecord KeepRecords(int stars)
+    {
+        var timer = GridManager.Instance?.levelTimer;
+        var full = GridManager.Instance?.CurrentLevelData?.time ?? 0;
+        var seconds = Math.Max(1, (int)MathF.Round(full - (timer?.currentTime ?? 0f)));
+        var number = run.IsOnTheSide ? run.number : GridManager.Instance?.CurrentLevelData?.LevelID ?? 0;
+        return LevelRecords.Keep(Scene!.Settings, run.kind, number, seconds, stars, !GameStated);
     }
 
     /// <summary>A level that ended never starts counting later, and a tile held at its end cannot match.</summary>

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Level;
@@ -12,7 +13,10 @@ namespace Tilewisp.Game.Flow;
 /// </summary>
 public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int CoinBefore, int CoinAfter)
 {
-    /// <summary>Pays the board's coins and time bonus into the inventory and keeps the stars when they beat the level's best.</summary>
+    /// <summary>How the log line of a win begins.</summary>
+    public const string WON_LOG = "level won: ";
+
+    /// <summary>Pays the board's coins and time bonus into the inventory; the stars are kept with the level's records.</summary>
     public static LevelWin Pay(GridManager? _grid, InventoryManager? _inventory, SettingsStore _settings)
     {
         var levelId = _grid?.CurrentLevelData?.LevelID ?? 0;
@@ -23,9 +27,9 @@ public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int C
         var before = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
         _inventory?.UpdateItem(ITEM_TYPE.COIN, coin, false, ItemChangeReason.MATCH);
         _inventory?.UpdateItem(ITEM_TYPE.COIN, bonus, false, ItemChangeReason.TIME_BONUS);
-        LevelStars.SaveBest(_settings, levelId, stars);
         // The inventory keeps a count from wrapping round, so the jar shows what it holds.
         var after = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? before + coin + bonus;
+        Log.Info($"{WON_LOG}level {levelId}, {coin} coins, {bonus} for the time left, {stars} stars");
         return new LevelWin(levelId, coin, bonus, stars, before, after);
     }
 }

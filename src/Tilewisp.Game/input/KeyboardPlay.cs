@@ -45,7 +45,7 @@ public sealed class KeyboardPlay : Component
         {
             SetFocus(null);
         }
-        foreach (var press in input.Keys.ToArray())
+        foreach (var press in input.Keys.Count == 0 ? [] : input.Keys.ToArray())
         {
             if (FocusMove.Direction(press.key) is { } direction && input.TakeKey(press.key))
             {

@@ -19,7 +19,12 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
     public List<LevelDataEditable> listLevelData = [];
     public readonly string KeyLevelData = "CurrentLevelData";
 
+    /// <summary>Whether the board in play is a replay or the daily board: the stored level in progress belongs to the current level alone.</summary>
+    public Func<bool> isSideBoardInPlay = () => false;
+
     private SettingsStore Store => Scene!.Settings;
+
+    private bool IsSideBoardInPlay => isSideBoardInPlay();
 
     public int GetCurrentLevel() => Store.GetInt(KEY_CURRENT_LEVEL, FIRST_LEVEL);
 
@@ -29,8 +34,13 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
 
     public void SaveCurrentLevel(int _level) => Store.SetInt(KEY_CURRENT_LEVEL, _level);
 
+    /// <summary>Stores the board's level in progress; a board played on the side is never stored, so the player's own stays.</summary>
     public void SaveLevelData()
     {
+        if (IsSideBoardInPlay)
+        {
+            return;
+        }
         if (GridManager.Instance?.GetSaveData() is { } record)
         {
             Store.SetString(KeyLevelData, GameRecords.Json.Serialize(record));
@@ -53,9 +63,10 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
         return null;
     }
 
+    /// <summary>Removes the stored level in progress, unless the end or restart is that of a board played on the side.</summary>
     public void ClearLevelData()
     {
-        if (Store.HasKey(KeyLevelData))
+        if (!IsSideBoardInPlay && Store.HasKey(KeyLevelData))
         {
             Store.DeleteKey(KeyLevelData);
         }
@@ -70,7 +81,8 @@ public sealed class NeloLevelManager : SceneSingleton<NeloLevelManager>
         }
     }
 
-    private LevelDataEditable? GetLevelData(int _level)
+    /// <summary>The definition numbered <paramref name="_level"/>; public, so the map can start a won level again.</summary>
+    public LevelDataEditable? GetLevelData(int _level)
     {
         foreach (var level in listLevelData)
         {

@@ -5,6 +5,9 @@ namespace Tilewisp.Game.Services;
 /// <summary>The game's one door to the rewarded video: is one ready, and show it.</summary>
 public sealed class RewardAdManager : SceneSingleton<RewardAdManager>
 {
+    /// <summary>A rewarded video was watched to its reward.</summary>
+    public event Action? Rewarded;
+
     public bool CanShowAds() => AdmobAdsManager.Instance?.IsRewardedAdReady ?? false;
 
     /// <summary><paramref name="_callback"/> hears true once the reward is earned, false when the player closes it early or no video could be shown: one answer for every show.</summary>
@@ -12,7 +15,14 @@ public sealed class RewardAdManager : SceneSingleton<RewardAdManager>
     {
         if (AdmobAdsManager.Instance is { } ads)
         {
-            ads.UserChoseToWatchAd(_callback);
+            ads.UserChoseToWatchAd(success =>
+            {
+                if (success)
+                {
+                    Rewarded?.Invoke();
+                }
+                _callback(success);
+            });
         }
         else
         {

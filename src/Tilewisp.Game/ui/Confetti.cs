@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.UI;
 
@@ -31,9 +32,14 @@ public sealed class Confetti : Component
 
     public bool IsPlaying => age >= 0f;
 
+    /// <summary>Throws the pieces up from the bottom; with reduced motion nothing is thrown.</summary>
     public void Burst()
     {
-        var random = Scene!.Random;
+        if (ComfortSettings.ReducesMotion(Scene!.Settings))
+        {
+            return;
+        }
+        var random = Scene.Random;
         var size = GetComponent<RectTransform>()!.Rect.Size;
         while (pieces.Count < PIECES)
         {

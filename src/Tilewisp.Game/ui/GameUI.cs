@@ -14,6 +14,8 @@ namespace Tilewisp.Game.UI;
 public sealed class GameUI : Engine.Scenes.Component
 {
     private const string LEVEL_FORMAT = "#{0}";
+    public const string DAILY_CAPTION = "Daily";
+    public const string PAIRS_LEFT_FORMAT = "Pairs left: {0}";
 
     /// <summary>How long the counter takes to count up to a new value.</summary>
     private const float COIN_COUNT_SECONDS = 0.35f;
@@ -22,6 +24,10 @@ public sealed class GameUI : Engine.Scenes.Component
     public Label textCoin = null!;
     public NeloLevelData? levelData;
     public AnimateTextTowardsValue? coinCounter;
+
+    /// <summary>How many pairs are still on the board, on a panel hidden until the first board.</summary>
+    public Label? textPairsLeft;
+    public SceneObject? pairsLeftPanel;
 
     private int coinShown;
     private Routine? counting;
@@ -38,7 +44,19 @@ public sealed class GameUI : Engine.Scenes.Component
         UpdateView();
     }
 
-    public void UpdateView() => textLevel.Text = string.Format(LEVEL_FORMAT, levelData?.LevelID);
+    /// <summary>The level's number; the daily board, which has none, is named instead.</summary>
+    public void UpdateView() => textLevel.Text = GameManager.Instance is { run.kind: RunKind.DAILY }
+        ? DAILY_CAPTION
+        : string.Format(LEVEL_FORMAT, levelData?.LevelID);
+
+    public void UpdatePairsLeft(int _pairs)
+    {
+        pairsLeftPanel?.SetActive(true);
+        if (textPairsLeft is not null)
+        {
+            textPairsLeft.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PAIRS_LEFT_FORMAT, _pairs);
+        }
+    }
 
     /// <summary>Shows the coins; a rise counts up, anything else (a new level's 0) shows at once.</summary>
     public void UpdateCoin(int coin)

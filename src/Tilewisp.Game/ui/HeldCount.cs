@@ -15,8 +15,6 @@ namespace Tilewisp.Game.UI;
 public sealed class HeldCount : Component
 {
     public const float COUNT_SECONDS = 0.5f;
-    public const float POP_SCALE = 1.3f;
-    public const float POP_SECONDS = 0.3f;
 
     public ITEM_TYPE itemType = ITEM_TYPE.COIN;
     public string prefix = "";
@@ -56,11 +54,7 @@ public sealed class HeldCount : Component
             return;
         }
         Show(held);
-        if (!ComfortSettings.ReducesMotion(Scene.Settings))
-        {
-            Transform.LocalScale = new Vector3(POP_SCALE);
-            Scene.Tweens.Scale(Transform, Vector3.One, POP_SECONDS);
-        }
+        Pop.Play(SceneObject);
     }
 
     private int Held() => InventoryManager.Instance?.GetItemValue(itemType) ?? 0;

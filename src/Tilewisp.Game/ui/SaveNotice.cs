@@ -15,6 +15,7 @@ public sealed class SaveNotice : Component
     public const string SAVED_AGAIN = "Progress is saved again.";
     private const float RETRY_SECONDS = 3f;
     private const float SHOW_SECONDS = 6f;
+    private const string PATH_MARK = " : '";
 
     public SceneObject panel = null!;
     public Label text = null!;
@@ -42,8 +43,15 @@ public sealed class SaveNotice : Component
             Show(SAVED_AGAIN);
             return;
         }
-        Show(string.Format(CANNOT_SAVE_FORMAT, fault));
+        Show(string.Format(CANNOT_SAVE_FORMAT, Cause(fault)));
         StartRoutine(Retry());
+    }
+
+    /// <summary>The system's words without the temporary file's path that follows them ("No space left on device : '/...'"); the log keeps it whole.</summary>
+    private static string Cause(string fault)
+    {
+        var path = fault.IndexOf(PATH_MARK, StringComparison.Ordinal);
+        return path > 0 ? fault[..path] : fault;
     }
 
     private void Show(string message)

@@ -10,6 +10,9 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public class ScreenBase : Engine.Scenes.Component
 {
+    /// <summary>The dimming behind the screen's card; the screen manager shows only the top screen's.</summary>
+    public Engine.Scenes.SceneObject? shade;
+
     protected override void Awake()
     {
         if (GetComponent<FocusScope>() is { } scope)

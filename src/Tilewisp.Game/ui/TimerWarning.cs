@@ -5,8 +5,10 @@ using Tilewisp.Game.Core;
 namespace Tilewisp.Game.UI;
 
 /// <summary>
-/// Warns that a countdown is nearly out: in its last seconds its digits turn red and, while it
-/// runs, beat once a second. A stopped clock stays red but still, so a pause reads as a pause.
+/// Warns that a countdown is nearly out, by colour, shape and motion: in its last seconds its
+/// digits turn white on a dark red badge (readable at 4.5:1 and more in every colour vision) and,
+/// while it runs, beat once a second, unless motion is reduced. A stopped clock keeps its badge
+/// but stays still, so a pause reads as a pause.
 /// </summary>
 public sealed class TimerWarning : Component
 {
@@ -16,9 +18,15 @@ public sealed class TimerWarning : Component
     /// <summary>Share of its size the text gains at the peak of a beat.</summary>
     public const float BEAT_SWELL = 0.14f;
 
-    public static readonly Color warningColor = Color.FromHex("#E0263B");
+    /// <summary>The badge behind the digits; dark enough that white reads on it in every colour vision.</summary>
+    public static readonly Color warningColor = Color.FromHex("#A3001B");
+
+    public static readonly Color warningTextColor = Color.White;
 
     public CooldownTimer timer = null!;
+
+    /// <summary>Shown behind the digits while they warn.</summary>
+    public SceneObject? badge;
 
     private Color restColor;
     private float restSize;
@@ -49,9 +57,10 @@ public sealed class TimerWarning : Component
         {
             warning = nearlyOut;
             beat = 0f;
-            label.Color = warning ? warningColor : restColor;
+            label.Color = warning ? warningTextColor : restColor;
+            badge?.SetActive(warning);
         }
-        var beating = warning && timer.cooldown;
+        var beating = warning && timer.cooldown && !ComfortSettings.ReducesMotion(Scene!.Settings);
         if (beating)
         {
             beat = (beat + Scene!.Time.DeltaTime / BEAT_SECONDS) % 1f;

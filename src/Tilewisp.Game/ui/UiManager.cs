@@ -6,7 +6,9 @@ namespace Tilewisp.Game.UI;
 
 /// <summary>
 /// Holds the screens and opens and closes them. There is no stack: any number may be open, the
-/// latest drawn above the others. Its first frame opens the home screen, which is how the game starts.
+/// latest drawn above the others. Only the top screen's shade shows, so screens opened over one
+/// another dim the game once, not once each. Its first frame opens the home screen, which is how
+/// the game starts.
 /// </summary>
 public sealed class UiManager : SceneSingleton<UiManager>
 {
@@ -20,6 +22,10 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase shopScreen = null!;
     public ConfirmPopup confirmPopup = null!;
     public ScreenBase howtoplay = null!;
+    public ScreenBase levelMap = null!;
+    public ScreenBase levelStart = null!;
+    public ScreenBase statistics = null!;
+    public ScreenBase daily = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";
@@ -91,4 +97,21 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public void ShowHowToPlay() => OpenScreen(howtoplay, null, true);
 
     protected override void Start() => OpenScreen(homeScreen, null, true);
+
+    // Screens close themselves from many places, so the shades follow the top screen each frame.
+    protected override void Update()
+    {
+        ScreenBase? top = null;
+        foreach (var screen in screens)
+        {
+            if (IsOpen(screen) && (top is null || screen.SceneObject.SiblingIndex > top.SceneObject.SiblingIndex))
+            {
+                top = screen;
+            }
+        }
+        foreach (var screen in screens)
+        {
+            screen.shade?.SetActive(screen == top);
+        }
+    }
 }

@@ -1,4 +1,8 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tilewisp.Desktop;
+using Tilewisp.Game.Content;
+using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -33,6 +37,16 @@ public class CommandLineTests
         Assert.Equal("shot.png", options.Screenshot);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.True(options.FixedStep && options.Dev && options.Mute);
+    }
+
+    [Fact]
+    public void The_help_names_the_number_keys_helps_as_the_bar_orders_them_and_the_inventory_names_them()
+    {
+        using var inventory = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameHarness.AssetsFolder, "data", "inventory.json")));
+        var names = inventory.RootElement.EnumerateArray().ToDictionary(e => e.GetProperty("type").GetString()!, e => e.GetProperty("Name").GetString()!);
+        var inBarOrder = string.Join(", ", HelpBar.helpTypes.Select(t => names[t.ToString()].ToLowerInvariant()));
+
+        Assert.Contains($"1 to {HelpBar.helpTypes.Length} the helps, as in the bar: {inBarOrder}", Regex.Replace(CommandLine.USAGE, @"\s+", " "));
     }
 
     [Fact]

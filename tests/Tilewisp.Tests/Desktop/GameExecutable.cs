@@ -109,13 +109,13 @@ public static class GameExecutable
             .Select(folder => System.IO.Path.Combine(folder, program))
             .FirstOrDefault(File.Exists);
 
-    /// <summary>Waits until <paramref name="done"/> holds, looking every tenth of a second; false at the timeout.</summary>
-    public static bool WaitFor(Func<bool> done)
+    /// <summary>Waits until <paramref name="done"/> holds, looking every tenth of a second; false after <paramref name="limit"/> (the timeout unless given).</summary>
+    public static bool WaitFor(Func<bool> done, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > Timeout)
+            if (clock.Elapsed > (limit ?? Timeout))
             {
                 return false;
             }

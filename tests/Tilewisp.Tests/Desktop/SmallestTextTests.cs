@@ -1,5 +1,8 @@
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
@@ -71,6 +74,7 @@ public sealed class SmallestTextTests
             Ui.CloseScreen(screen);
         }
         Assert.Contains("the HUD", seen);
+        Assert.Contains(seen, s => s.Contains("tab", StringComparison.Ordinal));
         Assert.True(seen.Count > Ui.Screens.Count / 2, $"only {string.Join(", ", seen)} drew text");
     }
 }

@@ -42,6 +42,9 @@ public sealed class TrueTypeCheckTests
     [InlineData("more contours than the glyph holds", "is damaged")]
     [InlineData("more metrics than glyphs", "horizontal metrics")]
     [InlineData("a wrong magic number", "head table is damaged")]
+    [InlineData("a composite glyph made of itself", "go round in a circle")]
+    [InlineData("a character map with more segments than bytes", "more segments than bytes")]
+    [InlineData("a composite glyph made of a glyph that is not there", "go round in a circle or too deep")]
     public void A_damaged_structure_is_refused_even_with_its_checksums_right(string damage, string problem)
     {
         var font = (byte[])bundled.Clone();
@@ -65,8 +68,22 @@ public sealed class TrueTypeCheckTests
             case "more metrics than glyphs":
                 BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(hhea + 34), 65_000);
                 break;
-            default:
+            case "a character map with more segments than bytes":
+                var (cmap, _) = TableOf(font, "cmap");
+                var format4 = Enumerable.Range(0, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(cmap + 2)))
+                    .Select(i => cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(cmap + 8 + i * 8)))
+                    .First(at => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at)) == 4);
+                BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(format4 + 6), 60_000);
+                break;
+            case "a wrong magic number":
                 BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(head + 12), 0x12345678);
+                break;
+            default:
+                var composite = Enumerable.Range(0, 1000).First(g => ReadOffset(font, loca, g + 1, longOffsets) > ReadOffset(font, loca, g, longOffsets)
+                    && BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(glyf + ReadOffset(font, loca, g, longOffsets))) < 0);
+                // The first part's glyph number follows the glyph header and the part's flags.
+                var part = glyf + ReadOffset(font, loca, composite, longOffsets) + 12;
+                BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(part), (ushort)(damage.Contains("itself") ? composite : ushort.MaxValue));
                 break;
         }
         Resum(font);

@@ -147,6 +147,13 @@ public sealed class VirtualDisplay : IDisposable
         Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL} {change}: exit {run.exitCode}\n{run.stderr}");
     }
 
+    /// <summary>Asks the window manager to close the window, as its title bar's close button or Alt+F4 does.</summary>
+    public void Close(string window)
+    {
+        var run = GameExecutable.Run(StartInfo(Require(WINDOW_CONTROL), ["-i", "-c", window]));
+        Assert.True(run.exitCode == 0, $"{WINDOW_CONTROL} -c: exit {run.exitCode}\n{run.stderr}");
+    }
+
     /// <summary>The window's place and size as the window system reports them.</summary>
     public (int x, int y, int width, int height) Geometry(string window)
     {

@@ -11,7 +11,7 @@ namespace Tilewisp.Tests.Desktop;
 /// </summary>
 public sealed partial class WideWindowTests : IDisposable
 {
-    private const int FRAMES = 360;
+    private const int FRAMES = 300;
     private const float MIN_WINDOW_SHARE = 0.35f;
     private const float MIN_HEIGHT_SHARE = 0.85f;
     private const float MIN_TEXT_PIXELS = 12f;

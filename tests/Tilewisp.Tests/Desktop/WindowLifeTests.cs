@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tilewisp.Desktop;
-using Tilewisp.Engine.UI;
-using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Tests.Engine.Platform;
-using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -21,6 +18,7 @@ public sealed class WindowLifeTests : IDisposable
     private const string STORED_LEVEL = "CurrentLevelData";
     private const string FULL_SCREEN = "[INFO] full screen";
     private const string WINDOWED = "[INFO] windowed";
+    private const string MAXIMISED_LOG = "[INFO] maximised";
     private const string MAXIMISED = "maximized_vert,maximized_horz";
     /// <summary>Long enough for the window manager, the server and the frames after a change.</summary>
     private const int SETTLE_MS = 1500;
@@ -79,15 +77,8 @@ public sealed class WindowLifeTests : IDisposable
 
     private static (int x, int y) PlayButtonInWindow(int width, int height)
     {
-        using var home = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
-        home.Scene.Screen.Width = width;
-        home.Scene.Screen.Height = height;
-        // Past the screen's opening animation, as the window is by the time it is clicked.
-        home.Step(1f);
-        var button = home.Scene.FindObjectsOfType<Button>()
-            .Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY);
-        var centre = button.GetComponent<RectTransform>()!.GetScreenCorners().Center;
-        return ((int)centre.X, height - (int)centre.Y);
+        using var home = new WindowMap(width, height);
+        return home.Button(HomeLayout.PLAY);
     }
 
     private static int WaitForExit(Process game)
@@ -162,6 +153,29 @@ public sealed class WindowLifeTests : IDisposable
             display.QuickClick(window, play.x, play.y, holdMs: 5);
 
             WaitForLog(LEVEL_STARTED);
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+    }
+
+    [WindowFact]
+    public void A_maximised_window_comes_back_maximised()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var (game, window) = StartGame(display);
+        using (game)
+        {
+            display.ChangeState(window, "add," + MAXIMISED);
+            Assert.True(GameExecutable.WaitFor(() => display.Geometry(window).width == SCREEN.width), $"the window did not maximise: {display.Geometry(window)}");
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
+
+        (game, window) = StartGame(display);
+        using (game)
+        {
+            WaitForLog(MAXIMISED_LOG);
+            Assert.True(GameExecutable.WaitFor(() => display.Geometry(window).width == SCREEN.width), $"the window came back at {display.Geometry(window)}");
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }

@@ -6,8 +6,8 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
-/// The developers' menu on its own canvas above the screens: a "DEV" chip in the bottom-left
-/// corner that folds a panel of debug buttons open and shut. The whole menu exists in every
+/// The developers' menu on its own canvas above the screens: a "DEV" chip at the left edge, just
+/// above the help bar so it covers none of its buttons, that folds a panel of debug buttons open and shut. The whole menu exists in every
 /// build and is shown only in the authoring tool.
 /// </summary>
 public static class DebugLayout
@@ -40,6 +40,7 @@ public static class DebugLayout
     private const float ROW_WIDTH = PANEL_WIDTH - 2f * PADDING;
 
     private static readonly Vector2 bottomLeft = Vector2.Zero;
+    private static readonly Vector2 chipPlace = new(MARGIN, Hud.HELP_BAR_HEIGHT + MARGIN);
 
     public static void Build(Scene scene)
     {
@@ -51,7 +52,7 @@ public static class DebugLayout
 
         var panel = Panel(menu.SceneObject, actions);
         var chip = Button(menu.SceneObject, TOGGLE, Palette.primary, () => panel.SetActive(!panel.ActiveSelf));
-        UiBuilder.Place(chip.GetComponent<RectTransform>()!, bottomLeft, new Vector2(MARGIN), new Vector2(CHIP_WIDTH, CHIP_HEIGHT));
+        UiBuilder.Place(chip.GetComponent<RectTransform>()!, bottomLeft, chipPlace, new Vector2(CHIP_WIDTH, CHIP_HEIGHT));
         scene.Add(canvas);
     }
 
@@ -72,7 +73,7 @@ public static class DebugLayout
         var height = 2f * PADDING + (rows.Length + 1) * (ROW_HEIGHT + ROW_GAP) - ROW_GAP;
         var panel = UiBuilder.Panel(menu, "Debug Panel", Palette.ink);
         panel.CornerRadius = PANEL_RADIUS;
-        UiBuilder.Place(panel.RectTransform, bottomLeft, new Vector2(MARGIN, MARGIN + CHIP_HEIGHT + ROW_GAP), new Vector2(PANEL_WIDTH, height));
+        UiBuilder.Place(panel.RectTransform, bottomLeft, chipPlace + new Vector2(0f, CHIP_HEIGHT + ROW_GAP), new Vector2(PANEL_WIDTH, height));
         for (var i = 0; i < rows.Length; i++)
         {
             var button = Button(panel.SceneObject, rows[i].caption, Palette.secondary, rows[i].click);

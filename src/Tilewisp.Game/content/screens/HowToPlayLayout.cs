@@ -22,7 +22,8 @@ public static class HowToPlayLayout
     public const string NEXT = "Next";
     public const string CLOSE = "Close";
 
-    public const string PAGE_MATCH = "Drag a tile onto its twin\nto clear them both.";
+    public const string PAGE_MATCH = "Drag a tile onto its twin, or click it\nand then its twin, to clear them both.";
+    public const string PAGE_KEYS = "Or keys: arrows and Enter pick and match,\n1 to 5 use the helps, Esc pauses.";
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
     public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
     public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
@@ -56,14 +57,18 @@ public static class HowToPlayLayout
     private const float COIN_SIZE = 110f;
     private const float FLAME_SIZE = 70f;
     private const string HAZARD_SECONDS = "5";
-    private const float HELP_SIZE = 130f;
-    private const float HELP_GAP = 236f;
-    private const float HELP_ROW_PITCH = 230f;
-    private const float HELP_CHIP_DROP = 100f;
-    private const float HELP_CHIP_HEIGHT = 64f;
-    private const int HELPS_PER_ROW = 3;
+    private const float HELP_SIZE = 88f;
+    private const float HELP_PITCH = 98f;
+    private const float HELP_LEFT = -240f;
+    private const float HELP_NAME_WIDTH = 420f;
+    private const float HELP_NAME_SIZE = 50f;
     private const string FAIRY_FIGURE = "fairies/fairy.png";
     private const string FAIRY_TILE = "pictures/fruit/red-apple.png";
+    private const float KEY_GAP_X = 170f;
+    private const float KEY_GAP_Y = 75f;
+
+    // The keys of a level, as key caps.
+    private static readonly string[] keyCaps = ["Arrows", "Enter", "1 to 5", "Esc"];
 
     /// <summary>The coin page's text, with the pays of a pair and the coins that fill the jar.</summary>
     public static string CoinsPage(int coinToGetBonus) =>
@@ -81,6 +86,7 @@ public static class HowToPlayLayout
         flipper.pages =
         [
             Page(pages, PAGE_MATCH, art.MatchPicture),
+            Page(pages, PAGE_KEYS, Art.KeysPicture),
             Page(pages, PAGE_CLOCK, art.ClockPicture),
             Page(pages, PAGE_HAZARDS, art.HazardPicture),
             Page(pages, CoinsPage(coinToGetBonus), art.CoinPicture),
@@ -188,20 +194,29 @@ public static class HowToPlayLayout
             Bar(picture, new Vector2(0f, -170f), Palette.coinInk, 1f - TIME_LEFT / 2f);
         }
 
-        /// <summary>Every help of the help bar, its icon over its name, in rows of three.</summary>
+        /// <summary>Four key caps, two by two.</summary>
+        public static void KeysPicture(SceneObject picture)
+        {
+            for (var i = 0; i < keyCaps.Length; i++)
+            {
+                var at = new Vector2((i % 2 == 0 ? -1f : 1f) * KEY_GAP_X, (i < 2 ? 1f : -1f) * KEY_GAP_Y);
+                Chip(picture, keyCaps[i], Palette.secondary.face, at);
+            }
+        }
+
+        /// <summary>Every help of the help bar, a row each: its icon, then its name.</summary>
         public void HelpPicture(SceneObject picture)
         {
             for (var i = 0; i < helps.Count; i++)
             {
-                var row = i / HELPS_PER_ROW;
-                var inRow = Math.Min(HELPS_PER_ROW, helps.Count - row * HELPS_PER_ROW);
-                var at = new Vector2((i % HELPS_PER_ROW - (inRow - 1) / 2f) * HELP_GAP, HELP_ROW_PITCH / 2f + 40f - row * HELP_ROW_PITCH);
+                var at = new Vector2(HELP_LEFT, ((helps.Count - 1) / 2f - i) * HELP_PITCH);
                 var face = UiBuilder.Panel(picture, "Help", Palette.secondary.face, blocksBoard: false);
                 face.CornerRadius = HELP_SIZE / 4f;
                 UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(HELP_SIZE));
                 var icon = UiKit.Icon(face.SceneObject, helps[i].iconSprite);
-                UiBuilder.Stretch(icon.RectTransform, HELP_SIZE * 0.14f);
-                Chip(picture, helps[i].Name, Palette.card, at - new Vector2(0f, HELP_CHIP_DROP), HELP_GAP - 10f, HELP_CHIP_HEIGHT);
+                UiBuilder.Stretch(icon.RectTransform, HELP_SIZE * 0.12f);
+                var name = UiBuilder.Label(picture, "Help Name", helps[i].Name, HELP_NAME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+                UiBuilder.Place(name.RectTransform, new Vector2(0.5f, 0.5f), at + new Vector2(HELP_SIZE / 2f + 24f + HELP_NAME_WIDTH / 2f, 0f), new Vector2(HELP_NAME_WIDTH, HELP_PITCH));
             }
         }
 
@@ -238,11 +253,11 @@ public static class HowToPlayLayout
             bar.RectTransform.OffsetMax = new Vector2(-BAR_WIDTH * (1f - amount), 0f);
         }
 
-        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f, float height = CHIP_HEIGHT)
+        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f)
         {
             var chip = UiBuilder.Panel(parent, "Chip", face, blocksBoard: false);
-            chip.CornerRadius = height / 2f;
-            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, height));
+            chip.CornerRadius = CHIP_HEIGHT / 2f;
+            UiBuilder.Place(chip.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(width, CHIP_HEIGHT));
             var label = UiBuilder.Label(chip.SceneObject, "Text", text, CHIP_TEXT_SIZE, Palette.ink);
             UiBuilder.Stretch(label.RectTransform, 12f);
         }

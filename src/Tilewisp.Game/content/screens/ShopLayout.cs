@@ -24,6 +24,7 @@ public static class ShopLayout
     public const string COINS_TAB = "Helps";
     public const string VIDEOS_TAB = "Free";
     public const string FAIRIES_TAB = "Fairies";
+    public const string BUY_WITH_COIN = "Buy With Coin";
     public const string WATCH = "Get free";
     public const string HAVE_PREFIX = "Have ";
     public const int DEFAULT_TAB = 0;
@@ -54,11 +55,11 @@ public static class ShopLayout
     private const float BUY_ICON_SIZE = 56f;
     private const float BUY_TEXT_SIZE = 52f;
     private const float INSET = 14f;
-    private const float NAME_UP = 24f;
-    private const float NAME_HEIGHT = 70f;
-    private const float HAVE_UP = -36f;
-    private const float HAVE_HEIGHT = 46f;
-    private const float HAVE_SIZE = 34f;
+    private const float NAME_UP = 26f;
+    private const float NAME_HEIGHT = 64f;
+    private const float HAVE_UP = -34f;
+    private const float HAVE_HEIGHT = 48f;
+    private const float HAVE_SIZE = 38f;
     private const float BALANCE_MARGIN = 60f;
     private const float BALANCE_WIDTH = 210f;
     private const float BALANCE_HEIGHT = 120f;
@@ -135,7 +136,7 @@ public static class ShopLayout
     /// <summary>A coin price button at a row's right: the coin, then the price, which the caller fills.</summary>
     public static (Button button, Label price) CoinButton(SceneObject row, Sprite? coin, Action onClick)
     {
-        var button = UiKit.BareButton(row, "Buy With Coin", Palette.primary.face, onClick);
+        var button = UiKit.BareButton(row, BUY_WITH_COIN, Palette.primary.face, onClick);
         PlaceBuy(button);
         var price = UiBuilder.Label(button.SceneObject, "Price", "", BUY_TEXT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Stretch(price.RectTransform, INSET);

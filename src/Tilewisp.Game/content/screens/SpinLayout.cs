@@ -4,14 +4,16 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Features;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
 /// The lucky wheel's screen: a round wheel of coloured segments, each with its reward's picture
-/// and text turning with it, a pointer over its top, the reward just won, the spin button (free
-/// or for a video) and close.
+/// and text turning with it (the text never upside down), a pointer over its top, the reward just
+/// won, the spin button (free, with the free spins left, or for a video) and close; the buttons
+/// fade while the wheel turns.
 /// </summary>
 public static class SpinLayout
 {
@@ -45,6 +47,9 @@ public static class SpinLayout
     private const float RESULT_GAP = 24f;
     private const float RESULT_TEXT_SIZE = 64f;
     private const float REWARD_POP_SECONDS = 0.35f;
+    private const float LEFT_WIDTH = 200f;
+    private const float LEFT_SIZE = 44f;
+    private const float LEFT_INSET = 28f;
 
     private static readonly AnimationCurve turn = new(new Keyframe(0f, 0f), new Keyframe(0.25f, 0.3f, 1.8f, 1.8f), new Keyframe(1f, 1f));
     private static readonly AnimationCurve pop = new(new Keyframe(0f, 0.6f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f));
@@ -80,8 +85,11 @@ public static class SpinLayout
 
         (ui.itemResult, ui.animGetReward) = Result(card);
         ui.buttonFreeSpin = UiKit.RowButton(card, FREE_SPIN, Palette.primary, SPIN_ROW, ui.OnSpin).SceneObject;
+        ui.freeSpinsLeft = UiBuilder.Label(ui.buttonFreeSpin, "Left", "", LEFT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(ui.freeSpinsLeft.RectTransform, new Vector2(1f, 0.5f), new Vector2(-LEFT_INSET, 0f), new Vector2(LEFT_WIDTH, RESULT_ICON_SIZE));
         ui.buttonVideoSpin = UiKit.RowButton(card, VIDEO_SPIN, Palette.reward, SPIN_ROW, ui.OnVideoSpin).SceneObject;
-        UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, ui.OnClose);
+        var close = UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, ui.OnClose).SceneObject;
+        ui.turningFades = [.. new[] { ui.buttonFreeSpin, ui.buttonVideoSpin, close }.Select(b => b.AddComponent<CanvasGroup>())];
         return screen;
     }
 
@@ -113,6 +121,9 @@ public static class SpinLayout
 
             item.textValue = UiBuilder.Label(holder.SceneObject, "Text", "", TEXT_SIZE, Palette.ink);
             UiBuilder.Place(item.textValue.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, TEXT_AT * RADIUS), textSize * RADIUS);
+            item.textValue.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            var upright = item.textValue.SceneObject.AddComponent<UprightLabel>();
+            spin.Turned += upright.Straighten;
         }
         return spin;
     }

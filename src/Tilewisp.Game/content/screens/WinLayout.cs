@@ -10,8 +10,8 @@ using Tilewisp.Game.UI.Screens;
 namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
-/// The win screen: the level just won, its stars, the coins and the time bonus it paid, the coin
-/// jar with its count, then next level and home. The card pops in, the stars follow one by one,
+/// The win screen: the level just won, its stars, the coins and the time bonus it paid, what the
+/// coin jar is for, the jar with its count, then next level and home. The card pops in, the stars follow one by one,
 /// and confetti falls over it; the bonus panel lies above everything, hidden until a bonus is due.
 /// </summary>
 public static class WinLayout
@@ -20,18 +20,20 @@ public static class WinLayout
     public const string NEXT_LEVEL = "Next level";
     public const string COINS = "Coins";
     public const string TIME_BONUS = "Time bonus";
-    public const string JAR_RULE_FORMAT = "{0} coins fill the jar: a bonus item for them.";
+    public const string JAR_RULE_FORMAT = "{0} coins fill the jar:\na bonus item for them.";
 
-    private const int ROWS = 6;
+    private const int ROWS = 8;
+    private const float TIME_SIZE = 56f;
+    private const float NEW_BEST_WIDTH = 300f;
+    private const float NEW_BEST_RADIUS = 40f;
     private const float STAR_SIZE = 130f;
     private const float CAPTION_SIZE = 46f;
     private const float VALUE_SIZE = 72f;
-    private const float JAR_RADIUS = 36f;
-    private const float JAR_INSET = 10f;
+    private const float JAR_RADIUS = 40f;
+    private const float JAR_INSET = 14f;
     private const float JAR_ICON_SIZE = 110f;
-    private const float JAR_COUNT_SIZE = 56f;
-    private const float JAR_RULE_HEIGHT = 56f;
-    private const float JAR_RULE_SIZE = 40f;
+    private const float JAR_COUNT_SIZE = 64f;
+    private const float JAR_RULE_SIZE = 48f;
 
     private const float CARD_POP_SECONDS = 0.45f;
     private const float STAR_POP_SECONDS = 0.25f;
@@ -46,12 +48,16 @@ public static class WinLayout
         var (screen, card) = UiKit.Screen<WinScreen>(canvas, "Win Screen", TITLE, ROWS);
         screen.level = UiKit.RowLabel(card, "Level", 0);
         screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
-        var earned = UiKit.RowsRect(card, "Earned", 2).SceneObject;
+        Records(screen, UiKit.RowsRect(card, "Records", 2).SceneObject);
+        var earned = UiKit.RowsRect(card, "Earned", 3).SceneObject;
         screen.textCoin = Earned(earned, COINS, 0f);
         screen.textCoinBonus = Earned(earned, TIME_BONUS, 0.5f);
-        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 3).SceneObject, textures, coinToGetBonus);
-        screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 4, screen.OnNextLevelClick);
-        screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 5, screen.OnClickHome);
+        var rule = UiKit.RowLabel(card, "Jar Rule", 4);
+        rule.Text = string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus);
+        rule.FontSize = JAR_RULE_SIZE;
+        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 5).SceneObject, textures);
+        screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 6, screen.OnNextLevelClick);
+        screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 7, screen.OnClickHome);
         screen.GetComponent<FocusScope>()!.BackButton = screen.quitButton;
 
         var confetti = UiBuilder.Rect(screen.SceneObject, "Confetti");
@@ -62,6 +68,21 @@ public static class WinLayout
         screen.bonusScreen = BonusLayout.Build(screen.SceneObject, bonuses);
         screen.openingAnimation = Opening(screen, card.Parent!);
         return screen;
+    }
+
+    /// <summary>The time and the best time on the left, and a gold "New best!" badge at the right end when a record fell.</summary>
+    private static void Records(WinScreen screen, SceneObject row)
+    {
+        screen.textTime = UiBuilder.Label(row, "Time", "", TIME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Stretch(screen.textTime.RectTransform);
+        screen.textTime.RectTransform.OffsetMax = new Vector2(-NEW_BEST_WIDTH, 0f);
+        var badge = UiBuilder.Panel(row, "New Best", Palette.reward.face, blocksBoard: false);
+        badge.CornerRadius = NEW_BEST_RADIUS;
+        UiBuilder.Place(badge.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(NEW_BEST_WIDTH, 2f * NEW_BEST_RADIUS + 20f));
+        var text = UiBuilder.Label(badge.SceneObject, "Text", WinScreen.NEW_BEST, TIME_SIZE, Palette.reward.text);
+        UiBuilder.Stretch(text.RectTransform, 10f);
+        screen.newBest = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
     }
 
     /// <summary>A caption over a count, in one half of the row.</summary>
@@ -79,18 +100,12 @@ public static class WinLayout
         return value;
     }
 
-    /// <summary>
-    /// The coin jar: what it is for on a line above it, then a rounded glass that fills with gold
-    /// from the left, a coin at its mouth and the count over it.
-    /// </summary>
-    private static ProgressUI Jar(SceneObject row, TextureSizeCache textures, int coinToGetBonus)
+    /// <summary>The coin jar: a rounded glass that fills with gold from the left, a coin at its mouth and the count over it.</summary>
+    private static ProgressUI Jar(SceneObject row, TextureSizeCache textures)
     {
-        var rule = UiBuilder.Label(row, "Jar Rule", string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus), JAR_RULE_SIZE, Palette.ink);
-        UiBuilder.Place(rule.RectTransform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(row.GetComponent<RectTransform>()!.SizeDelta.X, JAR_RULE_HEIGHT));
         var glass = UiBuilder.Panel(row, "Glass", Palette.track, blocksBoard: false);
         UiBuilder.Stretch(glass.RectTransform);
         glass.RectTransform.OffsetMin = new Vector2(JAR_ICON_SIZE * 0.5f, 0f);
-        glass.RectTransform.OffsetMax = new Vector2(0f, -JAR_RULE_HEIGHT);
         glass.CornerRadius = JAR_RADIUS;
         var fill = UiBuilder.Panel(glass.SceneObject, "Fill", jarFill, blocksBoard: false);
         UiBuilder.Stretch(fill.RectTransform, JAR_INSET);
@@ -104,7 +119,7 @@ public static class WinLayout
         UiBuilder.Stretch(progress.textValue.RectTransform, JAR_INSET);
 
         var coin = UiKit.Icon(row, textures.WholeSprite(CoinContent.COIN_TEXTURE), "Coin");
-        UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(0f, -JAR_RULE_HEIGHT / 2f), new Vector2(JAR_ICON_SIZE));
+        UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(JAR_ICON_SIZE));
         return progress;
     }
 

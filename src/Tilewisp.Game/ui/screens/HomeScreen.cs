@@ -30,13 +30,23 @@ public sealed class HomeScreen : ScreenBase
         AdmobAdsManager.Instance?.ShowBanner();
     }
 
-    public void OnPlayClick()
+    /// <summary>Play always starts the player's own level, whatever was played on the side before.</summary>
+    public void OnPlayClick() => Play(LevelRun.current);
+
+    /// <summary>Starts a board with a click, closes the home screen and hides the banner, in that order.</summary>
+    public void Play(LevelRun _run)
     {
-        GameManager.Instance?.InitLevel();
+        GameManager.Instance?.PlayLevel(_run);
         AudioManager.Instance?.PlayClickSound();
         Close();
         AdmobAdsManager.Instance?.HideBanner();
     }
+
+    public void OnClickMap() => OpenOnTopWithClick(ui => ui.levelMap);
+
+    public void OnClickStatistics() => OpenOnTopWithClick(ui => ui.statistics);
+
+    public void OnClickDaily() => OpenOnTopWithClick(ui => ui.daily);
 
     public void OnClickSpin() => OpenOnTopWithClick(ui => ui.spinScreen);
 

@@ -1,16 +1,51 @@
+using System.Globalization;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The settings: the sound and music switches, how to play, rating the game, and quit, which only closes the screen.</summary>
+/// <summary>
+/// The settings: the sound and music switches, reduce motion and the text size, how to play,
+/// rating the game, and quit, which only closes the screen. The comfort choices show as they are stored.
+/// </summary>
 public sealed class SettingScreen : ScreenBase
 {
+    public const string ON = "On";
+    public const string OFF = "Off";
+    public const string PERCENT_FORMAT = "{0} %";
+
+    public Label? reduceMotionText;
+    public Label? textSizeText;
+
+    public override void Open(Dictionary<string, object?>? param)
+    {
+        base.Open(param);
+        ShowComfort();
+    }
+
+    public void OnClickReduceMotion()
+    {
+        ComfortSettings.SetReducesMotion(Scene!.Settings, !ComfortSettings.ReducesMotion(Scene.Settings));
+        ShowComfort();
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    public void OnClickTextSize()
+    {
+        ComfortSettings.StepTextSize(Scene!);
+        ShowComfort();
+        AudioManager.Instance?.PlayClickSound();
+    }
+
     public void OnClickHowToPlay()
     {
         AudioManager.Instance?.PlayClickSound();
         OpenOnTop(ui => ui.howtoplay);
     }
+
+    public void OnClickStatistics() => OpenOnTopWithClick(ui => ui.statistics);
 
     public void OnClickRate()
     {
@@ -25,4 +60,16 @@ public sealed class SettingScreen : ScreenBase
     }
 
     public override void OnBack() => OnClickQuit();
+
+    private void ShowComfort()
+    {
+        if (reduceMotionText is not null)
+        {
+            reduceMotionText.Text = ComfortSettings.ReducesMotion(Scene?.Settings) ? ON : OFF;
+        }
+        if (textSizeText is not null)
+        {
+            textSizeText.Text = string.Format(CultureInfo.InvariantCulture, PERCENT_FORMAT, ComfortSettings.TextSize(Scene?.Settings));
+        }
+    }
 }

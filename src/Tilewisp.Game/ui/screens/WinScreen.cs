@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
@@ -19,7 +20,13 @@ public sealed class WinScreen : ScreenBase
 
     /// <summary>The parameter that carries the <see cref="LevelWin"/> to show.</summary>
     public const string KEY_WIN = "win";
+
+    /// <summary>The parameter that carries the <see cref="WinRecord"/>: the time and the records it had.</summary>
+    public const string KEY_RECORD = "record";
     private const string LEVEL_FORMAT = "Level {0}";
+    public const string DAILY_TITLE = "Daily board";
+    public const string NEW_BEST = "New best!";
+    public const string TIME_FORMAT = "Time {0}   Best {1}";
 
     public Label level = null!;
     public Label textCoin = null!;
@@ -38,6 +45,10 @@ public sealed class WinScreen : ScreenBase
     /// <summary>The stars of the level just won.</summary>
     public int starCount;
 
+    /// <summary>The time the board took beside its best, and "New best!" when a record fell.</summary>
+    public Label? textTime;
+    public SceneObject? newBest;
+
     /// <summary>Whether a full-screen advert covers the screen: the opening waits for it, so the jar is seen filling.</summary>
     public Func<bool> isCovered = () => false;
 
@@ -54,11 +65,13 @@ public sealed class WinScreen : ScreenBase
         lastCoinValue = win.CoinBefore;
         currentCoinValue = win.CoinAfter;
         coinProgressUI.UpdateProgress(lastCoinValue, lastCoinValue, CoinToGetBonus, false, null);
-        level.Text = string.Format(LEVEL_FORMAT, win.LevelID);
+        var record = ReadParam<WinRecord>(param, KEY_RECORD);
+        level.Text = record?.kind == RunKind.DAILY ? DAILY_TITLE : string.Format(LEVEL_FORMAT, win.LevelID);
         textCoin.Text = win.Coin.ToString();
         textCoinBonus.Text = win.Bonus.ToString();
         starCount = win.Stars;
         stars.SetStar(starCount);
+        ShowRecord(record);
         StartRoutine(PlayOpening());
     }
 
@@ -89,10 +102,11 @@ public sealed class WinScreen : ScreenBase
 
     public void OnClickHome() => CloseToHome();
 
+    /// <summary>The player's own level follows, also after a replay or the daily board.</summary>
     public void OnNextLevelClick()
     {
         AudioManager.Instance?.PlayClickSound();
-        GameManager.Instance?.InitLevel();
+        GameManager.Instance?.PlayLevel(LevelRun.current);
         Close();
     }
 
@@ -113,6 +127,17 @@ public sealed class WinScreen : ScreenBase
         yield return Wait.Until(() => !isCovered());
         openingAnimation.Enabled = true;
         confetti.Burst();
+    }
+
+    /// <summary>The time and the best time as the win kept them (the best shown is the record now standing), and "New best!" when one fell.</summary>
+    private void ShowRecord(WinRecord? record)
+    {
+        if (textTime is not null && record is not null && Scene is { } scene)
+        {
+            var best = LevelRecords.GetBestTime(scene.Settings, record.kind, record.number);
+            textTime.Text = string.Format(TIME_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.FormatTime(best));
+        }
+        newBest?.SetActive(record?.IsNewBest == true);
     }
 
     private void SetButtons(bool interactable)

@@ -74,6 +74,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("99999999999999999999")]
     [InlineData("[1, {\"a\": [2]}]")]
     [InlineData("{\"a\": \"b\"}")]
+    // 63 lists deep: with the file's object, the most a standard reader takes.
+    [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]")]
     [InlineData("\"321x\"")]
     public void An_entry_the_game_cannot_use_is_kept_exactly_as_it_was_through_the_next_save(string raw)
     {
@@ -157,7 +159,9 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, SettingsStore.Open(folder).GetInt("level"));
     }
 
-    private static readonly string deepList = new string('[', 100_000) + new string(']', 100_000);
+    private static readonly string deepList = Nested(100_000);
+
+    private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
 
     /// <summary>A damaged file, the entries it still yields ("key=value", comma-separated) and the keys lost from it.</summary>
     public static TheoryData<string, byte[], string, string> DamagedFiles => new()
@@ -173,6 +177,8 @@ public sealed class SettingsStoreTests : IDisposable
         { "trailing comma", Encoding.UTF8.GetBytes("{\"level\":3,\n\"coins\":5,\n}"), "level=3,coins=5", "" },
         { "stray commas", Encoding.UTF8.GetBytes("""{,"level":3,,"coins":5}"""), "level=3,coins=5", "" },
         { "nested 100000 deep", Encoding.UTF8.GetBytes($$"""{"level":3,"deep":{{deepList}},"coins":5}"""), "level=3,coins=5", "deep" },
+        // With the file's own object that is 65 levels, one more than a standard reader takes.
+        { "nested 64 deep", Encoding.UTF8.GetBytes($$"""{"level":3,"deep":{{Nested(64)}},"coins":5}"""), "level=3,coins=5", "deep" },
         { "bad text in one entry", [.. "{\"level\":3,\"name\":\"a"u8, 0xFF, .. "\",\"coins\":5}"u8], "level=3,coins=5", "name" },
         { "a bare word", Encoding.UTF8.GetBytes("""{"level":3,"mode":fast,"coins":5}"""), "level=3,coins=5", "mode" },
         { "text after the object", Encoding.UTF8.GetBytes("""{"level":3} {"coins":5}"""), "level=3", "" },

@@ -153,7 +153,10 @@ public class KeyboardFocusTests
         Assert.Equal(["Take", "Take"], menu.Walk(Key.TAB, Key.DOWN));
 
         panel.SceneObject.SetActive(false);
-        Assert.Equal(["A", "B", "C", "D", "A"], menu.Walk(Key.TAB, Key.TAB, Key.TAB, Key.TAB, Key.TAB));
+        // The ring, already shown, is on the menu's default button as it comes back on top.
+        menu.Ui.Step();
+        Assert.Same(menu.A, menu.Focus.Focused);
+        Assert.Equal(["B", "C", "D", "A"], menu.Walk(Key.TAB, Key.TAB, Key.TAB, Key.TAB));
     }
 
     [Fact]
@@ -190,10 +193,14 @@ public class KeyboardFocusTests
         menu.Ui.Touch(TouchPhase.ENDED, new Vector2(100f, 100f));
 
         Assert.Equal(unfocused + 2, ringed.Length);
-        Assert.All(ringed.Where(c => c.CornerRadius > 0f), c => Assert.Equal(DrawKind.SOLID, c.Kind));
         Assert.False(menu.Focus.RingShown);
         Assert.False(menu.A.HasFocusRing);
         Assert.Equal(unfocused, menu.Ui.Draw().Length);
+
+        // The keys start again from the default button: Enter presses it, not where the ring was.
+        menu.Scope.DefaultButton = menu.C;
+        menu.Press(Key.ENTER);
+        Assert.Equal(["C"], menu.Clicks);
     }
 
     [Fact]

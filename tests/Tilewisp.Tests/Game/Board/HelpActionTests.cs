@@ -205,7 +205,7 @@ public sealed class HelpActionTests
         Assert.Equal(unpaired, left.Count);
         Assert.All(left, t => Assert.Equal((before[t].originalPos, before[t].LocalPosition), (t.originalPos, t.Transform.LocalPosition)));
         // Ranked lowest, a tile left alone is drawn below the others too, so what shows on top is what a finger picks.
-        Assert.All(left, t => Assert.All(t.listSpriteRender, r => Assert.True(r.SortingOrder < 0)));
+        Assert.All(left, t => Assert.All(t.ItemRender!.listSpriteRender, r => Assert.True(r.SortingOrder < 0)));
         var paired = active.Except(left).ToList();
         Assert.Equal(paired.Count, paired.Select(t => t.itemSortIndex).Distinct().Count());
         if (unpaired == 0)

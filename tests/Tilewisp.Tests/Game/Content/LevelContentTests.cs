@@ -13,7 +13,7 @@ namespace Tilewisp.Tests.Game.Content;
 /// <summary>The shipped levels, backgrounds and sounds: all there, all usable, every level winnable by a quick player.</summary>
 public sealed class LevelContentTests : IDisposable
 {
-    private const int LEVEL_COUNT = 50;
+    private const int LEVEL_COUNT = 200;
     private const int MAX_WIDTH = 6;
     private const int MAX_HEIGHT = 7;
     private const float MIN_SECONDS_PER_PAIR = 2f;

@@ -35,7 +35,7 @@ public sealed class WheelContentTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_wheel_has_eight_pictured_segments_of_known_kinds_and_a_turn_that_only_moves_forward()
+    public void The_shipped_wheel_has_eight_pictured_segments_of_known_kinds_worded_as_the_shop_words_amounts_and_a_turn_that_only_moves_forward()
     {
         Assert.True(SpinCatalogue.TryLoad(Path.Combine(assets, "data", SpinCatalogue.FILE_NAME), new TextureSizeCache(assets), Inventory(), out var wheel, out var faults),
             string.Join("\n", faults));
@@ -44,6 +44,8 @@ public sealed class WheelContentTests : IDisposable
         Assert.All(wheel.segments, s => Assert.NotNull(s.itemSprite));
         Assert.Contains(wheel.segments, s => s.itemType == ITEM_TYPE.COIN);
         Assert.True(wheel.freeTime > 0 && wheel.spinSpeed > 0);
+        // One wording for an amount, the shop's: "x" and the count.
+        Assert.All(wheel.segments, s => Assert.Equal(HelpItemShopBanner.NUMBER_PREFIX + s.itemCount, s.itemTextForDisplay));
 
         var curve = SpinLayout.TurnCurve;
         Assert.Equal(0f, curve.Evaluate(0f));

@@ -17,7 +17,7 @@ public sealed class FairyShopTests
     // A coin fairy with a level text, a video fairy, and one the shop does not list.
     private static readonly string fairies = $$"""
         [
-          {"id": "fern", "Name": "Fern", "coinToUnlock": {{PRICE}}, "levelUnlock": {{FERN_LEVEL}}, "fairyTemplate": "woman-fairy", "showInShop": true, "about": "Flies off\na lemon"},
+          {"id": "fern", "Name": "Fern", "coinToUnlock": {{PRICE}}, "levelUnlock": {{FERN_LEVEL}}, "fairyTemplate": "woman-fairy", "showInShop": true, "about": "Flies off lemons"},
           {"id": "moss", "Name": "Moss", "unlockByVideoAds": true, "levelUnlock": -1, "fairyTemplate": "man-fairy", "showInShop": true},
           {"id": "hidden", "Name": "Hidden", "coinToUnlock": 1}
         ]
@@ -63,7 +63,7 @@ public sealed class FairyShopTests
         shop.OpenFairies();
 
         Assert.Equal(["Fern", "Moss"], Rows.Select(r => r.textName.Text));
-        Assert.Equal(["Flies off\na lemon", ""], Rows.Select(r => r.textAbout.Text));
+        Assert.Equal(["Flies off lemons", ""], Rows.Select(r => r.textAbout.Text));
         var (coin, video) = (Rows[0], Rows[1]);
         Assert.True(coin.buyWithCoinButton.ActiveInHierarchy && !coin.buyWithVideoButton.ActiveInHierarchy);
         Assert.Equal(PRICE.ToString(), coin.textCostCoinValue.Text);
@@ -93,6 +93,8 @@ public sealed class FairyShopTests
 
         AssertLocked(Rows[0], !bought);
         AssertLocked(Rows[1], true);
+        // A purchase is answered on the row: its "Unlocked" pops in.
+        Assert.Equal(bought, Rows[0].unlockedGroup.Transform.LocalScale.X > 1.05f);
         Assert.Equal(bought ? 0 : coins, shop.Coins);
         Assert.Equal(bought ? 1 : 0, redraws);
         Assert.Equal(!bought, FlowFixture.IsOpen(FlowFixture.Ui.confirmPopup));
@@ -141,23 +143,22 @@ public sealed class FairyShopTests
     [Theory]
     [InlineData(FERN_LEVEL - 1, true)]
     [InlineData(FERN_LEVEL, false)]
-    public void Before_its_level_a_fairy_shows_a_disabled_reach_level_button_that_takes_nothing_and_reaching_it_frees_the_row(int level, bool waiting)
+    public void Before_its_level_a_fairy_shows_its_coin_button_disabled_and_says_reach_level_and_reaching_it_frees_the_row(int level, bool waiting)
     {
         using var shop = new ShopFixture(fairies, currentLevel: level);
         shop.Coins = PRICE;
         shop.OpenFairies();
         var fern = Rows[0];
+        var coinButton = fern.buyWithCoinButton.GetComponent<Button>()!;
 
-        Assert.Equal(waiting, fern.reachLevelButton.ActiveInHierarchy);
-        Assert.Equal(!waiting, fern.buyWithCoinButton.ActiveInHierarchy);
-        Assert.Equal("Reach level 5", fern.reachLevelText.Text);
-        Assert.Equal("Level unlock: 5", fern.unlockLevelText.Text);
+        Assert.True(fern.buyWithCoinButton.ActiveInHierarchy);
+        Assert.Equal(!waiting, coinButton.IsInteractable());
+        Assert.Equal(waiting ? "Reach level 5" : "Level unlock: 5", fern.unlockLevelText.Text);
         if (!waiting)
         {
             return;
         }
-        Assert.False(fern.reachLevelButton.GetComponent<Button>()!.IsInteractable());
-        shop.Tap(fern.reachLevelButton);
+        shop.Tap(fern.buyWithCoinButton);
         Assert.Equal(PRICE, shop.Coins);
         Assert.False(FlowFixture.IsOpen(FlowFixture.Ui.confirmPopup));
         AssertLocked(fern, true);
@@ -165,7 +166,8 @@ public sealed class FairyShopTests
         shop.Flow.Click(ShopLayout.CLOSE);
         shop.Flow.Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, FERN_LEVEL);
         shop.OpenFairies();
-        Assert.False(fern.reachLevelButton.ActiveInHierarchy);
+        Assert.True(coinButton.IsInteractable());
+        Assert.Equal("Level unlock: 5", fern.unlockLevelText.Text);
         shop.Tap(fern.buyWithCoinButton);
         AssertLocked(fern, false);
         Assert.Equal(0, shop.Coins);

@@ -1,11 +1,13 @@
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Harness;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.Features;
@@ -235,5 +237,57 @@ public sealed class SpinScreenTests
         Assert.Equal(paid, !counts.SequenceEqual(Counts()));
         Assert.Equal(paid, Wheel.itemResult.SceneObject.ActiveSelf);
         AssertButtons(free: false);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_free_spin_says_how_many_are_left_the_buttons_fade_while_it_turns_no_text_reads_upside_down_and_reduced_motion_turns_it_briefly(bool reduceMotion)
+    {
+        using var flow = new FlowFixture();
+        ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, reduceMotion);
+        OpenWheel(flow);
+        var free = Wheel.freeTime;
+        Assert.Equal($"{free} left", Wheel.freeSpinsLeft!.Text);
+        Assert.All(Wheel.turningFades, f => Assert.Equal(1f, f.Alpha));
+
+        flow.Click(SpinLayout.FREE_SPIN);
+        var texts = Wheel.spin.listSpin.Select(s => s.textValue!).ToList();
+        var turned = 0f;
+        var seconds = 0f;
+        while (Wheel.spin.Spinning)
+        {
+            flow.Game.Frame();
+            seconds += GameHarness.STEP;
+            turned = Math.Max(turned, Wheel.spin.Angle);
+            Assert.All(texts, t => Assert.True(Math.Abs(OnScreen(t)) <= 90f + 0.01f, $"{t.Text} reads at {OnScreen(t)} degrees"));
+            if (Wheel.spin.Spinning)
+            {
+                Assert.All(Wheel.turningFades, f => Assert.Equal(SpinUI.TURNING_ALPHA, f.Alpha));
+            }
+        }
+        flow.Game.Frame();
+
+        Assert.Equal($"{free - 1} left", Wheel.freeSpinsLeft.Text);
+        Assert.All(Wheel.turningFades, f => Assert.Equal(1f, f.Alpha));
+        if (reduceMotion)
+        {
+            Assert.InRange(seconds, Spin.REDUCED_MOTION_SECONDS - 0.1f, Spin.REDUCED_MOTION_SECONDS + 0.1f);
+        }
+        else
+        {
+            Assert.True(seconds >= 5f - 0.1f, $"a full spin took only {seconds} s");
+        }
+    }
+
+    /// <summary>The label's own turn on screen, from the turns of everything above it and its own, within half a turn either way.</summary>
+    private static float OnScreen(Label label)
+    {
+        var degrees = 0f;
+        for (var o = label.SceneObject; o is not null; o = o.Parent)
+        {
+            degrees += o.Transform.LocalEulerAngles.Z;
+        }
+        return ((degrees % 360f) + 540f) % 360f - 180f;
     }
 }

@@ -61,6 +61,10 @@ internal sealed class FlowFixture : IDisposable
 
     public GameHarness Game { get; }
 
+    /// <summary>A data edit that leaves one level: a grid of these sides, two layers of tiles, no hazards.</summary>
+    public static Action<string> OneLevel(int columns, int rows) => data => File.WriteAllText(Path.Combine(data, LevelCatalogue.FILE_NAME),
+        $$"""[{"time": 120, "width": {{columns}}, "height": {{rows}}, "numberOfItem": {{2 * columns * rows}}}]""");
+
     /// <summary>What the scene played, from its first frame on.</summary>
     public RecordingAudioOutput Heard { get; } = new();
 

@@ -22,7 +22,8 @@ public sealed class SaveFailureTests
         var file = Path.Combine(flow.Game.DataDir, SettingsStore.FILE_NAME);
         flow.Play();
         Assert.False(Notice(flow).panel.ActiveInHierarchy);
-        store.BeforeReplace = () => throw new IOException(FAULT);
+        // As the system words it: the cause, then the temporary file's path, which the player is spared.
+        store.BeforeReplace = () => throw new IOException($"{FAULT} : '{flow.Game.DataDir}/.settings.json.tmp'");
 
         flow.MatchOnePair();
         Assert.True(Showing(flow, $"Progress cannot be saved: {FAULT}"));

@@ -4,6 +4,8 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI.Screens;
@@ -73,16 +75,66 @@ public sealed class KeyboardPlayTests
 
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.winPopup), 5f), "the win screen did not open");
         // The advert before the win card closes on Enter.
+        Assert.Contains(flow.Game.Scene.FindObjectsOfType<StandInSheet>(), s => s.IsOpen);
         flow.Game.PressKey(Key.ENTER);
+        Assert.DoesNotContain(flow.Game.Scene.FindObjectsOfType<StandInSheet>(), s => s.IsOpen);
         var win = (WinScreen)Ui.winPopup;
         Assert.True(flow.Game.StepUntil(win.nextButton.IsInteractable, 5f), "next level stayed disabled");
-        flow.Game.PressKey(Key.TAB);
+        // The keys have been in use, so the ring is on the screen's main button already.
+        flow.Game.Frame();
         Assert.True(win.nextButton.HasFocusRing);
         flow.Game.PressKey(Key.ENTER);
 
         Assert.False(IsOpen(Ui.winPopup));
         Assert.Equal(LEVEL_FULL + 1, Grid.CurrentLevelData!.LevelID);
         Assert.True(Controller.IsInGamePlay);
+    }
+
+    [Fact]
+    public void The_wheel_and_the_shop_are_reached_used_and_left_with_keys()
+    {
+        using var flow = new FlowFixture();
+        var inventory = InventoryManager.Instance!;
+        inventory.UpdateItem(ITEM_TYPE.COIN, 100, false, ItemChangeReason.DEBUG);
+        var focus = flow.Game.Scene.FindObjectOfType<KeyboardFocus>()!;
+        string? Focused() => focus.Focused?.SceneObject.GetComponentInChildren<Label>()?.Text;
+        int Owned() => Enum.GetValues<ITEM_TYPE>().Sum(inventory.GetItemValue);
+        void TabTo(string text)
+        {
+            for (var i = 0; i < 20 && Focused() != text; i++)
+            {
+                flow.Game.PressKey(Key.TAB);
+            }
+            Assert.Equal(text, Focused());
+        }
+
+        flow.Game.PressKey(Key.DOWN);
+        Assert.Equal(HomeLayout.PLAY, Focused());
+        TabTo(HomeLayout.WHEEL);
+        flow.Game.PressKey(Key.ENTER);
+        Assert.True(IsOpen(Ui.spinScreen));
+        var owned = Owned();
+        flow.Game.PressKey(Key.ENTER);
+        flow.Game.Step(10f);
+        Assert.True(Owned() > owned, "the spin paid nothing");
+        flow.Game.PressKey(Key.ESCAPE);
+        Assert.Same(Ui.homeScreen, Ui.TopScreen);
+
+        flow.Game.Frame();
+        Assert.Equal(HomeLayout.PLAY, Focused());
+        TabTo(HomeLayout.SHOP);
+        flow.Game.PressKey(Key.ENTER);
+        Assert.True(IsOpen(Ui.shopScreen));
+        for (var i = 0; i < 6 && focus.Focused?.SceneObject.Name != ShopLayout.BUY_WITH_COIN; i++)
+        {
+            flow.Game.PressKey(Key.DOWN);
+        }
+        var coins = inventory.GetItemValue(ITEM_TYPE.COIN);
+        flow.Game.PressKey(Key.ENTER);
+        Assert.True(inventory.GetItemValue(ITEM_TYPE.COIN) < coins, "Enter on a price bought nothing");
+        flow.Game.PressKey(Key.ESCAPE);
+
+        Assert.Same(Ui.homeScreen, Ui.TopScreen);
     }
 
     [Fact]

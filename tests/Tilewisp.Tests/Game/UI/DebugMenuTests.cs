@@ -8,6 +8,7 @@ using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
@@ -49,6 +50,9 @@ public sealed class DebugMenuTests : IDisposable
 
         Assert.Equal(shown, chip.SceneObject.ActiveInHierarchy);
         Assert.Equal(shown, IsInDebugMenu(EventSystem.Current!.Raycast(corner)));
+        var chipBox = chip.GetComponent<RectTransform>()!.GetScreenCorners();
+        var helpBox = flow.Game.Scene.FindObjectsOfType<HelpButton>().Single(h => h.helpType == ITEM_TYPE.HELP_FIND_MOVE).GetComponent<RectTransform>()!.GetScreenCorners();
+        Assert.True(chipBox.bottomLeft.Y > helpBox.topLeft.Y || chipBox.bottomRight.X < helpBox.bottomLeft.X, "the chip covers the find-a-pair button");
     }
 
     [Fact]

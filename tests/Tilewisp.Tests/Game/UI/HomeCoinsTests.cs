@@ -1,9 +1,11 @@
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
 
 namespace Tilewisp.Tests.Game.UI;
 
+/// <summary>What stands behind the screens: the top bar's coins over the home screen, and one shade however many screens are open.</summary>
 public sealed class HomeCoinsTests
 {
     [Fact]
@@ -19,5 +21,22 @@ public sealed class HomeCoinsTests
         flow.Game.Frame();
 
         Assert.True(levelCoins.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Screens_open_over_one_another_show_one_shade_the_top_ones_and_closing_it_hands_the_shade_down()
+    {
+        using var flow = new FlowFixture();
+        string[] Shaded() => [.. FlowFixture.Ui.OpenScreens.Where(s => s.shade!.ActiveInHierarchy).Select(s => s.SceneObject.Name)];
+
+        flow.Click(UiKit.SETTINGS);
+        flow.Click(UiKit.HOW_TO_PLAY);
+        Assert.Equal(3, FlowFixture.Ui.OpenScreens.Count());
+        Assert.Equal([FlowFixture.Ui.howtoplay.SceneObject.Name], Shaded());
+
+        flow.Click(HowToPlayLayout.CLOSE);
+        Assert.Equal([FlowFixture.Ui.settingPopup.SceneObject.Name], Shaded());
+        flow.Click(SettingLayout.DONE);
+        Assert.Equal([FlowFixture.Ui.homeScreen.SceneObject.Name], Shaded());
     }
 }

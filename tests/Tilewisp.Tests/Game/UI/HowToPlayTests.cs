@@ -27,15 +27,15 @@ public sealed class HowToPlayTests
 
         var pages = flipper.pages.Select(p => p.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Caption").Text).ToList();
         var helpPage = flipper.pages[pages.IndexOf(HowToPlayLayout.PAGE_HELPS)];
-        var chips = helpPage.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.SceneObject.Parent!.Name == "Chip").Select(l => l.Text);
+        var chips = helpPage.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.SceneObject.Name == "Help Name").Select(l => l.Text);
         var icons = helpPage.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.SceneObject.Parent!.Name == "Help").Select(i => i.Sprite);
 
         Assert.Equal(["Find a pair", "Mix up", "Remove a pair", "New background", "Other tiles"], chips);
         Assert.Equal(HelpBar.helpTypes.Select(t => inventory.GetInventoryData(t)!.iconSprite), icons);
         Assert.All(icons, Assert.NotNull);
-        Assert.Contains("3, 2 or 1 coins a pair.\n150 coins fill the jar: a bonus item for them.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
+        Assert.Contains("3, 2 or 1 coins a pair.\n150 coins fill the jar:\na bonus item for them.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
         Assert.Contains(HowToPlayLayout.PAGE_FAIRIES, pages);
         var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
-        Assert.Equal("150 coins fill the jar: a bonus item for them.", jarRule.Text);
+        Assert.Equal("150 coins fill the jar:\na bonus item for them.", jarRule.Text);
     }
 }

@@ -3,6 +3,7 @@ using Tilewisp.Engine.Physics2D;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
@@ -46,10 +47,13 @@ public class HudFeedbackTests
         Assert.Equal(Enumerable.Range(0, paid + 1).Select(n => n.ToString()), seen);
     }
 
-    [Fact]
-    public void The_level_clock_turns_red_and_beats_in_its_last_ten_seconds_and_stands_still_when_paused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_clock_turns_white_on_a_red_badge_and_beats_in_its_last_ten_seconds_unless_motion_is_reduced_and_stands_still_when_paused(bool reduceMotion)
     {
         using var flow = new FlowFixture();
+        ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, reduceMotion);
         flow.Play();
         var clock = Grid.levelTimer.lbTime!;
         var warning = Grid.levelTimer.GetComponent<TimerWarning>()!;
@@ -60,23 +64,34 @@ public class HudFeedbackTests
         flow.Game.Step(0.4f);
         Assert.False(warning.IsWarning);
         Assert.Equal(restColor, clock.Color);
+        Assert.False(warning.badge!.ActiveInHierarchy);
 
         Assert.True(flow.Game.StepUntil(() => clock.Text == $"00:{TimerWarning.WARNING_SECONDS}", 1.2f));
         flow.Game.Frame();
         Assert.True(warning.IsWarning);
-        Assert.Equal(TimerWarning.warningColor, clock.Color);
+        Assert.Equal(TimerWarning.warningTextColor, clock.Color);
+        Assert.True(warning.badge.ActiveInHierarchy);
+        Assert.True(warning.badge.SiblingIndex < clock.SceneObject.SiblingIndex, "the badge draws over the digits");
         var sizes = new List<float>();
         for (var i = 0; i < 60; i++)
         {
             flow.Game.Frame();
             sizes.Add(clock.FontSize);
         }
-        Assert.True(sizes.Max() > restSize * (1f + TimerWarning.BEAT_SWELL / 2f), $"no beat: largest size {sizes.Max()}");
-        Assert.True(sizes.Min() < restSize * 1.01f, $"never settles: smallest size {sizes.Min()}");
+        if (reduceMotion)
+        {
+            Assert.All(sizes, size => Assert.Equal(restSize, size));
+        }
+        else
+        {
+            Assert.True(sizes.Max() > restSize * (1f + TimerWarning.BEAT_SWELL / 2f), $"no beat: largest size {sizes.Max()}");
+            Assert.True(sizes.Min() < restSize * 1.01f, $"never settles: smallest size {sizes.Min()}");
+        }
 
         flow.ClickPause();
         flow.Game.Step(0.5f);
-        Assert.Equal(TimerWarning.warningColor, clock.Color);
+        Assert.Equal(TimerWarning.warningTextColor, clock.Color);
+        Assert.True(warning.badge.ActiveInHierarchy);
         Assert.Equal(restSize, clock.FontSize);
     }
 

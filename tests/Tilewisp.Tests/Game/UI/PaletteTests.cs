@@ -1,5 +1,8 @@
+using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.Content;
+using Tilewisp.Game.UI;
+using Tilewisp.Tests.Game.Content;
 
 namespace Tilewisp.Tests.Game.UI;
 
@@ -27,6 +30,29 @@ public class PaletteTests
     {
         var ratio = Contrast(text, ground);
         Assert.True(ratio >= MIN_CONTRAST, $"{use}: contrast {ratio:F2} is below {MIN_CONTRAST}");
+    }
+
+    [Theory]
+    [InlineData("full colour")]
+    [InlineData("deuteranopia")]
+    [InlineData("protanopia")]
+    [InlineData("tritanopia")]
+    public void TheLowTimeClockReadsInEveryColourVision(string vision)
+    {
+        Vector3 Seen(Color c)
+        {
+            var rgb = new Vector3(c.r, c.g, c.b);
+            return vision switch
+            {
+                "deuteranopia" => ColourVision.Simulate(rgb, ColourVision.deuteranopia),
+                "protanopia" => ColourVision.Simulate(rgb, ColourVision.protanopia),
+                "tritanopia" => ColourVision.Simulate(rgb, ColourVision.tritanopia),
+                _ => rgb,
+            };
+        }
+
+        var ratio = ColourVision.Contrast(Seen(TimerWarning.warningTextColor), Seen(TimerWarning.warningColor));
+        Assert.True(ratio >= MIN_CONTRAST, $"{vision}: the warning's contrast {ratio:F2} is below {MIN_CONTRAST}");
     }
 
     // White text on these faces, as the screens once had it, was hard to read.

@@ -176,7 +176,7 @@ public sealed class SmallScreenTests
             seen.Add(Shown());
         }
 
-        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.CoinsPage(Controller.coinToGetBonus),
+        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_KEYS, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.CoinsPage(Controller.coinToGetBonus),
             HowToPlayLayout.PAGE_HELPS, HowToPlayLayout.PAGE_FAIRIES], seen);
         Assert.Equal(flipper.pages.Count - 1, flipper.dots.FindIndex(d => d.Color == Palette.timeFill));
         flow.Click(HowToPlayLayout.BACK);

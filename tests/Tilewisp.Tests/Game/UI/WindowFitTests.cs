@@ -2,9 +2,7 @@ using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
-using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
-using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
@@ -78,7 +76,8 @@ public sealed class WindowFitTests
     public static TheoryData<int, int, int, int> WideWindows()
     {
         var data = new TheoryData<int, int, int, int>();
-        foreach (var (width, height) in new[] { (1920, 1080), (1366, 768), (2560, 1440) })
+        // Full screen, and maximised under a title bar.
+        foreach (var (width, height) in new[] { (1920, 1080), (1366, 768), (2560, 1440), (1920, 1061), (1366, 749), (2560, 1421) })
         {
             // The shapes of the levels the game ships.
             foreach (var (columns, rows) in new[] { (4, 5), (4, 6), (5, 6), (6, 6), (6, 7) })
@@ -93,8 +92,7 @@ public sealed class WindowFitTests
     [MemberData(nameof(WideWindows))]
     public void In_a_wide_window_the_board_fills_the_height_the_hud_leaves_and_a_good_part_of_the_window(int width, int height, int columns, int rows)
     {
-        using var flow = new FlowFixture(editData: data => File.WriteAllText(Path.Combine(data, LevelCatalogue.FILE_NAME),
-            $$"""[{"time": 120, "width": {{columns}}, "height": {{rows}}, "numberOfItem": {{2 * columns * rows}}}]"""));
+        using var flow = new FlowFixture(editData: OneLevel(columns, rows));
         flow.Game.Scene.Screen.Width = width;
         flow.Game.Scene.Screen.Height = height;
         flow.Play();
@@ -108,7 +106,7 @@ public sealed class WindowFitTests
     /// <summary>The box around every card in play, on the screen.</summary>
     private static Box BoardBox()
     {
-        var corners = Active.SelectMany(CardCorners).ToList();
+        var corners = Active.SelectMany(t => TileTemplate.ScreenCorners(t, Camera.Main!)).ToList();
         return new Box(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
@@ -122,17 +120,6 @@ public sealed class WindowFitTests
             .Where(r => r.SceneObject.ActiveInHierarchy)
             .Select(Box.Of)
             .Aggregate((a, b) => a.Union(b))))];
-    }
-
-    private static IEnumerable<Vector2> CardCorners(DragItem tile)
-    {
-        var half = new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) / 2f;
-        foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-        {
-            var world = tile.Transform.TransformPoint(new Vector3(half.X * x, half.Y * y, 0f));
-            var p = Camera.Main!.WorldToScreenPoint(world);
-            yield return new Vector2(p.X, p.Y);
-        }
     }
 
     private readonly record struct Box(Vector2 min, Vector2 max)

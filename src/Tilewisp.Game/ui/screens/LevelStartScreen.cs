@@ -1,0 +1,66 @@
+using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+
+namespace Tilewisp.Game.UI.Screens;
+
+/// <summary>
+/// The start card of a level chosen on the map: its best stars and best time, then play or back.
+/// The current level plays as the home screen's play does; any other level is a replay, which
+/// pays its coins and can raise its records but leaves the current level and its stored game alone.
+/// </summary>
+public sealed class LevelStartScreen : ScreenBase
+{
+    public const string KEY_LEVEL = "level";
+    public const string LEVEL_FORMAT = "Level {0}";
+    public const string BEST_TIME_FORMAT = "Best time {0}";
+
+    public Label title = null!;
+    public StarObj stars = null!;
+    public Label bestTime = null!;
+
+    /// <summary>The level the card was opened for.</summary>
+    public int level;
+
+    /// <summary>The map puts the level's number under <see cref="KEY_LEVEL"/>.</summary>
+    public override void Open(Dictionary<string, object?>? param)
+    {
+        base.Open(param);
+        level = ReadParam<object>(param, KEY_LEVEL) is int n ? n : 0;
+        title.Text = string.Format(LEVEL_FORMAT, level);
+        if (Scene is { } scene)
+        {
+            stars.SetStar(LevelStars.GetBest(scene.Settings, level));
+            bestTime.Text = string.Format(BEST_TIME_FORMAT, LevelRecords.FormatTime(LevelRecords.GetBestTime(scene.Settings, RunKind.REPLAY, level)));
+        }
+    }
+
+    public void OnClickPlay()
+    {
+        if (UiManager.Instance is not { } ui || NeloLevelManager.Instance is not { } levels)
+        {
+            return;
+        }
+        var run = level == levels.GetCurrentLevel()
+            ? LevelRun.current
+            : levels.GetLevelData(level) is { } definition ? LevelRun.Replay(definition) : null;
+        if (run is null)
+        {
+            Log.Error($"level {level} has no definition and cannot be played");
+            return;
+        }
+        Close();
+        ui.levelMap.Close();
+        ((HomeScreen)ui.homeScreen).Play(run);
+    }
+
+    public void OnClickBack()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Close();
+    }
+
+    public override void OnBack() => OnClickBack();
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+
+namespace Tilewisp.Game.UI.Screens;
+
+/// <summary>The statistics, read afresh each time the screen opens; back closes it over whatever opened it.</summary>
+public sealed class StatisticsScreen : ScreenBase
+{
+    public Label levelsWon = null!;
+    public Label pairsMatched = null!;
+    public Label coinsEarned = null!;
+    public Label coinsSpent = null!;
+    public Dictionary<ITEM_TYPE, Label> helpsUsed = [];
+    public Label videosWatched = null!;
+    public Label bestWinRun = null!;
+    public Label playTime = null!;
+
+    public override void Open(Dictionary<string, object?>? param)
+    {
+        base.Open(param);
+        if (PlayStatistics.Instance is not { } stats)
+        {
+            return;
+        }
+        Show(levelsWon, stats.Get(PlayStatistics.KEY_LEVELS_WON));
+        Show(pairsMatched, stats.Get(PlayStatistics.KEY_PAIRS_MATCHED));
+        Show(coinsEarned, stats.Get(PlayStatistics.KEY_COINS_EARNED));
+        Show(coinsSpent, stats.Get(PlayStatistics.KEY_COINS_SPENT));
+        foreach (var (type, label) in helpsUsed)
+        {
+            Show(label, stats.Get(PlayStatistics.HelpKey(type)));
+        }
+        Show(videosWatched, stats.Get(PlayStatistics.KEY_VIDEOS_WATCHED));
+        Show(bestWinRun, stats.Get(PlayStatistics.KEY_BEST_WIN_RUN));
+        playTime.Text = PlayStatistics.FormatPlayTime(stats.PlaySeconds());
+    }
+
+    public void OnClickBack()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Close();
+    }
+
+    public override void OnBack() => OnClickBack();
+
+    private static void Show(Label label, int value) => label.Text = value.ToString(CultureInfo.InvariantCulture);
+}
