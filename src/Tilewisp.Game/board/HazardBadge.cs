@@ -17,6 +17,7 @@ public sealed class HazardBadge : Component
 
     /// <summary>Narrower steps and smaller digits when three must fit on the disc.</summary>
     private const float THREE_DIGIT_SCALE = 0.72f;
+    private const float DEGREES_PER_RADIAN = 180f / MathF.PI;
 
     public DragItem item = null!;
     public bool isFire;
@@ -44,6 +45,19 @@ public sealed class HazardBadge : Component
             Spell(seconds);
         }
         FollowTile();
+        StandUpright();
+    }
+
+    /// <summary>The tile lies at any turn, the seconds on it always read the right way up.</summary>
+    private void StandUpright()
+    {
+        var parent = Transform.Parent!.WorldMatrix;
+        var upright = new Vector3(0f, 0f, -MathF.Atan2(parent.M12, parent.M11) * DEGREES_PER_RADIAN);
+        // Set only on a change: a tile at rest leaves its badge's transform, and the frame, alone.
+        if (Transform.LocalEulerAngles != upright)
+        {
+            Transform.LocalEulerAngles = upright;
+        }
     }
 
     private void Spell(int seconds)

@@ -164,6 +164,32 @@ public class HudFeedbackTests
     }
 
     [Theory]
+    [InlineData(LEVEL_BOMB, 90f)]
+    [InlineData(LEVEL_BOMB, 180f)]
+    [InlineData(LEVEL_FIRE, 180f)]
+    [InlineData(LEVEL_FIRE, 250f)]
+    public void A_hazard_badge_reads_upright_however_its_tile_is_turned(int level, float turn)
+    {
+        using var flow = new FlowFixture(level);
+        flow.Play();
+        var isFire = level == LEVEL_FIRE;
+        var tile = Active.Single(t => isFire ? t.isFire : t.isBomb);
+        var badge = tile.SceneObject.GetComponentsInChildren<HazardBadge>().Single(b => b.isFire == isFire);
+
+        // The deal turns a tile anywhere in the full circle; "18" read upside down is "81".
+        tile.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        flow.Game.Frame();
+
+        var shown = badge.digits.Where(d => d.SceneObject.ActiveSelf).Append(badge.disc).ToList();
+        Assert.All(shown, r =>
+        {
+            var world = r.Transform.WorldMatrix;
+            var degrees = MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
+            Assert.InRange(degrees, -0.5f, 0.5f);
+        });
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_help_bar_keeps_presses_off_a_tile_beneath_it(bool onBar)
