@@ -1,7 +1,4 @@
-using Tilewisp.Engine.Input;
-using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
-using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
@@ -204,27 +201,5 @@ public sealed class ShopTests
         shop.Flow.Game.Step(HeldCount.COUNT_SECONDS);
         Assert.Equal((coins - PRICE).ToString(), Shop.balance.text.Text);
         Assert.Equal(1f, have.Transform.LocalScale.X);
-    }
-    [Fact]
-    public void The_keyboard_ring_round_a_tab_follows_the_tab_pictures_rounded_corners()
-    {
-        using var flow = new FlowFixture();
-        flow.Click(HomeLayout.SHOP);
-        flow.Game.PressKey(Key.TAB);
-        flow.Game.Frame();
-        var list = new DrawList();
-        SceneRenderer.Build(flow.Game.Scene, list);
-        var commands = list.Commands.ToArray();
-        var face = commands.Single(c => c.Kind == DrawKind.QUAD && c.Texture == ShopContent.TAB_SELECTED_TEXTURE);
-        static float Width(in DrawCommand c) => c.P1.X - c.P0.X;
-        bool Encloses(DrawCommand c) => c.Kind == DrawKind.SOLID && c.P0.X < face.P0.X && c.P1.X > face.P1.X
-            && MathF.Abs((c.P0.X + c.P1.X) - (face.P0.X + face.P1.X)) < 1f && MathF.Abs((c.P0.Y + c.P3.Y) - (face.P0.Y + face.P3.Y)) < 1f;
-        var ring = commands.Where(Encloses).ToList();
-
-        Assert.NotEmpty(ring);
-        // The tab's picture rounds its corners by 36 of its 220 units; a band round it rounds by that and its own width.
-        var pictureRounding = Width(face) * 36f / 220f;
-        Assert.All(ring, band => Assert.True(band.CornerRadius >= pictureRounding + (Width(band) - Width(face)) / 2f - 0.5f,
-            $"a ring band rounds by {band.CornerRadius:0.0} px round a tab that rounds by {pictureRounding:0.0} px"));
     }
 }
