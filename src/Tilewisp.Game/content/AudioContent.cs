@@ -70,6 +70,8 @@ public static class AudioContent
         var image = UiBuilder.Widget<Image>(parent, name);
         image.PreserveAspect = true;
         image.RectTransform.SizeDelta = new Vector2(SWITCH_SIZE);
+        // The switch's pictures are discs; the keyboard's ring follows this rounding.
+        image.CornerRadius = SWITCH_SIZE / 2f;
         var button = image.SceneObject.AddComponent<Button>();
         var audioSwitch = image.SceneObject.AddComponent<T>();
         audioSwitch.imgSetting = image;

@@ -46,9 +46,10 @@ public static class HowToPlayLayout
     // The picture's inset on a card, as on the board's tiles.
     private const float TILE_PICTURE_INSET = 0.16f;
     private const float ICON_SIZE = 220f;
-    private const float NAV_BUTTON_WIDTH = 220f;
+    private const float NAV_BUTTON_WIDTH = 200f;
     private const float DOT_SIZE = 26f;
-    private const float DOT_GAP = 22f;
+    // Seven pages of dots fit between back and next.
+    private const float DOT_GAP = 14f;
     private const float CHIP_HEIGHT = 90f;
     private const float CHIP_TEXT_SIZE = 46f;
     private const float BAR_WIDTH = 460f;

@@ -41,6 +41,8 @@ public static class ShopLayout
     private const float TAB_WIDTH = 220f;
     private const float TAB_HEIGHT = 140f;
     private const float TAB_TEXT_SIZE = 56f;
+    /// <summary>The outer rounding of the tab pictures (tools/make_shop_art.py), which the keyboard's ring follows.</summary>
+    private const float TAB_CORNER_RADIUS = 39f;
     private const float PANEL_TOP = 420f;
     private const float ROW_HEIGHT = 138f;
     private const float ROW_RADIUS = 36f;
@@ -171,6 +173,7 @@ public static class ShopLayout
         var x = (index - 1) * (WIDTH - TAB_WIDTH) / 2f;
         UiBuilder.Place(image.RectTransform, new Vector2(0.5f, 1f), new Vector2(x, -TOP), new Vector2(TAB_WIDTH, TAB_HEIGHT));
         image.Sprite = selected ? content.tabSelected : content.tabUnselected;
+        image.CornerRadius = TAB_CORNER_RADIUS;
         // Ink reads on both faces, so the caption needs no change when the selection moves.
         var caption = UiBuilder.Label(image.SceneObject, "Text", name, TAB_TEXT_SIZE, Palette.ink);
         UiBuilder.Stretch(caption.RectTransform, INSET);

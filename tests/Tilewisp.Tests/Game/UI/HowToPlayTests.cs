@@ -38,4 +38,27 @@ public sealed class HowToPlayTests
         var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
         Assert.Equal("150 coins fill the jar:\na bonus item for them.", jarRule.Text);
     }
+    [Fact]
+    public void The_page_dots_stand_clear_of_back_and_next()
+    {
+        using var flow = new FlowFixture();
+        var flipper = Ui.howtoplay.GetComponent<PageFlipper>()!;
+        flow.Click(UiKit.HOW_TO_PLAY);
+        flow.Click(HowToPlayLayout.NEXT);
+
+        static (float left, float right) Span(Tilewisp.Engine.Scenes.SceneObject widget)
+        {
+            var corners = widget.GetComponent<RectTransform>()!.GetScreenCorners();
+            return (corners.bottomLeft.X, corners.bottomRight.X);
+        }
+        Assert.True(flipper.previousButton.ActiveInHierarchy && flipper.nextButton.ActiveInHierarchy);
+        var back = Span(flipper.previousButton);
+        var next = Span(flipper.nextButton);
+        Assert.All(flipper.dots, dot =>
+        {
+            var (left, right) = Span(dot.SceneObject);
+            Assert.True(left > back.right && right < next.left,
+                $"a dot spans {left:0}-{right:0} px between back, ending at {back.right:0}, and next, starting at {next.left:0}, for {flipper.dots.Count} pages");
+        });
+    }
 }

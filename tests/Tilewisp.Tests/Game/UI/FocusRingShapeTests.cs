@@ -1,0 +1,40 @@
+using Tilewisp.Engine.Input;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Tests.Game.Flow;
+
+namespace Tilewisp.Tests.Game.UI;
+
+/// <summary>The keyboard's ring round a button whose picture draws its own rounded shape follows that shape, not its square.</summary>
+public sealed class FocusRingShapeTests
+{
+    [Theory]
+    // The tab picture rounds its corners by 36 of its 220 units; the sound switch is a disc.
+    [InlineData(HomeLayout.SHOP, 1, ShopContent.TAB_SELECTED_TEXTURE, 36f / 220f)]
+    [InlineData(UiKit.SETTINGS, 2, AudioContent.SOUND_ON_TEXTURE, 0.5f)]
+    public void The_ring_round_a_picture_button_is_rounded_like_the_picture(string screen, int tabs, string picture, float roundingShare)
+    {
+        using var flow = new FlowFixture();
+        flow.Click(screen);
+        for (var i = 0; i < tabs; i++)
+        {
+            flow.Game.PressKey(Key.TAB);
+            flow.Game.Frame();
+        }
+        var list = new DrawList();
+        SceneRenderer.Build(flow.Game.Scene, list);
+        var commands = list.Commands.ToArray();
+        var face = commands.Single(c => c.Kind == DrawKind.QUAD && c.Texture == picture);
+        static float Width(in DrawCommand c) => c.P1.X - c.P0.X;
+        bool Encloses(DrawCommand c) => c.Kind == DrawKind.SOLID && c.P0.X < face.P0.X && c.P1.X > face.P1.X
+            && MathF.Abs((c.P0.X + c.P1.X) - (face.P0.X + face.P1.X)) < 1f && MathF.Abs((c.P0.Y + c.P3.Y) - (face.P0.Y + face.P3.Y)) < 1f;
+        var ring = commands.Where(Encloses).ToList();
+
+        Assert.NotEmpty(ring);
+        // A band round the picture rounds by the picture's own rounding and the band's width.
+        var pictureRounding = Width(face) * roundingShare;
+        Assert.All(ring, band => Assert.True(band.CornerRadius >= pictureRounding + (Width(band) - Width(face)) / 2f - 0.5f,
+            $"a ring band rounds by {band.CornerRadius:0.0} px round a picture that rounds by {pictureRounding:0.0} px"));
+    }
+}
