@@ -35,16 +35,21 @@ public static class HomeLayout
     private const float RATE_SIZE = 120f;
     private const float RATE_MARGIN = 36f;
     private const float STAR_SIZE = 56f;
-    private const float STAR_DROP = 24f;
+    private const float STAR_CLEARANCE = 14f;
+    private const float STAR_GAP = 10f;
 
     public static HomeScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
         var (screen, card) = UiKit.Screen<HomeScreen>(canvas, "Home Screen", TITLE, 6);
-        screen.levelText = UiKit.RowLabel(card, "Level", 0);
-        var starRow = UiBuilder.Rect(screen.levelText.SceneObject, "Best");
-        UiBuilder.Place(starRow, new Vector2(0.5f, 0f), new Vector2(0f, -STAR_DROP), new Vector2(0f, STAR_SIZE));
+        var play = UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
+        // The stars sit just above play and the level text above them, growing upward into the
+        // title's spare room as the text size grows, so none of the three meet.
+        var starsTop = play.GetComponent<RectTransform>()!.AnchoredPosition.Y + STAR_CLEARANCE + STAR_SIZE;
+        var starRow = UiBuilder.Rect(card, "Best");
+        UiBuilder.Place(starRow, new Vector2(0.5f, 1f), new Vector2(0f, starsTop), new Vector2(0f, STAR_SIZE));
         screen.levelStars = StarRowLayout.Build(starRow.SceneObject, textures, STAR_SIZE);
-        UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 1, screen.OnPlayClick);
+        screen.levelText = UiKit.RowLabel(card, "Level", 0);
+        screen.levelText.SceneObject.AddComponent<GrowUpWithText>().Bottom = starsTop + STAR_GAP;
         var wheel = UiKit.IconRowButton(card, WHEEL, textures.WholeSprite(SpinContent.ICON_TEXTURE), Palette.reward, COIN_ROW, screen.OnClickSpin);
         (screen.coinText, screen.coinIcon) = Coins(card, wheel);
         Half(card, MAP, textures.WholeSprite(ScreenIcons.MAP), Palette.secondary, MAP_ROW, -1f, screen.OnClickMap);

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Core;
+using Tilewisp.Game.UI.Screens;
+using Tilewisp.Tests.Game.Flow;
+
+namespace Tilewisp.Tests.Game.UI;
+
+/// <summary>The home screen's level text, its best stars and the play button under them stay apart at every text size.</summary>
+public sealed class HomeTextSizeTests
+{
+    private const float CLEARANCE = 2f;
+
+    public static TheoryData<int, int, int> Cases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080), (360, 640) })
+        {
+            foreach (var size in ComfortSettings.TEXT_SIZES)
+            {
+                data.Add(width, height, size);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_level_text_its_stars_and_play_keep_a_gap_between_them(int width, int height, int textSize)
+    {
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Settings.SetInt(ComfortSettings.KEY_TEXT_SIZE, textSize);
+        ComfortSettings.ApplyTextSize(flow.Game.Scene);
+        flow.Game.Scene.Screen.Width = width;
+        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Step(0.5f);
+        var home = (HomeScreen)FlowFixture.Ui.homeScreen;
+
+        var list = new DrawList();
+        SceneRenderer.Build(flow.Game.Scene, list);
+        var texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.TEXT).ToList();
+        var (levelTop, levelBottom) = Band(texts.Single(c => c.Text == home.levelText.Text));
+        var (_, titleBottom) = Band(texts.Single(c => c.Text == HomeLayout.TITLE));
+        var stars = home.levelStars!.imgStar.Select(s => Span(s.RectTransform)).ToList();
+        var starsTop = stars.Max(s => s.top);
+        var starsBottom = stars.Min(s => s.bottom);
+        var playTop = Span(home.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text == HomeLayout.PLAY).GetComponent<RectTransform>()!).top;
+
+        Assert.True(levelTop + CLEARANCE <= titleBottom, $"the level text ({levelTop:0}) reaches the title ({titleBottom:0})");
+        Assert.True(starsTop + CLEARANCE <= levelBottom, $"the stars ({starsTop:0}) reach the level text ({levelBottom:0})");
+        Assert.True(playTop + CLEARANCE <= starsBottom, $"play ({playTop:0}) reaches the stars ({starsBottom:0})");
+    }
+
+    /// <summary>The rows a middle-aligned text draws over, top and bottom in drawn pixels (y grows up).</summary>
+    private static (float top, float bottom) Band(DrawCommand text)
+    {
+        var middle = (text.P0.Y + text.P2.Y) / 2f;
+        return (middle + text.FontSize / 2f, middle - text.FontSize / 2f);
+    }
+
+    private static (float top, float bottom) Span(RectTransform rect)
+    {
+        var c = rect.GetScreenCorners();
+        var ys = new[] { c.bottomLeft.Y, c.bottomRight.Y, c.topRight.Y, c.topLeft.Y };
+        return (ys.Max(), ys.Min());
+    }
+}
