@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tilewisp.Engine.Ads;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
@@ -42,6 +44,8 @@ public static class UiKit
     private const float SHADOW_DROP = 16f;
     private const float ICON_INSET = 22f;
     private const float ICON_SIZE = ROW_HEIGHT - 2f * ICON_INSET;
+    // A tall card rises clear of the banner along the bottom edge.
+    private static readonly float BANNER_STRIP = AdSize.banner.height * StandInBannerStrip.CANVAS_UNITS_PER_DP;
     private const string OPEN_CLIP = "Open";
     private const float OPEN_SECONDS = 0.22f;
     private const float SHADE_SECONDS = 0.15f;
@@ -97,6 +101,7 @@ public static class UiKit
     {
         var holder = UiBuilder.Rect(parent, name);
         UiBuilder.Place(holder, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        holder.SceneObject.AddComponent<ClearOfBottomStrip>().Strip = BANNER_STRIP;
         return Face(holder, Palette.card, CARD_RADIUS);
     }
 

@@ -1,0 +1,70 @@
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Core;
+using Tilewisp.Game.Services;
+using Tilewisp.Tests.Game.Flow;
+
+namespace Tilewisp.Tests.Game.UI;
+
+/// <summary>A screen's card keeps clear of the strip the banner along the bottom edge takes, and stays centred where it clears it anyway.</summary>
+public sealed class BannerClearanceTests
+{
+    private const float TOLERANCE = 0.5f;
+
+    public static TheoryData<int, int, int, string> Cases()
+    {
+        var data = new TheoryData<int, int, int, string>();
+        foreach (var (width, height) in new[] { (360, 640), (540, 960), (1280, 720), (1920, 1080), (540, 1200) })
+        {
+            foreach (var size in new[] { 100, 150 })
+            {
+                data.Add(width, height, size, LevelMapLayout.TITLE);
+                data.Add(width, height, size, StatisticsLayout.TITLE);
+                data.Add(width, height, size, HomeLayout.TITLE);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_tall_card_ends_above_the_banner_and_a_card_that_clears_it_stays_centred(int width, int height, int textSize, string screen)
+    {
+        using var flow = new FlowFixture();
+        flow.Game.Scene.Settings.SetInt(ComfortSettings.KEY_TEXT_SIZE, textSize);
+        ComfortSettings.ApplyTextSize(flow.Game.Scene);
+        flow.Game.Scene.Screen.Width = width;
+        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Step(1f);
+        if (screen != HomeLayout.TITLE)
+        {
+            flow.Click(screen);
+        }
+        AdmobAdsManager.Instance!.ShowBanner();
+        flow.Game.Step(1f);
+        var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip;
+        Assert.True(strip.IsShown);
+
+        var bannerTop = Span(strip.GetComponent<RectTransform>()!).top;
+        var card = FlowFixture.Ui.TopScreen!.SceneObject.Children.Single(c => c.Name == "Card").GetComponent<RectTransform>()!;
+        var (top, bottom) = Span(card);
+        Assert.True(bottom >= bannerTop - TOLERANCE, $"the card's bottom ({bottom:0}) is under the banner's top ({bannerTop:0}) at {width}x{height}");
+        Assert.True(top <= height + TOLERANCE, $"the card's top ({top:0}) leaves the {width}x{height} window");
+        var clearsCentred = (height - (top - bottom)) / 2f >= bannerTop;
+        Assert.True(clearsCentred || screen != HomeLayout.TITLE, "the home card is short enough to clear the banner centred");
+        if (clearsCentred)
+        {
+            Assert.Equal(height / 2f, (top + bottom) / 2f, 0.5f);
+        }
+    }
+
+    /// <summary>Top and bottom on the screen, in pixels with y growing up.</summary>
+    private static (float top, float bottom) Span(RectTransform rect)
+    {
+        var c = rect.GetScreenCorners();
+        var ys = new[] { c.bottomLeft.Y, c.bottomRight.Y, c.topRight.Y, c.topLeft.Y };
+        return (ys.Max(), ys.Min());
+    }
+}
