@@ -241,7 +241,7 @@ public static class ShopLayout
         UiBuilder.Place(text.RectTransform, Vector2.One, new Vector2(-BALANCE_MARGIN, -BALANCE_MARGIN), new Vector2(BALANCE_WIDTH, BALANCE_HEIGHT));
         text.RectTransform.OffsetMin += new Vector2(BALANCE_ICON_SIZE + INSET, 0f);
         var coin = UiKit.Icon(text.SceneObject, content.coin, "Coin");
-        UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(-BALANCE_ICON_SIZE / 2f - INSET, 0f), new Vector2(BALANCE_ICON_SIZE));
+        UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(-BALANCE_ICON_SIZE - INSET, 0f), new Vector2(BALANCE_ICON_SIZE));
         return Held(text, ITEM_TYPE.COIN, "");
     }
 

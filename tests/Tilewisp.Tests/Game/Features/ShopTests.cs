@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Features;
@@ -64,6 +65,18 @@ public sealed class ShopTests
         Assert.False(FlowFixture.IsOpen(Shop));
         shop.OpenShop();
         AssertSelected(1);
+    }
+
+    [Fact]
+    public void The_coin_before_the_balance_sits_wholly_left_of_the_room_the_count_is_fitted_into()
+    {
+        using var shop = new ShopFixture();
+        shop.OpenShop();
+
+        var text = Shop.balance.text.RectTransform.GetScreenCorners();
+        var coin = Shop.balance.text.SceneObject.FindChild("Coin")!.GetComponent<RectTransform>()!.GetScreenCorners();
+        Assert.True(coin.topRight.X <= text.topLeft.X + 0.5f, $"the coin reaches {coin.topRight.X:0}, into the count's room from {text.topLeft.X:0}");
+        Assert.Equal(text.Center.Y, coin.Center.Y, 0.5f);
     }
 
     [Theory]
