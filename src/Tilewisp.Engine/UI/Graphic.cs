@@ -45,7 +45,14 @@ public abstract class Graphic : Component
     /// <summary>The radius of the drawn corners, in canvas units, which the focus ring follows.</summary>
     protected virtual float CornerRounding => 0f;
 
-    private void DrawRing(DrawList list, RectTransform rt, Rect rect, Color color, float width)
+    /// <summary>An area scaled about the centre of the widget's rectangle.</summary>
+    private static Rect Scaled(Rect area, Rect rect, float scale)
+    {
+        var c = rect.Center;
+        return new Rect(c.X + (area.x - c.X) * scale, c.Y + (area.y - c.Y) * scale, area.width * scale, area.height * scale);
+    }
+
+    private void DrawRing(DrawList list, RectTransform rt, Rect rect, float scale, Color color, float width)
     {
         var around = new Rect(rect.x - width, rect.y - width, rect.width + 2f * width, rect.height + 2f * width);
         var corners = rt.LaidToScreen(around);
@@ -58,7 +65,7 @@ public abstract class Graphic : Component
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
             FillAmount = 1f,
-            CornerRadius = (CornerRounding + width) * rt.LaidPixelsPerUnit,
+            CornerRadius = (CornerRounding * scale + width) * rt.LaidPixelsPerUnit,
         });
     }
 
@@ -97,8 +104,10 @@ public abstract class Graphic : Component
         var rect = rt.LaidRect;
         if (button is { focused: true } && fade > 0f)
         {
-            DrawRing(list, rt, rect, ringLight.WithAlpha(fade), RING_OUTER_WIDTH);
-            DrawRing(list, rt, rect, ringDark.WithAlpha(fade), RING_DARK_WIDTH);
+            // The ring goes round the face as drawn, so a hovered face that grows keeps it in view.
+            var face = Scaled(rect, rect, scale);
+            DrawRing(list, rt, face, scale, ringLight.WithAlpha(fade), RING_OUTER_WIDTH);
+            DrawRing(list, rt, face, scale, ringDark.WithAlpha(fade), RING_DARK_WIDTH);
         }
         if (color.a <= 0f)
         {
@@ -113,9 +122,7 @@ public abstract class Graphic : Component
         else
         {
             // Press feedback shrinks the picture about the widget's centre; layout and hits keep the full size.
-            var c = rect.Center;
-            var scaled = new Rect(c.X + (area.x - c.X) * scale, c.Y + (area.y - c.Y) * scale, area.width * scale, area.height * scale);
-            corners = rt.LaidToScreen(scaled);
+            corners = rt.LaidToScreen(Scaled(area, rect, scale));
         }
         Emit(list, corners, color, rt.LaidPixelsPerUnit * scale);
     }
