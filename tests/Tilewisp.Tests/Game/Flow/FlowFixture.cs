@@ -7,6 +7,7 @@ using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
@@ -100,6 +101,24 @@ internal sealed class FlowFixture : IDisposable
         var button = Assert.Single(buttons);
         Game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         Game.Release();
+    }
+
+    /// <summary>Draws at this text size (per cent) in a window of this size, its screens settled.</summary>
+    public void ShowAt(int width, int height, int textSize, float settle)
+    {
+        Game.Scene.Settings.SetInt(ComfortSettings.KEY_TEXT_SIZE, textSize);
+        ComfortSettings.ApplyTextSize(Game.Scene);
+        Game.Scene.Screen.Width = width;
+        Game.Scene.Screen.Height = height;
+        Game.Step(settle);
+    }
+
+    /// <summary>A widget's top and bottom on the screen, in pixels with y growing up.</summary>
+    public static (float top, float bottom) VerticalSpan(RectTransform rect)
+    {
+        var c = rect.GetScreenCorners();
+        var ys = new[] { c.bottomLeft.Y, c.bottomRight.Y, c.topRight.Y, c.topLeft.Y };
+        return (ys.Max(), ys.Min());
     }
 
     /// <summary>The HUD's pause button, shown or not.</summary>

@@ -2,7 +2,6 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
-using Tilewisp.Game.Core;
 using Tilewisp.Game.Services;
 using Tilewisp.Tests.Game.Flow;
 
@@ -33,11 +32,7 @@ public sealed class BannerClearanceTests
     public void A_tall_card_ends_above_the_banner_and_a_card_that_clears_it_stays_centred(int width, int height, int textSize, string screen)
     {
         using var flow = new FlowFixture();
-        flow.Game.Scene.Settings.SetInt(ComfortSettings.KEY_TEXT_SIZE, textSize);
-        ComfortSettings.ApplyTextSize(flow.Game.Scene);
-        flow.Game.Scene.Screen.Width = width;
-        flow.Game.Scene.Screen.Height = height;
-        flow.Game.Step(1f);
+        flow.ShowAt(width, height, textSize, 1f);
         if (screen != HomeLayout.TITLE)
         {
             flow.Click(screen);
@@ -47,9 +42,9 @@ public sealed class BannerClearanceTests
         var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip;
         Assert.True(strip.IsShown);
 
-        var bannerTop = Span(strip.GetComponent<RectTransform>()!).top;
+        var bannerTop = FlowFixture.VerticalSpan(strip.GetComponent<RectTransform>()!).top;
         var card = FlowFixture.Ui.TopScreen!.SceneObject.Children.Single(c => c.Name == "Card").GetComponent<RectTransform>()!;
-        var (top, bottom) = Span(card);
+        var (top, bottom) = FlowFixture.VerticalSpan(card);
         Assert.True(bottom >= bannerTop - TOLERANCE, $"the card's bottom ({bottom:0}) is under the banner's top ({bannerTop:0}) at {width}x{height}");
         Assert.True(top <= height + TOLERANCE, $"the card's top ({top:0}) leaves the {width}x{height} window");
         var clearsCentred = (height - (top - bottom)) / 2f >= bannerTop;
@@ -58,13 +53,5 @@ public sealed class BannerClearanceTests
         {
             Assert.Equal(height / 2f, (top + bottom) / 2f, 0.5f);
         }
-    }
-
-    /// <summary>Top and bottom on the screen, in pixels with y growing up.</summary>
-    private static (float top, float bottom) Span(RectTransform rect)
-    {
-        var c = rect.GetScreenCorners();
-        var ys = new[] { c.bottomLeft.Y, c.bottomRight.Y, c.topRight.Y, c.topLeft.Y };
-        return (ys.Max(), ys.Min());
     }
 }

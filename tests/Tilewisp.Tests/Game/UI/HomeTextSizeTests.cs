@@ -32,11 +32,7 @@ public sealed class HomeTextSizeTests
     public void The_level_text_its_stars_and_play_keep_a_gap_between_them(int width, int height, int textSize)
     {
         using var flow = new FlowFixture();
-        flow.Game.Scene.Settings.SetInt(ComfortSettings.KEY_TEXT_SIZE, textSize);
-        ComfortSettings.ApplyTextSize(flow.Game.Scene);
-        flow.Game.Scene.Screen.Width = width;
-        flow.Game.Scene.Screen.Height = height;
-        flow.Game.Step(0.5f);
+        flow.ShowAt(width, height, textSize, 0.5f);
         var home = (HomeScreen)FlowFixture.Ui.homeScreen;
 
         var list = new DrawList();
@@ -44,10 +40,10 @@ public sealed class HomeTextSizeTests
         var texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.TEXT).ToList();
         var (levelTop, levelBottom) = Band(texts.Single(c => c.Text == home.levelText.Text));
         var (_, titleBottom) = Band(texts.Single(c => c.Text == HomeLayout.TITLE));
-        var stars = home.levelStars!.imgStar.Select(s => Span(s.RectTransform)).ToList();
+        var stars = home.levelStars!.imgStar.Select(s => FlowFixture.VerticalSpan(s.RectTransform)).ToList();
         var starsTop = stars.Max(s => s.top);
         var starsBottom = stars.Min(s => s.bottom);
-        var playTop = Span(home.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text == HomeLayout.PLAY).GetComponent<RectTransform>()!).top;
+        var playTop = FlowFixture.VerticalSpan(home.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text == HomeLayout.PLAY).GetComponent<RectTransform>()!).top;
 
         Assert.True(levelTop + CLEARANCE <= titleBottom, $"the level text ({levelTop:0}) reaches the title ({titleBottom:0})");
         Assert.True(starsTop + CLEARANCE <= levelBottom, $"the stars ({starsTop:0}) reach the level text ({levelBottom:0})");
@@ -59,12 +55,5 @@ public sealed class HomeTextSizeTests
     {
         var middle = (text.P0.Y + text.P2.Y) / 2f;
         return (middle + text.FontSize / 2f, middle - text.FontSize / 2f);
-    }
-
-    private static (float top, float bottom) Span(RectTransform rect)
-    {
-        var c = rect.GetScreenCorners();
-        var ys = new[] { c.bottomLeft.Y, c.bottomRight.Y, c.topRight.Y, c.topLeft.Y };
-        return (ys.Max(), ys.Min());
     }
 }
