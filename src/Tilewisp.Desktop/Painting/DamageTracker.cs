@@ -4,7 +4,10 @@ namespace Tilewisp.Desktop;
 /// Finds the parts of the window that differ from the frame before: the commands between the
 /// lists' common start and common end, as they were and as they are, bounded by a few boxes (a
 /// held tile and a bar at the top make two small boxes, not one the size of the screen). A paint
-/// clipped to them leaves the rest of the window as the last frame left it.
+/// clipped to them leaves the rest of the window as the last frame left it. Between the shared
+/// start and end, a command that is the same as the one at its place in the frame before adds
+/// nothing: a bar stepping under the top bar while a hand moves over the board damages the bar
+/// and the hand, not all that lies between them in the list.
 /// </summary>
 public sealed class DamageTracker
 {
@@ -30,11 +33,17 @@ public sealed class DamageTracker
         damage.Clear();
         for (var i = changes.SharedStart; i < changes.PreviousCount - changes.SharedEnd; i++)
         {
-            Add(changes.PreviousBoxOf(i).Grown(MARGIN));
+            if (!changes.SameInPlace(i))
+            {
+                Add(changes.PreviousBoxOf(i).Grown(MARGIN));
+            }
         }
         for (var i = changes.SharedStart; i < changes.Count - changes.SharedEnd; i++)
         {
-            Add(changes.BoxOf(i).Grown(MARGIN));
+            if (!changes.SameInPlace(i))
+            {
+                Add(changes.BoxOf(i).Grown(MARGIN));
+            }
         }
         return damage;
     }

@@ -54,6 +54,13 @@ public sealed class FrameChanges
 
     public ScreenBox PreviousBoxOf(int index) => previousBoxes[index];
 
+    /// <summary>
+    /// Whether command <paramref name="index"/> is the one the frame before had at that place, in
+    /// a list as long, so that it is painted the same and between the same neighbours.
+    /// </summary>
+    public bool SameInPlace(int index) =>
+        !SurfaceChanged && Count == PreviousCount && index < Count && hashes[index] == previousHashes[index];
+
     /// <summary>Records the list as the frame drawn at <paramref name="now"/> seconds on a window of this size.</summary>
     public void Record(DrawList list, int width, int height, double now)
     {

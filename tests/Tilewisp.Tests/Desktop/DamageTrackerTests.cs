@@ -48,6 +48,21 @@ public sealed class DamageTrackerTests
     }
 
     [Fact]
+    public void A_bar_stepping_low_in_the_list_while_a_hand_moves_at_its_end_damages_the_two_and_not_what_lies_between()
+    {
+        var tracker = new DamageTracker();
+        DrawCommand[] between = [.. Enumerable.Range(0, 20).Select(i => Square(20f * i, 300f))];
+        Paint(tracker, false, [Square(0f, 480f), .. between, Square(200f, 100f)]);
+
+        var boxes = Paint(tracker, false, [Square(1f, 480f), .. between, Square(203f, 100f)]);
+
+        Assert.Equal([Box(0f, 480f, 11f, 490f), Box(200f, 100f, 213f, 110f)], boxes);
+        // A command added shifts all after it: with the end changed too, all from the change on counts.
+        var shifted = Paint(tracker, false, [Square(1f, 480f), Square(0f, 0f, 1f), .. between, Square(206f, 100f)])!;
+        Assert.All(between, c => Assert.Contains(shifted, b => b.Union(ScreenBox.Of(c)) == b));
+    }
+
+    [Fact]
     public void Changes_far_apart_make_boxes_apart_and_too_many_are_joined_into_a_few_that_cover_them_all()
     {
         var tracker = new DamageTracker();
