@@ -144,6 +144,7 @@ public sealed class DesktopHost
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
         using var events = EventWait.ForCurrentWindow();
+        gate.HearsExposes = events is not null;
         try
         {
             built.GetAwaiter().GetResult();
@@ -179,7 +180,7 @@ public sealed class DesktopHost
         var guard = new FrameGuard();
         var frame = 0;
         // One delegate of each for the whole run: the frame loop allocates nothing per frame.
-        Action step = () => RunFrame(scene, window, painter, audio, frame + 1 == options.Frames);
+        Action step = () => RunFrame(scene, window, painter, audio, events, frame + 1 == options.Frames);
         Action poll = input.Poll;
         Action sample = input.Sample;
         for (; options.Frames is not { } limit || frame < limit; frame++)
@@ -204,7 +205,7 @@ public sealed class DesktopHost
         return true;
     }
 
-    private void RunFrame(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, bool last)
+    private void RunFrame(Scene scene, GameWindow window, DrawListPainter painter, RaylibAudioOutput? audio, EventWait? events, bool last)
     {
         var delta = pacer.BeginFrame();
         var focused = Raylib.IsWindowFocused();
@@ -223,6 +224,10 @@ public sealed class DesktopHost
         }
         window.Track();
         FollowWindowSize(scene);
+        if (events?.TakeExposed() == true)
+        {
+            gate.Exposed();
+        }
         var (down, pointer) = input.Button.Next();
         if (seat.MouseDrives(down || input.Keys.TakeAnyKey()))
         {

@@ -5,37 +5,45 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Sleeps until the window has an event or a time has passed, then lets the library read the
-/// events. The library can wait for events only without a time limit, so a timer wakes it by
-/// sending the game's window a message of its own, through a connection to the X server of its
-/// own. Asleep this way, a click of a few milliseconds wakes the game at its press, and a game at
-/// rest spends nothing between its frames. Without X11, or without the window, it is not made.
+/// events. The library can wait for events only without a time limit, so this waits on the
+/// socket of the library's own X connection, as the library would, and reads nothing from it.
+/// Asleep this way, a click of a few milliseconds wakes the game at its press, and a game at rest
+/// spends nothing between its frames. The library never tells that the window was uncovered, so
+/// a second connection of its own asks the X server for the window's expose events (every client
+/// may) and is waited on too. Without X11, or without the window, it is not made.
 /// </summary>
 public sealed unsafe partial class EventWait : IDisposable
 {
     private const string X11 = "libX11.so.6";
+    private const string GL = "libGL.so.1";
+    private const string LIBC = "libc";
     private const string PID_PROPERTY = "_NET_WM_PID";
-    private const string WAKE_MESSAGE = "TILEWISP_WAKE";
-    private const int CLIENT_MESSAGE = 33;
     private const int XA_CARDINAL = 6;
+    private const int EXPOSE = 12;
+    private const nint EXPOSURE_MASK = 1 << 15;
+    private const short POLL_IN = 1;
     /// <summary>The size of Xlib's XEvent union, in longs.</summary>
     private const int EVENT_LONGS = 24;
 
+    /// <summary>The library's connection, on which the window's input comes.</summary>
+    private readonly IntPtr windowDisplay;
+    /// <summary>This wait's own connection, on which only the window's exposes come.</summary>
     private readonly IntPtr display;
-    private readonly nuint window;
-    private readonly nuint wakeAtom;
-    private readonly Timer timer;
-    private readonly Lock sending = new();
-    private bool disposed;
+    private readonly int windowSocket;
+    private readonly int socket;
+    private bool exposed;
 
-    private EventWait(IntPtr display, nuint window)
+    private EventWait(IntPtr windowDisplay, IntPtr display, nuint window)
     {
+        this.windowDisplay = windowDisplay;
         this.display = display;
-        this.window = window;
-        wakeAtom = InternAtom(display, WAKE_MESSAGE, 0);
-        timer = new Timer(_ => Wake());
+        windowSocket = ConnectionNumber(windowDisplay);
+        socket = ConnectionNumber(display);
+        SelectInput(display, window, EXPOSURE_MASK);
+        Flush(display);
     }
 
-    /// <summary>The wait for this process's window; null where there is no X server or no window of this process on it.</summary>
+    /// <summary>The wait for this process's window, whose GL context is current; null where there is no X server or no window of this process on it.</summary>
     public static EventWait? ForCurrentWindow()
     {
         if (!OperatingSystem.IsLinux())
@@ -44,6 +52,11 @@ public sealed unsafe partial class EventWait : IDisposable
         }
         try
         {
+            var windowDisplay = GetCurrentDisplay();
+            if (windowDisplay == IntPtr.Zero)
+            {
+                return null;
+            }
             var display = OpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
@@ -52,7 +65,7 @@ public sealed unsafe partial class EventWait : IDisposable
             var pidAtom = InternAtom(display, PID_PROPERTY, 0);
             if (FindWindow(display, DefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId) is { } window)
             {
-                return new EventWait(display, window);
+                return new EventWait(windowDisplay, display, window);
             }
             CloseDisplay(display);
             return null;
@@ -66,41 +79,40 @@ public sealed unsafe partial class EventWait : IDisposable
     /// <summary>Sleeps until an event comes to the window or <paramref name="seconds"/> pass, and reads the events.</summary>
     public void Wait(double seconds)
     {
-        timer.Change(TimeSpan.FromSeconds(Math.Max(0.0, seconds)), Timeout.InfiniteTimeSpan);
-        Raylib.EnableEventWaiting();
-        Raylib.PollInputEvents();
-        Raylib.DisableEventWaiting();
-        timer.Change(Timeout.Infinite, Timeout.Infinite);
-    }
-
-    public void Dispose()
-    {
-        timer.Dispose();
-        lock (sending)
+        // Events the library has already read off its socket would not wake the sleep.
+        if (Pending(windowDisplay) == 0 && Pending(display) == 0)
         {
-            disposed = true;
-            CloseDisplay(display);
+            var sockets = stackalloc PollSocket[2];
+            sockets[0] = new PollSocket { Socket = windowSocket, Events = POLL_IN };
+            sockets[1] = new PollSocket { Socket = socket, Events = POLL_IN };
+            var nanoseconds = (long)(Math.Max(0.0, seconds) * 1e9);
+            var timeout = new TimeSpec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
+            // A signal cuts the sleep short; the frame loop then looks at it.
+            _ = PPoll(sockets, 2, &timeout, null);
         }
+        ReadExposes();
+        Raylib.PollInputEvents();
     }
 
-    /// <summary>A message the window's own code ignores, which still ends the library's wait.</summary>
-    private void Wake()
+    /// <summary>Whether some of the window was uncovered since the last call, so that its picture there is gone.</summary>
+    public bool TakeExposed()
     {
-        lock (sending)
+        ReadExposes();
+        var was = exposed;
+        exposed = false;
+        return was;
+    }
+
+    public void Dispose() => CloseDisplay(display);
+
+    private void ReadExposes()
+    {
+        var message = stackalloc nint[EVENT_LONGS];
+        while (Pending(display) > 0)
         {
-            if (disposed)
-            {
-                return;
-            }
-            var message = stackalloc nuint[EVENT_LONGS];
-            new Span<nuint>(message, EVENT_LONGS).Clear();
-            // XClientMessageEvent: type, serial, send_event, display, window, message_type, format, data.
-            message[0] = CLIENT_MESSAGE;
-            message[4] = window;
-            message[5] = wakeAtom;
-            message[6] = 32;
-            SendEvent(display, window, 0, 0, message);
-            Flush(display);
+            NextEvent(display, message);
+            // XEvent: the type comes first.
+            exposed |= *(int*)message == EXPOSE;
         }
     }
 
@@ -152,11 +164,41 @@ public sealed unsafe partial class EventWait : IDisposable
         }
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollSocket
+    {
+        public int Socket;
+        public short Events;
+        public short Returned;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport(GL, EntryPoint = "glXGetCurrentDisplay")]
+    private static partial IntPtr GetCurrentDisplay();
+
     [LibraryImport(X11, EntryPoint = "XOpenDisplay")]
     private static partial IntPtr OpenDisplay(IntPtr name);
 
     [LibraryImport(X11, EntryPoint = "XCloseDisplay")]
     private static partial int CloseDisplay(IntPtr display);
+
+    [LibraryImport(X11, EntryPoint = "XConnectionNumber")]
+    private static partial int ConnectionNumber(IntPtr display);
+
+    [LibraryImport(X11, EntryPoint = "XPending")]
+    private static partial int Pending(IntPtr display);
+
+    [LibraryImport(X11, EntryPoint = "XNextEvent")]
+    private static partial int NextEvent(IntPtr display, nint* message);
+
+    [LibraryImport(X11, EntryPoint = "XSelectInput")]
+    private static partial int SelectInput(IntPtr display, nuint window, nint mask);
 
     [LibraryImport(X11, EntryPoint = "XDefaultRootWindow")]
     private static partial nuint DefaultRootWindow(IntPtr display);
@@ -171,12 +213,12 @@ public sealed unsafe partial class EventWait : IDisposable
     private static partial int GetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
         out nuint actualType, out int format, out nuint items, out nuint bytesAfter, out byte* data);
 
-    [LibraryImport(X11, EntryPoint = "XSendEvent")]
-    private static partial int SendEvent(IntPtr display, nuint window, int propagate, nint mask, nuint* message);
-
     [LibraryImport(X11, EntryPoint = "XFlush")]
     private static partial int Flush(IntPtr display);
 
     [LibraryImport(X11, EntryPoint = "XFree")]
     private static partial int Free(void* data);
+
+    [LibraryImport(LIBC, EntryPoint = "ppoll")]
+    private static partial int PPoll(PollSocket* sockets, nuint count, TimeSpec* timeout, void* signals);
 }

@@ -82,6 +82,21 @@ public class FrameDecisionTests
     }
 
     [Fact]
+    public void Where_uncovering_is_told_a_resting_picture_is_painted_whole_once_when_uncovered_and_never_by_the_clock()
+    {
+        var gate = new RedrawGate { HearsExposes = true };
+        gate.Drawn(Frame(7, 10.0), now: 10.0);
+
+        Assert.False(gate.ShouldDraw(Frame(7, 10.0 + 5 * RedrawGate.REPAINT_SECONDS), screenshotDue: false));
+        gate.Exposed();
+        Assert.True(gate.ShouldDraw(Frame(7, 21.0), screenshotDue: false));
+        Assert.True(gate.WholeWindowDue(screenshotDue: false, now: 21.0));
+        gate.Drawn(changes, now: 21.0);
+        Assert.False(gate.ShouldDraw(Frame(7, 21.1), screenshotDue: false));
+        Assert.False(gate.WholeWindowDue(screenshotDue: false, now: 21.1));
+    }
+
+    [Fact]
     public void LeavingAndReturningAreEachAnnouncedOnce()
     {
         var watch = new BackgroundWatch();

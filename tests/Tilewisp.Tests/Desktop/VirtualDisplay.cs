@@ -74,10 +74,10 @@ public sealed class VirtualDisplay : IDisposable
         return start;
     }
 
-    /// <summary>Opens a small window of another program in the top left corner and returns its id.</summary>
-    public (Process program, string window) OpenOtherWindow()
+    /// <summary>Opens a window of another program, black, small in the top left corner unless placed (X geometry, "300x200+40+60"), and returns its id.</summary>
+    public (Process program, string window) OpenOtherWindow(string geometry = "+0+0")
     {
-        var program = GameExecutable.Launch(StartInfo(Require(OTHER_WINDOW), ["-geometry", "+0+0", "another window"]));
+        var program = GameExecutable.Launch(StartInfo(Require(OTHER_WINDOW), ["-geometry", geometry, "-bg", "black", "-fg", "white", "another window"]));
         return (program, FindWindow(OTHER_WINDOW));
     }
 

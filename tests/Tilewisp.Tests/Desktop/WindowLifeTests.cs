@@ -23,6 +23,9 @@ public sealed class WindowLifeTests : IDisposable
     /// <summary>Long enough for the window manager, the server and the frames after a change.</summary>
     private const int SETTLE_MS = 1500;
     private const int SHOWN_TOLERANCE = 24;
+    private const int COVERED_MS = 500;
+    /// <summary>A few frames' time: far less than the game once took to show a resting picture again.</summary>
+    private const int UNCOVERED_MS = 150;
     /// <summary>The clock's digits and the draining bar move between two readings; a stale window differs over most of itself.</summary>
     private const double SHOWN_SHARE = 0.03;
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
@@ -265,6 +268,34 @@ public sealed class WindowLifeTests : IDisposable
         AssertShowsTheSame("restored", first, restored);
         AssertShowsTheSame("maximised", FreshlyPainted(maximised), maximised);
         AssertShowsTheSame("full screen", FreshlyPainted(fullScreen), fullScreen);
+    }
+
+    [WindowFact]
+    public void A_window_uncovered_shows_its_picture_again_within_a_frame_or_two()
+    {
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        var (game, window) = StartGame(display);
+        using (game)
+        {
+            var (x, y, width, height) = display.Geometry(window);
+            var before = ShownAfterSettling(display, window);
+            // Twice: a repaint now and then could land in the moment by chance once.
+            for (var covering = 1; covering <= 2; covering++)
+            {
+                var (other, _) = display.OpenOtherWindow($"{width / 2}x{height / 2}+{x + width / 4}+{y + height / 4}");
+                using (other)
+                {
+                    Thread.Sleep(COVERED_MS);
+                    Assert.True(display.Shown(window).PixelsDifferingFrom(before, SHOWN_TOLERANCE) > width * height / 8, "the other window did not cover the game");
+                    other.Kill();
+                    other.WaitForExit();
+                }
+                Thread.Sleep(UNCOVERED_MS);
+                AssertShowsTheSame($"uncovered ({covering})", before, display.Shown(window));
+            }
+            GameExecutable.Signal(game, "TERM");
+            WaitForExit(game);
+        }
     }
 
     private static ShownPicture ShownAfterSettling(VirtualDisplay display, string window)
