@@ -54,6 +54,9 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
     /// </summary>
     public event Action? ScreenChanged;
 
+    /// <summary>Raised after the canvas took a new <see cref="Size"/> or scale, once the layout can read them.</summary>
+    public event Action? Resized;
+
     /// <summary>Bumped whenever <see cref="Size"/> or the scale changes.</summary>
     internal int RootVersion { get; private set; }
 
@@ -163,6 +166,7 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         Transform.LocalPosition = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, z);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
         RootVersion++;
+        Resized?.Invoke();
     }
 
     private void EnsureWalk()

@@ -4,16 +4,48 @@ namespace Tilewisp.Engine.UI;
 
 /// <summary>
 /// Keeps a widget centred in its parent, but lifts it just as far as needed for its bottom edge to
-/// clear a strip along the parent's bottom (where a banner goes), never past the parent's top.
+/// clear a strip along the parent's bottom (where a banner goes), never past the parent's top. The
+/// parent is taken to follow its canvas: the widget is placed when shown and when the canvas
+/// takes a new size, not every frame.
 /// </summary>
 public sealed class ClearOfBottomStrip : Component
 {
+    private float strip;
+    private Canvas? canvas;
+
     /// <summary>The strip's height in the parent's units.</summary>
-    public float Strip { get; set; }
+    public float Strip
+    {
+        get => strip;
+        set
+        {
+            strip = value;
+            Fit();
+        }
+    }
 
-    protected internal override void OnEnable() => Fit();
+    protected internal override void OnEnable()
+    {
+        canvas = null;
+        for (var at = SceneObject.Parent; at is not null && canvas is null; at = at.Parent)
+        {
+            canvas = at.GetComponent<Canvas>();
+        }
+        if (canvas is not null)
+        {
+            canvas.Resized += Fit;
+        }
+        Fit();
+    }
 
-    protected internal override void Update() => Fit();
+    protected internal override void OnDisable()
+    {
+        if (canvas is not null)
+        {
+            canvas.Resized -= Fit;
+        }
+        canvas = null;
+    }
 
     private void Fit()
     {
@@ -22,7 +54,7 @@ public sealed class ClearOfBottomStrip : Component
             return;
         }
         var spare = (parent.Rect.height - rect.SizeDelta.Y) / 2f;
-        var lift = Math.Clamp(Strip - spare, 0f, Math.Max(0f, spare));
+        var lift = Math.Clamp(strip - spare, 0f, Math.Max(0f, spare));
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = lift };
     }
 }

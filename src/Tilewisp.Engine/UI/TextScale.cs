@@ -6,5 +6,22 @@ namespace Tilewisp.Engine.UI;
 /// </summary>
 public sealed class TextScale
 {
-    public float Factor { get; set; } = 1f;
+    private float factor = 1f;
+
+    /// <summary>Raised after <see cref="Factor"/> took another value.</summary>
+    public event Action? Changed;
+
+    public float Factor
+    {
+        get => factor;
+        set
+        {
+            if (value == factor)
+            {
+                return;
+            }
+            factor = value;
+            Changed?.Invoke();
+        }
+    }
 }

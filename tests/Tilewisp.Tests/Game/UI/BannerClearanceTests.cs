@@ -3,7 +3,9 @@ using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Services;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Game.UI;
 
@@ -39,19 +41,51 @@ public sealed class BannerClearanceTests
         }
         AdmobAdsManager.Instance!.ShowBanner();
         flow.Game.Step(1f);
+
+        var clearsCentred = AssertCardClearsBanner(flow, width, height);
+        Assert.True(clearsCentred || screen != HomeLayout.TITLE, "the home card is short enough to clear the banner centred");
+    }
+
+    [Fact]
+    public void The_card_and_the_home_level_line_follow_a_resize_and_a_text_size_change_in_the_next_frame()
+    {
+        using var flow = new FlowFixture();
+        flow.ShowAt(540, 1200, 100, 1f);
+        var home = flow.Game.Scene.FindObjectOfType<HomeScreen>()!;
+        var line = home.levelText.RectTransform;
+        var lineBottom = line.AnchoredPosition.Y - line.SizeDelta.Y * line.Pivot.Y;
+        flow.Click(StatisticsLayout.TITLE);
+        AdmobAdsManager.Instance!.ShowBanner();
+        flow.Game.Step(1f);
+        var lifted = false;
+
+        foreach (var (width, height, textSize) in new[] { (360, 640, 150), (1280, 720, 100), (540, 960, 150), (540, 1200, 100) })
+        {
+            flow.ShowAt(width, height, textSize, GameHarness.STEP);
+            lifted |= !AssertCardClearsBanner(flow, width, height);
+
+            var factor = flow.Game.Scene.Services.Get<TextScale>().Factor;
+            Assert.Equal(home.levelText.FontSize * factor, line.SizeDelta.Y, 0.01f);
+            Assert.Equal(lineBottom, line.AnchoredPosition.Y - line.SizeDelta.Y * line.Pivot.Y, 0.01f);
+        }
+        Assert.True(lifted, "no size lifted the card: the case shows nothing");
+    }
+
+    /// <summary>Asserts the top screen's card ends above the banner and inside the window, centred where that clears it; returns whether it is centred.</summary>
+    private static bool AssertCardClearsBanner(FlowFixture flow, int width, int height)
+    {
         var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip;
         Assert.True(strip.IsShown);
-
         var bannerTop = FlowFixture.VerticalSpan(strip.GetComponent<RectTransform>()!).top;
         var card = FlowFixture.Ui.TopScreen!.SceneObject.Children.Single(c => c.Name == "Card").GetComponent<RectTransform>()!;
         var (top, bottom) = FlowFixture.VerticalSpan(card);
         Assert.True(bottom >= bannerTop - TOLERANCE, $"the card's bottom ({bottom:0}) is under the banner's top ({bannerTop:0}) at {width}x{height}");
         Assert.True(top <= height + TOLERANCE, $"the card's top ({top:0}) leaves the {width}x{height} window");
         var clearsCentred = (height - (top - bottom)) / 2f >= bannerTop;
-        Assert.True(clearsCentred || screen != HomeLayout.TITLE, "the home card is short enough to clear the banner centred");
         if (clearsCentred)
         {
             Assert.Equal(height / 2f, (top + bottom) / 2f, 0.5f);
         }
+        return clearsCentred;
     }
 }
