@@ -9,14 +9,15 @@
 # the window appears; start-up is process start to the first frame (the game's own log line) or
 # to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
 # no new position looks the same and is not drawn, so frames drawn trail the moves sent a little,
-# and a dropped frame shows as a draw step longer than a frame.
+# and a dropped frame shows as a draw step longer than a frame. The level in play is one whose
+# guide was seen; the guide's hand is measured on its own, as is the win screen at rest.
 set -u -o pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/.."
 
 QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp
 while getopts "qs:g:" opt; do
-  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; *) sed -n '2,11p' "$0"; exit 2 ;; esac
+  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; *) sed -n '2,13p' "$0"; exit 2 ;; esac
 done
 ((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
 WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
@@ -24,7 +25,7 @@ PLAY_AT=(0.5 0.396)          # the home screen's Play button, as shares of the w
 DRAG_AT=(0.38 0.333)         # a tile of the first level with seed 1, as shares of the window
 PAUSE_KEY=Escape
 # Home screen buttons and the screens they open, as shares of the window; the wheel's Free spin.
-SCREENS=(wheel:0.62:0.495 shop:0.5:0.594 settings:0.5:0.693)
+SCREENS=(wheel:0.617:0.595 shop:0.354:0.693 settings:0.319:0.793)
 SPIN_AT=(0.5 0.741)
 
 for tool in Xvfb xdotool awk; do
@@ -101,6 +102,8 @@ measure_game() {
   local size=$1 w=${1%x*} h=${1#*x} run data frames
   for ((run = 1; run <= RUNS; run++)); do
     data=$WORK/data.$size.$run; mkdir -p "$data"; frames=$WORK/frames.$size.$run
+    # The first level's guide (a hand moving over the board) is an animation: seen, the level rests.
+    echo '{"guideDone": 1}' >"$data/settings.json"
     TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --width "$w" --height "$h" || return 1
     wait_log "$data/tilewisp.log" "first frame drawn" || return 1
     record "game.$size.start" "$(sed -n 's/.*first frame drawn \([0-9]*\) ms.*/\1/p' "$data/tilewisp.log" | head -1)"
@@ -165,6 +168,30 @@ measure_screens() {
   done
 }
 
+# A new player's first level with its guide moving, then a level won by the bot and its win
+# screen at rest once the opening and the jar are over (a key takes the game from the bot).
+measure_guide_and_win() {
+  local size=$1 w=${1%x*} h=${1#*x} run data
+  for ((run = 1; run <= RUNS; run++)); do
+    data=$WORK/guide.$size.$run; mkdir -p "$data"
+    start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --width "$w" --height "$h" || return 1
+    wait_log "$data/tilewisp.log" "first frame drawn" || return 1
+    sleep 1
+    click_at "$w" "$h" "${PLAY_AT[0]}" "${PLAY_AT[1]}"
+    wait_log "$data/tilewisp.log" "play new level" || return 1
+    sleep 2
+    record "game.$size.guide" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    stop_app
+    data=$WORK/win.$size.$run; mkdir -p "$data"
+    start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --width "$w" --height "$h" --autoplay fast || return 1
+    wait_log "$data/tilewisp.log" "level won" || return 1
+    xdotool key --window "$WIN" shift mousemove --window "$WIN" $((w / 2)) $((h / 10))
+    sleep 6
+    record "game.$size.win" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    stop_app
+  done
+}
+
 measure_floor() {
   local size=$1 run
   for ((run = 1; run <= RUNS; run++)); do
@@ -193,7 +220,7 @@ measure_mahjongg() {
   done
 }
 
-for size in "${SIZES[@]}"; do measure_game "$size"; measure_screens "$size"; measure_floor "$size"; done
+for size in "${SIZES[@]}"; do measure_game "$size"; measure_screens "$size"; measure_guide_and_win "$size"; measure_floor "$size"; done
 measure_mahjongg
 
 echo "# Mesa $(glxinfo -B 2>/dev/null | awk -F': ' '/OpenGL renderer/{print $2}'), Xvfb $DISPLAY, medians of $RUNS run(s), CPU over ${WINDOW_SECS} s"
@@ -206,7 +233,9 @@ row() {  # row LABEL GAME_KEY FLOOR_KEY MAHJONGG_KEY
 row "game: level in play, idle (% core)" game level idle
 row "game: dragging a tile (% core)" game drag moving
 row "game: home at rest (% core)" game home idle
+row "game: first level, guide moving (% core)" game guide ""
 row "game: pause at rest (% core)" game pause ""
+row "game: win at rest (% core)" game win ""
 row "game: wheel at rest (% core)" game wheel ""
 row "game: shop at rest (% core)" game shop ""
 row "game: settings at rest (% core)" game settings ""
