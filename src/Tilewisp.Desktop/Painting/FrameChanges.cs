@@ -19,6 +19,8 @@ public sealed class FrameChanges
     private double[] stillSince = [];
     private int[] stillFrames = [];
     private int surface;
+    /// <summary>The commands that differed in the last frame that changed, as indices into its list.</summary>
+    private (int start, int end) changedRange;
 
     /// <summary>The number of the frame last recorded, counted from 1.</summary>
     public int Frame { get; private set; }
@@ -29,7 +31,11 @@ public sealed class FrameChanges
     /// <summary>The frame that differed from the one before it last, before <see cref="LastChange"/>.</summary>
     public int ChangeBefore { get; private set; }
 
-    /// <summary>The last frame that changed right after a frame that changed too: something moving, not a digit ticking.</summary>
+    /// <summary>
+    /// The last frame that changed right after a frame that changed too, in the same part of the
+    /// list: something moving, not a digit ticking, nor two bars that each step now and then
+    /// stepping in frames side by side.
+    /// </summary>
     public int LastMotion { get; private set; }
 
     /// <summary>Seconds on the steady clock when the frame was recorded.</summary>
@@ -97,10 +103,13 @@ public sealed class FrameChanges
         {
             ChangeBefore = LastChange;
             LastChange = Frame;
-            if (ChangeBefore == Frame - 1)
+            // A command added or taken away counts as one changed place.
+            var changed = (SharedStart, Math.Max(Count - SharedEnd, SharedStart + 1));
+            if (ChangeBefore == Frame - 1 && (SurfaceChanged || Overlap(changed, changedRange)))
             {
                 LastMotion = Frame;
             }
+            changedRange = changed;
         }
         for (var i = 0; i < SharedStart; i++)
         {
@@ -143,6 +152,8 @@ public sealed class FrameChanges
 
     /// <summary>Whether the first <paramref name="count"/> commands are still those of frame <paramref name="frame"/>.</summary>
     public bool StillSinceFrame(int count, int frame) => count == 0 || (count <= Count && stillFrames[count - 1] >= Frame - frame);
+
+    private static bool Overlap((int start, int end) a, (int start, int end) b) => a.start < b.end && b.start < a.end;
 
     private static void Fit<T>(ref T[] store, int size)
     {

@@ -72,6 +72,30 @@ public class FrameDecisionTests
     }
 
     [Fact]
+    public void Two_bars_each_stepping_now_and_then_in_frames_side_by_side_are_no_motion_but_one_moving_is()
+    {
+        var now = 0.0;
+        void Bars(int first, int second)
+        {
+            list.Clear();
+            list.Add(new DrawCommand { Kind = DrawKind.SOLID, P0 = new Vector2(first, 0f), Rgba = 0xFFFFFFFF });
+            list.Add(new DrawCommand { Kind = DrawKind.SOLID, P0 = new Vector2(0f, 50f), Rgba = 0xFFFFFFFF });
+            list.Add(new DrawCommand { Kind = DrawKind.SOLID, P0 = new Vector2(second, 90f), Rgba = 0xFFFFFFFF });
+            changes.Record(list, 100, 100, now += 0.1);
+        }
+
+        Bars(1, 1);
+        Bars(1, 1);
+        Bars(2, 1);
+        Bars(2, 2);
+        Bars(3, 2);
+        Assert.Equal(1, changes.LastMotion);
+
+        Bars(4, 2);
+        Assert.Equal(changes.Frame, changes.LastMotion);
+    }
+
+    [Fact]
     public void A_resting_picture_is_shown_again_now_and_then()
     {
         var gate = new RedrawGate();
