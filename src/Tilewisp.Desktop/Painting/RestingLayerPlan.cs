@@ -8,7 +8,9 @@ namespace Tilewisp.Desktop;
 /// now and then (a countdown's digits beside a draining bar) stay outside it. It grows sooner,
 /// after a few frames, over many commands at once (the resting tiles behind a tile just picked
 /// up). When the layer is broken on paints in a row (an animation low in the list), the list is
-/// drawn directly until it settles, rather than paying for a layer on every paint.
+/// drawn directly until it settles, rather than paying for a layer on every paint. The layer ends
+/// before the list's first kept picture: that is kept already, and when it turns (a wheel) the
+/// layer beneath it stays whole instead of being drawn anew.
 /// </summary>
 public sealed class RestingLayerPlan
 {
@@ -36,7 +38,7 @@ public sealed class RestingLayerPlan
         {
             // The list changed inside the layer: keep what is still the same, unless that happened
             // on the paint before too.
-            layerCount = broken ? 0 : changes.SharedStart;
+            layerCount = broken ? 0 : Math.Min(changes.SharedStart, changes.FirstPicture);
             broken = true;
             redraw = layerCount > 0;
         }
@@ -45,7 +47,7 @@ public sealed class RestingLayerPlan
             broken = false;
             var settled = changes.StillFor(STABLE_SECONDS);
             var quick = changes.StillForFrames(QUICK_FRAMES);
-            var still = quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled;
+            var still = Math.Min(quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled, changes.FirstPicture);
             redraw = still > layerCount;
             if (redraw)
             {
