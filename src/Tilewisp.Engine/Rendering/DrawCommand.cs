@@ -74,6 +74,12 @@ public struct DrawCommand
     public int PictureContent;
 
     /// <summary>
+    /// For <see cref="DrawKind.PICTURE"/>: how far from its centre, in the picture's pixels, the
+    /// picture draws anything; a round picture turning stays inside that circle, well within the box its turned corners span.
+    /// </summary>
+    public float Reach;
+
+    /// <summary>
     /// A sprite drawn over the local rectangle between two opposite corners (swapped corners
     /// mirror it), mapped to the screen through <paramref name="localToScreen"/>.
     /// </summary>

@@ -68,6 +68,8 @@ public sealed class KeptPicture : Component
             return;
         }
         var shift = Matrix3x2.CreateTranslation(-origin);
+        var centre = new Vector2(width, height) / 2f;
+        var reach = 0f;
         var hash = new HashCode();
         hash.Add(width);
         hash.Add(height);
@@ -76,6 +78,9 @@ public sealed class KeptPicture : Component
             var placed = command.Mapped(shift, 1f);
             hash.Add(placed.Hash());
             content.Add(placed);
+            reach = MathF.Max(reach, MathF.Max(
+                MathF.Max(Vector2.Distance(placed.P0, centre), Vector2.Distance(placed.P1, centre)),
+                MathF.Max(Vector2.Distance(placed.P2, centre), Vector2.Distance(placed.P3, centre))));
         }
         scratch.Clear();
         var pictureHash = hash.ToHashCode();
@@ -92,6 +97,7 @@ public sealed class KeptPicture : Component
             Rgba = Color.White.ToRgba32(),
             Picture = Id,
             PictureContent = pictureHash,
+            Reach = MathF.Ceiling(reach),
         });
     }
 
