@@ -29,6 +29,14 @@ public sealed class KeptPicture : Component
     /// <summary>The same for the picture's whole life, whichever list draws it.</summary>
     public int Id { get; } = Interlocked.Increment(ref lastId);
 
+    protected internal override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null)
+        {
+            SceneObject.AddComponent(new RectTransform());
+        }
+    }
+
     /// <summary>Adds the picture and the command that draws it, or the widgets one by one where no picture can hold them.</summary>
     internal void Emit(DrawList list, float canvasScale)
     {

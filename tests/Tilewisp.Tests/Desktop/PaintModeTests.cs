@@ -36,6 +36,9 @@ public sealed class PaintModeTests : IDisposable
     private const int PAINTS = 30;
     private const double PAINT_SECONDS = 0.1;
 
+    /// <summary>Game seconds a spin takes at most, with time to spare.</summary>
+    private const float LONGEST_SPIN = 11f;
+
     /// <summary>A fixture level of one pair: one match wins it.</summary>
     private const int ONE_PAIR_LEVEL = 7;
 
@@ -153,6 +156,17 @@ public sealed class PaintModeTests : IDisposable
         Assert.True(spin.Spinning && turns.Count == PAINTS, "the wheel did not turn on every paint");
         Assert.Equal(facePaints, saving.PicturePaints);
         AssertSamePicture("the wheel turning", saving, direct, withoutPicture: face, channelTolerance: TURNED_CHANNEL_TOLERANCE);
+
+        // Closed, the face is no longer drawn and its picture goes.
+        Assert.True(flow.Game.StepUntil(() => !spin.Spinning, LONGEST_SPIN), "the wheel is still turning");
+        flow.Click(SpinLayout.CLOSE);
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            flow.Game.Step(0.1f);
+            PaintFrame(saving);
+        }
+        Assert.False(FlowFixture.IsOpen(FlowFixture.Ui.spinScreen), "the wheel did not close");
+        AssertSamePicture("the home screen after the wheel", saving, direct);
     }
 
     /// <summary>A painter on the game's clock, with the scene laid out for the test window.</summary>
