@@ -30,6 +30,9 @@ public sealed class WinScreen : ScreenBase
     public const string NEW_BEST = "New best!";
     public const string TIME_FORMAT = "Time {0}   Best {1}";
 
+    /// <summary>Room between the times and the "New best!" badge, in canvas units.</summary>
+    private const float BADGE_GAP = 30f;
+
     public Label level = null!;
     public Label textCoin = null!;
     public Label textCoinBonus = null!;
@@ -145,7 +148,7 @@ public sealed class WinScreen : ScreenBase
         if (textTime is not null && newBest?.GetComponent<RectTransform>() is { } badge)
         {
             textTime.Alignment = isNewBest ? TextAlign.MIDDLE_LEFT : TextAlign.MIDDLE_CENTER;
-            textTime.RectTransform.OffsetMax = new Vector2(isNewBest ? -badge.SizeDelta.X : 0f, 0f);
+            textTime.RectTransform.OffsetMax = new Vector2(isNewBest ? -badge.SizeDelta.X - BADGE_GAP : 0f, 0f);
         }
     }
 

@@ -9,6 +9,8 @@ namespace Tilewisp.Tests.Game.Progress;
 public sealed class WinRecordRowTests
 {
     private const float TOLERANCE = 1f;
+    /// <summary>Room left between the times and the badge, as a share of the row.</summary>
+    private const float LEAST_GAP_SHARE = 0.02f;
 
     private static DrawCommand TimeText(FlowFixture flow)
     {
@@ -42,6 +44,8 @@ public sealed class WinRecordRowTests
         Assert.True(Win.newBest!.ActiveSelf);
         Assert.Equal(TextAlign.MIDDLE_LEFT, beaten.Align);
         var badgeLeft = Win.newBest.GetComponent<RectTransform>()!.GetScreenCorners().bottomLeft.X;
-        Assert.True(MathF.Max(beaten.P1.X, beaten.P2.X) <= badgeLeft + TOLERANCE, "the times run under the badge");
+        var row = Win.textTime!.SceneObject.Parent!.GetComponent<RectTransform>()!.GetScreenCorners();
+        var gap = badgeLeft - MathF.Max(beaten.P1.X, beaten.P2.X);
+        Assert.True(gap >= LEAST_GAP_SHARE * (row.bottomRight.X - row.bottomLeft.X), $"the times end {gap:0.0} px before the badge");
     }
 }
