@@ -1,8 +1,6 @@
-using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Game.UI;
 using Tilewisp.Tests.Game.Flow;
-using Tilewisp.Tests.Harness;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Desktop;
@@ -25,8 +23,7 @@ public sealed class GuideCaptionTests
     {
         using var window = new InProcessWindow(64, 64);
         using var flow = new FlowFixture();
-        var assets = new AssetPaths(GameHarness.AssetsFolder);
-        using var painter = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
+        using var fitted = new FittedText();
         flow.ShowAt(width, height, 100, 0.5f);
         flow.Play();
         var guide = Grid.gameUI.SceneObject.GetComponent<FirstLevelGuide>()!;
@@ -42,9 +39,7 @@ public sealed class GuideCaptionTests
             var list = new DrawList();
             SceneRenderer.Build(flow.Game.Scene, list);
             var caption = list.Commands.ToArray().Single(c => c.Kind == DrawKind.TEXT && c.Text == guide.caption.Text);
-            var only = new DrawList();
-            only.Add(caption);
-            var drawn = painter.SmallestText(only, height)!.Value;
+            var drawn = fitted.Size(caption, height);
             Assert.True(drawn >= LEAST_SHARE * caption.FontSize,
                 $"\"{caption.Text}\" is drawn at {drawn:0.0} px of its {caption.FontSize:0.0} in a {width}x{height} window");
         }

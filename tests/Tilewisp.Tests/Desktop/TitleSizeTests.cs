@@ -1,9 +1,7 @@
-using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
-using Tilewisp.Game.Core;
 using Tilewisp.Tests.Game.Flow;
-using Tilewisp.Tests.Harness;
+using Tilewisp.Tests.Game.UI;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Desktop;
@@ -19,39 +17,18 @@ public sealed class TitleSizeTests
     /// <summary>Less than a pixel, for rounding.</summary>
     private const float SLACK = 0.5f;
 
-    public static TheoryData<int, int, int> Cases()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (540, 960), (1920, 1080) })
-        {
-            foreach (var size in ComfortSettings.TEXT_SIZES)
-            {
-                data.Add(width, height, size);
-            }
-        }
-        return data;
-    }
-
     [WindowTheory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
     public void No_text_on_a_card_is_drawn_larger_than_its_title(int width, int height, int textSize)
     {
         using var window = new InProcessWindow(64, 64);
         using var flow = new FlowFixture();
-        var assets = new AssetPaths(GameHarness.AssetsFolder);
-        using var painter = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
+        using var fitted = new FittedText();
         flow.ShowAt(width, height, textSize, SETTLE_SECONDS);
         flow.Play();
         var list = new DrawList();
         var checkedScreens = 0;
         var over = new List<string>();
-
-        float Drawn(in DrawCommand command)
-        {
-            var only = new DrawList();
-            only.Add(command);
-            return painter.SmallestText(only, height) ?? 0f;
-        }
 
         foreach (var screen in Ui.Screens.ToList())
         {
@@ -62,10 +39,10 @@ public sealed class TitleSizeTests
             {
                 SceneRenderer.Build(flow.Game.Scene, list);
                 var texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.TEXT).ToList();
-                var titleSize = Drawn(texts.First(c => c.Text == title.Text));
+                var titleSize = fitted.Size(texts.First(c => c.Text == title.Text), height);
                 foreach (var label in labels.Where(l => l != title))
                 {
-                    var size = Drawn(texts.First(c => c.Text == label.Text));
+                    var size = fitted.Size(texts.First(c => c.Text == label.Text), height);
                     if (size > titleSize + SLACK)
                     {
                         over.Add($"on {screen.SceneObject.Name}, \"{label.Text}\" at {size:0.0} px over its title \"{title.Text}\" at {titleSize:0.0} px");
