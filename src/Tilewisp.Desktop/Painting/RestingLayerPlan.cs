@@ -9,10 +9,11 @@ namespace Tilewisp.Desktop;
 /// after a few frames, over many commands at once (the resting tiles behind a tile just picked
 /// up). When the layer is broken on paints in a row (an animation low in the list), the list is
 /// drawn directly until it settles, rather than paying for a layer on every paint.
-/// A command that covers the whole surface (the shade of a screen) ends a layer of its own: once
-/// what lies under it changes only in small parts, the layer grows to hold all of it, the cover
-/// too. A change of a few commands in their places inside the layer (a sprite flying under the
-/// screen) is patched: only their old and new boxes are drawn anew inside the layer.
+/// Under a command that covers the whole surface (the shade of a screen) the layer grows, once
+/// what changes there changes only in small parts, to hold all of it and the cover, and further
+/// up to where the list's restless top begins (confetti over a card). A change of a few commands
+/// in their places inside the layer (a sprite flying under the screen, stars popping on the card)
+/// is patched: only their old and new boxes are drawn anew inside the layer.
 /// </summary>
 public sealed class RestingLayerPlan
 {
@@ -28,6 +29,11 @@ public sealed class RestingLayerPlan
     public const float PATCH_SHARE = 0.5f;
 
     private readonly BoxSet patches = new();
+    private readonly BoxSet restless = new();
+    /// <summary>Per place in the list, its hash on the paint before and how many paints it has kept it.</summary>
+    private int[] placeHashes = [];
+    private int[] placeStill = [];
+    private int placeCount;
     private int layerCount;
     private bool broken;
     /// <summary>What the layer shows: the surface and each command's hash and box.</summary>
@@ -45,39 +51,44 @@ public sealed class RestingLayerPlan
     public LayerWork Plan(FrameChanges changes, int width, int height)
     {
         var surfaceArea = (float)width * height;
-        LayerWork work;
-        if (Holds(changes))
-        {
-            broken = false;
-            var settled = changes.StillFor(STABLE_SECONDS);
-            var quick = changes.StillForFrames(QUICK_FRAMES);
-            var still = quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled;
-            var covered = CoveredEnd(changes, width, height);
-            if (covered > Math.Max(still, layerCount) && ChangedInPlace(changes, covered, surfaceArea))
-            {
-                still = covered;
-            }
-            work = still > layerCount ? LayerWork.DRAW : LayerWork.KEEP;
-            layerCount = Math.Max(still, layerCount);
-        }
-        else if (Patch(changes, surfaceArea))
-        {
-            broken = false;
-            work = LayerWork.PATCH;
-        }
-        else
+        CountStillPlaces(changes);
+        var holds = Holds(changes);
+        if (!holds && !Patch(changes, surfaceArea))
         {
             // The list changed inside the layer: keep what is still the same, unless that happened
             // on the paint before too.
             layerCount = broken ? 0 : changes.SharedStart;
             broken = true;
-            work = layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
+            Remember(changes);
+            return layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
         }
+        broken = false;
+        var work = Grows(changes, width, height) ? LayerWork.DRAW : holds ? LayerWork.KEEP : LayerWork.PATCH;
         if (work != LayerWork.KEEP)
         {
             Remember(changes);
         }
         return work;
+    }
+
+    /// <summary>Grows the layer (and says so) over the commands that have held still past it, or up to a still screen's restless top.</summary>
+    private bool Grows(FrameChanges changes, int width, int height)
+    {
+        var settled = changes.StillFor(STABLE_SECONDS);
+        var quick = changes.StillForFrames(QUICK_FRAMES);
+        var still = quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled;
+        var covered = CoveredEnd(changes, width, height);
+        var end = Math.Max(covered, RestlessTop(changes));
+        if (covered > 0 && end > Math.Max(still, layerCount) && RestlessArea(changes, end) <= PATCH_SHARE * width * height)
+        {
+            still = end;
+        }
+        if (still <= layerCount)
+        {
+            return false;
+        }
+        layerCount = still;
+        return true;
     }
 
     /// <summary>Whether the layer's commands are still those of the list.</summary>
@@ -105,27 +116,49 @@ public sealed class RestingLayerPlan
         return patches.Area <= PATCH_SHARE * surfaceArea;
     }
 
-    /// <summary>
-    /// Whether the first <paramref name="count"/> commands are those of the frame before but for a
-    /// few in their places, over a small part of the surface.
-    /// </summary>
-    private bool ChangedInPlace(FrameChanges changes, int count, float surfaceArea)
+    /// <summary>Follows each place of the list: how many paints in a row it has shown the same command.</summary>
+    private void CountStillPlaces(FrameChanges changes)
     {
-        if (changes.SurfaceChanged || changes.PreviousCount < count)
+        var hashes = changes.Hashes;
+        if (placeHashes.Length < changes.Count)
         {
-            return false;
+            Array.Resize(ref placeHashes, Math.Max(changes.Count, 2 * placeHashes.Length));
+            Array.Resize(ref placeStill, placeHashes.Length);
         }
-        var current = changes.Hashes;
-        var previous = changes.PreviousHashes;
-        var area = 0f;
-        for (var i = changes.SharedStart; i < count; i++)
+        for (var i = 0; i < changes.Count; i++)
         {
-            if (current[i] != previous[i])
+            var same = !changes.SurfaceChanged && i < placeCount && hashes[i] == placeHashes[i];
+            placeStill[i] = same ? placeStill[i] + 1 : 0;
+            placeHashes[i] = hashes[i];
+        }
+        placeCount = changes.Count;
+    }
+
+    private bool Restless(int index) => placeStill[index] < QUICK_FRAMES;
+
+    /// <summary>Where the run of restless commands that ends the list begins.</summary>
+    private int RestlessTop(FrameChanges changes)
+    {
+        var top = changes.Count;
+        while (top > 0 && Restless(top - 1))
+        {
+            top--;
+        }
+        return top;
+    }
+
+    /// <summary>The area that the restless commands among the first <paramref name="count"/> cover, as the boxes a patch would draw.</summary>
+    private float RestlessArea(FrameChanges changes, int count)
+    {
+        restless.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            if (Restless(i))
             {
-                area += changes.BoxOf(i).Area + changes.PreviousBoxOf(i).Area;
+                restless.Add(changes.BoxOf(i).Grown(DamageTracker.MARGIN));
             }
         }
-        return area <= PATCH_SHARE * surfaceArea;
+        return restless.Area;
     }
 
     /// <summary>The number of commands up to and with the last that covers the whole surface, past the first; 0 when there is none.</summary>

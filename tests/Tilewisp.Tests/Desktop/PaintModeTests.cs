@@ -35,6 +35,7 @@ public sealed class PaintModeTests : IDisposable
     /// <summary>The shade of a screen and the sprite flying under it, in the hand-made list.</summary>
     private const uint SHADE_RGBA = 0x1F14338C;
     private const string SPRITE = "fairies/fairy.png";
+    private const int CONFETTI = 12;
 
     private readonly DrawList list = new();
     private readonly FrameChanges changes = new();
@@ -123,7 +124,7 @@ public sealed class PaintModeTests : IDisposable
             if (SpriteMoved("fairies/") && i >= PAINTS / 2)
             {
                 flying++;
-                Assert.Equal(LastCover() + 1, saving.KeptCommands);
+                Assert.InRange(saving.KeptCommands, LastCover() + 1, list.Commands.Length);
             }
         }
         Assert.True(flying > 0, "no fairy flew under the win screen");
@@ -145,7 +146,8 @@ public sealed class PaintModeTests : IDisposable
             PaintFrame(saving);
         }
 
-        Assert.Equal(LastCover() + 1, saving.KeptCommands);
+        Assert.True(LastCover() > 0, "the hand-made screen has no shade");
+        Assert.Equal(list.Commands.Length - CONFETTI, saving.KeptCommands);
         Assert.True(mode == PaintMode.KEPT_LAYER || saving.PaintedParts!.Sum(b => b.Area) < 0.25f * WIDTH * HEIGHT,
             "the paint was not kept to the sprite and the confetti");
         AssertSamePicture("a sprite under a screen", saving, direct);
@@ -153,7 +155,8 @@ public sealed class PaintModeTests : IDisposable
 
     /// <summary>
     /// A backdrop, a sprite crossing it and a row of tiles, under a shade and a card with confetti
-    /// falling over it: the sprite and the confetti move every paint.
+    /// falling over it: the sprite and the confetti move every paint. The kept picture holds all
+    /// but the confetti.
     /// </summary>
     private void ScreenOverFlyingSprite(DrawList frame)
     {
@@ -168,7 +171,7 @@ public sealed class PaintModeTests : IDisposable
         frame.Add(Rectangle(0f, 0f, WIDTH, HEIGHT, SHADE_RGBA));
         frame.Add(Rectangle(60f, 260f, 420f, 440f, 0xFFFDF8FF) with { CornerRadius = 20f });
         frame.Add(Rectangle(90f, 620f, 360f, 60f, 0x4B3660FF) with { Kind = DrawKind.TEXT, Text = "Well done!", FontSize = 40f, Align = TextAlign.MIDDLE_CENTER });
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < CONFETTI; i++)
         {
             frame.Add(Rectangle(80f + 32f * i, 640f - (7f * paints + 23f * i) % 360f, 12f, 16f, 0xF27BA5FF));
         }

@@ -74,10 +74,13 @@ public sealed class RestingLayerPlanTests
     [InlineData("still 1,2,3; @1,2,3", LayerWork.KEEP, 0)]
     [InlineData("quick 1,2,3", LayerWork.KEEP, 0)]
     [InlineData("quick 1,2,3,4,5,6,7,8,9,10", LayerWork.DRAW, 9)]
-    // A sprite moving under a still screen: the layer holds all up to the shade and is patched.
-    [InlineData("flying 1,*,2,C,3", LayerWork.PATCH, 4)]
+    // A sprite moving under a still screen: the layer holds the shade and all under it, and the
+    // screen up to the sprites moving on its top; a small one moving inside it is patched too.
+    [InlineData("flying 1,*,2,C,3", LayerWork.PATCH, 5)]
     [InlineData("flying 1,*,2,C,*", LayerWork.PATCH, 4)]
-    [InlineData("flying 1,*,2,C,3; 1,*,2,C,3", LayerWork.KEEP, 4)]
+    [InlineData("flying 1,*,2,C,3,*,*", LayerWork.PATCH, 5)]
+    [InlineData("flying 1,*,2,C,3,*,4,*", LayerWork.PATCH, 7)]
+    [InlineData("flying 1,*,2,C,3; 1,*,2,C,3", LayerWork.KEEP, 5)]
     // Without a screen the sprite keeps the layer to what lies before it.
     [InlineData("flying 1,*,2,3", LayerWork.DRAW, 1)]
     // A big change under the screen, or the screen gone: drawn anew from what is still the same.
