@@ -106,7 +106,7 @@ public sealed class DrawListPainter : IDisposable
                 PaintCommands(commands[..plan.Boundary], changes, 0, height, null);
                 layer.End();
                 break;
-            case LayerWork.PATCH:
+            case LayerWork.PATCH or LayerWork.GROW:
                 PatchLayer(commands[..plan.Boundary], changes, height, clear, width, rows);
                 break;
         }
@@ -124,7 +124,10 @@ public sealed class DrawListPainter : IDisposable
         }
     }
 
-    /// <summary>Draws anew, inside the kept picture, only its boxes that changed: every kept command that reaches into them, in order.</summary>
+    /// <summary>
+    /// Draws anew, inside the kept picture, only its boxes that changed (every kept command that
+    /// reaches into them, in order), then the commands it grew over.
+    /// </summary>
     private void PatchLayer(ReadOnlySpan<DrawCommand> kept, FrameChanges changes, float height, RlColor clear, int width, int rows)
     {
         layer.Begin(width, rows);
@@ -135,6 +138,7 @@ public sealed class DrawListPainter : IDisposable
             PaintCommands(kept, changes, 0, height, box);
             Raylib.EndScissorMode();
         }
+        PaintCommands(kept, changes, plan.AddedFrom, height, null);
         layer.End();
     }
 

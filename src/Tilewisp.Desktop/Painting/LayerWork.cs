@@ -11,4 +11,7 @@ public enum LayerWork
 
     /// <summary>Only the boxes of commands that changed in place are drawn anew inside the layer.</summary>
     PATCH,
+
+    /// <summary>Patched where needed, then the commands the layer grew over are drawn over it.</summary>
+    GROW,
 }

@@ -9,11 +9,12 @@ namespace Tilewisp.Desktop;
 /// after a few frames, over many commands at once (the resting tiles behind a tile just picked
 /// up). When the layer is broken on paints in a row (an animation low in the list), the list is
 /// drawn directly until it settles, rather than paying for a layer on every paint.
-/// Under a command that covers the whole surface (the shade of a screen) the layer grows, once
-/// what changes there changes only in small parts, to hold all of it and the cover, and further
-/// up to where the list's restless top begins (confetti over a card). A change of a few commands
-/// in their places inside the layer (a sprite flying under the screen, stars popping on the card)
-/// is patched: only their old and new boxes are drawn anew inside the layer.
+/// While a screen is open (a command past the first covers the whole surface, as its shade does)
+/// the layer grows over the commands that keep their places, up to the first that changes over a
+/// large part (the shade fading in, the card growing) or to the restless top of the list (confetti
+/// over the card). A few commands changed in their places inside the layer (a sprite flying under
+/// the screen, stars popping on the card) are patched: only their old and new boxes are drawn anew
+/// inside the layer. A layer that grows keeps what it holds and has only the rest drawn over it.
 /// </summary>
 public sealed class RestingLayerPlan
 {
@@ -44,14 +45,19 @@ public sealed class RestingLayerPlan
     /// <summary>Commands at the start of the list that the layer holds.</summary>
     public int Boundary => layerCount;
 
-    /// <summary>The boxes (engine pixels) to draw anew inside the layer when the plan says <see cref="LayerWork.PATCH"/>.</summary>
+    /// <summary>The boxes (engine pixels) to draw anew inside the layer when the plan says <see cref="LayerWork.PATCH"/> or <see cref="LayerWork.GROW"/>.</summary>
     public IReadOnlyList<ScreenBox> Patches => patches.Boxes;
+
+    /// <summary>Where the commands begin that the layer grew over, drawn over it when the plan says <see cref="LayerWork.GROW"/>.</summary>
+    public int AddedFrom { get; private set; }
 
     /// <summary>Plans the paint of the recorded frame on a surface of this size.</summary>
     public LayerWork Plan(FrameChanges changes, int width, int height)
     {
         var surfaceArea = (float)width * height;
         CountStillPlaces(changes);
+        patches.Clear();
+        AddedFrom = layerCount;
         var holds = Holds(changes);
         if (!holds && !Patch(changes, surfaceArea))
         {
@@ -63,7 +69,9 @@ public sealed class RestingLayerPlan
             return layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
         }
         broken = false;
-        var work = Grows(changes, width, height) ? LayerWork.DRAW : holds ? LayerWork.KEEP : LayerWork.PATCH;
+        // Grown from nothing, the layer is drawn whole; else what it holds stays and the rest goes over it.
+        var work = !Grows(changes, width, height) ? (holds ? LayerWork.KEEP : LayerWork.PATCH)
+            : AddedFrom == 0 ? LayerWork.DRAW : LayerWork.GROW;
         if (work != LayerWork.KEEP)
         {
             Remember(changes);
@@ -77,9 +85,7 @@ public sealed class RestingLayerPlan
         var settled = changes.StillFor(STABLE_SECONDS);
         var quick = changes.StillForFrames(QUICK_FRAMES);
         var still = quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled;
-        var covered = CoveredEnd(changes, width, height);
-        var end = Math.Max(covered, RestlessTop(changes));
-        if (covered > 0 && end > Math.Max(still, layerCount) && RestlessArea(changes, end) <= PATCH_SHARE * width * height)
+        if (Covered(changes, width, height) && SmallRestlessEnd(changes, PATCH_SHARE * width * height) is var end && end > still)
         {
             still = end;
         }
@@ -99,7 +105,6 @@ public sealed class RestingLayerPlan
     /// <summary>Gathers the boxes of the layer's commands that changed in place; false when they cannot be patched.</summary>
     private bool Patch(FrameChanges changes, float surfaceArea)
     {
-        patches.Clear();
         if (changes.Surface != layerSurface || changes.Count < layerCount)
         {
             return false;
@@ -147,32 +152,40 @@ public sealed class RestingLayerPlan
         return top;
     }
 
-    /// <summary>The area that the restless commands among the first <paramref name="count"/> cover, as the boxes a patch would draw.</summary>
-    private float RestlessArea(FrameChanges changes, int count)
+    /// <summary>
+    /// How many commands from the start, short of the list's restless top, a patch could keep up
+    /// with: those before the restless ones among them cover more than <paramref name="most"/>.
+    /// </summary>
+    private int SmallRestlessEnd(FrameChanges changes, float most)
     {
+        var top = RestlessTop(changes);
         restless.Clear();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < top; i++)
         {
             if (Restless(i))
             {
                 restless.Add(changes.BoxOf(i).Grown(DamageTracker.MARGIN));
+                if (restless.Area > most)
+                {
+                    return i;
+                }
             }
         }
-        return restless.Area;
+        return top;
     }
 
-    /// <summary>The number of commands up to and with the last that covers the whole surface, past the first; 0 when there is none.</summary>
-    private static int CoveredEnd(FrameChanges changes, int width, int height)
+    /// <summary>Whether a command past the first covers the whole surface, as the shade of a screen does.</summary>
+    private static bool Covered(FrameChanges changes, int width, int height)
     {
         for (var i = changes.Count - 1; i > 0; i--)
         {
             var box = changes.BoxOf(i);
             if (box.Min.X <= 0f && box.Min.Y <= 0f && box.Max.X >= width && box.Max.Y >= height)
             {
-                return i + 1;
+                return true;
             }
         }
-        return 0;
+        return false;
     }
 
     private void Remember(FrameChanges changes)

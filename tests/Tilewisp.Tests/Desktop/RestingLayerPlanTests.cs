@@ -18,6 +18,8 @@ public sealed class RestingLayerPlanTests
 
     /// <summary>A command that covers the whole surface, as a screen's shade does.</summary>
     private const string COVER = "C";
+    /// <summary>A cover that fades in, its colour new on each paint where sprites move.</summary>
+    private const string FADING_COVER = "~";
     /// <summary>A small sprite, moved each paint where written "moving" or "flying".</summary>
     private const string SPRITE = "*";
     /// <summary>Side of the square a number draws: most of the surface, so a change of one is no small part.</summary>
@@ -26,7 +28,7 @@ public sealed class RestingLayerPlanTests
 
     /// <summary>
     /// Records a frame of commands that differ exactly where the entries do, and plans its paint: a
-    /// number is a big square, <see cref="COVER"/> the whole surface, <see cref="SPRITE"/> a small
+    /// number is a big square, <see cref="COVER"/> and <see cref="FADING_COVER"/> the whole surface, <see cref="SPRITE"/> a small
     /// square at <paramref name="place"/>.
     /// </summary>
     private LayerWork Plan(RestingLayerPlan plan, string[] commands, int place, double now, int width = WIDTH)
@@ -37,6 +39,7 @@ public sealed class RestingLayerPlanTests
             var (at, side, rgba) = entry switch
             {
                 COVER => (Vector2.Zero, (float)OTHER_WIDTH, 0x00000080u),
+                FADING_COVER => (Vector2.Zero, (float)OTHER_WIDTH, (uint)place),
                 SPRITE => (new Vector2(place % 50, 50f), SMALL, 0xFFFFFFFFu),
                 _ => (new Vector2(int.Parse(entry) % 20, 0f), BIG, (uint)int.Parse(entry)),
             };
@@ -74,6 +77,8 @@ public sealed class RestingLayerPlanTests
     [InlineData("still 1,2,3; @1,2,3", LayerWork.KEEP, 0)]
     [InlineData("quick 1,2,3", LayerWork.KEEP, 0)]
     [InlineData("quick 1,2,3,4,5,6,7,8,9,10", LayerWork.DRAW, 9)]
+    // Grown over more, the layer keeps what it holds and has the rest drawn over it.
+    [InlineData("moving 1,2,3; still 1,2,3", LayerWork.GROW, 3)]
     // A sprite moving under a still screen: the layer holds the shade and all under it, and the
     // screen up to the sprites moving on its top; a small one moving inside it is patched too.
     [InlineData("flying 1,*,2,C,3", LayerWork.PATCH, 5)]
@@ -81,6 +86,8 @@ public sealed class RestingLayerPlanTests
     [InlineData("flying 1,*,2,C,3,*,*", LayerWork.PATCH, 5)]
     [InlineData("flying 1,*,2,C,3,*,4,*", LayerWork.PATCH, 7)]
     [InlineData("flying 1,*,2,C,3; 1,*,2,C,3", LayerWork.KEEP, 5)]
+    // While the shade fades in, the layer holds what lies under it.
+    [InlineData("flying 1,*,2,~,3", LayerWork.PATCH, 3)]
     // Without a screen the sprite keeps the layer to what lies before it.
     [InlineData("flying 1,*,2,3", LayerWork.DRAW, 1)]
     // A big change under the screen, or the screen gone: drawn anew from what is still the same.
