@@ -51,21 +51,22 @@ public sealed class FrameChanges
     /// <summary>Commands at the end, after the shared start in both frames, that are the same as on the frame before.</summary>
     public int SharedEnd { get; private set; }
 
+    /// <summary>The index of the list's first kept picture; <see cref="Count"/> when it holds none.</summary>
+    public int FirstPicture { get; private set; }
+
     /// <summary>Whether the frame before was drawn on another surface, or there was none.</summary>
     public bool SurfaceChanged { get; private set; }
 
     public ReadOnlySpan<int> Hashes => hashes.AsSpan(0, Count);
 
+    public ReadOnlySpan<int> PreviousHashes => previousHashes.AsSpan(0, PreviousCount);
+
+    /// <summary>The surface drawn on: a key of the clear colour and the size.</summary>
+    public int Surface => surface;
+
     public ScreenBox BoxOf(int index) => boxes[index];
 
     public ScreenBox PreviousBoxOf(int index) => previousBoxes[index];
-
-    /// <summary>
-    /// Whether command <paramref name="index"/> is the one the frame before had at that place, in
-    /// a list as long, so that it is painted the same and between the same neighbours.
-    /// </summary>
-    public bool SameInPlace(int index) =>
-        !SurfaceChanged && Count == PreviousCount && index < Count && hashes[index] == previousHashes[index];
 
     /// <summary>Records the list as the frame drawn at <paramref name="now"/> seconds on a window of this size.</summary>
     public void Record(DrawList list, int width, int height, double now)
@@ -79,10 +80,15 @@ public sealed class FrameChanges
         Fit(ref boxes, Count);
         Fit(ref stillSince, Count);
         Fit(ref stillFrames, Count);
+        FirstPicture = Count;
         for (var i = 0; i < Count; i++)
         {
             hashes[i] = commands[i].Hash();
             boxes[i] = ScreenBox.Of(commands[i]);
+            if (commands[i].Kind == DrawKind.PICTURE && FirstPicture == Count)
+            {
+                FirstPicture = i;
+            }
         }
         var key = HashCode.Combine(list.ClearColor, width, height);
         SurfaceChanged = Frame == 0 || key != surface;
