@@ -139,9 +139,6 @@ public sealed class FrameChanges
     /// </summary>
     public bool ComparesWith(int frame) => (LastChange == Frame ? ChangeBefore : LastChange) <= frame;
 
-    /// <summary>Whether the first <paramref name="count"/> commands are still those of frame <paramref name="frame"/>.</summary>
-    public bool StillSinceFrame(int count, int frame) => count == 0 || (count <= Count && stillFrames[count - 1] >= Frame - frame);
-
     private static void Fit<T>(ref T[] store, int size)
     {
         if (store.Length < size)

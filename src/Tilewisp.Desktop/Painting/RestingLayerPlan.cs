@@ -65,6 +65,7 @@ public sealed class RestingLayerPlan
             // on the paint before too.
             layerCount = broken ? 0 : changes.SharedStart;
             broken = true;
+            patches.Clear();
             Remember(changes);
             return layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
         }
