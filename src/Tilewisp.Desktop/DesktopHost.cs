@@ -182,6 +182,7 @@ public sealed class DesktopHost
         Action step = () => RunFrame(scene, window, painter, audio, frame + 1 == options.Frames);
         Action poll = input.Poll;
         Action sample = input.Sample;
+        var rested = false;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || input.CloseRequested || signals.Requested)
@@ -194,7 +195,14 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames && events is not null)
             {
-                pacer.WaitForEvents(events, sample, Resting());
+                var resting = Resting();
+                if (resting && !rested)
+                {
+                    // What a screen's opening or a level's start decoded and dropped goes back while nothing moves.
+                    NativeHeap.Trim();
+                }
+                rested = resting;
+                pacer.WaitForEvents(events, sample, resting);
             }
             else if (frame + 1 != options.Frames)
             {
