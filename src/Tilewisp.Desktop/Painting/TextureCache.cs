@@ -26,8 +26,12 @@ public sealed class TextureCache : IDisposable
     /// <summary>The smallest share of its size a picture is decoded at.</summary>
     public const float LEAST_SCALE = 0.5f;
 
-    /// <summary>A picture no paint has drawn for this long is freed: a level's tiles outlive the win and loss screens and a restart.</summary>
-    public const double UNUSED_SECONDS = 20.0;
+    /// <summary>
+    /// A picture no paint has drawn for this long is freed: the last level's tiles and background
+    /// are gone as the next level deals in, while a screen at rest keeps what it shows, as it paints
+    /// nothing.
+    /// </summary>
+    public const double UNUSED_SECONDS = 5.0;
 
     /// <summary>How much larger than it was decoded a picture may be drawn before it is loaded whole.</summary>
     private const float SCALE_SLACK = 1.02f;
