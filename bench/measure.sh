@@ -6,7 +6,8 @@
 # Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]... [-g GAME] [-l MINUTES]   (-q: one run per
 # figure, 5 s windows; -g: measure this executable instead of the Release build, such as the
 # packaged one; -l: also let the game play itself for MINUTES at each size, one run, and report
-# its RSS after the first minute, at the end, and how far it rose between them)
+# its RSS after the first minute and at the end, its spread (highest less lowest) from the first
+# minute on, and its drift: the last minute's median less the second minute's)
 # CPU is utime+stime of the process (all its threads) as % of one core; RSS is VmRSS 3 s after
 # the window appears; start-up is process start to the first frame (the game's own log line) or
 # to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
@@ -18,7 +19,7 @@ cd "$(dirname "$0")/.."
 
 QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp LONG_MINUTES=0
 while getopts "qs:g:l:" opt; do
-  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; l) LONG_MINUTES=$OPTARG ;; *) sed -n '2,13p' "$0"; exit 2 ;; esac
+  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; l) LONG_MINUTES=$OPTARG ;; *) sed -n '2,15p' "$0"; exit 2 ;; esac
 done
 [[ $LONG_MINUTES =~ ^[0-9]+$ ]] || { echo "measure: -l takes whole minutes" >&2; exit 2; }
 ((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
@@ -168,7 +169,8 @@ measure_screens() {
   done
 }
 
-# The game playing itself for LONG_MINUTES: RSS every 10 s; the rise counts from the first minute on.
+# The game playing itself for LONG_MINUTES: RSS every 10 s. The spread counts from the first minute
+# on and holds each level's tiles coming and going; the drift shows growth that stays.
 measure_long_play() {
   local size=$1 w=${1%x*} h=${1#*x} data=$WORK/long.$1 samples=$WORK/long.$1.rss secs
   mkdir -p "$data"
@@ -181,7 +183,11 @@ measure_long_play() {
   stop_app
   record "game.$size.long_1min" "$(awk '$1 == 60 {print $2}' "$samples")"
   record "game.$size.long_end" "$(tail -1 "$samples" | awk '{print $2}')"
-  record "game.$size.long_rise" "$(awk '$1 >= 60 {if (lo == "" || $2 < lo) lo = $2; if ($2 > hi) hi = $2} END {print hi - lo}' "$samples")"
+  record "game.$size.long_spread" "$(awk '$1 >= 60 {if (lo == "" || $2 < lo) lo = $2; if ($2 > hi) hi = $2} END {print hi - lo}' "$samples")"
+  local second last
+  second=$(awk '$1 > 60 && $1 <= 120 {print $2}' "$samples" | median)
+  last=$(awk -v end=$((LONG_MINUTES * 60)) '$1 > end - 60 {print $2}' "$samples" | median)
+  record "game.$size.long_drift" "$(awk -v a="$second" -v b="$last" 'BEGIN{print b - a}')"
 }
 
 measure_floor() {
@@ -241,7 +247,8 @@ row "game: start-up to first frame (ms)" game start start
 if ((LONG_MINUTES > 0)); then
   row "game: RSS after 1 min of autoplay (MB)" game long_1min ""
   row "game: RSS after $LONG_MINUTES min of autoplay (MB)" game long_end ""
-  row "game: RSS rise after the first minute (MB)" game long_rise ""
+  row "game: RSS spread from the first minute on (MB)" game long_spread ""
+  row "game: RSS drift, last minute less second (MB)" game long_drift ""
 fi
 row "game: mouse moves sent in the drag" game moves ""
 row "game: frames drawn in the drag" game frames ""

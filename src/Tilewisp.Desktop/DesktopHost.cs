@@ -37,6 +37,7 @@ public sealed class DesktopHost
     private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
     private readonly FramePacer pacer = new();
+    private readonly RestingMemory restingMemory = new();
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
     /// <summary>Set once the window is open, before the first frame.</summary>
     private FramePresenter? presenter;
@@ -198,8 +199,7 @@ public sealed class DesktopHost
                 var resting = Resting();
                 if (resting && !rested)
                 {
-                    // What a screen's opening or a level's start decoded and dropped goes back while nothing moves.
-                    NativeHeap.Trim();
+                    restingMemory.CameToRest(pacer.Now);
                 }
                 rested = resting;
                 pacer.WaitForEvents(events, sample, resting);
