@@ -30,6 +30,14 @@ PAUSE_KEY=Escape
 # Home screen buttons and the screens they open, as shares of the window; the wheel's Free spin.
 SCREENS=(wheel:0.62:0.495 shop:0.5:0.594 settings:0.5:0.693)
 SPIN_AT=(0.5 0.741)
+PICKUP_SECS=0.6              # a tile pressed and held still before it is carried
+# The win: a copy of the build whose only level is one pair, at these shares of the window with
+# seed 1, carried from one tile onto the other; its screen opens this long after the win (no
+# advert), grows in and pops its stars over the opening, then fills the jar.
+ONE_PAIR_LEVEL='[{"time": 60, "width": 2, "height": 1, "numberOfItem": 2}]'
+PAIR_AT=(0.33 0.542 0.676 0.526)
+WIN_SCREEN_DELAY=1.5 OPENING_SECS=1.0 JAR_SECS=2.0
+WIN_REST_AFTER=8             # seconds after the match: the fairy has landed, the jar is full
 
 for tool in Xvfb xdotool awk; do
   command -v $tool >/dev/null || { echo "measure: needs $tool (apt-get install -y xvfb xdotool)" >&2; exit 2; }
@@ -78,6 +86,23 @@ wait_log() {  # wait_log FILE TEXT
   echo "measure: never saw \"$2\" in $1" >&2; return 1
 }
 stop_app() { kill "$APP_PID" 2>/dev/null; wait "$APP_PID" 2>/dev/null; APP_PID=""; }
+at_share() { awk -v a="$1" -v n="$2" 'BEGIN{printf "%d", a*n}'; }
+# draw_stats KEY: count, p99 and longest of the draw times (ms, one a line) on stdin.
+draw_stats() {
+  sort -g >"$WORK/stats"
+  record "$1_frames" "$(wc -l <"$WORK/stats")"
+  record "$1_p99" "$(awk '{v[NR]=$1} END{print NR ? v[int(NR*0.99)+1] : "NA"}' "$WORK/stats")"
+  record "$1_max" "$(awk 'END{print NR ? $1 : "NA"}' "$WORK/stats")"
+}
+# carry_commands WINDOW X0 Y0 X1 Y1: a pressed pointer carried in a third of a second, a step a frame.
+carry_commands() {
+  awk -v n=20 -v w="$1" -v ax="$2" -v ay="$3" -v bx="$4" -v by="$5" \
+    'BEGIN{for (i = 1; i <= n; i++) printf "mousemove --window %s %d %d\nsleep 0.0166\n", w, ax + (bx-ax)*i/n, ay + (by-ay)*i/n}'
+}
+# window_draws FRAMES FROM TO: the draw times of the frames that started in [FROM, TO) seconds.
+window_draws() { awk -v a="$2" -v b="$3" '$1 >= a && $1 < b {print $2}' "$1"; }
+# Seconds of the day of a line of the game's log, which starts HH:MM:SS.mmm.
+log_seconds() { grep -m1 "$2" "$1" | awk -F'[:. ]' '{printf "%.3f", $1*3600 + $2*60 + $3 + $4/1000}'; }
 # A continuous drag: press, then a move every frame for SECS seconds, then let go where it began.
 drag_commands() {  # drag_commands WINDOW X Y SECS, in window pixels
   local win=$1 x=$2 y=$3 secs=$4 n
@@ -117,9 +142,17 @@ measure_game() {
     sleep 2
     record "game.$size.level" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
     xdotool windowfocus --sync "$WIN" 2>/dev/null
+    local before; before=$(wc -l <"$frames")
+    xdotool mousemove --window "$WIN" "$(at_share "${DRAG_AT[0]}" "$w")" "$(at_share "${DRAG_AT[1]}" "$h")" mousedown 1 sleep "$PICKUP_SECS"
+    tail -n +$((before + 1)) "$frames" | awk '{print $2}' | draw_stats "game.$size.pickup"
+    # Carried off and dropped away from any twin, so that it flies home and is not left picked.
+    carry_commands "$WIN" "$(at_share "${DRAG_AT[0]}" "$w")" "$(at_share "${DRAG_AT[1]}" "$h")" \
+      "$(at_share "${DRAG_AT[0]}" "$w")" "$(at_share 0.75 "$h")" | xdotool -
+    xdotool mouseup 1
+    sleep 1.5
     drag_commands "$WIN" "$(awk -v a="${DRAG_AT[0]}" -v w="$w" 'BEGIN{printf "%d", a*w}')" \
       "$(awk -v a="${DRAG_AT[1]}" -v h="$h" 'BEGIN{printf "%d", a*h}')" "$WINDOW_SECS" >"$WORK/drag"
-    local before; before=$(wc -l <"$frames")
+    before=$(wc -l <"$frames")
     record "game.$size.drag" "$(cpu_pct "$APP_PID" 0 xdotool - <"$WORK/drag")"
     tail -n +$((before + 1)) "$frames" >"$WORK/drag.frames"
     awk '{print $2}' "$WORK/drag.frames" | sort -g >"$WORK/draws"
@@ -190,6 +223,46 @@ measure_long_play() {
   record "game.$size.long_drift" "$(awk -v a="$second" -v b="$last" 'BEGIN{print b - a}')"
 }
 
+# A level of one pair won: the pick-up, the match, the win screen's opening with its confetti, the
+# jar filling, and the screen at rest.
+measure_win() {
+  local size=$1 w=${1%x*} h=${1#*x} run data frames game before first won open
+  game=$WORK/one-pair/$(basename "$GAME")
+  if [[ ! -d $WORK/one-pair ]]; then
+    cp -al "$(dirname "$GAME")" "$WORK/one-pair" 2>/dev/null || cp -a "$(dirname "$GAME")" "$WORK/one-pair" || return 1
+    rm "$WORK/one-pair/assets/data/levels.json" && echo "$ONE_PAIR_LEVEL" >"$WORK/one-pair/assets/data/levels.json" || return 1
+  fi
+  for ((run = 1; run <= RUNS; run++)); do
+    data=$WORK/win.$size.$run; mkdir -p "$data"; frames=$data/frames
+    TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$game" --data-dir "$data" --seed 1 --mute --ads off --width "$w" --height "$h" || return 1
+    wait_log "$data/tilewisp.log" "first frame drawn" || return 1
+    sleep 1
+    click_at "$w" "$h" "${PLAY_AT[0]}" "${PLAY_AT[1]}"
+    wait_log "$data/tilewisp.log" "play new level" || return 1
+    sleep 2
+    xdotool windowfocus --sync "$WIN" 2>/dev/null
+    local ax ay bx by; ax=$(at_share "${PAIR_AT[0]}" "$w") ay=$(at_share "${PAIR_AT[1]}" "$h") bx=$(at_share "${PAIR_AT[2]}" "$w") by=$(at_share "${PAIR_AT[3]}" "$h")
+    before=$(wc -l <"$frames")
+    xdotool mousemove --window "$WIN" "$ax" "$ay" mousedown 1 sleep "$PICKUP_SECS"
+    tail -n +$((before + 1)) "$frames" | awk '{print $2}' | draw_stats "game.$size.win_pickup"
+    carry_commands "$WIN" "$ax" "$ay" "$bx" "$by" | xdotool -
+    before=$(wc -l <"$frames")
+    xdotool mouseup 1
+    wait_log "$data/tilewisp.log" "level won" || return 1
+    sleep "$WIN_REST_AFTER"
+    # Frame times count from the game's own start: the first frame's end is its log line.
+    first=$(head -1 "$frames" | awk '{printf "%.4f", $1 + $2/1000}')
+    won=$(awk -v f="$first" -v a="$(log_seconds "$data/tilewisp.log" "first frame drawn")" -v b="$(log_seconds "$data/tilewisp.log" "level won")" 'BEGIN{printf "%.4f", f + b - a}')
+    open=$(awk -v t="$won" -v d="$WIN_SCREEN_DELAY" 'BEGIN{printf "%.4f", t + d}')
+    tail -n +$((before + 1)) "$frames" | awk -v o="$open" '$1 < o {print $2}' | draw_stats "game.$size.match"
+    window_draws "$frames" "$open" "$(awk -v o="$open" -v s="$OPENING_SECS" 'BEGIN{print o + s}')" | draw_stats "game.$size.opening"
+    window_draws "$frames" "$(awk -v o="$open" -v s="$OPENING_SECS" 'BEGIN{print o + s}')" "$(awk -v o="$open" -v s="$OPENING_SECS" -v j="$JAR_SECS" 'BEGIN{print o + s + j}')" | draw_stats "game.$size.jar"
+    window_draws "$frames" "$open" "$(awk -v o="$open" 'BEGIN{print o + 3}')" | draw_stats "game.$size.win3"
+    record "game.$size.win_rest" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    stop_app
+  done
+}
+
 measure_floor() {
   local size=$1 run
   for ((run = 1; run <= RUNS; run++)); do
@@ -219,15 +292,15 @@ measure_mahjongg() {
 }
 
 for size in "${SIZES[@]}"; do
-  measure_game "$size"; measure_screens "$size"; measure_floor "$size"
+  measure_game "$size"; measure_screens "$size"; measure_win "$size"; measure_floor "$size"
   ((LONG_MINUTES > 0)) && measure_long_play "$size"
 done
 measure_mahjongg
 
 echo "# Mesa $(glxinfo -B 2>/dev/null | awk -F': ' '/OpenGL renderer/{print $2}'), Xvfb $DISPLAY, medians of $RUNS run(s), CPU over ${WINDOW_SECS} s"
-printf '%-44s' "figure"; for size in "${SIZES[@]}"; do printf '%12s' "$size"; done; printf '%14s\n' "Mahjongg"
+printf '%-62s' "figure"; for size in "${SIZES[@]}"; do printf '%12s' "$size"; done; printf '%14s\n' "Mahjongg"
 row() {  # row LABEL GAME_KEY FLOOR_KEY MAHJONGG_KEY
-  printf '%-44s' "$1"
+  printf '%-62s' "$1"
   for size in "${SIZES[@]}"; do printf '%12s' "$(figure "$2.$size.$3")"; done
   printf '%14s\n' "$([[ -n $4 ]] && figure "mahjongg.$4" || echo "")"
 }
@@ -242,6 +315,13 @@ row "game: wheel spinning, 5 s (% core)" game spin ""
 row "game: wheel spin frames drawn in 5 s" game spin_frames ""
 row "game: wheel spin draw step p99 (ms)" game spin_p99 ""
 row "game: wheel spin draw step max (ms)" game spin_max ""
+row "game: win at rest (% core)" game win_rest ""
+for figure in pickup:"tile picked up, held ${PICKUP_SECS} s" win_pickup:"one-pair level: tile picked up" match:"one-pair level: the match, to the win screen" \
+    opening:"win screen opening, ${OPENING_SECS} s" jar:"win screen jar filling, ${JAR_SECS} s" win3:"win screen: 3 s from its opening"; do
+  row "game: ${figure#*:}: frames" game "${figure%%:*}_frames" ""
+  row "game: ${figure#*:}: draw p99 (ms)" game "${figure%%:*}_p99" ""
+  row "game: ${figure#*:}: draw max (ms)" game "${figure%%:*}_max" ""
+done
 row "game: RSS 3 s after the window (MB)" game rss rss
 row "game: start-up to first frame (ms)" game start start
 if ((LONG_MINUTES > 0)); then

@@ -3,18 +3,17 @@ namespace Tilewisp.Desktop;
 /// <summary>
 /// Finds the parts of the window that differ from the frame before: the commands between the
 /// lists' common start and common end, as they were and as they are, bounded by a few boxes (a
-/// held tile and a bar at the top make two small boxes, not one the size of the screen). A paint
-/// clipped to them leaves the rest of the window as the last frame left it.
+/// held tile and a bar at the top make two small boxes, not one the size of the screen). Between
+/// the common start and end, commands are compared place by place: a sprite moving under a still
+/// screen changes its own boxes, not all that is drawn after it. A paint clipped to them leaves
+/// the rest of the window as the last frame left it.
 /// </summary>
 public sealed class DamageTracker
 {
     /// <summary>Pixels added on each side: smooth filtering and text placement may reach a little past a box.</summary>
     public const float MARGIN = 2f;
 
-    /// <summary>Boxes at most; past that the two whose union grows least are joined.</summary>
-    public const int MAX_BOXES = 4;
-
-    private readonly List<ScreenBox> damage = [];
+    private readonly BoxSet damage = new();
 
     /// <summary>
     /// Returns the boxes (engine pixels, origin bottom-left, apart from each other) that differ
@@ -28,52 +27,29 @@ public sealed class DamageTracker
             return null;
         }
         damage.Clear();
-        for (var i = changes.SharedStart; i < changes.PreviousCount - changes.SharedEnd; i++)
+        var current = changes.Hashes;
+        var previous = changes.PreviousHashes;
+        var before = changes.PreviousCount - changes.SharedEnd;
+        var after = changes.Count - changes.SharedEnd;
+        // A pixel outside every changed command's old and new box is touched by the same commands
+        // in the same order, so it still shows what it showed.
+        var paired = Math.Min(before, after);
+        for (var i = changes.SharedStart; i < paired; i++)
         {
-            Add(changes.PreviousBoxOf(i).Grown(MARGIN));
-        }
-        for (var i = changes.SharedStart; i < changes.Count - changes.SharedEnd; i++)
-        {
-            Add(changes.BoxOf(i).Grown(MARGIN));
-        }
-        return damage;
-    }
-
-    /// <summary>Adds a box, joined with every box it touches, then joins the closest two while there are too many.</summary>
-    private void Add(ScreenBox box)
-    {
-        if (box.IsEmpty)
-        {
-            return;
-        }
-        for (var i = damage.Count - 1; i >= 0; i--)
-        {
-            if (damage[i].Overlaps(box))
+            if (current[i] != previous[i])
             {
-                box = box.Union(damage[i]);
-                damage.RemoveAt(i);
+                damage.Add(changes.PreviousBoxOf(i).Grown(MARGIN));
+                damage.Add(changes.BoxOf(i).Grown(MARGIN));
             }
         }
-        damage.Add(box);
-        while (damage.Count > MAX_BOXES)
+        for (var i = paired; i < before; i++)
         {
-            var (a, b) = (0, 1);
-            var least = float.MaxValue;
-            for (var i = 0; i < damage.Count; i++)
-            {
-                for (var j = i + 1; j < damage.Count; j++)
-                {
-                    var growth = damage[i].Union(damage[j]).Area - damage[i].Area - damage[j].Area;
-                    if (growth < least)
-                    {
-                        (a, b, least) = (i, j, growth);
-                    }
-                }
-            }
-            var joined = damage[a].Union(damage[b]);
-            damage.RemoveAt(b);
-            damage.RemoveAt(a);
-            Add(joined);
+            damage.Add(changes.PreviousBoxOf(i).Grown(MARGIN));
         }
+        for (var i = paired; i < after; i++)
+        {
+            damage.Add(changes.BoxOf(i).Grown(MARGIN));
+        }
+        return damage.Boxes;
     }
 }

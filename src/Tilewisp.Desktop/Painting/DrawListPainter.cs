@@ -98,12 +98,17 @@ public sealed class DrawListPainter : IDisposable
     {
         var width = Raylib.GetRenderWidth();
         var rows = (int)height;
-        if (plan.Plan(changes))
+        switch (plan.Plan(changes, width, rows))
         {
-            layer.Begin(width, rows);
-            Raylib.ClearBackground(clear);
-            PaintCommands(commands[..plan.Boundary], changes, 0, height, null);
-            layer.End();
+            case LayerWork.DRAW:
+                layer.Begin(width, rows);
+                Raylib.ClearBackground(clear);
+                PaintCommands(commands[..plan.Boundary], changes, 0, height, null);
+                layer.End();
+                break;
+            case LayerWork.PATCH or LayerWork.GROW:
+                PatchLayer(commands[..plan.Boundary], changes, height, clear, width, rows);
+                break;
         }
         KeptCommands = plan.Boundary;
         if (clips is null)
@@ -113,12 +118,36 @@ public sealed class DrawListPainter : IDisposable
         }
         foreach (var box in clips)
         {
-            // The scissor counts rows from the window's top.
-            var (left, bottom, right, top) = box.Pixels(width, rows);
-            Raylib.BeginScissorMode(left, rows - top, right - left, top - bottom);
+            BeginClip(box, width, rows);
             PaintAbove(commands, changes, height, clear, box);
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// Draws anew, inside the kept picture, only its boxes that changed (every kept command that
+    /// reaches into them, in order), then the commands it grew over.
+    /// </summary>
+    private void PatchLayer(ReadOnlySpan<DrawCommand> kept, FrameChanges changes, float height, RlColor clear, int width, int rows)
+    {
+        layer.Begin(width, rows);
+        foreach (var box in plan.Patches)
+        {
+            BeginClip(box, width, rows);
+            Raylib.ClearBackground(clear);
+            PaintCommands(kept, changes, 0, height, box);
+            Raylib.EndScissorMode();
+        }
+        PaintCommands(kept, changes, plan.AddedFrom, height, null);
+        layer.End();
+    }
+
+    /// <summary>Clips drawing, into the window or the kept picture alike, to the box (engine pixels).</summary>
+    private static void BeginClip(ScreenBox box, int width, int rows)
+    {
+        // The scissor counts rows from the top.
+        var (left, bottom, right, top) = box.Pixels(width, rows);
+        Raylib.BeginScissorMode(left, rows - top, right - left, top - bottom);
     }
 
     /// <summary>The kept picture, or the clear colour when none is kept, then the commands after it.</summary>

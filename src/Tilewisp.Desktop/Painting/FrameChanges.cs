@@ -50,6 +50,11 @@ public sealed class FrameChanges
 
     public ReadOnlySpan<int> Hashes => hashes.AsSpan(0, Count);
 
+    public ReadOnlySpan<int> PreviousHashes => previousHashes.AsSpan(0, PreviousCount);
+
+    /// <summary>The surface drawn on: a key of the clear colour and the size.</summary>
+    public int Surface => surface;
+
     public ScreenBox BoxOf(int index) => boxes[index];
 
     public ScreenBox PreviousBoxOf(int index) => previousBoxes[index];

@@ -9,6 +9,12 @@ namespace Tilewisp.Desktop;
 /// after a few frames, over many commands at once (the resting tiles behind a tile just picked
 /// up). When the layer is broken on paints in a row (an animation low in the list), the list is
 /// drawn directly until it settles, rather than paying for a layer on every paint.
+/// While a screen is open (a command past the first covers the whole surface, as its shade does)
+/// the layer grows over the commands that keep their places, up to the first that changes over a
+/// large part (the shade fading in, the card growing) or to the restless top of the list (confetti
+/// over the card). A few commands changed in their places inside the layer (a sprite flying under
+/// the screen, stars popping on the card) are patched: only their old and new boxes are drawn anew
+/// inside the layer. A layer that grows keeps what it holds and has only the rest drawn over it.
 /// </summary>
 public sealed class RestingLayerPlan
 {
@@ -20,42 +26,180 @@ public sealed class RestingLayerPlan
 
     public const int QUICK_GROWTH = 8;
 
+    /// <summary>Share of the surface a patch may cover; past it the change is no small part, and the layer is drawn anew.</summary>
+    public const float PATCH_SHARE = 0.5f;
+
+    private readonly BoxSet patches = new();
+    private readonly BoxSet restless = new();
+    /// <summary>Per place in the list, its hash on the paint before and how many paints it has kept it.</summary>
+    private int[] placeHashes = [];
+    private int[] placeStill = [];
+    private int placeCount;
     private int layerCount;
-    /// <summary>The frame whose commands the layer was drawn from.</summary>
-    private int layerFrame;
     private bool broken;
+    /// <summary>What the layer shows: the surface and each command's hash and box.</summary>
+    private int layerSurface;
+    private int[] layerHashes = [];
+    private ScreenBox[] layerBoxes = [];
 
     /// <summary>Commands at the start of the list that the layer holds.</summary>
     public int Boundary => layerCount;
 
-    /// <summary>Plans the paint of the recorded frame. Returns true when the layer must be drawn anew from the first <see cref="Boundary"/> commands.</summary>
-    public bool Plan(FrameChanges changes)
+    /// <summary>The boxes (engine pixels) to draw anew inside the layer when the plan says <see cref="LayerWork.PATCH"/> or <see cref="LayerWork.GROW"/>.</summary>
+    public IReadOnlyList<ScreenBox> Patches => patches.Boxes;
+
+    /// <summary>Where the commands begin that the layer grew over, drawn over it when the plan says <see cref="LayerWork.GROW"/>.</summary>
+    public int AddedFrom { get; private set; }
+
+    /// <summary>Plans the paint of the recorded frame on a surface of this size.</summary>
+    public LayerWork Plan(FrameChanges changes, int width, int height)
     {
-        bool redraw;
-        if (!changes.StillSinceFrame(layerCount, layerFrame))
+        var surfaceArea = (float)width * height;
+        CountStillPlaces(changes);
+        patches.Clear();
+        AddedFrom = layerCount;
+        var holds = Holds(changes);
+        if (!holds && !Patch(changes, surfaceArea))
         {
             // The list changed inside the layer: keep what is still the same, unless that happened
             // on the paint before too.
             layerCount = broken ? 0 : changes.SharedStart;
             broken = true;
-            redraw = layerCount > 0;
+            Remember(changes);
+            return layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
         }
-        else
+        broken = false;
+        // Grown from nothing, the layer is drawn whole; else what it holds stays and the rest goes over it.
+        var work = !Grows(changes, width, height) ? (holds ? LayerWork.KEEP : LayerWork.PATCH)
+            : AddedFrom == 0 ? LayerWork.DRAW : LayerWork.GROW;
+        if (work != LayerWork.KEEP)
         {
-            broken = false;
-            var settled = changes.StillFor(STABLE_SECONDS);
-            var quick = changes.StillForFrames(QUICK_FRAMES);
-            var still = quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled;
-            redraw = still > layerCount;
-            if (redraw)
+            Remember(changes);
+        }
+        return work;
+    }
+
+    /// <summary>Grows the layer (and says so) over the commands that have held still past it, or up to a still screen's restless top.</summary>
+    private bool Grows(FrameChanges changes, int width, int height)
+    {
+        var settled = changes.StillFor(STABLE_SECONDS);
+        var quick = changes.StillForFrames(QUICK_FRAMES);
+        var still = quick >= layerCount + QUICK_GROWTH ? Math.Max(settled, quick) : settled;
+        if (Covered(changes, width, height) && SmallRestlessEnd(changes, PATCH_SHARE * width * height) is var end && end > still)
+        {
+            still = end;
+        }
+        if (still <= layerCount)
+        {
+            return false;
+        }
+        layerCount = still;
+        return true;
+    }
+
+    /// <summary>Whether the layer's commands are still those of the list.</summary>
+    private bool Holds(FrameChanges changes) =>
+        layerCount == 0 || (changes.Surface == layerSurface && changes.Count >= layerCount
+            && changes.Hashes[..layerCount].SequenceEqual(layerHashes.AsSpan(0, layerCount)));
+
+    /// <summary>Gathers the boxes of the layer's commands that changed in place; false when they cannot be patched.</summary>
+    private bool Patch(FrameChanges changes, float surfaceArea)
+    {
+        if (changes.Surface != layerSurface || changes.Count < layerCount)
+        {
+            return false;
+        }
+        var hashes = changes.Hashes;
+        for (var i = 0; i < layerCount; i++)
+        {
+            if (hashes[i] != layerHashes[i])
             {
-                layerCount = still;
+                patches.Add(layerBoxes[i].Grown(DamageTracker.MARGIN));
+                patches.Add(changes.BoxOf(i).Grown(DamageTracker.MARGIN));
             }
         }
-        if (redraw)
+        return patches.Area <= PATCH_SHARE * surfaceArea;
+    }
+
+    /// <summary>Follows each place of the list: how many paints in a row it has shown the same command.</summary>
+    private void CountStillPlaces(FrameChanges changes)
+    {
+        var hashes = changes.Hashes;
+        if (placeHashes.Length < changes.Count)
         {
-            layerFrame = changes.Frame;
+            Array.Resize(ref placeHashes, Math.Max(changes.Count, 2 * placeHashes.Length));
+            Array.Resize(ref placeStill, placeHashes.Length);
         }
-        return redraw;
+        for (var i = 0; i < changes.Count; i++)
+        {
+            var same = !changes.SurfaceChanged && i < placeCount && hashes[i] == placeHashes[i];
+            placeStill[i] = same ? placeStill[i] + 1 : 0;
+            placeHashes[i] = hashes[i];
+        }
+        placeCount = changes.Count;
+    }
+
+    private bool Restless(int index) => placeStill[index] < QUICK_FRAMES;
+
+    /// <summary>Where the run of restless commands that ends the list begins.</summary>
+    private int RestlessTop(FrameChanges changes)
+    {
+        var top = changes.Count;
+        while (top > 0 && Restless(top - 1))
+        {
+            top--;
+        }
+        return top;
+    }
+
+    /// <summary>
+    /// How many commands from the start, short of the list's restless top, a patch could keep up
+    /// with: those before the restless ones among them cover more than <paramref name="most"/>.
+    /// </summary>
+    private int SmallRestlessEnd(FrameChanges changes, float most)
+    {
+        var top = RestlessTop(changes);
+        restless.Clear();
+        for (var i = 0; i < top; i++)
+        {
+            if (Restless(i))
+            {
+                restless.Add(changes.BoxOf(i).Grown(DamageTracker.MARGIN));
+                if (restless.Area > most)
+                {
+                    return i;
+                }
+            }
+        }
+        return top;
+    }
+
+    /// <summary>Whether a command past the first covers the whole surface, as the shade of a screen does.</summary>
+    private static bool Covered(FrameChanges changes, int width, int height)
+    {
+        for (var i = changes.Count - 1; i > 0; i--)
+        {
+            var box = changes.BoxOf(i);
+            if (box.Min.X <= 0f && box.Min.Y <= 0f && box.Max.X >= width && box.Max.Y >= height)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Remember(FrameChanges changes)
+    {
+        layerSurface = changes.Surface;
+        if (layerHashes.Length < layerCount)
+        {
+            Array.Resize(ref layerHashes, Math.Max(layerCount, 2 * layerHashes.Length));
+            Array.Resize(ref layerBoxes, layerHashes.Length);
+        }
+        changes.Hashes[..layerCount].CopyTo(layerHashes);
+        for (var i = 0; i < layerCount; i++)
+        {
+            layerBoxes[i] = changes.BoxOf(i);
+        }
     }
 }

@@ -6,10 +6,11 @@ namespace Tilewisp.Desktop;
 /// <summary>
 /// What the game does differently on Mesa's software renderer, where every pixel is drawn by the
 /// CPU. It starts a thread per core, and on this game's small, mostly cached paints their
-/// hand-offs cost more than they share out, so it gets threads by the window's size: two for a
-/// 540 x 960 window draw a frame for less CPU, still well inside a frame's time, while a 1080 x
-/// 1920 window needs eight for its whole-window animations (the win screen's opening drew a third
-/// as many frames late as with two, at about 80 % more CPU while it lasts). The renderer reads the
+/// hand-offs cost more than they share out, so it gets threads by the window's size: four for a
+/// 540 x 960 window keep the win card's opening (which grows over most of the window) inside a
+/// frame, where two took up to 20 ms, for a little more CPU in a drag; a 1080 x 1920 window needs
+/// eight for its whole-window animations (the win screen's opening drew a third as many frames
+/// late as with two, at about 80 % more CPU while it lasts). The renderer reads the
 /// number once, when the window is made. Its back buffer is copied to the window, not swapped, so
 /// a frame may repaint only what changed.
 /// </summary>
@@ -17,7 +18,7 @@ public static partial class SoftwareRenderer
 {
     public const string THREADS_VARIABLE = "LP_NUM_THREADS";
     /// <summary>Window pixels per renderer thread, rounded to the nearest.</summary>
-    public const int PIXELS_PER_THREAD = 512 * 512;
+    public const int PIXELS_PER_THREAD = 256 * 512;
     public const int MIN_THREADS = 2;
     public const int MAX_THREADS = 8;
 

@@ -122,6 +122,8 @@ public sealed class Hud
         levelTimer.img = UiBuilder.Panel(trackImage.SceneObject, "Time Fill", Palette.timeFill, blocksBoard: false);
         UiBuilder.Stretch(levelTimer.img.RectTransform);
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
+        gameUI.levelClock = timerObj.SceneObject;
+        timerObj.SceneObject.SetActive(false);
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
         gameUI.levelCoins = coinParent.SceneObject;

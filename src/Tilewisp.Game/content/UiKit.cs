@@ -28,7 +28,8 @@ public static class UiKit
     public const float CARD_RADIUS = 56f;
     private const float BUTTON_RADIUS = 44f;
     private const float TITLE_SPACE = 230f;
-    private const float TITLE_HEIGHT = 130f;
+    // Room for the title to grow with the text size, so it stays as large as the rows beneath.
+    private const float TITLE_HEIGHT = 150f;
     private const float TITLE_SIZE = 110f;
     private const float ROW_GAP = 40f;
     private const float CARD_PADDING = 60f;

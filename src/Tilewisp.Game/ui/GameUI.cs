@@ -29,6 +29,9 @@ public sealed class GameUI : Engine.Scenes.Component
     public Label? textPairsLeft;
     public SceneObject? pairsLeftPanel;
 
+    /// <summary>The level clock and its bar, hidden until the first board: before it, a full bar with no time would stand alone.</summary>
+    public SceneObject? levelClock;
+
     private int coinShown;
     private Routine? counting;
 
@@ -41,6 +44,7 @@ public sealed class GameUI : Engine.Scenes.Component
     public void UpdateUI(NeloLevelData _levelData)
     {
         levelData = _levelData;
+        levelClock?.SetActive(true);
         UpdateView();
     }
 

@@ -51,14 +51,28 @@ public sealed class DamageTrackerTests
     public void Changes_far_apart_make_boxes_apart_and_too_many_are_joined_into_a_few_that_cover_them_all()
     {
         var tracker = new DamageTracker();
-        DrawCommand[] before = [.. Enumerable.Range(0, DamageTracker.MAX_BOXES + 1).Select(i => Square(100f * i, 0f))];
-        DrawCommand[] after = [.. Enumerable.Range(0, DamageTracker.MAX_BOXES + 1).Select(i => Square(100f * i + (i == 0 ? 0f : 5f), i == 0 ? 50f : 0f))];
+        DrawCommand[] before = [.. Enumerable.Range(0, BoxSet.MAX_BOXES + 1).Select(i => Square(100f * i, 0f))];
+        DrawCommand[] after = [.. Enumerable.Range(0, BoxSet.MAX_BOXES + 1).Select(i => Square(100f * i + (i == 0 ? 0f : 5f), i == 0 ? 50f : 0f))];
         Paint(tracker, false, before);
 
         var boxes = Paint(tracker, false, after)!;
 
-        Assert.Equal(DamageTracker.MAX_BOXES, boxes.Count);
+        Assert.Equal(BoxSet.MAX_BOXES, boxes.Count);
         Assert.All(before.Concat(after), c => Assert.Contains(boxes, b => b.Union(ScreenBox.Of(c)) == b));
         Assert.DoesNotContain(boxes, a => boxes.Any(b => a != b && a.Overlaps(b)));
+    }
+
+    [Fact]
+    public void A_sprite_moving_under_a_still_screen_damages_its_own_boxes_not_the_screen()
+    {
+        var tracker = new DamageTracker();
+        var background = Square(0f, 0f, 500f);
+        var shade = Square(0f, 0f, 500f) with { Rgba = 0x00000080 };
+        var card = Square(100f, 100f, 300f);
+        Paint(tracker, false, background, Square(10f, 10f), shade, card, Square(200f, 200f));
+
+        var boxes = Paint(tracker, false, background, Square(20f, 10f), shade, card, Square(210f, 200f));
+
+        Assert.Equal([Box(10f, 10f, 30f, 20f), Box(200f, 200f, 220f, 210f)], boxes);
     }
 }

@@ -32,8 +32,16 @@ public sealed class PaintModeTests : IDisposable
     /// <summary>A fixture level of one pair: one match wins it.</summary>
     private const int ONE_PAIR_LEVEL = 7;
 
+    /// <summary>The shade of a screen and the sprite flying under it, in the hand-made list.</summary>
+    private const uint SHADE_RGBA = 0x1F14338C;
+    private const string SPRITE = "fairies/fairy.png";
+    private const int CONFETTI = 12;
+
     private readonly DrawList list = new();
     private readonly FrameChanges changes = new();
+    /// <summary>Fills the list with the frame to paint: the scene, unless a test sets another.</summary>
+    private Action<DrawList> build = l => SceneRenderer.Build(FlowFixture.Ui.Scene!, l);
+    private int paints;
     /// <summary>The painters' clock: game time, a step a paint.</summary>
     private double now;
     private readonly string shots = Path.Combine(Path.GetTempPath(), "tilewisp-layers-" + Guid.NewGuid().ToString("N"));
@@ -106,19 +114,118 @@ public sealed class PaintModeTests : IDisposable
             PaintFrame(saving);
         }
         AssertSamePicture("the win screen opening", saving, direct, mustSaveWork: false);
+        var flying = 0;
         for (var i = 0; i <= PAINTS; i++)
         {
             flow.Game.Step(0.1f);
             PaintFrame(saving);
+            // The fairy freed by the last match flies under the screen: the board, the fairy and
+            // the shade come from the kept picture all the same.
+            if (SpriteMoved("fairies/") && i >= PAINTS / 2)
+            {
+                flying++;
+                Assert.InRange(saving.KeptCommands, LastCover() + 1, list.Commands.Length);
+            }
         }
+        Assert.True(flying > 0, "no fairy flew under the win screen");
         AssertSamePicture("the win screen", saving, direct);
     }
 
+    [WindowTheory]
+    [InlineData(PaintMode.KEPT_LAYER)]
+    [InlineData(PaintMode.CHANGED_PART)]
+    public void A_sprite_moving_under_a_still_screen_is_drawn_anew_inside_the_kept_picture(PaintMode mode)
+    {
+        using var window = new InProcessWindow(WIDTH, HEIGHT);
+        using var saving = Painter(mode);
+        using var direct = Painter(PaintMode.EVERY_COMMAND);
+        build = ScreenOverFlyingSprite;
+
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            PaintFrame(saving);
+        }
+
+        Assert.True(LastCover() > 0, "the hand-made screen has no shade");
+        Assert.Equal(list.Commands.Length - CONFETTI, saving.KeptCommands);
+        Assert.True(mode == PaintMode.KEPT_LAYER || saving.PaintedParts!.Sum(b => b.Area) < 0.25f * WIDTH * HEIGHT,
+            "the paint was not kept to the sprite and the confetti");
+        AssertSamePicture("a sprite under a screen", saving, direct);
+    }
+
+    /// <summary>
+    /// A backdrop, a sprite crossing it and a row of tiles, under a shade and a card with confetti
+    /// falling over it: the sprite and the confetti move every paint. The kept picture holds all
+    /// but the confetti.
+    /// </summary>
+    private void ScreenOverFlyingSprite(DrawList frame)
+    {
+        frame.Clear();
+        frame.Add(Rectangle(0f, 0f, WIDTH, HEIGHT, 0xFFFFFFFF) with { Kind = DrawKind.QUAD, Texture = "backgrounds/bg_0.png", SrcW = 1080f, SrcH = 1920f });
+        frame.Add(Rectangle(20f + 9f * paints, 40f + 4f * paints, 110f, 110f, 0xFFFFFFFF) with { Kind = DrawKind.QUAD, Texture = SPRITE, SrcW = 256f, SrcH = 256f });
+        for (var i = 0; i < 8; i++)
+        {
+            frame.Add(Rectangle(30f + 60f * i, 200f + 40f * (i % 3), 56f, 70f, 0xFFF6E6FF) with { CornerRadius = 8f });
+        }
+        frame.Add(Rectangle(180f, 805f, 180f, 45f, 0x4B3660FF) with { Kind = DrawKind.TEXT, Text = "Pairs left: 4", FontSize = 24f, Align = TextAlign.MIDDLE_CENTER });
+        frame.Add(Rectangle(0f, 0f, WIDTH, HEIGHT, SHADE_RGBA));
+        frame.Add(Rectangle(60f, 260f, 420f, 440f, 0xFFFDF8FF) with { CornerRadius = 20f });
+        frame.Add(Rectangle(90f, 620f, 360f, 60f, 0x4B3660FF) with { Kind = DrawKind.TEXT, Text = "Well done!", FontSize = 40f, Align = TextAlign.MIDDLE_CENTER });
+        for (var i = 0; i < CONFETTI; i++)
+        {
+            frame.Add(Rectangle(80f + 32f * i, 640f - (7f * paints + 23f * i) % 360f, 12f, 16f, 0xF27BA5FF));
+        }
+    }
+
+    private static DrawCommand Rectangle(float x, float y, float width, float height, uint rgba) => new()
+    {
+        Kind = DrawKind.SOLID,
+        P0 = new Vector2(x, y),
+        P1 = new Vector2(x + width, y),
+        P2 = new Vector2(x + width, y + height),
+        P3 = new Vector2(x, y + height),
+        Rgba = rgba,
+    };
+
+    /// <summary>The index of the last command past the first that covers the whole window, as a screen's shade does.</summary>
+    private int LastCover()
+    {
+        var commands = list.Commands;
+        for (var i = commands.Length - 1; i > 0; i--)
+        {
+            var box = ScreenBox.Of(commands[i]);
+            if (box.Min is { X: <= 0f, Y: <= 0f } && box.Max is { X: >= WIDTH, Y: >= HEIGHT })
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Whether a sprite drawn from this folder moved in the last paint.</summary>
+    private bool SpriteMoved(string folder)
+    {
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length && i < changes.PreviousCount; i++)
+        {
+            if (commands[i].Texture?.StartsWith(folder, StringComparison.Ordinal) == true && changes.Hashes[i] != changes.PreviousHashes[i])
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>A painter on the game's clock, with the scene laid out for the test window.</summary>
-    private DrawListPainter Painter(FlowFixture flow, PaintMode mode)
+    private static DrawListPainter Painter(FlowFixture flow, PaintMode mode)
     {
         flow.Game.Scene.Screen.Width = WIDTH;
         flow.Game.Scene.Screen.Height = HEIGHT;
+        return Painter(mode);
+    }
+
+    private static DrawListPainter Painter(PaintMode mode)
+    {
         var assets = new AssetPaths(GameHarness.AssetsFolder);
         return new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, mode);
     }
@@ -126,7 +233,8 @@ public sealed class PaintModeTests : IDisposable
     private void PaintFrame(DrawListPainter saving)
     {
         now += PAINT_SECONDS;
-        SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
+        paints++;
+        build(list);
         changes.Record(list, WIDTH, HEIGHT, now);
         Raylib.BeginDrawing();
         // As the host paints: the window still shows the last frame.
@@ -136,7 +244,7 @@ public sealed class PaintModeTests : IDisposable
 
     private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct, bool mustSaveWork = true)
     {
-        SceneRenderer.Build(FlowFixture.Ui.Scene!, list);
+        build(list);
         changes.Record(list, WIDTH, HEIGHT, now);
         Raylib.BeginDrawing();
         saving.Paint(list, changes, HEIGHT, wholeWindow: false);

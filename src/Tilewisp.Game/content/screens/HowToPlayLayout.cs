@@ -27,7 +27,7 @@ public static class HowToPlayLayout
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
     public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
     public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
-    public const string PAGE_HELPS = "Stuck? Tap a help under the board.\nUsed up, a video gives more.";
+    public const string PAGE_HELPS = "Stuck? Click a help, or press 1 to 5.\nUsed up, a video gives more.";
     public const string PAGE_FAIRIES = "Some pictures hide a fairy: clear them\nand it flies off. It takes nothing\nfrom you; collect fairies in the shop.";
 
     private const string APPLE = "pictures/fruit/red-apple.png";

@@ -70,7 +70,7 @@ public static class WinLayout
         return screen;
     }
 
-    /// <summary>The time and the best time on the left, and a gold "New best!" badge at the right end when a record fell.</summary>
+    /// <summary>The time and the best time, and a gold "New best!" badge at the right end when a record fell (the screen moves the times left of it).</summary>
     private static void Records(WinScreen screen, SceneObject row)
     {
         screen.textTime = UiBuilder.Label(row, "Time", "", TIME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);

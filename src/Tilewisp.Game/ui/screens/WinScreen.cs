@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
@@ -27,6 +29,9 @@ public sealed class WinScreen : ScreenBase
     public const string DAILY_TITLE = "Daily board";
     public const string NEW_BEST = "New best!";
     public const string TIME_FORMAT = "Time {0}   Best {1}";
+
+    /// <summary>Room between the times and the "New best!" badge, in canvas units.</summary>
+    private const float BADGE_GAP = 30f;
 
     public Label level = null!;
     public Label textCoin = null!;
@@ -137,7 +142,14 @@ public sealed class WinScreen : ScreenBase
             var best = LevelRecords.GetBestTime(scene.Settings, record.kind, record.number);
             textTime.Text = string.Format(TIME_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.FormatTime(best));
         }
-        newBest?.SetActive(record?.IsNewBest == true);
+        var isNewBest = record?.IsNewBest == true;
+        newBest?.SetActive(isNewBest);
+        // Beside the badge the times keep left of it; alone they stand in the middle, as every row does.
+        if (textTime is not null && newBest?.GetComponent<RectTransform>() is { } badge)
+        {
+            textTime.Alignment = isNewBest ? TextAlign.MIDDLE_LEFT : TextAlign.MIDDLE_CENTER;
+            textTime.RectTransform.OffsetMax = new Vector2(isNewBest ? -badge.SizeDelta.X - BADGE_GAP : 0f, 0f);
+        }
     }
 
     private void SetButtons(bool interactable)

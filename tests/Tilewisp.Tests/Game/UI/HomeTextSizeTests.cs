@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -50,10 +51,14 @@ public sealed class HomeTextSizeTests
         Assert.True(playTop + CLEARANCE <= starsBottom, $"play ({playTop:0}) reaches the stars ({starsBottom:0})");
     }
 
-    /// <summary>The rows a middle-aligned text draws over, top and bottom in drawn pixels (y grows up).</summary>
+    /// <summary>
+    /// The rows a middle-aligned text draws over at most, top and bottom in drawn pixels (y grows
+    /// up): its size, or the smaller one the painter fits a line to its box's height at.
+    /// </summary>
     private static (float top, float bottom) Band(DrawCommand text)
     {
         var middle = (text.P0.Y + text.P2.Y) / 2f;
-        return (middle + text.FontSize / 2f, middle - text.FontSize / 2f);
+        var size = MathF.Min(text.FontSize, (text.P2.Y - text.P0.Y) / TextPainter.LINE_HEIGHT);
+        return (middle + size / 2f, middle - size / 2f);
     }
 }

@@ -38,6 +38,34 @@ public sealed class HowToPlayTests
         var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
         Assert.Equal("150 coins fill the jar:\na bonus item for them.", jarRule.Text);
     }
+    /// <summary>Where a help page may say the helps are, and how to tell that they lie there.</summary>
+    private static readonly (string words, Func<ScreenCorners, ScreenCorners, bool> holds)[] sides =
+    [
+        ("under the board", (help, board) => help.topRight.Y <= board.bottomLeft.Y),
+        ("beside the board", (help, board) => help.bottomLeft.X >= board.topRight.X || help.topRight.X <= board.bottomLeft.X),
+        ("above the board", (help, board) => help.bottomLeft.Y >= board.topRight.Y),
+    ];
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void Where_the_help_page_says_the_helps_are_they_are_in_either_window_shape(int width, int height)
+    {
+        using var flow = new FlowFixture();
+        flow.ShowAt(width, height, 100, 0.1f);
+        flow.Play();
+        flow.Game.Step(1f);
+        var tiles = Active.Select(t => Tilewisp.Engine.Rendering.Camera.Main!.WorldToScreenPoint(t.Transform.Position)).ToList();
+        var board = new ScreenCorners(new(tiles.Min(p => p.X), tiles.Min(p => p.Y)), default, new(tiles.Max(p => p.X), tiles.Max(p => p.Y)), default);
+        var helps = flow.Game.Scene.FindObjectsOfType<HelpButton>().Select(h => h.GetComponent<RectTransform>()!.GetScreenCorners()).ToList();
+
+        Assert.Equal(HelpBar.helpTypes.Length, helps.Count);
+        foreach (var (words, holds) in sides.Where(s => HowToPlayLayout.PAGE_HELPS.Contains(s.words, StringComparison.Ordinal)))
+        {
+            Assert.All(helps, help => Assert.True(holds(help, board), $"the help page says the helps are {words}, which in a {width}x{height} window they are not"));
+        }
+    }
+
     [Fact]
     public void The_page_dots_stand_clear_of_back_and_next()
     {
