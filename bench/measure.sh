@@ -28,7 +28,7 @@ PLAY_AT=(0.5 0.396)          # the home screen's Play button, as shares of the w
 DRAG_AT=(0.38 0.333)         # a tile of the first level with seed 1, as shares of the window
 PAUSE_KEY=Escape
 # Home screen buttons and the screens they open, as shares of the window; the wheel's Free spin.
-SCREENS=(wheel:0.62:0.495 shop:0.5:0.594 settings:0.5:0.693)
+SCREENS=(wheel:0.62:0.594 shop:0.32:0.693 settings:0.32:0.792)
 SPIN_AT=(0.5 0.741)
 PICKUP_SECS=0.6              # a tile pressed and held still before it is carried
 # The win: a copy of the build whose only level is one pair, at these shares of the window with
@@ -185,8 +185,16 @@ measure_screens() {
       TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --width "$w" --height "$h" || return 1
       wait_log "$data/tilewisp.log" "first frame drawn" || return 1
       sleep 1
+      before=$(wc -l <"$frames")
       click_at "$w" "$h" "$x" "$y"
       sleep 2
+      if [[ $name == wheel ]]; then
+        # The screen's opening: the frames of its first second after the click.
+        tail -n +$((before + 1)) "$frames" | awk 'NR==1{t=$1} $1<t+1{print $2}' | sort -g >"$WORK/open"
+        record "game.$size.open_frames" "$(wc -l <"$WORK/open")"
+        record "game.$size.open_late" "$(awk '$1 > 16.7' "$WORK/open" | wc -l)"
+        record "game.$size.open_max" "$(tail -1 "$WORK/open")"
+      fi
       record "game.$size.$name" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
       if [[ $name == wheel ]]; then
         before=$(wc -l <"$frames")
@@ -311,6 +319,9 @@ row "game: pause at rest (% core)" game pause ""
 row "game: wheel at rest (% core)" game wheel ""
 row "game: shop at rest (% core)" game shop ""
 row "game: settings at rest (% core)" game settings ""
+row "game: wheel opening, frames in its 1st s" game open_frames ""
+row "game: wheel opening, frames over 16.7 ms" game open_late ""
+row "game: wheel opening, draw step max (ms)" game open_max ""
 row "game: wheel spinning, 5 s (% core)" game spin ""
 row "game: wheel spin frames drawn in 5 s" game spin_frames ""
 row "game: wheel spin draw step p99 (ms)" game spin_p99 ""

@@ -10,6 +10,8 @@ namespace Tilewisp.Desktop;
 /// origin at the bottom-left; the window's at the top-left, so every y is flipped here. Software
 /// GL pays for every pixel drawn, so a paint draws only what changed where the back buffer
 /// outlives the frame, and elsewhere copies the unchanged start of the list from a kept picture.
+/// The list's own kept pictures are painted into textures only when they change; painting every
+/// command draws them command by command instead.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
@@ -19,6 +21,9 @@ public sealed class DrawListPainter : IDisposable
     private readonly RestingLayerPlan plan = new();
     private readonly DamageTracker damage = new();
     private readonly LayerTexture layer = new();
+    private readonly KeptPictures pictures = new();
+    /// <summary>The list being painted, whose kept pictures its commands draw.</summary>
+    private DrawList painting = new();
     private int paintedFrame;
 
     public DrawListPainter(TextureCache textures, FontRaster font, PaintMode mode)
@@ -33,6 +38,9 @@ public sealed class DrawListPainter : IDisposable
 
     /// <summary>The boxes (engine pixels) the last paint was clipped to, none when nothing changed; null when it painted the whole window.</summary>
     public IReadOnlyList<ScreenBox>? PaintedParts { get; private set; }
+
+    /// <summary>Kept pictures painted anew so far.</summary>
+    public int PicturePaints => pictures.Paints;
 
     /// <summary>The way that suits the renderer of the current GL context.</summary>
     public static PaintMode ModeForRenderer() => SoftwareRenderer.InUse() ? PaintMode.CHANGED_PART : PaintMode.KEPT_LAYER;
@@ -53,7 +61,8 @@ public sealed class DrawListPainter : IDisposable
         var commands = list.Commands;
         KeptCommands = 0;
         PaintedParts = null;
-        textures.Prepare(commands);
+        textures.Prepare(commands, list.PictureCommands);
+        painting = list;
         if (mode == PaintMode.EVERY_COMMAND)
         {
             Raylib.ClearBackground(clear);
@@ -65,6 +74,7 @@ public sealed class DrawListPainter : IDisposable
             PaintedParts = damage.Update(changes, wholeWindow || !changes.ComparesWith(paintedFrame));
         }
         paintedFrame = changes.Frame;
+        pictures.Update(list, PaintContent);
         // Nothing changed: the back buffer still holds the picture.
         if (PaintedParts is not { Count: 0 })
         {
@@ -78,9 +88,21 @@ public sealed class DrawListPainter : IDisposable
         float? smallest = null;
         foreach (ref readonly var command in list.Commands)
         {
-            if (command.Kind == DrawKind.TEXT && (command.Rgba & 0xFF) != 0 && !string.IsNullOrEmpty(command.Text))
+            if (IsShownText(command))
             {
                 smallest = MathF.Min(smallest ?? float.MaxValue, text.DrawnSize(command, height));
+            }
+            else if (command.Kind == DrawKind.PICTURE)
+            {
+                var picture = list.PictureOf(command);
+                var (_, scale) = command.PictureToScreen();
+                foreach (ref readonly var inside in list.ContentOf(picture))
+                {
+                    if (IsShownText(inside))
+                    {
+                        smallest = MathF.Min(smallest ?? float.MaxValue, text.DrawnSize(inside, picture.Height) * scale);
+                    }
+                }
             }
         }
         return smallest;
@@ -88,6 +110,7 @@ public sealed class DrawListPainter : IDisposable
 
     public void Dispose()
     {
+        pictures.Dispose();
         layer.Dispose();
         text.Dispose();
         textures.Dispose();
@@ -173,22 +196,63 @@ public sealed class DrawListPainter : IDisposable
             {
                 continue;
             }
-            ref readonly var command = ref commands[i];
-            switch (command.Kind)
-            {
-                case DrawKind.QUAD:
-                    PaintQuad(command, height);
-                    break;
-                case DrawKind.SOLID:
-                    PaintSolid(command, height);
-                    break;
-                case DrawKind.TEXT:
-                    text.Draw(command, height);
-                    break;
-            }
+            PaintCommand(commands[i], height);
         }
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Paints a kept picture's commands into its texture.</summary>
+    private void PaintContent(ReadOnlySpan<DrawCommand> content, float height)
+    {
+        foreach (ref readonly var command in content)
+        {
+            PaintCommand(command, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void PaintCommand(in DrawCommand command, float height)
+    {
+        switch (command.Kind)
+        {
+            case DrawKind.QUAD:
+                PaintQuad(command, height);
+                break;
+            case DrawKind.SOLID:
+                PaintSolid(command, height);
+                break;
+            case DrawKind.TEXT:
+                text.Draw(command, height);
+                break;
+            case DrawKind.PICTURE:
+                PaintPicture(command, height);
+                break;
+        }
+    }
+
+    /// <summary>The kept picture's texture over the command's corners, or, painting every command, the picture's commands moved onto them.</summary>
+    private void PaintPicture(in DrawCommand command, float height)
+    {
+        if (mode == PaintMode.EVERY_COMMAND || pictures.TextureOf(command.Picture) is not { } texture)
+        {
+            var (map, scale) = command.PictureToScreen();
+            foreach (ref readonly var inside in painting.ContentOf(painting.PictureOf(command)))
+            {
+                PaintCommand(inside.Mapped(map, scale), height);
+            }
+            return;
+        }
+        var tint = ToColor(command.Rgba);
+        var premultiplied = command;
+        premultiplied.Rgba = (uint)(tint.R * tint.A / 255) << 24 | (uint)(tint.G * tint.A / 255) << 16 | (uint)(tint.B * tint.A / 255) << 8 | tint.A;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // The picture's rows run bottom-up, as the engine's y does.
+        PaintFan(premultiplied, height, texture.Id, 0f, 1f, 0f, 1f);
+        Raylib.EndBlendMode();
+    }
+
+    private static bool IsShownText(in DrawCommand command) =>
+        command.Kind == DrawKind.TEXT && (command.Rgba & 0xFF) != 0 && !string.IsNullOrEmpty(command.Text);
 
     private void PaintQuad(in DrawCommand command, float height)
     {

@@ -45,6 +45,9 @@ public sealed class FrameChanges
     /// <summary>Commands at the end, after the shared start in both frames, that are the same as on the frame before.</summary>
     public int SharedEnd { get; private set; }
 
+    /// <summary>The index of the list's first kept picture; <see cref="Count"/> when it holds none.</summary>
+    public int FirstPicture { get; private set; }
+
     /// <summary>Whether the frame before was drawn on another surface, or there was none.</summary>
     public bool SurfaceChanged { get; private set; }
 
@@ -71,10 +74,15 @@ public sealed class FrameChanges
         Fit(ref boxes, Count);
         Fit(ref stillSince, Count);
         Fit(ref stillFrames, Count);
+        FirstPicture = Count;
         for (var i = 0; i < Count; i++)
         {
             hashes[i] = commands[i].Hash();
             boxes[i] = ScreenBox.Of(commands[i]);
+            if (commands[i].Kind == DrawKind.PICTURE && FirstPicture == Count)
+            {
+                FirstPicture = i;
+            }
         }
         var key = HashCode.Combine(list.ClearColor, width, height);
         SurfaceChanged = Frame == 0 || key != surface;

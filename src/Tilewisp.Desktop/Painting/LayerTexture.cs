@@ -60,7 +60,7 @@ public sealed unsafe class LayerTexture : IDisposable
         }
     }
 
-    private static RenderTexture2D Create(int width, int height)
+    internal static RenderTexture2D Create(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         // Nearest filtering: the copy is one texel to one pixel.

@@ -15,6 +15,8 @@ namespace Tilewisp.Desktop;
 /// over the card). A few commands changed in their places inside the layer (a sprite flying under
 /// the screen, stars popping on the card) are patched: only their old and new boxes are drawn anew
 /// inside the layer. A layer that grows keeps what it holds and has only the rest drawn over it.
+/// The layer ends before the list's first kept picture: that is kept already, and when it turns (a
+/// wheel) the layer beneath it stays whole instead of being patched or drawn anew.
 /// </summary>
 public sealed class RestingLayerPlan
 {
@@ -63,7 +65,7 @@ public sealed class RestingLayerPlan
         {
             // The list changed inside the layer: keep what is still the same, unless that happened
             // on the paint before too.
-            layerCount = broken ? 0 : changes.SharedStart;
+            layerCount = broken ? 0 : Math.Min(changes.SharedStart, changes.FirstPicture);
             broken = true;
             Remember(changes);
             return layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
@@ -89,6 +91,7 @@ public sealed class RestingLayerPlan
         {
             still = end;
         }
+        still = Math.Min(still, changes.FirstPicture);
         if (still <= layerCount)
         {
             return false;

@@ -10,9 +10,21 @@ public readonly record struct ScreenBox(Vector2 Min, Vector2 Max)
 
     public float Area => IsEmpty ? 0f : (Max.X - Min.X) * (Max.Y - Min.Y);
 
-    public static ScreenBox Of(in DrawCommand command) => new(
-        Vector2.Min(Vector2.Min(command.P0, command.P1), Vector2.Min(command.P2, command.P3)),
-        Vector2.Max(Vector2.Max(command.P0, command.P1), Vector2.Max(command.P2, command.P3)));
+    /// <summary>The box round the command's corners; for a kept picture, no larger than the box round the circle it reaches.</summary>
+    public static ScreenBox Of(in DrawCommand command)
+    {
+        var corners = new ScreenBox(
+            Vector2.Min(Vector2.Min(command.P0, command.P1), Vector2.Min(command.P2, command.P3)),
+            Vector2.Max(Vector2.Max(command.P0, command.P1), Vector2.Max(command.P2, command.P3)));
+        if (command.Kind != DrawKind.PICTURE || command.Reach <= 0f)
+        {
+            return corners;
+        }
+        var centre = (command.P0 + command.P2) / 2f;
+        var reach = new Vector2(command.Reach * command.PictureToScreen().scale);
+        var round = new ScreenBox(centre - reach, centre + reach);
+        return new ScreenBox(Vector2.Max(corners.Min, round.Min), Vector2.Min(corners.Max, round.Max));
+    }
 
     public ScreenBox Union(ScreenBox other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
 

@@ -70,7 +70,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void Decode(DrawList list)
     {
-        foreach (var (name, scale) in LargestScales(list.Commands))
+        foreach (var (name, scale) in LargestScales(list.Commands, list.PictureCommands))
         {
             if (!decoded.ContainsKey(name) && assets.Resolve(name) is { } path && File.Exists(path) && DecodeAt(path, scale) is { } picture)
             {
@@ -80,14 +80,14 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Makes every picture the commands draw ready at the largest size they draw it at. Call before
-    /// any of them is queued: a shrunk texture drawn larger is replaced here, after the draws
-    /// already queued are sent.
+    /// Makes every picture the commands (and <paramref name="alsoDrawn"/>, a kept picture's) draw
+    /// ready at the largest size they draw it at. Call before any of them is queued: a shrunk
+    /// texture drawn larger is replaced here, after the draws already queued are sent.
     /// </summary>
-    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawCommand> alsoDrawn = default)
     {
         var now = clock();
-        foreach (var (name, scale) in LargestScales(commands))
+        foreach (var (name, scale) in LargestScales(commands, alsoDrawn))
         {
             if (!textures.TryGetValue(name, out var texture))
             {
@@ -166,9 +166,16 @@ public sealed class TextureCache : IDisposable
         decoded.Clear();
     }
 
-    private Dictionary<string, float> LargestScales(ReadOnlySpan<DrawCommand> commands)
+    private Dictionary<string, float> LargestScales(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawCommand> alsoDrawn)
     {
         scales.Clear();
+        AddScales(commands);
+        AddScales(alsoDrawn);
+        return scales;
+    }
+
+    private void AddScales(ReadOnlySpan<DrawCommand> commands)
+    {
         foreach (ref readonly var command in commands)
         {
             if (command.Texture is { } name)
@@ -176,7 +183,6 @@ public sealed class TextureCache : IDisposable
                 scales[name] = MathF.Max(scales.GetValueOrDefault(name), DrawnScale(command));
             }
         }
-        return scales;
     }
 
     /// <summary>Screen pixels per picture pixel along the command's longer-scaled side.</summary>

@@ -10,6 +10,8 @@ public enum DrawKind
     SOLID,
     /// <summary>Text laid out in the command's box.</summary>
     TEXT,
+    /// <summary>A kept picture of the list (<see cref="DrawCommand.Picture"/>) stretched over the quad's corners.</summary>
+    PICTURE,
 }
 
 public enum FillMethod
@@ -66,6 +68,17 @@ public struct DrawCommand
 
     public TextAlign Align;
 
+    /// <summary>The kept picture's id and its content's hash (for <see cref="DrawKind.PICTURE"/>): the same hash, the same picture.</summary>
+    public int Picture;
+
+    public int PictureContent;
+
+    /// <summary>
+    /// For <see cref="DrawKind.PICTURE"/>: how far from its centre, in the picture's pixels, the
+    /// picture draws anything; a round picture turning stays inside that circle, well within the box its turned corners span.
+    /// </summary>
+    public float Reach;
+
     /// <summary>
     /// A sprite drawn over the local rectangle between two opposite corners (swapped corners
     /// mirror it), mapped to the screen through <paramref name="localToScreen"/>.
@@ -84,6 +97,30 @@ public struct DrawCommand
         P3 = Vector2.Transform(new Vector2(from.X, to.Y), localToScreen),
         Rgba = rgba,
     };
+
+    /// <summary>
+    /// The command moved, turned and scaled by <paramref name="map"/>, its sizes in pixels (text,
+    /// corner radius) scaled by <paramref name="sizeScale"/>.
+    /// </summary>
+    public readonly DrawCommand Mapped(in Matrix3x2 map, float sizeScale)
+    {
+        var mapped = this;
+        mapped.P0 = Vector2.Transform(P0, map);
+        mapped.P1 = Vector2.Transform(P1, map);
+        mapped.P2 = Vector2.Transform(P2, map);
+        mapped.P3 = Vector2.Transform(P3, map);
+        mapped.FontSize *= sizeScale;
+        mapped.CornerRadius *= sizeScale;
+        return mapped;
+    }
+
+    /// <summary>For a <see cref="DrawKind.PICTURE"/>: what takes the picture's pixels to where the command draws it, and how many pixels one of them covers.</summary>
+    public readonly (Matrix3x2 map, float scale) PictureToScreen()
+    {
+        var across = (P1 - P0) / SrcW;
+        var up = (P3 - P0) / SrcH;
+        return (new Matrix3x2(across.X, across.Y, up.X, up.Y, P0.X, P0.Y), across.Length());
+    }
 
     /// <summary>A hash of every field: the host takes two commands that hash alike to draw alike.</summary>
     public readonly int Hash()
@@ -106,6 +143,8 @@ public struct DrawCommand
         hash.Add(Text);
         hash.Add(FontSize);
         hash.Add((int)Align);
+        hash.Add(Picture);
+        hash.Add(PictureContent);
         return hash.ToHashCode();
     }
 }

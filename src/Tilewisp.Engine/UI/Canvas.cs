@@ -8,7 +8,8 @@ namespace Tilewisp.Engine.UI;
 /// A screen-space layer of widgets. Its object's transform is placed so that canvas units map to
 /// screen pixels through the scaler (the object is meant to sit at the top of the scene); its
 /// subtree draws in hierarchy order, parents before children and later siblings on top. A negative
-/// sorting order draws beneath the world. The walk over the subtree is kept until the scene's
+/// sorting order draws beneath the world; a kept picture's widgets draw as one, where its first
+/// widget would. The walk over the subtree is kept until the scene's
 /// hierarchy changes, so a steady frame allocates nothing.
 /// </summary>
 public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
@@ -83,7 +84,15 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         EnsureWalk();
         for (var i = 0; i < graphics.Count; i++)
         {
-            graphics[i].Draw(list);
+            var graphic = graphics[i];
+            if (graphic.picture is not { IsActiveAndEnabled: true } picture)
+            {
+                graphic.Draw(list);
+            }
+            else if (picture.graphics[0] == graphic)
+            {
+                picture.Emit(list, ScaleFactor);
+            }
         }
     }
 
@@ -176,10 +185,10 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         graphics.Clear();
         rects.Clear();
         scopes.Clear();
-        Collect(SceneObject, null);
+        Collect(SceneObject, null, null);
     }
 
-    private void Collect(SceneObject obj, CanvasGroup? group)
+    private void Collect(SceneObject obj, CanvasGroup? group, KeptPicture? picture)
     {
         if (!obj.ActiveSelf || (obj != SceneObject && obj.GetComponent<Canvas>() is not null))
         {
@@ -201,6 +210,13 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
                     g.parentGroup = group;
                     group = g;
                     break;
+                case KeptPicture kept:
+                    kept.graphics.Clear();
+                    picture = kept;
+                    break;
+                case DrawnOverPicture:
+                    picture = null;
+                    break;
             }
         }
         for (var i = 0; i < components.Count; i++)
@@ -208,13 +224,15 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 graphic.group = group;
+                graphic.picture = picture;
+                picture?.graphics.Add(graphic);
                 graphics.Add(graphic);
             }
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i], group);
+            Collect(children[i], group, picture);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 
@@ -22,6 +23,9 @@ public abstract class Graphic : Component
 
     /// <summary>The nearest enclosing canvas group, set by the canvas when it walks its widgets.</summary>
     internal CanvasGroup? group;
+
+    /// <summary>The kept picture this graphic is drawn into, set by the canvas when it walks its widgets.</summary>
+    internal KeptPicture? picture;
 
     /// <summary>A button on another object that drives this graphic's press and disabled look.</summary>
     internal Button? driver;
@@ -52,10 +56,10 @@ public abstract class Graphic : Component
         return new Rect(c.X + (area.x - c.X) * scale, c.Y + (area.y - c.Y) * scale, area.width * scale, area.height * scale);
     }
 
-    private void DrawRing(DrawList list, RectTransform rt, Rect rect, float scale, Color color, float width)
+    private void DrawRing(DrawList list, in Matrix4x4 toPixels, Rect rect, float scale, Color color, float width)
     {
         var around = new Rect(rect.x - width, rect.y - width, rect.width + 2f * width, rect.height + 2f * width);
-        var corners = rt.LaidToScreen(around);
+        var corners = RectTransform.LaidTo(around, toPixels);
         list.Add(new DrawCommand
         {
             Kind = DrawKind.SOLID,
@@ -65,7 +69,7 @@ public abstract class Graphic : Component
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
             FillAmount = 1f,
-            CornerRadius = (CornerRounding * scale + width) * rt.LaidPixelsPerUnit,
+            CornerRadius = (CornerRounding * scale + width) * RectTransform.PixelsPerUnitOf(toPixels),
         });
     }
 
@@ -81,7 +85,10 @@ public abstract class Graphic : Component
         return true;
     }
 
-    internal void Draw(DrawList list)
+    internal void Draw(DrawList list) => Draw(list, null);
+
+    /// <summary>Adds the commands in screen pixels, or in the pixels that <paramref name="toPixels"/> maps the widget's units to.</summary>
+    internal void Draw(DrawList list, Matrix4x4? toPixels)
     {
         var tint = Color.White;
         var scale = 1f;
@@ -102,12 +109,13 @@ public abstract class Graphic : Component
         var rt = RectTransform;
         rt.EnsureLayout();
         var rect = rt.LaidRect;
+        var matrix = toPixels ?? rt.Transform.WorldMatrix;
         if (button is { focused: true } && fade > 0f)
         {
             // The ring goes round the face as drawn, so a hovered face that grows keeps it in view.
             var face = Scaled(rect, rect, scale);
-            DrawRing(list, rt, face, scale, ringLight.WithAlpha(fade), RING_OUTER_WIDTH);
-            DrawRing(list, rt, face, scale, ringDark.WithAlpha(fade), RING_DARK_WIDTH);
+            DrawRing(list, matrix, face, scale, ringLight.WithAlpha(fade), RING_OUTER_WIDTH);
+            DrawRing(list, matrix, face, scale, ringDark.WithAlpha(fade), RING_DARK_WIDTH);
         }
         if (color.a <= 0f)
         {
@@ -115,16 +123,16 @@ public abstract class Graphic : Component
         }
         var area = DrawRect(rect);
         ScreenCorners corners;
-        if (area == rect && scale == 1f)
+        if (toPixels is null && area == rect && scale == 1f)
         {
             corners = rt.LaidCorners();
         }
         else
         {
             // Press feedback shrinks the picture about the widget's centre; layout and hits keep the full size.
-            corners = rt.LaidToScreen(Scaled(area, rect, scale));
+            corners = RectTransform.LaidTo(Scaled(area, rect, scale), matrix);
         }
-        Emit(list, corners, color, rt.LaidPixelsPerUnit * scale);
+        Emit(list, corners, color, RectTransform.PixelsPerUnitOf(matrix) * scale);
     }
 
     private Button? DrivingButton()

@@ -132,14 +132,10 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle as last laid out; callers have just run <see cref="EnsureLayout"/>.</summary>
     internal Rect LaidRect => rect;
 
-    internal float LaidPixelsPerUnit
-    {
-        get
-        {
-            var m = Transform.WorldMatrix;
-            return MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        }
-    }
+    internal float LaidPixelsPerUnit => PixelsPerUnitOf(Transform.WorldMatrix);
+
+    /// <summary>Pixels per local unit where <paramref name="toPixels"/> maps local units to pixels.</summary>
+    internal static float PixelsPerUnitOf(in Matrix4x4 toPixels) => MathF.Sqrt(toPixels.M21 * toPixels.M21 + toPixels.M22 * toPixels.M22);
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
@@ -170,9 +166,11 @@ public sealed class RectTransform : Component
         return corners;
     }
 
-    internal ScreenCorners LaidToScreen(Rect local)
+    internal ScreenCorners LaidToScreen(Rect local) => LaidTo(local, Transform.WorldMatrix);
+
+    /// <summary>An area of the laid-out rectangle's units mapped to pixels by <paramref name="m"/>.</summary>
+    internal static ScreenCorners LaidTo(Rect local, in Matrix4x4 m)
     {
-        var m = Transform.WorldMatrix;
         return new ScreenCorners(
             Map(m, local.XMin, local.YMin),
             Map(m, local.XMax, local.YMin),

@@ -3,7 +3,11 @@ using Raylib_cs;
 using StbImageSharp;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
 
@@ -11,7 +15,8 @@ namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
 /// Each way of saving work in a paint must show what painting every command shows: a busy board,
-/// a tile held and moved over it, the pause screen and the win screen opening, each painted both
+/// a tile held and moved over it, the pause screen, the win screen opening and the lucky wheel
+/// turning (its face kept as one picture, against its segments drawn one by one), each painted both
 /// ways in a real GL window under Xvfb, frame after frame as the host paints, and compared pixel by
 /// pixel. GL must report no error either: a draw naming a freed texture takes another's pixels in
 /// both painters alike.
@@ -22,12 +27,17 @@ public sealed class PaintModeTests : IDisposable
     private const int HEIGHT = 960;
     /// <summary>A channel may differ this much (edges rasterised into the picture and into the window).</summary>
     private const int CHANNEL_TOLERANCE = 8;
+    /// <summary>The same for a kept picture drawn turned: sampled once more, its edges soften by up to half a pixel.</summary>
+    private const int TURNED_CHANNEL_TOLERANCE = 40;
     /// <summary>Share of the pixels that may differ by more.</summary>
     private const double PIXEL_SHARE = 0.001;
 
     /// <summary>Paints of each scene, a tenth of a second apart: long enough for the kept layer to settle.</summary>
     private const int PAINTS = 30;
     private const double PAINT_SECONDS = 0.1;
+
+    /// <summary>Game seconds a spin takes at most, with time to spare.</summary>
+    private const float LONGEST_SPIN = 11f;
 
     /// <summary>A fixture level of one pair: one match wins it.</summary>
     private const int ONE_PAIR_LEVEL = 7;
@@ -129,6 +139,51 @@ public sealed class PaintModeTests : IDisposable
         }
         Assert.True(flying > 0, "no fairy flew under the win screen");
         AssertSamePicture("the win screen", saving, direct);
+    }
+
+    [WindowTheory]
+    [InlineData(PaintMode.KEPT_LAYER)]
+    [InlineData(PaintMode.CHANGED_PART)]
+    public void The_turning_wheel_drawn_as_one_kept_face_shows_what_drawing_each_segment_shows(PaintMode mode)
+    {
+        using var window = new InProcessWindow(WIDTH, HEIGHT);
+        using var flow = new FlowFixture();
+        using var saving = Painter(flow, mode);
+        using var direct = Painter(flow, PaintMode.EVERY_COMMAND);
+        Assert.True(flow.Game.StepUntil(() => RewardAdManager.Instance!.CanShowAds()), "no video loaded");
+        flow.Click(HomeLayout.WHEEL);
+        var face = FlowFixture.Ui.spinScreen.SceneObject.GetComponentInChildren<KeptPicture>()!;
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            flow.Game.Step(0.1f);
+            PaintFrame(saving);
+        }
+        AssertSamePicture("the wheel at rest", saving, direct, withoutPicture: face);
+
+        flow.Click(SpinLayout.FREE_SPIN);
+        var facePaints = saving.PicturePaints;
+        var spin = ((SpinScreen)FlowFixture.Ui.spinScreen).spinUI.spin;
+        var turns = new HashSet<float>();
+        for (var i = 0; i < PAINTS; i++)
+        {
+            flow.Game.Frame();
+            PaintFrame(saving);
+            turns.Add(spin.Angle);
+        }
+        Assert.True(spin.Spinning && turns.Count == PAINTS, "the wheel did not turn on every paint");
+        Assert.Equal(facePaints, saving.PicturePaints);
+        AssertSamePicture("the wheel turning", saving, direct, withoutPicture: face, channelTolerance: TURNED_CHANNEL_TOLERANCE);
+
+        // Closed, the face is no longer drawn and its picture goes.
+        Assert.True(flow.Game.StepUntil(() => !spin.Spinning, LONGEST_SPIN), "the wheel is still turning");
+        flow.Click(SpinLayout.CLOSE);
+        for (var i = 0; i <= PAINTS; i++)
+        {
+            flow.Game.Step(0.1f);
+            PaintFrame(saving);
+        }
+        Assert.False(FlowFixture.IsOpen(FlowFixture.Ui.spinScreen), "the wheel did not close");
+        AssertSamePicture("the home screen after the wheel", saving, direct);
     }
 
     [WindowTheory]
@@ -242,13 +297,25 @@ public sealed class PaintModeTests : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct, bool mustSaveWork = true)
+    /// <summary>
+    /// Compares what the saving painter shows with what painting every command shows, the latter
+    /// with <paramref name="withoutPicture"/>'s widgets drawn one by one when it is given.
+    /// </summary>
+    private void AssertSamePicture(string what, DrawListPainter saving, DrawListPainter direct, bool mustSaveWork = true,
+        KeptPicture? withoutPicture = null, int channelTolerance = CHANNEL_TOLERANCE)
     {
         build(list);
         changes.Record(list, WIDTH, HEIGHT, now);
         Raylib.BeginDrawing();
         saving.Paint(list, changes, HEIGHT, wholeWindow: false);
         var fromSaving = Screen("saving");
+        if (withoutPicture is not null)
+        {
+            withoutPicture.Enabled = false;
+            build(list);
+            Assert.DoesNotContain(list.Commands.ToArray(), c => c.Kind == DrawKind.PICTURE);
+            withoutPicture.Enabled = true;
+        }
         direct.Paint(list, changes, HEIGHT, wholeWindow: true);
         var fromDirect = Screen("direct");
         Raylib.EndDrawing();
@@ -261,7 +328,7 @@ public sealed class PaintModeTests : IDisposable
         {
             for (var c = 0; c < 3; c++)
             {
-                if (Math.Abs(fromSaving[i + c] - fromDirect[i + c]) > CHANNEL_TOLERANCE)
+                if (Math.Abs(fromSaving[i + c] - fromDirect[i + c]) > channelTolerance)
                 {
                     differing++;
                     break;

@@ -22,6 +22,8 @@ public sealed class RestingLayerPlanTests
     private const string FADING_COVER = "~";
     /// <summary>A small sprite, moved each paint where written "moving" or "flying".</summary>
     private const string SPRITE = "*";
+    /// <summary>A kept picture (a wheel's face), turned each paint where sprites move.</summary>
+    private const string PICTURE = "P";
     /// <summary>Side of the square a number draws: most of the surface, so a change of one is no small part.</summary>
     private const float BIG = 80f;
     private const float SMALL = 10f;
@@ -40,12 +42,12 @@ public sealed class RestingLayerPlanTests
             {
                 COVER => (Vector2.Zero, (float)OTHER_WIDTH, 0x00000080u),
                 FADING_COVER => (Vector2.Zero, (float)OTHER_WIDTH, (uint)place),
-                SPRITE => (new Vector2(place % 50, 50f), SMALL, 0xFFFFFFFFu),
+                SPRITE or PICTURE => (new Vector2(place % 50, 50f), SMALL, 0xFFFFFFFFu),
                 _ => (new Vector2(int.Parse(entry) % 20, 0f), BIG, (uint)int.Parse(entry)),
             };
             list.Add(new DrawCommand
             {
-                Kind = DrawKind.SOLID,
+                Kind = entry == PICTURE ? DrawKind.PICTURE : DrawKind.SOLID,
                 P0 = at,
                 P1 = at + new Vector2(side, 0f),
                 P2 = at + new Vector2(side),
@@ -59,7 +61,7 @@ public sealed class RestingLayerPlanTests
 
     /// <summary>
     /// Each paint is a list of commands, paints apart by ";". "still L" paints L once and
-    /// then for as long as the layer waits before it grows; "moving L" paints L that long with a
+    /// then for as long as the layer waits before it grows (P is a kept picture); "moving L" paints L that long with a
     /// new last command each time, "quick L" the same for only a few paints, "flying L" that long
     /// with its sprites moved each time (elsewhere they stay put); a leading "@" paints on another surface.
     /// </summary>
@@ -94,6 +96,10 @@ public sealed class RestingLayerPlanTests
     [InlineData("flying 1,*,2,C,3; 1,*,7,C,3", LayerWork.DRAW, 2)]
     [InlineData("flying 1,*,2,C,3; 1,*,2", LayerWork.DRAW, 3)]
     [InlineData("flying 1,*,2,C,3; @1,*,2,C,3", LayerWork.KEEP, 0)]
+    // The layer ends before a kept picture, still or turning, so a turning one never breaks it.
+    [InlineData("still 1,2,P,3", LayerWork.DRAW, 2)]
+    [InlineData("still 1,2,P,3; 1,2,P,3", LayerWork.KEEP, 2)]
+    [InlineData("flying 1,2,C,P,3", LayerWork.KEEP, 3)]
     public void The_layer_holds_only_commands_that_are_still_the_same(string history, LayerWork work, int boundary)
     {
         var plan = new RestingLayerPlan();

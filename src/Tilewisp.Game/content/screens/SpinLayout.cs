@@ -13,7 +13,8 @@ namespace Tilewisp.Game.Content.Screens;
 /// The lucky wheel's screen: a round wheel of coloured segments, each with its reward's picture
 /// and text turning with it (the text never upside down), a pointer over its top, the reward just
 /// won, the spin button (free, with the free spins left, or for a video) and close; the buttons
-/// fade while the wheel turns.
+/// fade while the wheel turns. The face (segments and pictures) is kept as one picture that turns
+/// whole; the texts, which keep upright, are drawn over it.
 /// </summary>
 public static class SpinLayout
 {
@@ -98,6 +99,7 @@ public static class SpinLayout
     {
         var wheel = UiBuilder.Rect(card, "Wheel");
         PlaceOnWheel(wheel, Vector2.Zero, new Vector2(2f * RADIUS));
+        wheel.SceneObject.AddComponent<KeptPicture>();
         var spin = wheel.SceneObject.AddComponent<Spin>();
         spin.chunksParent = wheel.SceneObject;
         spin.spinSpeed = content.Config.spinSpeed;
@@ -122,6 +124,7 @@ public static class SpinLayout
             item.textValue = UiBuilder.Label(holder.SceneObject, "Text", "", TEXT_SIZE, Palette.ink);
             UiBuilder.Place(item.textValue.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, TEXT_AT * RADIUS), textSize * RADIUS);
             item.textValue.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            item.textValue.SceneObject.AddComponent<DrawnOverPicture>();
             var upright = item.textValue.SceneObject.AddComponent<UprightLabel>();
             spin.Turned += upright.Straighten;
         }
