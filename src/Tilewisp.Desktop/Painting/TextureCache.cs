@@ -14,9 +14,11 @@ namespace Tilewisp.Desktop;
 /// at that size, but never below half of it: one drawn smaller is most often growing in, and would
 /// be decoded again a moment later. Drawn larger later, it is loaded whole, once. Others are drawn
 /// at three quarters of their size or more, where smooth filtering alone holds, and are never
-/// loaded again while they are drawn. A picture no paint has drawn for a while (the last level's
-/// tiles and background) is freed, and loaded again if it comes back. A texture that cannot be
-/// loaded is reported once and then drawn as nothing.
+/// loaded again while they are drawn. Pictures no paint has drawn for a while (the last level's
+/// tiles and background) are freed, longest idle first, once together they hold more than a
+/// couple of window-sized pictures, and loaded again if they come back: a screen opened again,
+/// or the board after an advert, finds its pictures ready without a decode in its first frame.
+/// A texture that cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -27,11 +29,16 @@ public sealed class TextureCache : IDisposable
     public const float LEAST_SCALE = 0.5f;
 
     /// <summary>
-    /// A picture no paint has drawn for this long is freed: the last level's tiles and background
-    /// are gone as the next level deals in, while a screen at rest keeps what it shows, as it paints
-    /// nothing.
+    /// A picture no paint has drawn for this long may be freed: the last level's tiles and
+    /// background go as the next level deals in, while a screen at rest keeps what it shows, as it
+    /// paints nothing.
     /// </summary>
     public const double UNUSED_SECONDS = 5.0;
+
+    /// <summary>Idle pictures are kept while together they hold no more texels than this many windows' worth.</summary>
+    public const int SPARE_WINDOWS = 2;
+
+    private const int BYTES_PER_PIXEL = 4;
 
     /// <summary>How much larger than it was decoded a picture may be drawn before it is loaded whole.</summary>
     private const float SCALE_SLACK = 1.02f;
@@ -46,15 +53,18 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, float> scales = new(StringComparer.Ordinal);
     /// <summary>When each loaded picture was last drawn, in <see cref="clock"/> seconds.</summary>
     private readonly Dictionary<string, double> lastDrawn = new(StringComparer.Ordinal);
-    private readonly List<string> unused = [];
+    private readonly List<(string Name, double Drawn, long Bytes)> unused = [];
     private readonly Func<double> clock;
+    private readonly Func<long> spareBytes;
     private double nextSweep;
 
     /// <param name="clock">Seconds from any start; the paints' own time unless a test gives another.</param>
-    public TextureCache(AssetPaths assets, Func<double>? clock = null)
+    /// <param name="spareBytes">Texel bytes idle pictures may hold; <see cref="SPARE_WINDOWS"/> of the window unless a test gives another.</param>
+    public TextureCache(AssetPaths assets, Func<double>? clock = null, Func<long>? spareBytes = null)
     {
         this.assets = assets;
         this.clock = clock ?? StopwatchSeconds();
+        this.spareBytes = spareBytes ?? WindowsWorth;
     }
 
     /// <summary>Bytes of texel memory the loaded textures hold.</summary>
@@ -133,29 +143,40 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Frees the textures not drawn for <see cref="UNUSED_SECONDS"/>, and the pictures decoded
-    /// ahead for a first frame that never drew them. A failed load stays, so it is reported once.
+    /// Frees, longest idle first, the textures not drawn for <see cref="UNUSED_SECONDS"/> while
+    /// together they hold more than the spare bytes, and the pictures decoded ahead for a first
+    /// frame that never drew them. A failed load stays, so it is reported once.
     /// </summary>
     private void FreeUnused(double now)
     {
+        var idleBytes = 0L;
         foreach (var (name, drawn) in lastDrawn)
         {
-            if (now - drawn >= UNUSED_SECONDS)
+            if (now - drawn >= UNUSED_SECONDS && textures.GetValueOrDefault(name) is { } texture)
             {
-                unused.Add(name);
+                var bytes = TexelBytes(texture.Texture);
+                unused.Add((name, drawn, bytes));
+                idleBytes += bytes;
             }
         }
-        if (unused.Count > 0)
+        var spare = spareBytes();
+        if (idleBytes > spare)
         {
             // Nothing of this paint is queued yet; what earlier paints queued goes out first.
             Rlgl.DrawRenderBatchActive();
-        }
-        foreach (var name in unused)
-        {
-            lastDrawn.Remove(name);
-            if (textures.Remove(name, out var texture) && texture is { } t)
+            unused.Sort((a, b) => a.Drawn.CompareTo(b.Drawn));
+            foreach (var (name, _, bytes) in unused)
             {
-                Unload(t);
+                if (idleBytes <= spare)
+                {
+                    break;
+                }
+                lastDrawn.Remove(name);
+                if (textures.Remove(name, out var texture) && texture is { } t)
+                {
+                    Unload(t);
+                }
+                idleBytes -= bytes;
             }
         }
         unused.Clear();
@@ -165,6 +186,8 @@ public sealed class TextureCache : IDisposable
         }
         decoded.Clear();
     }
+
+    private static long WindowsWorth() => (long)Raylib.GetRenderWidth() * Raylib.GetRenderHeight() * BYTES_PER_PIXEL * SPARE_WINDOWS;
 
     private Dictionary<string, float> LargestScales(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawCommand> alsoDrawn)
     {

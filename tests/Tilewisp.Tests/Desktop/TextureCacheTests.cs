@@ -78,8 +78,9 @@ public sealed class TextureCacheTests
     }
 
     /// <summary>
-    /// The last level's tiles and background go once no paint has drawn them for a while, and a
-    /// picture that comes back is loaded again with its own pixels; one still drawn stays.
+    /// The last level's tiles and background go once no paint has drawn them for a while and no
+    /// room is spare, and a picture that comes back is loaded again with its own pixels; one still
+    /// drawn stays.
     /// </summary>
     [WindowFact]
     public void A_picture_no_longer_drawn_is_freed_and_drawn_again_shows_its_own_pixels()
@@ -87,7 +88,7 @@ public sealed class TextureCacheTests
         using var window = new InProcessWindow(WINDOW, WINDOW);
         var assets = new AssetPaths(GameHarness.AssetsFolder);
         var now = 0.0;
-        var cache = new TextureCache(assets, () => now);
+        var cache = new TextureCache(assets, () => now, () => 0L);
         using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
         var coin = Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(32f));
         var star = Drawn(STAR, new Vector2(STAR_SIZE), new Vector2(32f), new Vector2(64f));
@@ -114,6 +115,50 @@ public sealed class TextureCacheTests
         Assert.Equal((decodes + 1, bothBytes), (cache.Decodes, cache.TextureBytes));
         Assert.Equal(before, after);
         GlErrors.AssertNone("freeing and loading again");
+    }
+
+    /// <summary>
+    /// Idle pictures stay while the spare room holds them, so a screen opened again decodes
+    /// nothing; past it the one idle longest goes first.
+    /// </summary>
+    [WindowFact]
+    public void Idle_pictures_are_kept_within_the_spare_room_and_the_longest_idle_goes_first()
+    {
+        using var window = new InProcessWindow(WINDOW, WINDOW);
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        var now = 0.0;
+        var coinBytes = (long)COIN_SIZE * COIN_SIZE * 4;
+        var spare = coinBytes;
+        var cache = new TextureCache(assets, () => now, () => spare);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
+        var coin = Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(COIN_SIZE));
+        var star = Drawn(STAR, new Vector2(STAR_SIZE), new Vector2(STAR_SIZE));
+        var list = new DrawList();
+        void PaintFor(double seconds, params DrawCommand[] commands)
+        {
+            list.Clear();
+            foreach (var command in commands)
+            {
+                list.Add(command);
+            }
+            for (var end = now + seconds; now < end; now += 0.5)
+            {
+                Raylib.UnloadImage(PaintWhole(painter, list, keepPicture: true));
+            }
+        }
+
+        PaintFor(1.0, coin);
+        PaintFor(TextureCache.UNUSED_SECONDS + 1.0);
+        var coinKept = (cache.Get(COIN) is not null, cache.Decodes);
+        PaintFor(1.0, coin);
+        var coinBack = cache.Decodes;
+        PaintFor(1.0, star);
+        PaintFor(TextureCache.UNUSED_SECONDS + 1.0);
+
+        Assert.Equal((true, 1), coinKept);
+        Assert.Equal(1, coinBack);
+        Assert.Equal((false, true), (cache.Get(COIN) is not null, cache.Get(STAR) is not null));
+        GlErrors.AssertNone("keeping and freeing idle pictures");
     }
 
     /// <summary>A tile dealt in grows from nothing to its place: decoded once, at half its size, not first at a pixel and then whole.</summary>
