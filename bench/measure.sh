@@ -3,8 +3,11 @@
 # prints the game's figures beside the floor's (a bare Raylib-cs window drawing 200 quads at
 # 60 fps) and GNOME Mahjongg's, when it is installed (apt-get install -y gnome-mahjongg).
 #
-# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]... [-g GAME]   (-q: one run per figure, 5 s
-# windows; -g: measure this executable instead of the Release build, such as the packaged one)
+# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]... [-g GAME] [-l MINUTES]   (-q: one run per
+# figure, 5 s windows; -g: measure this executable instead of the Release build, such as the
+# packaged one; -l: also let the game play itself for MINUTES at each size, one run, and report
+# its RSS after the first minute and at the end, its spread (highest less lowest) from the first
+# minute on, and its drift: the last minute's median less the second minute's)
 # CPU is utime+stime of the process (all its threads) as % of one core; RSS is VmRSS 3 s after
 # the window appears; start-up is process start to the first frame (the game's own log line) or
 # to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
@@ -15,10 +18,11 @@ set -u -o pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/.."
 
-QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp
-while getopts "qs:g:" opt; do
-  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; *) sed -n '2,12p' "$0"; exit 2 ;; esac
+QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp LONG_MINUTES=0
+while getopts "qs:g:l:" opt; do
+  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; l) LONG_MINUTES=$OPTARG ;; *) sed -n '2,16p' "$0"; exit 2 ;; esac
 done
+[[ $LONG_MINUTES =~ ^[0-9]+$ ]] || { echo "measure: -l takes whole minutes" >&2; exit 2; }
 ((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
 WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
 PLAY_AT=(0.5 0.396)          # the home screen's Play button, as shares of the window
@@ -209,6 +213,27 @@ measure_screens() {
   done
 }
 
+# The game playing itself for LONG_MINUTES: RSS every 10 s. The spread counts from the first minute
+# on and holds each level's tiles coming and going; the drift shows growth that stays.
+measure_long_play() {
+  local size=$1 w=${1%x*} h=${1#*x} data=$WORK/long.$1 samples=$WORK/long.$1.rss secs
+  mkdir -p "$data"
+  start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --autoplay --width "$w" --height "$h" || return 1
+  wait_log "$data/tilewisp.log" "first frame drawn" || return 1
+  for ((secs = 10; secs <= LONG_MINUTES * 60; secs += 10)); do
+    sleep 10
+    echo "$secs $(rss_mb "$APP_PID")" >>"$samples"
+  done
+  stop_app
+  record "game.$size.long_1min" "$(awk '$1 == 60 {print $2}' "$samples")"
+  record "game.$size.long_end" "$(tail -1 "$samples" | awk '{print $2}')"
+  record "game.$size.long_spread" "$(awk '$1 >= 60 {if (lo == "" || $2 < lo) lo = $2; if ($2 > hi) hi = $2} END {print hi - lo}' "$samples")"
+  local second last
+  second=$(awk '$1 > 60 && $1 <= 120 {print $2}' "$samples" | median)
+  last=$(awk -v end=$((LONG_MINUTES * 60)) '$1 > end - 60 {print $2}' "$samples" | median)
+  record "game.$size.long_drift" "$(awk -v a="$second" -v b="$last" 'BEGIN{print b - a}')"
+}
+
 # A level of one pair won: the pick-up, the match, the win screen's opening with its confetti, the
 # jar filling, and the screen at rest.
 # A new player's first level, its guide's hand moving over the board.
@@ -293,7 +318,10 @@ measure_mahjongg() {
   done
 }
 
-for size in "${SIZES[@]}"; do measure_game "$size"; measure_screens "$size"; measure_win "$size"; measure_guide "$size"; measure_floor "$size"; done
+for size in "${SIZES[@]}"; do
+  measure_game "$size"; measure_screens "$size"; measure_win "$size"; measure_guide "$size"; measure_floor "$size"
+  ((LONG_MINUTES > 0)) && measure_long_play "$size"
+done
 measure_mahjongg
 
 echo "# Mesa $(glxinfo -B 2>/dev/null | awk -F': ' '/OpenGL renderer/{print $2}'), Xvfb $DISPLAY, medians of $RUNS run(s), CPU over ${WINDOW_SECS} s"
@@ -327,6 +355,12 @@ for figure in pickup:"tile picked up, held ${PICKUP_SECS} s" win_pickup:"one-pai
 done
 row "game: RSS 3 s after the window (MB)" game rss rss
 row "game: start-up to first frame (ms)" game start start
+if ((LONG_MINUTES > 0)); then
+  row "game: RSS after 1 min of autoplay (MB)" game long_1min ""
+  row "game: RSS after $LONG_MINUTES min of autoplay (MB)" game long_end ""
+  row "game: RSS spread from the first minute on (MB)" game long_spread ""
+  row "game: RSS drift, last minute less second (MB)" game long_drift ""
+fi
 row "game: mouse moves sent in the drag" game moves ""
 row "game: frames drawn in the drag" game frames ""
 row "game: drag frames drawn late (> 16.7 ms)" game late ""

@@ -37,6 +37,7 @@ public sealed class DesktopHost
     private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
     private readonly FramePacer pacer = new();
+    private readonly RestingMemory restingMemory = new();
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
     /// <summary>Set once the window is open, before the first frame.</summary>
     private FramePresenter? presenter;
@@ -183,6 +184,7 @@ public sealed class DesktopHost
         Action step = () => RunFrame(scene, window, painter, audio, events, frame + 1 == options.Frames);
         Action poll = input.Poll;
         Action sample = input.Sample;
+        var rested = false;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || input.CloseRequested || signals.Requested)
@@ -195,7 +197,13 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames && events is not null)
             {
-                pacer.WaitForEvents(events, sample, Resting());
+                var resting = Resting();
+                if (resting && !rested)
+                {
+                    restingMemory.CameToRest(pacer.Now);
+                }
+                rested = resting;
+                pacer.WaitForEvents(events, sample, resting);
             }
             else if (frame + 1 != options.Frames)
             {

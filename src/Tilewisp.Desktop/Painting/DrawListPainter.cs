@@ -196,7 +196,15 @@ public sealed class DrawListPainter : IDisposable
             {
                 continue;
             }
-            PaintCommand(commands[i], height);
+            // The reference way paints every pixel of every command, as it is.
+            if (mode != PaintMode.EVERY_COMMAND && HiddenPart.Of(commands, i) is { } hidden)
+            {
+                PaintSolidAround(commands[i], height, hidden.Min, hidden.Max);
+            }
+            else
+            {
+                PaintCommand(commands[i], height);
+            }
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -271,6 +279,27 @@ public sealed class DrawListPainter : IDisposable
     private static void PaintSolid(in DrawCommand command, float height) =>
         PaintFan(command, height, Rlgl.GetTextureIdDefault(), 0f, 1f, 1f, 0f);
 
+    /// <summary>A solid command less the box (in shares of its quad) that a later face hides.</summary>
+    private static void PaintSolidAround(in DrawCommand command, float height, Vector2 holeMin, Vector2 holeMax)
+    {
+        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
+        var count = command.CornerRadius > 0f ? RoundedFan(command, fan) : FillGeometry.Fan(FillMethod.NONE, 1f, fan);
+        if (count < 3)
+        {
+            return;
+        }
+        Span<Vector2> pieces = stackalloc Vector2[4 * FillGeometry.PIECE_POINTS];
+        Span<int> counts = stackalloc int[4];
+        FillGeometry.Around(fan, count, holeMin, holeMax, pieces, counts);
+        for (var piece = 0; piece < counts.Length; piece++)
+        {
+            if (counts[piece] >= 3)
+            {
+                PaintPolygon(command, height, pieces.Slice(piece * FillGeometry.PIECE_POINTS, counts[piece]), Rlgl.GetTextureIdDefault(), 0f, 1f, 1f, 0f);
+            }
+        }
+    }
+
     /// <summary>
     /// Draws the command's filled part, mapping the unit square onto its four corners. Everything
     /// goes out as quads (a triangle is a quad with its last corner twice): the batch keeps its
@@ -286,6 +315,13 @@ public sealed class DrawListPainter : IDisposable
         {
             return;
         }
+        PaintPolygon(command, height, fan[..count], textureId, u0, u1, vBottom, vTop);
+    }
+
+    /// <summary>A convex polygon (or a fan around its first point) in the unit square of the command's quad.</summary>
+    private static void PaintPolygon(in DrawCommand command, float height, ReadOnlySpan<Vector2> fan, uint textureId, float u0, float u1, float vBottom, float vTop)
+    {
+        var count = fan.Length;
         var tint = ToColor(command.Rgba);
         Rlgl.CheckRenderBatchLimit(count == 4 ? 4 : (count - 2) * 4);
         Rlgl.SetTexture(textureId);

@@ -99,4 +99,74 @@ public static class FillGeometry
         var reach = 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
         return centre + direction * reach;
     }
+
+    /// <summary>
+    /// Writes the fan's outline (a fan as <see cref="Fan"/> or <see cref="RoundedRectangle"/> gave
+    /// it, <paramref name="count"/> points) less the box from <paramref name="holeMin"/> to
+    /// <paramref name="holeMax"/>, as up to four convex pieces, the bands below, above, left and
+    /// right of the hole; returns each piece's point count (0 for an empty one) in <paramref name="counts"/>.
+    /// </summary>
+    public static void Around(ReadOnlySpan<Vector2> fan, int count, Vector2 holeMin, Vector2 holeMax, Span<Vector2> pieces, Span<int> counts)
+    {
+        // A four-point fan is the plain quad; others start with their hub and close on their first outline point.
+        var outline = count == 4 ? fan[..4] : fan[1..(count - 1)];
+        Span<(Vector2 Min, Vector2 Max)> bands =
+        [
+            (new Vector2(0f, 0f), new Vector2(1f, holeMin.Y)),
+            (new Vector2(0f, holeMax.Y), new Vector2(1f, 1f)),
+            (new Vector2(0f, holeMin.Y), new Vector2(holeMin.X, holeMax.Y)),
+            (new Vector2(holeMax.X, holeMin.Y), new Vector2(1f, holeMax.Y)),
+        ];
+        for (var band = 0; band < bands.Length; band++)
+        {
+            counts[band] = ClipToBox(outline, bands[band].Min, bands[band].Max, pieces.Slice(band * PIECE_POINTS, PIECE_POINTS));
+        }
+    }
+
+    /// <summary>Room for one piece of <see cref="Around"/>: a clipped outline gains at most one point per side of the box.</summary>
+    public const int PIECE_POINTS = MAX_POINTS + 4;
+
+    /// <summary>A convex outline clipped to the box, side by side (Sutherland and Hodgman); fewer than three points is nothing.</summary>
+    private static int ClipToBox(ReadOnlySpan<Vector2> outline, Vector2 min, Vector2 max, Span<Vector2> result)
+    {
+        if (min.X >= max.X || min.Y >= max.Y)
+        {
+            return 0;
+        }
+        Span<Vector2> a = stackalloc Vector2[PIECE_POINTS];
+        Span<Vector2> b = stackalloc Vector2[PIECE_POINTS];
+        outline.CopyTo(a);
+        var n = outline.Length;
+        n = ClipSide(a[..n], b, new Vector2(1f, 0f), -min.X);
+        n = ClipSide(b[..n], a, new Vector2(-1f, 0f), max.X);
+        n = ClipSide(a[..n], b, new Vector2(0f, 1f), -min.Y);
+        n = ClipSide(b[..n], a, new Vector2(0f, -1f), max.Y);
+        if (n < 3)
+        {
+            return 0;
+        }
+        a[..n].CopyTo(result);
+        return n;
+    }
+
+    /// <summary>Keeps the part of the outline where the dot product with <paramref name="normal"/> plus <paramref name="offset"/> is not negative.</summary>
+    private static int ClipSide(ReadOnlySpan<Vector2> outline, Span<Vector2> result, Vector2 normal, float offset)
+    {
+        float Inside(Vector2 p) => Vector2.Dot(p, normal) + offset;
+        var n = 0;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var (p, q) = (outline[i], outline[(i + 1) % outline.Length]);
+            var (dp, dq) = (Inside(p), Inside(q));
+            if (dp >= 0f)
+            {
+                result[n++] = p;
+            }
+            if (dp >= 0f != dq >= 0f)
+            {
+                result[n++] = Vector2.Lerp(p, q, dp / (dp - dq));
+            }
+        }
+        return n;
+    }
 }

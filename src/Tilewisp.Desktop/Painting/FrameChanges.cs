@@ -156,9 +156,6 @@ public sealed class FrameChanges
     /// </summary>
     public bool ComparesWith(int frame) => (LastChange == Frame ? ChangeBefore : LastChange) <= frame;
 
-    /// <summary>Whether the first <paramref name="count"/> commands are still those of frame <paramref name="frame"/>.</summary>
-    public bool StillSinceFrame(int count, int frame) => count == 0 || (count <= Count && stillFrames[count - 1] >= Frame - frame);
-
     private static bool Overlap((int start, int end) a, (int start, int end) b) => a.start < b.end && b.start < a.end;
 
     private static void Fit<T>(ref T[] store, int size)

@@ -67,6 +67,7 @@ public sealed class RestingLayerPlan
             // on the paint before too.
             layerCount = broken ? 0 : Math.Min(changes.SharedStart, changes.FirstPicture);
             broken = true;
+            patches.Clear();
             Remember(changes);
             return layerCount > 0 ? LayerWork.DRAW : LayerWork.KEEP;
         }

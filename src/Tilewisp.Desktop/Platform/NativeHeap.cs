@@ -33,7 +33,7 @@ public static partial class NativeHeap
         }
     }
 
-    /// <summary>Hands the free memory of every heap back to the system; for after start-up's decoding is done.</summary>
+    /// <summary>Hands the free memory of every heap back to the system; for after start-up's decoding and whenever the game comes to rest.</summary>
     public static void Trim()
     {
         if (!OperatingSystem.IsLinux())

@@ -10,6 +10,8 @@ public sealed class TextureCacheTests
 {
     private const string BACKGROUND = "backgrounds/bg_0.png";
     private const string COIN = "pictures/coin.png";
+    private const string STAR = "pictures/star.png";
+    private const int STAR_SIZE = 96;
     private const int COIN_SIZE = 128;
     private const int WINDOW = 256;
 
@@ -75,6 +77,105 @@ public sealed class TextureCacheTests
         GlErrors.AssertNone("painting a picture above its size");
     }
 
+    /// <summary>
+    /// The last level's tiles and background go once no paint has drawn them for a while and no
+    /// room is spare, and a picture that comes back is loaded again with its own pixels; one still
+    /// drawn stays.
+    /// </summary>
+    [WindowFact]
+    public void A_picture_no_longer_drawn_is_freed_and_drawn_again_shows_its_own_pixels()
+    {
+        using var window = new InProcessWindow(WINDOW, WINDOW);
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        var now = 0.0;
+        var cache = new TextureCache(assets, () => now, () => 0L);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
+        var coin = Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(32f));
+        var star = Drawn(STAR, new Vector2(STAR_SIZE), new Vector2(32f), new Vector2(64f));
+        var list = new DrawList();
+        list.Add(coin);
+        list.Add(star);
+        var before = SmallCoin(PaintWhole(painter, list, keepPicture: true));
+        var bothBytes = cache.TextureBytes;
+
+        list.Clear();
+        list.Add(star);
+        for (; now <= TextureCache.UNUSED_SECONDS + 1.0; now += 0.5)
+        {
+            PaintWhole(painter, list);
+        }
+        var freed = (cache.Get(COIN), cache.Get(STAR) is not null, cache.TextureBytes < bothBytes);
+        var decodes = cache.Decodes;
+        list.Clear();
+        list.Add(coin);
+        list.Add(star);
+        var after = SmallCoin(PaintWhole(painter, list, keepPicture: true));
+
+        Assert.Equal((null, true, true), freed);
+        Assert.Equal((decodes + 1, bothBytes), (cache.Decodes, cache.TextureBytes));
+        Assert.Equal(before, after);
+        GlErrors.AssertNone("freeing and loading again");
+    }
+
+    /// <summary>
+    /// Idle pictures stay while the spare room holds them, so a screen opened again decodes
+    /// nothing; past it the one idle longest goes first.
+    /// </summary>
+    [WindowFact]
+    public void Idle_pictures_are_kept_within_the_spare_room_and_the_longest_idle_goes_first()
+    {
+        using var window = new InProcessWindow(WINDOW, WINDOW);
+        var assets = new AssetPaths(GameHarness.AssetsFolder);
+        var now = 0.0;
+        var coinBytes = (long)COIN_SIZE * COIN_SIZE * 4;
+        var spare = coinBytes;
+        var cache = new TextureCache(assets, () => now, () => spare);
+        using var painter = new DrawListPainter(cache, TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
+        var coin = Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(COIN_SIZE));
+        var star = Drawn(STAR, new Vector2(STAR_SIZE), new Vector2(STAR_SIZE));
+        var list = new DrawList();
+        void PaintFor(double seconds, params DrawCommand[] commands)
+        {
+            list.Clear();
+            foreach (var command in commands)
+            {
+                list.Add(command);
+            }
+            for (var end = now + seconds; now < end; now += 0.5)
+            {
+                Raylib.UnloadImage(PaintWhole(painter, list, keepPicture: true));
+            }
+        }
+
+        PaintFor(1.0, coin);
+        PaintFor(TextureCache.UNUSED_SECONDS + 1.0);
+        var coinKept = (cache.Get(COIN) is not null, cache.Decodes);
+        PaintFor(1.0, coin);
+        var coinBack = cache.Decodes;
+        PaintFor(1.0, star);
+        PaintFor(TextureCache.UNUSED_SECONDS + 1.0);
+
+        Assert.Equal((true, 1), coinKept);
+        Assert.Equal(1, coinBack);
+        Assert.Equal((false, true), (cache.Get(COIN) is not null, cache.Get(STAR) is not null));
+        GlErrors.AssertNone("keeping and freeing idle pictures");
+    }
+
+    /// <summary>A tile dealt in grows from nothing to its place: decoded once, at half its size, not first at a pixel and then whole.</summary>
+    [WindowFact]
+    public void A_picture_growing_in_from_nothing_is_decoded_once_at_half_its_size()
+    {
+        using var window = new InProcessWindow(WINDOW, WINDOW);
+        using var cache = new TextureCache(new AssetPaths(GameHarness.AssetsFolder));
+        foreach (var share in new[] { 0.01f, 0.2f, 0.43f })
+        {
+            Ready(cache, Drawn(COIN, new Vector2(COIN_SIZE), new Vector2(COIN_SIZE * share)));
+        }
+
+        Assert.Equal((1, COIN_SIZE / 2), (cache.Decodes, cache.Get(COIN)!.Value.Texture.Width));
+        GlErrors.AssertNone("growing a picture in");
+    }
+
     private static CachedTexture Ready(TextureCache cache, DrawCommand command)
     {
         cache.Prepare([command]);
@@ -105,6 +206,12 @@ public sealed class TextureCacheTests
         }
         var screen = PaintWhole(painter, list, keepPicture: true);
         GlErrors.AssertNone($"painting {commands.Length} commands");
+        return SmallCoin(screen);
+    }
+
+    /// <summary>The pixels of the 32-pixel box at the window's bottom left, where the small coin is drawn; frees the picture.</summary>
+    private static byte[] SmallCoin(Image screen)
+    {
         try
         {
             var pixels = new List<byte>();
