@@ -16,8 +16,8 @@ namespace Tilewisp.Desktop;
 /// at three quarters of their size or more, where smooth filtering alone holds, and are never
 /// loaded again while they are drawn. Pictures no paint has drawn for a while (the last level's
 /// tiles and background) are freed, longest idle first, once together they hold more than a
-/// couple of window-sized pictures, and loaded again if they come back: a screen opened again,
-/// or the board after an advert, finds its pictures ready without a decode in its first frame.
+/// window-sized picture, and loaded again if they come back: a screen opened again (the shop, the
+/// wheel, a tile's pick-up ring) finds its pictures ready without a decode in its first frame.
 /// A texture that cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
@@ -36,7 +36,7 @@ public sealed class TextureCache : IDisposable
     public const double UNUSED_SECONDS = 5.0;
 
     /// <summary>Idle pictures are kept while together they hold no more texels than this many windows' worth.</summary>
-    public const int SPARE_WINDOWS = 2;
+    public const int SPARE_WINDOWS = 1;
 
     private const int BYTES_PER_PIXEL = 4;
 
