@@ -283,7 +283,7 @@ public sealed class DrawListPainter : IDisposable
     private static void PaintSolidAround(in DrawCommand command, float height, Vector2 holeMin, Vector2 holeMax)
     {
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
-        var count = command.CornerRadius > 0f ? RoundedFan(command, fan) : FillGeometry.Fan(FillMethod.NONE, 1f, fan);
+        var count = FanOf(command, fan);
         if (count < 3)
         {
             return;
@@ -308,15 +308,19 @@ public sealed class DrawListPainter : IDisposable
     private static void PaintFan(in DrawCommand command, float height, uint textureId, float u0, float u1, float vBottom, float vTop)
     {
         Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
-        var count = command.CornerRadius > 0f && command.Fill == FillMethod.NONE
-            ? RoundedFan(command, fan)
-            : FillGeometry.Fan(command.Fill, command.FillAmount, fan);
+        var count = FanOf(command, fan);
         if (count < 3)
         {
             return;
         }
         PaintPolygon(command, height, fan[..count], textureId, u0, u1, vBottom, vTop);
     }
+
+    /// <summary>The command's filled part as a fan in its quad's unit square; fewer than three points draws nothing.</summary>
+    private static int FanOf(in DrawCommand command, Span<Vector2> fan) =>
+        command.CornerRadius > 0f && command.Fill == FillMethod.NONE
+            ? RoundedFan(command, fan)
+            : FillGeometry.Fan(command.Fill, command.FillAmount, fan);
 
     /// <summary>A convex polygon (or a fan around its first point) in the unit square of the command's quad.</summary>
     private static void PaintPolygon(in DrawCommand command, float height, ReadOnlySpan<Vector2> fan, uint textureId, float u0, float u1, float vBottom, float vTop)
