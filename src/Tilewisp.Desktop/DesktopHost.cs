@@ -36,6 +36,7 @@ public sealed class DesktopHost
     private readonly BackgroundWatch background = new();
     private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
+    private readonly ActionInput actions;
     private readonly FramePacer pacer = new();
     private readonly RestingMemory restingMemory = new();
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
@@ -49,6 +50,7 @@ public sealed class DesktopHost
     public DesktopHost(CommandLine options)
     {
         this.options = options;
+        actions = new ActionInput(input, new RaylibPad());
     }
 
     /// <summary>
@@ -241,7 +243,7 @@ public sealed class DesktopHost
         {
             scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
         }
-        scene.Input.SetKeys(input.Keys.TakeGameKeys());
+        actions.Feed(scene, delta);
         scene.Input.SecondaryPressed = input.TakeSecondaryClick();
         scene.Input.Wheel = input.TakeWheel();
         scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;

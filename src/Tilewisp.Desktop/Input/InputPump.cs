@@ -16,8 +16,11 @@ public sealed class InputPump
     private bool secondaryClicked;
     private float wheel;
 
-    /// <summary>The window was asked to close (its close button, Alt+F4) at some poll; it stays asked.</summary>
+    /// <summary>The window was asked to close (its close button, Alt+F4, the quit key) at some poll; it stays asked.</summary>
     public bool CloseRequested { get; private set; }
+
+    /// <summary>The player asked to quit through a key: the app ends as a closed window does.</summary>
+    public void RequestClose() => CloseRequested = true;
 
     /// <summary>Whether a click could land now: the pointer is over the window and the window has focus.</summary>
     public static bool ClickPossible => Raylib.IsCursorOnScreen() && Raylib.IsWindowFocused();
@@ -46,9 +49,10 @@ public sealed class InputPump
         wheel += Raylib.GetMouseWheelMove();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            Keys.Saw((KeyboardKey)key, alt, shift);
+            Keys.Saw((KeyboardKey)key, alt, shift, ctrl);
         }
     }
 

@@ -4,43 +4,43 @@ using Tilewisp.Engine.Input;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// The keys of a frame, gathered over every poll and taken once: F11 and Alt+Enter the host answers
-/// itself (full screen); the keys the game reads go to the scene, with Shift as it was held.
+/// The keys of a frame, gathered over every poll and taken once, as chords: the full-screen keys
+/// the host answers itself; the others go through the action table to the game.
 /// </summary>
 public sealed class ShortcutKeys
 {
     /// <summary>More presses in one frame than a hand makes; the oldest give way.</summary>
     public const int MAX_PENDING = 16;
 
-    private readonly List<KeyPress> gameKeys = new(MAX_PENDING);
+    private readonly List<string> chords = new(MAX_PENDING);
     private bool fullscreen;
     private bool any;
 
-    /// <summary>Notes a key press with whether an Alt and a Shift key were held with it.</summary>
-    public void Saw(KeyboardKey key, bool altDown, bool shiftDown = false)
+    /// <summary>Notes a key press with the modifiers held with it.</summary>
+    public void Saw(KeyboardKey key, bool altDown, bool shiftDown = false, bool ctrlDown = false)
     {
         any = true;
-        var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
-        if (key == KeyboardKey.F11 || (altDown && enter))
+        if (KeyNames.Chord(key, ctrlDown, altDown, shiftDown) is not { } chord)
+        {
+            return;
+        }
+        if (ActionTable.fullscreenKeys.Contains(chord))
         {
             fullscreen = true;
             return;
         }
-        if (GameKey(key) is { } game)
+        if (chords.Count == MAX_PENDING)
         {
-            if (gameKeys.Count == MAX_PENDING)
-            {
-                gameKeys.RemoveAt(0);
-            }
-            gameKeys.Add(new KeyPress(game, shiftDown));
+            chords.RemoveAt(0);
         }
+        chords.Add(chord);
     }
 
-    /// <summary>The game's key presses since the last call, in order.</summary>
-    public KeyPress[] TakeGameKeys()
+    /// <summary>The chords pressed since the last call, in order.</summary>
+    public string[] TakeChords()
     {
-        var taken = gameKeys.ToArray();
-        gameKeys.Clear();
+        var taken = chords.ToArray();
+        chords.Clear();
         return taken;
     }
 
@@ -52,26 +52,11 @@ public sealed class ShortcutKeys
         return pressed;
     }
 
-    /// <summary>Whether F11 or Alt+Enter was pressed since the last call.</summary>
+    /// <summary>Whether a full-screen key was pressed since the last call.</summary>
     public bool TakeFullscreen()
     {
         var pressed = fullscreen;
         fullscreen = false;
         return pressed;
     }
-
-    private static Key? GameKey(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Escape => Key.ESCAPE,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.ENTER,
-        KeyboardKey.Space => Key.SPACE,
-        KeyboardKey.Tab => Key.TAB,
-        KeyboardKey.Up => Key.UP,
-        KeyboardKey.Down => Key.DOWN,
-        KeyboardKey.Left => Key.LEFT,
-        KeyboardKey.Right => Key.RIGHT,
-        >= KeyboardKey.One and <= KeyboardKey.Nine => Key.DIGIT_1 + (key - KeyboardKey.One),
-        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => Key.DIGIT_1 + (key - KeyboardKey.Kp1),
-        _ => null,
-    };
 }

@@ -1,6 +1,10 @@
 namespace Tilewisp.Engine.Input;
 
-/// <summary>The keys a game can read; a host maps its own key codes onto these. ESCAPE is also a phone's back button.</summary>
+/// <summary>
+/// The actions a game reads, named after the key that usually gives them; a host maps its keys and
+/// pad buttons onto these through <see cref="ActionTable"/>. ESCAPE is the back action (also a
+/// phone's back button), ENTER picks and presses, the digits are the helps of the help bar.
+/// </summary>
 public enum Key
 {
     ESCAPE,
@@ -20,4 +24,17 @@ public enum Key
     DIGIT_7,
     DIGIT_8,
     DIGIT_9,
+    PAUSE,
+    /// <summary>Opens how to play on its page of keys.</summary>
+    HELP_SCREEN,
+    /// <summary>Opens the list of the keys of the screen in front.</summary>
+    KEYS_LIST,
+    /// <summary>Starts the level afresh, after the player confirms.</summary>
+    RESTART,
+    /// <summary>The host answers it itself: the app quits as a closed window does.</summary>
+    QUIT,
+    /// <summary>The host answers it itself: the window goes to or from full screen.</summary>
+    FULLSCREEN,
+    TAB_PREVIOUS,
+    TAB_NEXT,
 }

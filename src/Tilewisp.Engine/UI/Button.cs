@@ -66,6 +66,9 @@ public sealed class Button : Component
 
     public bool HasFocusRing => focused;
 
+    /// <summary>Shows or hides the focus ring, for a focus the game keeps itself outside any focus scope.</summary>
+    public void ShowFocusRing(bool _show) => focused = _show;
+
     /// <summary>A key that presses the button while its screen is on top (see <see cref="KeyboardFocus"/>).</summary>
     public Key? Shortcut { get; set; }
 
@@ -88,7 +91,8 @@ public sealed class Button : Component
         return true;
     }
 
-    internal void Click() => OnClick?.Invoke();
+    /// <summary>What a click does: the button's handlers run.</summary>
+    public void Click() => OnClick?.Invoke();
 
     internal void GetFeedback(ref Color tint, ref float scale, ref float brighten)
     {

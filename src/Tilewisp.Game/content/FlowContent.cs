@@ -50,6 +50,7 @@ public static class FlowContent
         ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
         ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, data.Inventory.listItem));
         ui.AddScreen(ui.daily = DailyLayout.Build(canvas, textures));
+        ui.AddScreen(ui.controls = ControlsLayout.Build(canvas, data.Inventory.listItem));
         managers.AddComponent<PlayStatistics>();
         GuideLayout.Build(hud.GameUI.SceneObject, textures);
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
@@ -59,6 +60,7 @@ public static class FlowContent
         ui.AddScreen(ui.spinScreen = SpinLayout.Build(canvas, wheel));
         ui.AddScreen(ui.shopScreen = shop.Build(managers, canvas));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
+        ui.AddScreen(ui.keysScreen = KeysLayout.Build(canvas, data.Inventory.listItem));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
         // A spin ended by a quit or a kill before the wheel rested pays as the game starts.
@@ -68,6 +70,7 @@ public static class FlowContent
         var pauseKey = managers.AddComponent<PauseKey>();
         pauseKey.gameUI = hud.GameUI;
         pauseKey.touch = managers.GetComponent<TouchInputManager>();
+        managers.AddComponent<ActionKeys>().gameUI = hud.GameUI;
         ComfortSettings.ApplyTextSize(scene);
     }
 }

@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -22,6 +23,7 @@ public static class GameScene
     /// <summary>Builds the scene; false when faulty data files leave nothing to play and only the reason is shown.</summary>
     public static bool Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
     {
+        scene.Services.Get<ActionTable>().Load(scene.Settings);
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
 
@@ -45,7 +47,9 @@ public static class GameScene
         var grid = BoardContent.Build(managers, boardHud, TileTemplate.Create(textures), MatchEffect.Create(textures), CoinContent.DressIcon(hud.CoinIcon, textures));
         grid.chooseGrid = boardView.ChooseGrid;
         var touch = managers.AddComponent<TouchInputManager>();
-        managers.AddComponent<KeyboardPlay>().touch = touch;
+        var keyboard = managers.AddComponent<KeyboardPlay>();
+        keyboard.touch = touch;
+        keyboard.gameUI = hud.GameUI;
         managers.AddComponent<TileHover>();
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);

@@ -15,8 +15,21 @@ public sealed class TabManager : Engine.Scenes.Component
         OnSelectTab(defaultTabIndex);
     }
 
+    /// <summary>The tab shown.</summary>
+    public int Selected { get; private set; }
+
+    /// <summary>Shows the tab this many places on, round again past either end, as a click on it does.</summary>
+    public void Step(int _by)
+    {
+        if (listTab.Count > 0)
+        {
+            listTab[((Selected + _by) % listTab.Count + listTab.Count) % listTab.Count].OnClick();
+        }
+    }
+
     public void OnSelectTab(int _index)
     {
+        Selected = _index;
         foreach (var tab in listTab)
         {
             tab.UpdateUI(_index);

@@ -11,14 +11,19 @@ namespace Tilewisp.Game.Input;
 
 /// <summary>
 /// The board from the keyboard, while a level is in play and no screen is open. The arrows move a
-/// focus ring among the tiles that can be picked (the top tiles, and while a tile is picked its
-/// twins, covered or not) to the nearest one in the arrow's direction; Enter or Space chooses the
-/// focused tile as a click on it does. The ring shows from the first key until a pointer presses;
-/// when its tile is cleared it moves to the nearest tile left.
+/// focus ring to the nearest tile in the arrow's direction: among the top tiles while nothing is
+/// picked, among every tile (where the mouse could drop it) while one is. Enter or Space on the
+/// focused tile picks it, puts the picked one back, matches its twin, or is a wrong drop on a tile
+/// of another picture, as the mouse's. Tab moves on to the help bar and the pause button. The ring
+/// shows from the first key until a pointer presses; when its tile is cleared it moves to the
+/// nearest tile left.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
     public TouchInputManager touch = null!;
+    public GameUI? gameUI;
+
+    private readonly HudFocus hud = new();
 
     private readonly List<DragItem> candidates = [];
     private readonly List<Vector2> places = [];
@@ -34,20 +39,42 @@ public sealed class KeyboardPlay : Component
         var input = Scene!.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {
-            shown &= input.GetTouch(i).phase != TouchPhase.BEGAN;
+            if (input.GetTouch(i).phase == TouchPhase.BEGAN)
+            {
+                shown = false;
+                hud.Leave();
+            }
         }
         if (GameManager.Instance is not { IsInGamePlay: true } || UiManager.Instance is not { TopScreen: null } || GridManager.Instance?.listItem is null)
         {
             SetFocus(null);
+            hud.ShowRing(false);
             return;
         }
+        hud.ShowRing(true);
         if (focused is not null && !Pickable(focused, touch.Pick.Held))
         {
             SetFocus(null);
         }
         foreach (var press in input.Keys.Count == 0 ? [] : input.Keys.ToArray())
         {
-            if (FocusMove.Direction(press.key) is { } direction && input.TakeKey(press.key))
+            if (press.key is Key.TAB or Key.TAB_PREVIOUS or Key.TAB_NEXT && gameUI is not null && input.TakeKey(press.key))
+            {
+                hud.Tab(Scene, gameUI, back: press.key == Key.TAB_PREVIOUS || (press.key == Key.TAB && press.shift));
+                shown = true;
+            }
+            else if (!hud.OnBoard && gameUI is not null)
+            {
+                if (FocusMove.Direction(press.key) is { } along && input.TakeKey(press.key))
+                {
+                    hud.Move(Scene, gameUI, along);
+                }
+                else if (press.key is Key.ENTER or Key.SPACE && input.TakeKey(press.key))
+                {
+                    hud.Press();
+                }
+            }
+            else if (FocusMove.Direction(press.key) is { } direction && input.TakeKey(press.key))
             {
                 Move(direction);
             }
@@ -55,6 +82,11 @@ public sealed class KeyboardPlay : Component
             {
                 Choose();
             }
+        }
+        if (!hud.OnBoard)
+        {
+            focused?.ShowFocus(false);
+            return;
         }
         if (shown && focused is null)
         {
@@ -88,7 +120,15 @@ public sealed class KeyboardPlay : Component
             SetFocus(Nearest(lastPlace));
             return;
         }
-        touch.Pick.Choose(focused);
+        if (touch.Pick.Held is { } held && held != focused && held.ItemType != focused.ItemType)
+        {
+            // Where the mouse would drop it: a shake and the wrong sound, not a silent change of pick.
+            touch.Pick.DropAt(focused.Transform.Position);
+        }
+        else
+        {
+            touch.Pick.Choose(focused);
+        }
         if (!Pickable(focused, touch.Pick.Held))
         {
             SetFocus(Nearest(lastPlace));
@@ -130,7 +170,7 @@ public sealed class KeyboardPlay : Component
 
     private static bool Pickable(DragItem tile, DragItem? held) =>
         !tile.IsDestroyed && tile.ItemType >= 0 && tile.SceneObject.ActiveInHierarchy && tile.GetComponent<Collider2D>()?.Enabled != false
-        && (tile == held || tile.IsTopItem() || (held is not null && tile.ItemType == held.ItemType));
+        && (held is not null || tile.IsTopItem());
 
     private static Vector2 PlaceOf(DragItem tile) => new(tile.Transform.Position.X, tile.Transform.Position.Y);
 

@@ -7,7 +7,7 @@ namespace Tilewisp.Game.UI;
 
 /// <summary>
 /// Shows one page at a time with a dot for each, the current one lit. Previous and next turn the
-/// pages and hide at the ends; every showing starts again on the first page.
+/// pages and hide at the ends; every showing starts again on the first page, or the one asked for.
 /// </summary>
 public sealed class PageFlipper : Component
 {
@@ -18,13 +18,20 @@ public sealed class PageFlipper : Component
     public Color dotOn;
     public Color dotOff;
 
+    /// <summary>The page the next showing starts on; it goes back to the first once shown.</summary>
+    public int startPage;
+
     public int CurrentPage { get; private set; }
 
     public void OnClickNext() => Turn(CurrentPage + 1);
 
     public void OnClickPrevious() => Turn(CurrentPage - 1);
 
-    protected override void OnEnable() => ShowPage(0);
+    protected override void OnEnable()
+    {
+        ShowPage(startPage);
+        startPage = 0;
+    }
 
     private void Turn(int _page)
     {

@@ -26,6 +26,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase levelStart = null!;
     public ScreenBase statistics = null!;
     public ScreenBase daily = null!;
+    public ScreenBase keysScreen = null!;
+    public ScreenBase controls = null!;
 
     private const string NO_VIDEO_TITLE = "No Video";
     private const string NO_VIDEO_TEXT = "No video in this time";
@@ -94,7 +96,15 @@ public sealed class UiManager : SceneSingleton<UiManager>
         OpenScreen(confirmPopup, null, true);
     }
 
-    public void ShowHowToPlay() => OpenScreen(howtoplay, null, true);
+    /// <summary>Opens how to play on top, on the given page.</summary>
+    public void ShowHowToPlay(int _page = 0)
+    {
+        if (howtoplay.GetComponent<PageFlipper>() is { } flipper)
+        {
+            flipper.startPage = _page;
+        }
+        OpenScreen(howtoplay, null, true);
+    }
 
     protected override void Start() => OpenScreen(homeScreen, null, true);
 

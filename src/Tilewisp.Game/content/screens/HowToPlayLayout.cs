@@ -23,7 +23,11 @@ public static class HowToPlayLayout
     public const string CLOSE = "Close";
 
     public const string PAGE_MATCH = "Drag a tile onto its twin, or click it\nand then its twin, to clear them both.";
-    public const string PAGE_KEYS = "Or keys: arrows and Enter pick and match,\n1 to 5 use the helps, Esc pauses.";
+    public const string PAGE_KEYS = "Or keys: arrows and Enter pick and match,\n1 to 5 (or H) use the helps, P pauses,\nCtrl+? lists every key.";
+    public const string PAGE_PAD = "Or a pad: the D-pad and A pick and match,\nX, Y, LT and RT use the helps, Start pauses,\nSelect lists every button.";
+
+    /// <summary>The page of keys, which F1 opens.</summary>
+    public const int KEYS_PAGE = 1;
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
     public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
     public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
@@ -69,7 +73,8 @@ public static class HowToPlayLayout
     private const float KEY_GAP_Y = 75f;
 
     // The keys of a level, as key caps.
-    private static readonly string[] keyCaps = ["Arrows", "Enter", "1 to 5", "Esc"];
+    public static readonly string[] keyCaps = ["Arrows", "Enter", "1 to 5", "Esc"];
+    public static readonly string[] padCaps = ["D-pad", "A", "X Y LT RT", "B"];
 
     /// <summary>The coin page's text, with the pays of a pair and the coins that fill the jar.</summary>
     public static string CoinsPage(int coinToGetBonus) =>
@@ -109,6 +114,9 @@ public static class HowToPlayLayout
             flipper.dots.Add(dot);
         }
         UiKit.IconRowButton(card, CLOSE, textures.WholeSprite(ScreenIcons.CLOSE), Palette.primary, CLOSE_ROW, screen.OnClickClose);
+        var keysPage = flipper.pages[KEYS_PAGE].GetComponentsInChildren<Label>(includeInactive: true);
+        screen.keysCaption = keysPage.First(l => l.SceneObject.Name == "Caption");
+        screen.keyChips = keysPage.Where(l => l != screen.keysCaption).ToList();
         return screen;
     }
 

@@ -7,7 +7,7 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The settings: the sound and music switches, reduce motion and the text size, how to play,
+/// The settings: the sound and music switches, reduce motion and the text size, how to play, the controls,
 /// rating the game, and quit, which only closes the screen. The comfort choices show as they are stored.
 /// </summary>
 public sealed class SettingScreen : ScreenBase
@@ -46,6 +46,8 @@ public sealed class SettingScreen : ScreenBase
     }
 
     public void OnClickStatistics() => OpenOnTopWithClick(ui => ui.statistics);
+
+    public void OnClickControls() => OpenOnTopWithClick(ui => ui.controls);
 
     public void OnClickRate()
     {

@@ -1,0 +1,72 @@
+using Tilewisp.Engine.Input;
+using Tilewisp.Game.Level;
+
+namespace Tilewisp.Game.Content;
+
+/// <summary>What each action is called in the lists of keys, and how a pad's buttons are written.</summary>
+public static class ActionNames
+{
+    public const string OR = " / ";
+    public const string NONE = "-";
+
+    private static readonly Dictionary<Key, string> names = new()
+    {
+        [Key.UP] = "Move up",
+        [Key.DOWN] = "Move down",
+        [Key.LEFT] = "Move left",
+        [Key.RIGHT] = "Move right",
+        [Key.ENTER] = "Pick, drop, press",
+        [Key.ESCAPE] = "Back, put back",
+        [Key.TAB] = "Board, helps, pause",
+        [Key.PAUSE] = "Pause, resume",
+        [Key.TAB_PREVIOUS] = "Previous tab",
+        [Key.TAB_NEXT] = "Next tab",
+        [Key.RESTART] = "Replay the level",
+        [Key.HELP_SCREEN] = "How to play",
+        [Key.KEYS_LIST] = "List of keys",
+        [Key.QUIT] = "Quit",
+        [Key.FULLSCREEN] = "Full screen",
+    };
+
+    private static readonly Dictionary<PadButton, string> glyphs = new()
+    {
+        [PadButton.LEFT_BUMPER] = "LB",
+        [PadButton.RIGHT_BUMPER] = "RB",
+        [PadButton.LEFT_TRIGGER] = "LT",
+        [PadButton.RIGHT_TRIGGER] = "RT",
+        [PadButton.START] = "Start",
+        [PadButton.SELECT] = "Select",
+        [PadButton.DPAD_UP] = "D-pad up",
+        [PadButton.DPAD_DOWN] = "D-pad down",
+        [PadButton.DPAD_LEFT] = "D-pad left",
+        [PadButton.DPAD_RIGHT] = "D-pad right",
+    };
+
+    /// <summary>The action's name; a help is named as the help bar's kind at its place.</summary>
+    public static string Of(Key action, IReadOnlyList<InventoryItemData> kinds)
+    {
+        if (names.TryGetValue(action, out var name))
+        {
+            return name;
+        }
+        var index = action - Key.DIGIT_1;
+        if (index >= 0 && index < HelpBar.helpTypes.Length)
+        {
+            var type = HelpBar.helpTypes[index];
+            return kinds.FirstOrDefault(k => k.type == type)?.Name ?? type.ToString();
+        }
+        return action.ToString();
+    }
+
+    public static string Glyph(PadButton button) => glyphs.GetValueOrDefault(button, button.ToString());
+
+    /// <summary>The action's keys as the player reads them, or its pad buttons; a dash for none.</summary>
+    public static string Keys(ActionTable table, Key action, bool pad)
+    {
+        var shown = pad
+            ? ActionTable.PadOf(action).Select(Glyph)
+            : (action == Key.FULLSCREEN ? ActionTable.fullscreenKeys : table.KeysOf(action)).Select(KeyChord.Show);
+        var text = string.Join(OR, shown);
+        return text.Length == 0 ? NONE : text;
+    }
+}
