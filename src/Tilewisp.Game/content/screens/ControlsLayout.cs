@@ -37,12 +37,7 @@ public static class ControlsLayout
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var row = UiBuilder.Rect(table.SceneObject, action + " Line");
-            row.AnchorMin = new Vector2(0f, 1f);
-            row.AnchorMax = Vector2.One;
-            row.Pivot = new Vector2(0.5f, 1f);
-            row.AnchoredPosition = new Vector2(0f, -i * height);
-            row.SizeDelta = new Vector2(0f, height);
+            var row = KeysLayout.LineRect(table.SceneObject, action + " Line", i, height);
             var name = UiBuilder.Label(row.SceneObject, "Name", ActionNames.Of(action, kinds), TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
             UiBuilder.Place(name.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width * NAME_SHARE, height));
             var button = UiKit.BareButton(row.SceneObject, "Keys", Palette.secondary.face, () => screen.OnClickKey(action));
