@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
@@ -21,9 +22,26 @@ public class ScreenBase : Engine.Scenes.Component
         }
     }
 
-    public virtual void Open(Dictionary<string, object?>? param) => SceneObject.SetActive(true);
+    public const string OPENED_LOG = "screen opened: ";
+    public const string CLOSED_LOG = "screen closed: ";
 
-    public virtual void Close() => SceneObject.SetActive(false);
+    public virtual void Open(Dictionary<string, object?>? param)
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            Log.Info(OPENED_LOG + SceneObject.Name);
+        }
+        SceneObject.SetActive(true);
+    }
+
+    public virtual void Close()
+    {
+        if (SceneObject.ActiveSelf)
+        {
+            Log.Info(CLOSED_LOG + SceneObject.Name);
+        }
+        SceneObject.SetActive(false);
+    }
 
     /// <summary>The back action while this screen is on top; a screen the player cannot back out of ignores it.</summary>
     public virtual void OnBack()

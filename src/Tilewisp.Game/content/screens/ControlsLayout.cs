@@ -48,6 +48,11 @@ public static class ControlsLayout
             var pad = UiBuilder.Label(row.SceneObject, "Pad", "", TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
             UiBuilder.Place(pad.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(width * (1f - NAME_SHARE - KEYS_SHARE), height));
             screen.rows.Add((action, keys, pad));
+            if (i == 0 && screen.GetComponent<FocusScope>() is { } scope)
+            {
+                // The keys start at the top of the list, not on done.
+                scope.DefaultButton = button;
+            }
         }
         screen.message = UiKit.RowLabel(card, "Message", MESSAGE_ROW);
         screen.message.FontSize = MESSAGE_SIZE;

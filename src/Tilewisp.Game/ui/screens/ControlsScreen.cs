@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
@@ -97,6 +98,7 @@ public sealed class ControlsScreen : ScreenBase
             return;
         }
         Scene!.Settings.Save();
+        Log.Info($"controls: {action} is now {chord}");
         message.Text = string.Format(SET_FORMAT, ActionNames.Of(action, kinds), KeyChord.Show(chord));
         Show();
     }
