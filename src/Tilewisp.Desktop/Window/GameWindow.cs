@@ -79,7 +79,10 @@ public sealed class GameWindow
         {
             return false;
         }
-        Raylib.SetWindowMinSize(WindowPlacement.Scaled(CommandLine.MIN_WIDTH, scale), WindowPlacement.Scaled(CommandLine.MIN_HEIGHT, scale));
+        // 360 each way: a tall window may be 360 wide and a wide one 360 high; the window system's
+        // limit cannot follow which way up the window is, so the next start grows a window left smaller.
+        var least = WindowPlacement.Scaled(CommandLine.MIN_WIDTH, scale);
+        Raylib.SetWindowMinSize(least, least);
         windowed = WindowPlacement.Choose(width, height, left, scale, monitors);
         Raylib.SetWindowSize(windowed.width, windowed.height);
         Raylib.SetWindowPosition(windowed.x, windowed.y);
@@ -92,6 +95,11 @@ public sealed class GameWindow
         }
         if (leftFullscreen)
         {
+            Switch(true);
+        }
+        else if (WindowPlacement.MonitorOf(windowed, monitors) is { } monitor && WindowPlacement.TooSmallForFrame(monitor, scale))
+        {
+            Log.Info($"the screen ({monitor.width} x {monitor.height}) has no room for the window's frame");
             Switch(true);
         }
         return true;

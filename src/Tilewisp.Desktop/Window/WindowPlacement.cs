@@ -4,7 +4,8 @@ namespace Tilewisp.Desktop;
 /// Where and how large the window opens: the size the command line asks for, else the size the
 /// player left it at, else on a landscape monitor a landscape window of about three quarters of
 /// its work area, else the portrait default; scaled for the display where that is a size at
-/// scale 1; then kept on a monitor that exists.
+/// scale 1; then kept on a monitor that exists. The smallest window is 360 by 640 either way up;
+/// a screen that cannot hold that and a frame gets the whole screen.
 /// </summary>
 public static class WindowPlacement
 {
@@ -12,6 +13,8 @@ public static class WindowPlacement
     public const int MIN_VISIBLE = 64;
     /// <summary>Room (at scale 1) left for the title bar and a task bar when the game picks the size itself.</summary>
     public const int DEFAULT_ROOM = 48;
+    /// <summary>Room (at scale 1) above a window the player placed or sized, for its title bar: the window manager frames the game's area.</summary>
+    public const int TITLE_ROOM = 32;
     /// <summary>The share of a landscape monitor's work area (each way) the first window takes.</summary>
     public const float FIRST_SHARE = 0.75f;
 
@@ -36,16 +39,24 @@ public static class WindowPlacement
         }
         var home = left is null ? null : MostOf(wanted, monitors);
         var monitor = home ?? monitors[0];
-        var room = width is null && height is null && left is null ? Scaled(DEFAULT_ROOM, scale) : 0;
+        var title = Scaled(TITLE_ROOM, scale);
+        // The command line's size is taken as asked; the game's own sizes leave room for the frame.
+        var room = (width, height, left) switch
+        {
+            (null, null, null) => Scaled(DEFAULT_ROOM, scale),
+            (null, null, _) => title,
+            _ => 0,
+        };
         var fit = Math.Min(1f, Math.Min((monitor.width - room) / (float)w, (monitor.height - room) / (float)h));
-        w = Math.Max(Scaled(CommandLine.MIN_WIDTH, scale), (int)(w * fit));
-        h = Math.Max(Scaled(CommandLine.MIN_HEIGHT, scale), (int)(h * fit));
+        var (minW, minH) = Minimum(w > h, scale);
+        w = Math.Max(minW, (int)(w * fit));
+        h = Math.Max(minH, (int)(h * fit));
         if (home is null)
         {
             return new WindowBounds(monitor.x + (monitor.width - w) / 2, monitor.y + (monitor.height - h) / 2, w, h);
         }
         var x = Math.Clamp(wanted.x, monitor.x, Math.Max(monitor.x, monitor.x + monitor.width - w));
-        var y = Math.Clamp(wanted.y, monitor.y, Math.Max(monitor.y, monitor.y + monitor.height - h));
+        var y = Math.Clamp(wanted.y, monitor.y + title, Math.Max(monitor.y + title, monitor.y + monitor.height - h));
         return new WindowBounds(x, y, w, h);
     }
 
@@ -69,13 +80,37 @@ public static class WindowPlacement
         return $"--width {width?.ToString() ?? "-"} --height {height?.ToString() ?? "-"} is larger than any screen can show (the largest is {largest.width} x {largest.height} at display scale {scale:0.##})";
     }
 
+    /// <summary>The smallest window at the display's scale: 360 by 640, on its side for a wide one.</summary>
+    public static (int width, int height) Minimum(bool wide, float scale)
+    {
+        var narrow = Scaled(CommandLine.MIN_WIDTH, scale);
+        var tall = Scaled(CommandLine.MIN_HEIGHT, scale);
+        return wide ? (tall, narrow) : (narrow, tall);
+    }
+
+    /// <summary>
+    /// Whether the monitor is too small for the smallest window its way up with room for a frame
+    /// and bars (a 360 x 640 phone-sized screen): the game then takes the whole screen.
+    /// </summary>
+    public static bool TooSmallForFrame(WindowBounds monitor, float scale)
+    {
+        var room = Scaled(DEFAULT_ROOM, scale);
+        var (w, h) = Minimum(monitor.width > monitor.height, scale);
+        return monitor.width < w || monitor.height - room < h;
+    }
+
+    /// <summary>The monitor that shows most of the window, else the primary one; none with no monitor known.</summary>
+    public static WindowBounds? MonitorOf(WindowBounds window, IReadOnlyList<WindowBounds> monitors) =>
+        MostOf(window, monitors) ?? (monitors.Count > 0 ? monitors[0] : null);
+
     /// <summary>The first window on a landscape monitor, centred in its work area; none on a portrait monitor or one too small for it.</summary>
     private static WindowBounds? Landscape(WindowBounds monitor, float scale)
     {
         var room = Scaled(DEFAULT_ROOM, scale);
         var w = (int)(monitor.width * FIRST_SHARE);
         var h = (int)((monitor.height - room) * FIRST_SHARE);
-        if (monitor.width <= monitor.height || h < Scaled(CommandLine.MIN_HEIGHT, scale) || w <= h)
+        var (minW, minH) = Minimum(wide: true, scale);
+        if (monitor.width <= monitor.height || h < minH || w < minW || w <= h)
         {
             return null;
         }
