@@ -15,6 +15,8 @@ public static class WindowPlacement
     public const int DEFAULT_ROOM = 48;
     /// <summary>Room (at scale 1) above a window the player placed or sized, for its title bar: the window manager frames the game's area.</summary>
     public const int TITLE_ROOM = 32;
+    /// <summary>The first wide window is at least this high (at scale 1) where the screen allows: lower, the help bar's key digits drop under 12 px.</summary>
+    public const int FIRST_MIN_HEIGHT = 600;
     /// <summary>The share of a landscape monitor's work area (each way) the first window takes.</summary>
     public const float FIRST_SHARE = 0.75f;
 
@@ -108,7 +110,7 @@ public static class WindowPlacement
     {
         var room = Scaled(DEFAULT_ROOM, scale);
         var w = (int)(monitor.width * FIRST_SHARE);
-        var h = (int)((monitor.height - room) * FIRST_SHARE);
+        var h = Math.Max((int)((monitor.height - room) * FIRST_SHARE), Math.Min(Scaled(FIRST_MIN_HEIGHT, scale), monitor.height - room));
         var (minW, minH) = Minimum(wide: true, scale);
         if (monitor.width <= monitor.height || h < minH || w < minW || w <= h)
         {

@@ -37,7 +37,7 @@ public sealed class ActionTable
         (Key.TAB_NEXT, ["PageDown"], [PadButton.RIGHT_BUMPER]),
         (Key.RESTART, ["Ctrl+N", "Ctrl+R"], []),
         (Key.HELP_SCREEN, ["F1"], []),
-        (Key.KEYS_LIST, ["Ctrl+Shift+Slash", "Ctrl+Slash", "Shift+F1"], [PadButton.SELECT]),
+        (Key.KEYS_LIST, ["Ctrl+Shift+Slash", "Shift+F1"], [PadButton.SELECT]),
         (Key.QUIT, ["Ctrl+Q"], []),
     ];
 

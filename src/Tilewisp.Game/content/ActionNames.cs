@@ -9,6 +9,9 @@ public static class ActionNames
     public const string OR = " / ";
     public const string NONE = "-";
 
+    /// <summary>What the number pad's key names hold.</summary>
+    private const string NUMBER_PAD = "Num";
+
     private static readonly Dictionary<Key, string> names = new()
     {
         [Key.UP] = "Move up",
@@ -17,7 +20,7 @@ public static class ActionNames
         [Key.RIGHT] = "Move right",
         [Key.ENTER] = "Pick, drop, press",
         [Key.ESCAPE] = "Back, put back",
-        [Key.TAB] = "Board, helps, pause",
+        [Key.TAB] = "Next area",
         [Key.PAUSE] = "Pause, resume",
         [Key.TAB_PREVIOUS] = "Previous tab",
         [Key.TAB_NEXT] = "Next tab",
@@ -36,10 +39,10 @@ public static class ActionNames
         [PadButton.RIGHT_TRIGGER] = "RT",
         [PadButton.START] = "Start",
         [PadButton.SELECT] = "Select",
-        [PadButton.DPAD_UP] = "D-pad up",
-        [PadButton.DPAD_DOWN] = "D-pad down",
-        [PadButton.DPAD_LEFT] = "D-pad left",
-        [PadButton.DPAD_RIGHT] = "D-pad right",
+        [PadButton.DPAD_UP] = "Pad up",
+        [PadButton.DPAD_DOWN] = "Pad down",
+        [PadButton.DPAD_LEFT] = "Pad left",
+        [PadButton.DPAD_RIGHT] = "Pad right",
     };
 
     /// <summary>The action's name; a help is named as the help bar's kind at its place.</summary>
@@ -60,12 +63,18 @@ public static class ActionNames
 
     public static string Glyph(PadButton button) => glyphs.GetValueOrDefault(button, button.ToString());
 
-    /// <summary>The action's keys as the player reads them, or its pad buttons; a dash for none.</summary>
-    public static string Keys(ActionTable table, Key action, bool pad)
+    /// <summary>
+    /// The action's keys as the player reads them, or its pad buttons; a dash for none. Brief, the
+    /// number pad's keys are left out beside another key, as a list of keys has little room.
+    /// </summary>
+    public static string Keys(ActionTable table, Key action, bool pad, bool brief = false)
     {
-        var shown = pad
-            ? ActionTable.PadOf(action).Select(Glyph)
-            : (action == Key.FULLSCREEN ? ActionTable.fullscreenKeys : table.KeysOf(action)).Select(KeyChord.Show);
+        var keys = action == Key.FULLSCREEN ? ActionTable.fullscreenKeys : table.KeysOf(action);
+        if (brief && keys.Any(k => !k.Contains(NUMBER_PAD, StringComparison.Ordinal)))
+        {
+            keys = [.. keys.Where(k => !k.Contains(NUMBER_PAD, StringComparison.Ordinal))];
+        }
+        var shown = pad ? ActionTable.PadOf(action).Select(Glyph) : keys.Select(KeyChord.Show);
         var text = string.Join(OR, shown);
         return text.Length == 0 ? NONE : text;
     }

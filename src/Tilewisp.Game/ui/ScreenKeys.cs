@@ -17,8 +17,8 @@ public static class ScreenKeys
     public static List<(string name, string keys)> Of(ScreenBase? front, UiManager ui, ActionTable table, IReadOnlyList<InventoryItemData> kinds)
     {
         var pad = table.PadLast;
-        var lines = new List<(string, string)> { (MOVE, string.Join(ActionNames.OR, moves.Select(m => ActionNames.Keys(table, m, pad)))) };
-        void Add(Key action, string? name = null) => lines.Add((name ?? ActionNames.Of(action, kinds), ActionNames.Keys(table, action, pad)));
+        var lines = new List<(string, string)> { (MOVE, string.Join(ActionNames.OR, moves.Select(m => ActionNames.Keys(table, m, pad, brief: true)))) };
+        void Add(Key action, string? name = null) => lines.Add((name ?? ActionNames.Of(action, kinds), ActionNames.Keys(table, action, pad, brief: true)));
         Add(Key.ENTER);
         Add(Key.ESCAPE);
         if (front is null)

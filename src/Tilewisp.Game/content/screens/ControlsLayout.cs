@@ -16,15 +16,16 @@ public static class ControlsLayout
     public const string DONE = "Done";
 
     private const int ROWS = 8;
-    private const int TABLE_ROWS = 5;
-    private const int MESSAGE_ROW = 5;
-    private const int RESET_ROW = 6;
-    private const int DONE_ROW = 7;
-    private const float TEXT_SIZE = 38f;
+    private const int TABLE_ROWS = 6;
+    private const int MESSAGE_ROW = 6;
+    private const int BUTTONS_ROW = 7;
+    private const float TEXT_SIZE = 48f;
     private const float MESSAGE_SIZE = 44f;
-    private const float NAME_SHARE = 0.4f;
-    private const float KEYS_SHARE = 0.37f;
-    private const float LINE_GAP = 4f;
+    private const float NAME_SHARE = 0.36f;
+    private const float KEYS_SHARE = 0.38f;
+    private const float RESET_SHARE = 0.6f;
+    private const float LINE_GAP = 6f;
+    private const float BUTTON_GAP = 30f;
 
     public static ControlsScreen Build(SceneObject canvas, IReadOnlyList<InventoryItemData> kinds)
     {
@@ -56,8 +57,12 @@ public static class ControlsLayout
         }
         screen.message = UiKit.RowLabel(card, "Message", MESSAGE_ROW);
         screen.message.FontSize = MESSAGE_SIZE;
-        UiKit.RowButton(card, RESET, Palette.secondary, RESET_ROW, screen.OnClickReset);
-        UiKit.RowButton(card, DONE, Palette.primary, DONE_ROW, screen.OnClickDone);
+        var buttons = UiKit.RowsRect(card, "Buttons", BUTTONS_ROW);
+        var room = buttons.SizeDelta.X - BUTTON_GAP;
+        UiBuilder.Place(UiKit.Button(buttons.SceneObject, RESET, Palette.secondary, screen.OnClickReset).GetComponent<RectTransform>()!,
+            new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(room * RESET_SHARE, buttons.SizeDelta.Y));
+        UiBuilder.Place(UiKit.Button(buttons.SceneObject, DONE, Palette.primary, screen.OnClickDone).GetComponent<RectTransform>()!,
+            new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(room * (1f - RESET_SHARE), buttons.SizeDelta.Y));
         return screen;
     }
 }

@@ -117,7 +117,7 @@ public sealed class ControlsScreen : ScreenBase
     {
         foreach (var (action, keys, pad) in rows)
         {
-            keys.Text = ActionNames.Keys(Table, action, pad: false);
+            keys.Text = ActionNames.Keys(Table, action, pad: false, brief: true);
             pad.Text = ActionNames.Keys(Table, action, pad: true);
         }
     }

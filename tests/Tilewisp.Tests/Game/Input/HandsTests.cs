@@ -118,8 +118,13 @@ public sealed class HandsTests
         Assert.True(Controller.IsPaused);
         Assert.Contains("Pause, resume = P / Pause", board);
         Assert.Contains("Replay the level = Ctrl+N / Ctrl+R", board);
-        Assert.Contains("List of keys = Ctrl+? / Ctrl+/ / Shift+F1", board);
-        Assert.Equal(HelpBar.helpTypes.Length, board.Count(l => l.EndsWith(" = H") || l.Contains("= 1 /") || l.Contains("= 2 /") || l.Contains("= 3 /") || l.Contains("= 4 /") || l.Contains("= 5 /")));
+        Assert.Contains("List of keys = Ctrl+? / Shift+F1", board);
+        Assert.Contains("Find a pair = 1 / H", board);
+        for (var i = 1; i <= HelpBar.helpTypes.Length; i++)
+        {
+            Assert.Contains(board, l => l.EndsWith($" = {i}") || l.Contains($" = {i} / "));
+        }
+        Assert.DoesNotContain(board, l => l.Contains("Num"));
         Assert.All(board, l => Assert.DoesNotContain("Previous tab", l));
 
         hands.Key("Shift+F1");
