@@ -46,12 +46,26 @@ public sealed class CommandLine
           Esc                     back: close a dialog or the advert, resume from pause;
                                   on the win and lose screens, Home
         Keys in a level:
-          arrows                  move the focus ring between the tiles that can be picked
-          Enter, Space            pick the focused tile, then match it onto its twin
+          arrows                  move the focus ring: among the tiles that can be
+                                  picked, and once one is picked among every tile
+          Enter, Space            pick the focused tile, then drop it on its twin
+                                  (on another picture it shakes back, as a drop does)
+          Tab, Shift+Tab          between the board, the help bar and the pause button
           Esc                     put a picked tile back; with none picked, pause
+          P, Pause                pause and resume
           1 to 5                  the helps, as in the bar: find a pair, shuffle,
-                                  remove a pair, new background, new pictures
+                                  remove a pair, new background, new pictures; H is 1
+          Ctrl+N, Ctrl+R          replay the level, once you confirm it
+        Keys anywhere:
+          F1                      how to play, on its page of keys
+          Ctrl+?, Shift+F1        the list of the keys of the screen in front
+          Page Up, Page Down      the shop's tabs
+          Ctrl+Q                  quit (the level in play is stored)
           F11, Alt+Enter          switch full screen
+        Settings > Controls changes any key but full screen's.
+        A game pad: D-pad or left stick move, A picks and presses, B is back,
+        Start pauses, X, Y, LT and RT are helps 1 to 4, LB and RB the shop's
+        tabs (in a level: between board, helps and pause), Select the list of keys.
         Mouse: drag a tile onto its twin, or click a tile and then its twin; a
         right-click or a click on empty board puts a picked tile back.
         """;
