@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tilewisp.Desktop;
+using Tilewisp.Engine.Storage;
+using Tilewisp.Game.Level;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>
+/// The real window played with a pad alone: a shim (C, built here with the machine's compiler and
+/// preloaded) shows the window library an Xbox 360 pad at /dev/input/event0 that is a named pipe,
+/// and the test writes the pad's input events into the pipe. The levels are one pair each.
+/// </summary>
+public sealed class PadWindowTests : IDisposable
+{
+    private const string LEVEL_STARTED = "play new level";
+    private const string ONE_PAIR = """{"time": 120, "width": 2, "height": 1, "numberOfItem": 2}""";
+    private const ushort EV_SYN = 0;
+    private const ushort EV_KEY = 1;
+    private const ushort EV_ABS = 3;
+    private const ushort BTN_A = 0x130;
+    private const ushort ABS_HAT0X = 0x10;
+    /// <summary>Longer than the rest between frames of a resting picture (a quarter second), so the frame sees the button down.</summary>
+    private const int HOLD_MS = 400;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tilewisp-pad-").FullName;
+    private readonly string dataDir;
+    private readonly string game;
+
+    public PadWindowTests()
+    {
+        var build = Path.GetDirectoryName(GameExecutable.Path)!;
+        var copy = Path.Combine(folder, "game");
+        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(build, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.WriteAllText(Path.Combine(copy, "assets", "data", LevelCatalogue.FILE_NAME), $"[{ONE_PAIR}, {ONE_PAIR}]");
+        game = Path.Combine(copy, Path.GetFileName(GameExecutable.Path));
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(game, File.GetUnixFileMode(GameExecutable.Path));
+        }
+        dataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(dataDir);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Log() => GameExecutable.LogText(dataDir);
+
+    private int Started() => Log().Split('\n').Count(line => line.Contains(LEVEL_STARTED, StringComparison.Ordinal));
+
+    private int StoredLevel()
+    {
+        var path = Path.Combine(dataDir, SettingsStore.FILE_NAME);
+        var match = File.Exists(path)
+            ? Regex.Match(File.ReadAllText(path), $"\"{NeloLevelManager.KEY_CURRENT_LEVEL}\"\\s*:\\s*(\\d+)")
+            : Match.Empty;
+        return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : 1;
+    }
+
+    /// <summary>The shim, compiled from its source in the repository with clang (which the window tests' setup installs) or cc.</summary>
+    private string BuildShim()
+    {
+        var compiler = GameExecutable.FindOnPath("clang") ?? GameExecutable.FindOnPath("cc");
+        Assert.True(compiler is not null, "a C compiler (clang or cc) is needed to build the fake pad");
+        var source = Path.Combine(GameExecutable.RepositoryRoot, "tests", "Tilewisp.Tests", "Desktop", "FakePad", "fakepad.c");
+        var shim = Path.Combine(folder, "fakepad.so");
+        var (code, _, errors) = GameExecutable.Run(GameExecutable.StartInfo(compiler!, ["-shared", "-fPIC", "-O1", "-o", shim, source, "-ldl"]));
+        Assert.True(code == 0, "the shim did not build: " + errors);
+        return shim;
+    }
+
+    private static void Send(Stream pipe, ushort type, ushort code, int value)
+    {
+        var e = new byte[24];
+        BitConverter.TryWriteBytes(e.AsSpan(16), type);
+        BitConverter.TryWriteBytes(e.AsSpan(18), code);
+        BitConverter.TryWriteBytes(e.AsSpan(20), value);
+        pipe.Write(e);
+        pipe.Flush();
+    }
+
+    /// <summary>Down, held past a resting frame, up, each change followed by a sync as a pad's driver sends it.</summary>
+    private static void Tap(Stream pipe, ushort type, ushort code, int value)
+    {
+        Send(pipe, type, code, value);
+        Send(pipe, EV_SYN, 0, 0);
+        Thread.Sleep(HOLD_MS);
+        Send(pipe, type, code, 0);
+        Send(pipe, EV_SYN, 0, 0);
+        Thread.Sleep(HOLD_MS);
+    }
+
+    [WindowFact]
+    public void A_pad_alone_plays_a_level_from_home_through_the_win_to_the_next_level()
+    {
+        var shim = BuildShim();
+        var devices = Directory.CreateDirectory(Path.Combine(folder, "input")).FullName;
+        File.WriteAllText(Path.Combine(devices, "event0"), "");
+        var fifo = Path.Combine(folder, "pad");
+        Assert.Equal(0, GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.FindOnPath("mkfifo")!, [fifo])).exitCode);
+
+        using var display = VirtualDisplay.Start(withWindowManager: true);
+        var start = display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"]);
+        start.Environment["LD_PRELOAD"] = shim;
+        start.Environment["FAKEPAD_DIR"] = devices;
+        start.Environment["FAKEPAD_FIFO"] = fifo;
+        using var process = GameExecutable.Launch(start);
+        try
+        {
+            Assert.True(GameExecutable.WaitFor(() => Log().Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
+            Assert.Contains("game pad 0 found", Log(), StringComparison.Ordinal);
+            using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
+
+            Tap(pipe, EV_KEY, BTN_A, 1);
+            Assert.True(GameExecutable.WaitFor(() => Started() == 1), "A on the home screen did not start the level:\n" + Log());
+            // As the keyboard's run: the D-pad finds a tile, A picks it; right reaches its twin when
+            // it lies to the right, else A puts it back, left goes to the twin, A picks it, right comes back.
+            foreach (var (type, code, value) in new (ushort, ushort, int)[]
+                { (EV_ABS, ABS_HAT0X, 1), (EV_KEY, BTN_A, 1), (EV_ABS, ABS_HAT0X, 1), (EV_KEY, BTN_A, 1), (EV_ABS, ABS_HAT0X, -1), (EV_KEY, BTN_A, 1), (EV_ABS, ABS_HAT0X, 1), (EV_KEY, BTN_A, 1) })
+            {
+                if (StoredLevel() == 2)
+                {
+                    break;
+                }
+                Tap(pipe, type, code, value);
+            }
+            Assert.True(GameExecutable.WaitFor(() => StoredLevel() == 2), "the level was not won:\n" + Log());
+            Assert.True(GameExecutable.WaitFor(() =>
+            {
+                Tap(pipe, EV_KEY, BTN_A, 1);
+                return Started() == 2;
+            }), "A on the win screen did not start the next level");
+            Assert.DoesNotContain("[ERROR] frame", Log(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+        }
+    }
+}
