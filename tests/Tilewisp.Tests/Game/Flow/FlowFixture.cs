@@ -146,6 +146,16 @@ internal sealed class FlowFixture : IDisposable
         Game.Drag(ScreenOf(tile), ScreenOf(twin));
     }
 
+    /// <summary>Plays the stored short level until its clock runs out, closes the interstitial, and continues it with more time after a video.</summary>
+    public void LoseByTimeAndContinue()
+    {
+        Play();
+        Assert.True(Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
+        Click(AdContent.CLOSE);
+        Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, ((LoseScreen)Ui.losePopup).timeToContinuePlay));
+        WatchVideo();
+    }
+
     /// <summary>Watch on the watch-video dialog, then the video to its end, until the dialog has closed.</summary>
     public void WatchVideo()
     {
