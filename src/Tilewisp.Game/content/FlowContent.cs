@@ -71,5 +71,9 @@ public static class FlowContent
         pauseKey.touch = managers.GetComponent<TouchInputManager>();
         ComfortSettings.ApplyTextSize(scene);
         managers.GetComponent<RewardAdManager>()!.words.Reword(scene);
+        if (adFill == AdFill.NONE)
+        {
+            AdContent.DressOfferBadges(scene, textures);
+        }
     }
 }

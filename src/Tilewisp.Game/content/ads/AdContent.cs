@@ -6,6 +6,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content.Ads;
 
@@ -72,6 +73,20 @@ public static class AdContent
         manager.adBackEnd = ads;
         managers.AddComponent<RewardAdManager>().words = fill == AdFill.NONE ? OfferWords.BREATHER : OfferWords.VIDEO;
         return manager;
+    }
+
+    /// <summary>With no video behind the offers, the helps' offer badge shows the breather's ring instead of a film.</summary>
+    public static void DressOfferBadges(Scene scene, TextureSizeCache textures)
+    {
+        var ring = textures.WholeSprite(RING_TEXTURE);
+        foreach (var help in scene.FindObjectsOfType<HelpButton>(includeInactive: true))
+        {
+            if (help.videoBadge?.GetComponent<Image>() is { } badge)
+            {
+                badge.Sprite = ring;
+                badge.Color = Palette.coinInk;
+            }
+        }
     }
 
     /// <summary>A card over a light shade: a ring above it drains with the seconds left, a tip, and a close button.</summary>

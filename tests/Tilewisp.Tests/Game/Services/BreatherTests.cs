@@ -71,6 +71,9 @@ public sealed partial class BreatherTests
         Assert.Contains(OfferWords.BREATHER_WATCH, everyLabel);
         Assert.NotEmpty(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true));
         AssertPlain(everyLabel.Concat(said).Concat(Breather.tips));
+        // Nor does a picture: the helps' offer badge is the breather's ring, not a film.
+        Assert.All(flow.Game.Scene.FindObjectsOfType<HelpButton>(includeInactive: true),
+            help => Assert.Equal(AdContent.RING_TEXTURE, help.videoBadge!.GetComponent<Image>()!.Sprite?.texture));
         // The stand-in keeps the game's own words, which do speak of videos.
         Assert.Equal(offers, offers.Select(OfferWords.VIDEO.Say));
         Assert.Contains(offers, t => Forbidden().IsMatch(t));
