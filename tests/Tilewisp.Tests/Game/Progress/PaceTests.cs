@@ -23,37 +23,48 @@ public sealed class PaceTests
     [Theory]
     [InlineData(Pace.EXTRA_TIME)]
     [InlineData(Pace.RELAXED)]
-    public void A_level_stored_mid_play_and_resumed_after_a_kill_keeps_its_pace_whatever_is_chosen_since(Pace pace)
+    public void A_level_stored_mid_play_and_resumed_in_a_fresh_game_keeps_its_pace_whatever_is_chosen_since(Pace pace)
     {
-        using var flow = new FlowFixture(LEVEL_BOMB);
-        Choose(flow, pace);
-        flow.Play();
-        flow.MatchOnePair();
-        flow.Game.Step(1f);
-        Assert.Contains($"\"pace\":{(int)pace}", flow.StoredRecord);
-
-        Choose(flow, Pace.TIMED);
-        flow.Game.KillAndRestartApp();
-        flow.Game.Frame();
-        flow.Play();
-
-        Assert.Equal(pace, Grid.CurrentLevelData!.pace);
-        var gameUI = flow.Game.Scene.FindObjectOfType<GameUI>()!;
-        Assert.Equal(pace == Pace.RELAXED, gameUI.relaxedCaption!.ActiveInHierarchy);
-        Assert.True(Active.Any(t => t.isBomb), "the bomb's mark was lost");
-        if (pace == Pace.EXTRA_TIME)
+        var dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-pace-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            // The level's 120 s and the bomb's 2 s, half as long again; the bomb counts on from where it was stored.
-            Assert.Equal(180f, Grid.levelTimer.totalTime);
-            Assert.Equal(3f, Grid.bombTimer.totalTime);
-            Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), 3f), "the bomb never went off");
+            // Played, stored after a match, and ended as a kill ends it: the fixture goes without a quit.
+            using (var first = new FlowFixture(LEVEL_BOMB, dataDir: dataDir))
+            {
+                Choose(first, pace);
+                first.Play();
+                first.MatchOnePair();
+                first.Game.Step(1f);
+                Assert.Contains($"\"pace\":{(int)pace}", first.StoredRecord);
+                Choose(first, Pace.TIMED);
+            }
+
+            using var flow = new FlowFixture(LEVEL_BOMB, dataDir: dataDir);
+            flow.Play();
+
+            Assert.Equal(pace, Grid.CurrentLevelData!.pace);
+            Assert.Equal(FULL_TILES - 2, Active.Count);
+            var gameUI = flow.Game.Scene.FindObjectOfType<GameUI>()!;
+            Assert.Equal(pace == Pace.RELAXED, gameUI.relaxedCaption!.ActiveInHierarchy);
+            Assert.True(Active.Any(t => t.isBomb), "the bomb's mark was lost");
+            if (pace == Pace.EXTRA_TIME)
+            {
+                // The level's 120 s and the bomb's 2 s, half as long again; the bomb counts on from where it was stored.
+                Assert.Equal(180f, Grid.levelTimer.totalTime);
+                Assert.Equal(3f, Grid.bombTimer.totalTime);
+                Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), 3f), "the bomb never went off");
+            }
+            else
+            {
+                Assert.False(Grid.bombTimer.SceneObject.ActiveInHierarchy);
+                flow.Game.Step(3f * HAZARD_SECONDS);
+                Assert.False(IsOpen(Ui.losePopup));
+                Assert.True(Grid.levelTimer.cooldown, "the relaxed level's clock stopped measuring");
+            }
         }
-        else
+        finally
         {
-            Assert.False(Grid.bombTimer.SceneObject.ActiveInHierarchy);
-            flow.Game.Step(3f * HAZARD_SECONDS);
-            Assert.False(IsOpen(Ui.losePopup));
-            Assert.True(Grid.levelTimer.cooldown, "the relaxed level's clock stopped measuring");
+            Directory.Delete(dataDir, recursive: true);
         }
     }
 
