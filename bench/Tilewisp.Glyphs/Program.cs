@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tilewisp.Desktop;
+using Tilewisp.Engine.Text;
+
+// The glyph atlas of each character set: its size, the time to build it and the resident memory
+// once it is on the GPU. Run under a display (xvfb-run); one set per process, so the figures of
+// one set do not carry into the next: TilewispGlyphs [english|russian|cjk].
+const int CJK_CHARACTERS = 3000;
+var set = args.Length > 0 ? args[0] : "english";
+var assets = AssetPaths.NextToExecutable();
+var tables = TextTables.Load(assets.Root, []);
+IEnumerable<string> texts = set switch
+{
+    "english" => tables[GameLanguages.ENGLISH].AllTexts,
+    // Every letter of the Russian alphabet, both cases, beside the table's own texts.
+    "russian" => tables["ru"].AllTexts.Append(new string([.. Enumerable.Range(0x410, 0x40).Select(c => (char)c), 'ё', 'Ё'])),
+    // Kana, the CJK marks and the first ideographs the fallback font has, up to a set as large as a full translation's.
+    "cjk" => tables[GameLanguages.SIMPLIFIED_CHINESE].AllTexts.Concat(tables["ja"].AllTexts).Append(CjkSample()),
+    _ => throw new ArgumentException($"no set {set}: english, russian or cjk"),
+};
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(320, 200, "glyphs");
+var before = ResidentMiB();
+var clock = Stopwatch.StartNew();
+var raster = TextPainter.Prepare(assets, texts).Result;
+var built = clock.Elapsed.TotalMilliseconds;
+var painter = new TextPainter(raster);
+var after = ResidentMiB();
+Console.WriteLine($"{set}: {raster.Summary}; built in {built:F0} ms; resident {before:F0} MiB before, {after:F0} MiB with the atlas uploaded");
+painter.Dispose();
+Raylib.CloseWindow();
+
+static string CjkSample()
+{
+    var font = File.ReadAllBytes(AssetPaths.NextToExecutable().Resolve(TextPainter.FALLBACK_FONT_ASSETS[^1])!);
+    var coverage = FontCoverage.Read(font);
+    var kana = Enumerable.Range(0x3041, 0x56).Concat(Enumerable.Range(0x30A1, 0x5A)).Concat(Enumerable.Range(0x3000, 0x20));
+    var sample = kana.Where(coverage.Covers).ToList();
+    sample.AddRange(Enumerable.Range(0x4E00, 0x5200).Where(coverage.Covers).Take(CJK_CHARACTERS - sample.Count));
+    return string.Concat(sample.Select(char.ConvertFromUtf32));
+}
+
+static double ResidentMiB() =>
+    File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1] is var kb ? int.Parse(kb) / 1024.0 : 0;
