@@ -9,23 +9,34 @@ using Tilewisp.Engine.Text;
 const int CJK_CHARACTERS = 3000;
 var set = args.Length > 0 ? args[0] : "english";
 var assets = AssetPaths.NextToExecutable();
-var tables = TextTables.Load(assets.Root, []);
-IEnumerable<string> texts = set switch
+var texts = new Texts();
+var language = set switch
 {
-    "english" => tables[GameLanguages.ENGLISH].AllTexts,
-    // Every letter of the Russian alphabet, both cases, beside the table's own texts.
-    "russian" => tables["ru"].AllTexts.Append(new string([.. Enumerable.Range(0x410, 0x40).Select(c => (char)c), 'ё', 'Ё'])),
-    // Kana, the CJK marks and the first ideographs the fallback font has, up to a set as large as a full translation's.
-    "cjk" => tables[GameLanguages.SIMPLIFIED_CHINESE].AllTexts.Concat(tables["ja"].AllTexts).Append(CjkSample()),
+    "english" => GameLanguages.ENGLISH,
+    "russian" => "ru",
+    "cjk" => GameLanguages.SIMPLIFIED_CHINESE,
     _ => throw new ArgumentException($"no set {set}: english, russian or cjk"),
+};
+texts.Use(TextTables.Load(assets.Root, []), language);
+// What the glyphs are built from in the game: the language's texts, the English ones and every language's name.
+var shown = texts.ShownTexts();
+shown = set switch
+{
+    // Every letter of the Russian alphabet, both cases.
+    "russian" => shown.Append(new string([.. Enumerable.Range(0x410, 0x40).Select(c => (char)c), 'ё', 'Ё'])),
+    // Kana, the CJK marks and the first ideographs the fallback font has, up to a set as large as a full translation's.
+    "cjk" => shown.Append(CjkSample()),
+    _ => shown,
 };
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(320, 200, "glyphs");
 var before = ResidentMiB();
 var clock = Stopwatch.StartNew();
-var raster = TextPainter.Prepare(assets, texts).Result;
+var raster = TextPainter.Prepare(assets, shown).Result;
 var built = clock.Elapsed.TotalMilliseconds;
 var painter = new TextPainter(raster);
+// As the game does after its first frame: the freed atlas image goes back to the system.
+NativeHeap.Trim();
 var after = ResidentMiB();
 Console.WriteLine($"{set}: {raster.Summary}; built in {built:F0} ms; resident {before:F0} MiB before, {after:F0} MiB with the atlas uploaded");
 painter.Dispose();
