@@ -18,8 +18,9 @@ public sealed unsafe class FontRaster
     private readonly int size;
     private Image atlas;
 
-    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image atlas, string summary, List<string> warnings)
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image atlas, string summary, List<string> warnings, Dictionary<string, int[]> sources)
     {
+        CharactersByFont = sources;
         this.glyphs = glyphs;
         this.recs = recs;
         this.count = count;
@@ -35,6 +36,7 @@ public sealed unsafe class FontRaster
     {
         Error = error;
         Warnings = [];
+        CharactersByFont = new Dictionary<string, int[]>();
     }
 
     /// <summary>Why the font could not be made; null when it was.</summary>
@@ -46,12 +48,18 @@ public sealed unsafe class FontRaster
     /// <summary>A fallback font that could not be used, characters no font has.</summary>
     public IReadOnlyList<string> Warnings { get; }
 
+    /// <summary>The characters in the atlas by the file name of the font each was taken from.</summary>
+    public IReadOnlyDictionary<string, int[]> CharactersByFont { get; }
+
     public int AtlasWidth { get; }
 
     public int AtlasHeight { get; }
 
     /// <summary>The glyphs in the atlas.</summary>
     public int GlyphCount => count;
+
+    /// <summary>The pixel size the glyphs were rasterised at.</summary>
+    public int Size => size;
 
     /// <summary>Starts rasterising <paramref name="codepoints"/> at <paramref name="size"/> pixels from the TTFs at <paramref name="paths"/>, the first one first.</summary>
     public static Task<FontRaster> Start(IReadOnlyList<string?> paths, int size, int[] codepoints) =>
@@ -91,7 +99,7 @@ public sealed unsafe class FontRaster
         var warnings = new List<string>();
         var left = new List<int>(codepoints);
         var parts = new List<(IntPtr glyphs, int count)>();
-        var used = new List<string>();
+        var sources = new Dictionary<string, int[]>();
         float? baseline = null;
         for (var i = 0; i < paths.Count && (i == 0 || left.Count > 0); i++)
         {
@@ -126,7 +134,7 @@ public sealed unsafe class FontRaster
                 part[g].OffsetY += shift;
             }
             parts.Add(((IntPtr)part, mine.Length));
-            used.Add($"{Path.GetFileName(paths[i])} {mine.Length}");
+            sources[Path.GetFileName(paths[i])!] = mine;
         }
         if (left.Count > 0)
         {
@@ -145,8 +153,8 @@ public sealed unsafe class FontRaster
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, size, PADDING, 0);
         Raylib.ImageMipmaps(&atlas);
-        var summary = $"glyph atlas {atlas.Width}x{atlas.Height} at {size} px: {total} glyphs ({string.Join(", ", used)})";
-        return new FontRaster(glyphs, recs, total, size, atlas, summary, warnings);
+        var summary = $"glyph atlas {atlas.Width}x{atlas.Height} at {size} px: {total} glyphs ({string.Join(", ", sources.Select(s => $"{s.Key} {s.Value.Length}"))})";
+        return new FontRaster(glyphs, recs, total, size, atlas, summary, warnings, sources);
     }
 
     /// <summary>The font's bytes, or a problem in words when it is missing, unreadable or damaged.</summary>

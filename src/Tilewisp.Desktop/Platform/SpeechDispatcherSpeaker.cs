@@ -20,7 +20,8 @@ public sealed class SpeechDispatcherSpeaker : ISpeaker
     private readonly string? program;
     private bool failureReported;
 
-    internal SpeechDispatcherSpeaker(string? searchPath)
+    /// <param name="searchPath">The folders to look for the program in, as PATH lists them.</param>
+    public SpeechDispatcherSpeaker(string? searchPath)
     {
         program = ProgramSearch.Find(PROGRAM, searchPath);
     }
@@ -63,6 +64,6 @@ public sealed class SpeechDispatcherSpeaker : ISpeaker
     }
 
     /// <summary>The program's arguments: its name for the game, the language, and after "--" the text, so a text that starts with a dash is still text.</summary>
-    internal static string[] Arguments(string text, string language) =>
+    private static string[] Arguments(string text, string language) =>
         ["-N", DesktopHost.TITLE, "-l", GameLanguages.SpeechCode(language), "--", text];
 }
