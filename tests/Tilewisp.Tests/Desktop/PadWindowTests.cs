@@ -113,7 +113,7 @@ public sealed class PadWindowTests : IDisposable
         try
         {
             Assert.True(GameExecutable.WaitFor(() => Log().Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
-            Assert.Contains("game pad 0 found", Log(), StringComparison.Ordinal);
+            Assert.True(GameExecutable.WaitFor(() => Log().Contains("game pad 0 found", StringComparison.Ordinal)), "the fake pad was not found:\n" + Log());
             using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
 
             Tap(pipe, EV_KEY, BTN_A, 1);

@@ -92,7 +92,7 @@ public static class HomeLayout
     }
 
     /// <summary>A button with a smaller picture in one half of a row, the left one (-1) or the right one (1), its text in the room after the picture.</summary>
-    private static void Half(SceneObject card, string text, Sprite? icon, ButtonStyle style, int row, float side, Action onClick)
+    public static void Half(SceneObject card, string text, Sprite? icon, ButtonStyle style, int row, float side, Action onClick)
     {
         var button = UiKit.IconRowButton(card, text, icon, style, row, onClick);
         var rect = button.GetComponent<RectTransform>()!;

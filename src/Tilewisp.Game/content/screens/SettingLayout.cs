@@ -23,20 +23,21 @@ public static class SettingLayout
 
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
-        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 10 : 9);
+        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 9 : 8);
         SwitchRow(card, SOUND, 0, row => AudioContent.SoundSwitch(row, textures).SceneObject);
         SwitchRow(card, MUSIC, 1, row => AudioContent.MusicSwitch(row, textures).SceneObject);
         screen.reduceMotionText = ChoiceRow(card, REDUCE_MOTION, 2, screen.OnClickReduceMotion);
         screen.textSizeText = ChoiceRow(card, TEXT_SIZE, 3, screen.OnClickTextSize);
         screen.paceText = ChoiceRow(card, PACE, 4, screen.OnClickPace);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, screen.OnClickHowToPlay);
-        UiKit.IconRowButton(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 6, screen.OnClickStatistics);
-        UiKit.RowButton(card, ControlsLayout.TITLE, Palette.secondary, 7, screen.OnClickControls);
+        // Side by side, so the card keeps to the height of the screens beside it.
+        HomeLayout.Half(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 6, -1f, screen.OnClickStatistics);
+        HomeLayout.Half(card, ControlsLayout.TITLE, textures.WholeSprite(ScreenIcons.SETTINGS), Palette.secondary, 6, 1f, screen.OnClickControls);
         if (rate)
         {
-            UiKit.IconRowButton(card, RATE, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, 8, screen.OnClickRate);
+            UiKit.IconRowButton(card, RATE, textures.WholeSprite(ScreenIcons.RATE), Palette.secondary, 7, screen.OnClickRate);
         }
-        UiKit.RowButton(card, DONE, Palette.primary, rate ? 9 : 8, screen.OnClickQuit);
+        UiKit.RowButton(card, DONE, Palette.primary, rate ? 8 : 7, screen.OnClickQuit);
         return screen;
     }
 
