@@ -130,13 +130,16 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
         }
         if (_change.Type == ITEM_TYPE.COIN)
         {
-            Add(_change.Delta > 0 ? KEY_COINS_EARNED : KEY_COINS_SPENT, Math.Abs(_change.Delta), InForce);
+            Add(_change.Delta > 0 ? KEY_COINS_EARNED : KEY_COINS_SPENT, Size(_change.Delta), InForce);
         }
         else if (_change.Reason == ItemChangeReason.HELP_SPENT && _change.Delta < 0)
         {
-            Add(HelpKey(_change.Type), -_change.Delta, InForce);
+            Add(HelpKey(_change.Type), Size(_change.Delta), InForce);
         }
     }
+
+    /// <summary>How large a change is; a damaged count of int.MinValue has no positive int, so it counts as int.MaxValue.</summary>
+    private static int Size(int _delta) => (int)Math.Min(int.MaxValue, Math.Abs((long)_delta));
 
     /// <summary>Adds to a count, kept from wrapping round, and stores the play time with it.</summary>
     private void Add(string _key, int _amount, Pace _pace)
