@@ -2,7 +2,7 @@ namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
 /// The release archive made once by tools/package.sh for the tests that share it (the native
-/// build is the slow part), unpacked into a temporary folder.
+/// build is the slow part), unpacked into a temporary folder, and the Debian package made from it.
 /// </summary>
 public sealed class ReleaseArchive : IDisposable
 {
@@ -10,6 +10,7 @@ public sealed class ReleaseArchive : IDisposable
     private static readonly TimeSpan packaging = TimeSpan.FromMinutes(5);
 
     private readonly string work = Path.Combine(Path.GetTempPath(), "tilewisp-release-" + Guid.NewGuid().ToString("N"));
+    private readonly Lazy<DebianPackage> debian;
 
     public ReleaseArchive()
     {
@@ -22,7 +23,11 @@ public sealed class ReleaseArchive : IDisposable
         var tar = GameExecutable.Run(GameExecutable.StartInfo("tar", ["-xzf", Archive, "-C", unpacked]));
         Assert.True(tar.exitCode == 0, tar.stderr);
         Folder = Assert.Single(Directory.GetDirectories(unpacked));
+        debian = new Lazy<DebianPackage>(() => new DebianPackage(Archive, NewFolder("debian")));
     }
+
+    /// <summary>The .deb made from this archive by tools/package-deb.sh, unpacked; made on first use.</summary>
+    public DebianPackage Debian => debian.Value;
 
     public string Archive { get; }
 
@@ -38,4 +43,11 @@ public sealed class ReleaseArchive : IDisposable
     }
 
     public void Dispose() => Directory.Delete(work, recursive: true);
+}
+
+/// <summary>The tests that share one native build of the Linux release.</summary>
+[CollectionDefinition(NAME)]
+public sealed class LinuxReleaseCollection : ICollectionFixture<ReleaseArchive>
+{
+    public const string NAME = "Linux release";
 }

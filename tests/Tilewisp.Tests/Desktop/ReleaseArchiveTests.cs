@@ -10,7 +10,8 @@ namespace Tilewisp.Tests.Desktop;
 /// native game plays, stores and quits, it installs into a home folder with its menu entry and
 /// icons, and it uninstalls keeping the saves.
 /// </summary>
-public sealed class ReleaseArchiveTests(ReleaseArchive release) : IClassFixture<ReleaseArchive>
+[Collection(LinuxReleaseCollection.NAME)]
+public sealed class ReleaseArchiveTests(ReleaseArchive release)
 {
     private const string ID = "com.tilewisp.game";
     private const int MAX_ARCHIVE_BYTES = 40 * 1024 * 1024;
