@@ -26,17 +26,11 @@ while [ $# -gt 0 ]; do
 done
 id=com.tilewisp.game
 font=Quicksand-Bold.ttf
-# Where fonts-quicksand puts the font.
-system_font=/usr/share/fonts/truetype/quicksand/$font
 # What the game and Raylib's window and sound code load at run time (they link only libc and libm).
 runtime_depends="libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, libasound2t64 | libasound2, fonts-quicksand"
 
-for tool in dpkg-deb objdump strip; do
-  if ! command -v "$tool" >/dev/null 2>&1; then
-    echo "package-deb.sh: $tool is missing (Debian packages dpkg and binutils)" >&2
-    exit 1
-  fi
-done
+# objdump and strip come from binutils.
+"$root/tools/install-missing.sh" binutils
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -58,7 +52,8 @@ mkdir -p "$lib" "$pkg/usr/games" "$doc" "$pkg/usr/share/man/man6" "$pkg/DEBIAN"
 cp "$built/Tilewisp" "$built/libraylib.so" "$lib/"
 cp -R "$built/assets" "$lib/"
 cp -R "$built/share" "$pkg/usr/"
-# The game reads its font beside its other assets; there it is a link to the distribution's copy.
+# The game reads its font beside its other assets; there it is a link to the copy fonts-quicksand
+# installs in /usr/share/fonts/truetype/quicksand.
 if ! cmp -s "$lib/assets/fonts/$font" "$root/assets/fonts/$font"; then
   echo "package-deb.sh: the build's $font is not the repository's" >&2
   exit 1

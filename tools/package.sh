@@ -45,22 +45,7 @@ case "$rid" in
   win-x64) needed=(zip) ;;
   *) needed=(zip python3) ;;
 esac
-missing=()
-for package in "${needed[@]}"; do
-  if ! dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q "install ok installed" && ! command -v "$package" >/dev/null 2>&1; then
-    missing+=("$package")
-  fi
-done
-if [ "${#missing[@]}" -gt 0 ]; then
-  echo "installing: ${missing[*]}"
-  sudo_cmd=()
-  if [ "$(id -u)" -ne 0 ]; then
-    sudo_cmd=(sudo -n)
-  fi
-  export DEBIAN_FRONTEND=noninteractive
-  "${sudo_cmd[@]}" apt-get update -qq
-  "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-fi
+"$root/tools/install-missing.sh" "${needed[@]}"
 
 version="$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' "$root/src/Tilewisp.Desktop/Tilewisp.Desktop.csproj")"
 name="tilewisp-$version-$rid"

@@ -2,8 +2,9 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Level;
+using Tilewisp.Tests.Desktop;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// The Debian package made from the native build: lintian finds no error or warning, it depends on

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>What a Windows executable's headers say: its machine, its subsystem and its resource section.</summary>
 internal sealed record PortableExecutable(ushort Machine, ushort Subsystem, byte[] Resources)

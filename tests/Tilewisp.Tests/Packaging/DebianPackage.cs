@@ -1,4 +1,6 @@
-namespace Tilewisp.Tests.Desktop;
+using Tilewisp.Tests.Desktop;
+
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>The Debian package tools/package-deb.sh makes from a release archive, and its contents unpacked with dpkg-deb.</summary>
 public sealed class DebianPackage

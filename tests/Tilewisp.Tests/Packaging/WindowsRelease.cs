@@ -1,6 +1,7 @@
 using System.IO.Compression;
+using Tilewisp.Tests.Desktop;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// The Windows release made once by tools/package.sh for the tests that share it, unzipped into a

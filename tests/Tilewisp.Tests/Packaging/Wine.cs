@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Tilewisp.Tests.Desktop;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// Wine on this machine, run in a prefix of its own: `wine` on the search path, or the loader

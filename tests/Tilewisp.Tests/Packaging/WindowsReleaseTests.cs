@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using StbImageSharp;
 using Tilewisp.Desktop;
@@ -6,8 +5,9 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Level;
+using Tilewisp.Tests.Desktop;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// The Windows release as a player gets it: the zip from tools/package.sh holds one windowed

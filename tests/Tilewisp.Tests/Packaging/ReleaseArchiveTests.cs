@@ -2,8 +2,9 @@ using System.Text.Json.Nodes;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Level;
+using Tilewisp.Tests.Desktop;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// The Linux release as a player gets it: the archive from tools/package.sh is unpacked, its

@@ -1,4 +1,6 @@
-namespace Tilewisp.Tests.Desktop;
+using Tilewisp.Tests.Desktop;
+
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// The release archive made once by tools/package.sh for the tests that share it (the native
