@@ -2,18 +2,12 @@ using Tilewisp.Tests.Desktop;
 
 namespace Tilewisp.Tests.Packaging;
 
-/// <summary>The Debian package tools/package-deb.sh makes from a release archive, and its contents unpacked with dpkg-deb.</summary>
+/// <summary>A Debian package and its contents unpacked with dpkg-deb.</summary>
 public sealed class DebianPackage
 {
-    private const string SCRIPT = "tools/package-deb.sh";
-    private static readonly TimeSpan packaging = TimeSpan.FromMinutes(2);
-
-    public DebianPackage(string archive, string work)
+    public DebianPackage(string deb, string work)
     {
-        var output = Path.Combine(work, "dist");
-        var script = GameExecutable.Run(GameExecutable.StartInfo("bash", [Path.Combine(GameExecutable.RepositoryRoot, SCRIPT), "--from", archive, "--out", output]), packaging);
-        Assert.True(script.exitCode == 0, $"{SCRIPT} failed with exit {script.exitCode}:\n{script.stdout}\n{script.stderr}");
-        File = Assert.Single(Directory.GetFiles(output, "tilewisp_*_amd64.deb"));
+        File = deb;
         Root = Path.Combine(work, "root");
         Directory.CreateDirectory(Root);
         Assert.Equal(0, DpkgDeb("-x", File, Root).exitCode);

@@ -11,8 +11,8 @@ namespace Tilewisp.Tests.Packaging;
 /// what the game loads at run time, its copyright file accounts for what it ships, and, unpacked,
 /// its /usr/games/tilewisp plays a level with the font the distribution's fonts-quicksand installs.
 /// </summary>
-[Collection(LinuxReleaseCollection.NAME)]
-public sealed class DebianPackageTests(ReleaseArchive release)
+[Collection(Releases.COLLECTION)]
+public sealed class DebianPackageTests(Releases releases)
 {
     private const string FONT = "Quicksand-Bold.ttf";
     private const string DISTRIBUTION_FONT = "usr/share/fonts/truetype/quicksand/" + FONT;
@@ -23,7 +23,7 @@ public sealed class DebianPackageTests(ReleaseArchive release)
     [Fact]
     public void Lintian_finds_no_error_or_warning_and_the_package_depends_on_what_the_game_loads()
     {
-        var debian = release.Debian;
+        var debian = releases.Debian;
         var lintian = GameExecutable.FindOnPath("lintian");
         Assert.True(lintian is not null, "lintian is not installed (Debian package lintian; .ci/run installs it)");
 
@@ -40,7 +40,7 @@ public sealed class DebianPackageTests(ReleaseArchive release)
     [Fact]
     public void The_copyright_file_names_a_licence_for_every_file_group_and_every_group_matches_shipped_files()
     {
-        var debian = release.Debian;
+        var debian = releases.Debian;
         var paragraphs = File.ReadAllText(debian.In(COPYRIGHT)).Split("\n\n", StringSplitOptions.RemoveEmptyEntries).Select(Fields).ToList();
         var shipped = Directory.GetFileSystemEntries(debian.Root, "*", SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(debian.Root, path)).ToList();
@@ -67,13 +67,13 @@ public sealed class DebianPackageTests(ReleaseArchive release)
     [WindowFact]
     public void Unpacked_its_games_command_plays_a_level_with_the_distributions_font()
     {
-        var debian = release.Debian;
+        var debian = releases.Debian;
         var link = debian.In("usr/lib/tilewisp/assets/fonts/" + FONT);
         Assert.Equal(Path.GetFullPath(debian.In(DISTRIBUTION_FONT)), Path.GetFullPath(Path.Combine(Path.GetDirectoryName(link)!, new FileInfo(link).LinkTarget!)));
         // The font as fonts-quicksand installs it (the same file the repository keeps).
         Directory.CreateDirectory(Path.GetDirectoryName(debian.In(DISTRIBUTION_FONT))!);
         File.Copy(Path.Combine(GameExecutable.RepositoryRoot, "assets", "fonts", FONT), debian.In(DISTRIBUTION_FONT), overwrite: true);
-        var dataDir = release.NewFolder("deb-data");
+        var dataDir = releases.NewFolder("deb-data");
         using var display = VirtualDisplay.Start(withWindowManager: false);
 
         var run = GameExecutable.Run(display.StartInfo(debian.In("usr/games/tilewisp"),

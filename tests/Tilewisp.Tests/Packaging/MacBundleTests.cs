@@ -14,7 +14,8 @@ namespace Tilewisp.Tests.Packaging;
 /// the icon is a well-formed .icns; the assets are where the game looks for them.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
-public sealed class MacBundleTests(MacBundles bundles) : IClassFixture<MacBundles>
+[Collection(Releases.COLLECTION)]
+public sealed class MacBundleTests(Releases releases)
 {
     private const string ID = "com.tilewisp.game";
     private const string MINIMUM_SYSTEM = "15.0";
@@ -31,7 +32,7 @@ public sealed class MacBundleTests(MacBundles bundles) : IClassFixture<MacBundle
     [InlineData("osx-x64", MachO.X86_64)]
     public void The_bundle_names_the_game_and_the_lowest_macOS_its_binaries_need_and_holds_them_for_its_processor(string rid, uint cpu)
     {
-        var contents = Path.Combine(bundles.Folder(rid), "Tilewisp.app", "Contents");
+        var contents = Path.Combine(releases.MacFolder(rid), "Tilewisp.app", "Contents");
         var plist = Plist(Path.Combine(contents, "Info.plist"));
 
         Assert.Equal(ID, plist["CFBundleIdentifier"]);
@@ -60,13 +61,13 @@ public sealed class MacBundleTests(MacBundles bundles) : IClassFixture<MacBundle
     [InlineData("osx-x64")]
     public void The_assets_sit_in_Resources_where_the_game_finds_them_beside_its_executable_and_the_icon_is_a_whole_icns(string rid)
     {
-        var contents = Path.Combine(bundles.Folder(rid), "Tilewisp.app", "Contents");
+        var contents = Path.Combine(releases.MacFolder(rid), "Tilewisp.app", "Contents");
         var besideExecutable = new DirectoryInfo(Path.Combine(contents, "MacOS", "assets"));
 
         Assert.Equal("../Resources/assets", besideExecutable.LinkTarget);
         Assert.True(File.Exists(Path.Combine(besideExecutable.FullName, "data", "levels.json")), "the assets link leads to no levels");
         Assert.True(File.Exists(Path.Combine(contents, "Resources", "assets", "LICENSES.md")));
-        Assert.Contains("Tilewisp.app", File.ReadAllText(Path.Combine(bundles.Folder(rid), "README.txt")));
+        Assert.Contains("Tilewisp.app", File.ReadAllText(Path.Combine(releases.MacFolder(rid), "README.txt")));
 
         var icns = File.ReadAllBytes(Path.Combine(contents, "Resources", "tilewisp.icns"));
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));

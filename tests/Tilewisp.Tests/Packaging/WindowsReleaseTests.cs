@@ -15,12 +15,15 @@ namespace Tilewisp.Tests.Packaging;
 /// of its own) it plays a level into %LOCALAPPDATA%\Tilewisp, draws what the Linux build draws,
 /// resumes the stored level, and starts a level from a click on Play under a window manager.
 /// </summary>
-public sealed class WindowsReleaseTests(WindowsRelease release) : IClassFixture<WindowsRelease>
+[Collection(Releases.COLLECTION)]
+public sealed class WindowsReleaseTests(Releases releases)
 {
     private const int MAX_ARCHIVE_BYTES = 40 * 1024 * 1024;
     private const string LEVEL_IN_PROGRESS = "CurrentLevelData";
     private const string LEVEL_STARTED = "play new level";
     private static readonly string[] autoplay = ["--seed", "1", "--mute", "--fixed-step", "--autoplay", "fast", "--frames", "480"];
+
+    private readonly WindowsRelease release = releases.Windows;
 
     [Fact]
     public void The_zip_holds_a_windowed_executable_with_the_icon_and_version_the_assets_and_a_readme()
@@ -48,7 +51,7 @@ public sealed class WindowsReleaseTests(WindowsRelease release) : IClassFixture<
     public void Under_Wine_it_plays_a_level_into_the_local_app_data_draws_as_the_Linux_build_and_resumes_the_stored_level()
     {
         var wine = release.Wine!;
-        var shots = release.NewFolder("shots");
+        var shots = releases.NewFolder("shots");
         var windowsShot = Path.Combine(shots, "windows.png");
         var linuxShot = Path.Combine(shots, "linux.png");
         using var display = VirtualDisplay.Start(withWindowManager: false);
@@ -63,7 +66,7 @@ public sealed class WindowsReleaseTests(WindowsRelease release) : IClassFixture<
         Assert.True(stored[NeloLevelManager.KEY_CURRENT_LEVEL]!.GetValue<int>() >= 2, $"no level was won:\n{log}");
         Assert.True(stored.ContainsKey(LEVEL_IN_PROGRESS), "the level in play was not stored at the quit");
 
-        var linux = GameExecutable.Run(display.StartInfo(GameExecutable.Path, ["--data-dir", release.NewFolder("linux"), .. autoplay, "--screenshot", linuxShot]));
+        var linux = GameExecutable.Run(display.StartInfo(GameExecutable.Path, ["--data-dir", releases.NewFolder("linux"), .. autoplay, "--screenshot", linuxShot]));
         Assert.True(linux.exitCode == 0, linux.stderr);
         AssertSamePicture(linuxShot, windowsShot);
 
@@ -77,7 +80,7 @@ public sealed class WindowsReleaseTests(WindowsRelease release) : IClassFixture<
     public void Under_Wine_and_a_window_manager_a_click_on_Play_starts_a_level_and_closing_the_window_stores_it()
     {
         var wine = release.Wine!;
-        var dataDir = release.NewFolder("click");
+        var dataDir = releases.NewFolder("click");
         (int x, int y) play;
         using (var home = new WindowMap())
         {
