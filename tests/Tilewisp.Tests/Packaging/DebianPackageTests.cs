@@ -9,16 +9,21 @@ namespace Tilewisp.Tests.Packaging;
 /// <summary>
 /// The Debian package made from the native build: lintian finds no error or warning, it depends on
 /// what the game loads at run time, its copyright file accounts for what it ships, and, unpacked,
-/// its /usr/games/tilewisp plays a level with the font the distribution's fonts-quicksand installs.
+/// its /usr/games/tilewisp plays a level with the fonts the distribution's font packages install.
 /// </summary>
 [Collection(Releases.COLLECTION)]
 public sealed class DebianPackageTests(Releases releases)
 {
-    private const string FONT = "Quicksand-Bold.ttf";
-    private const string DISTRIBUTION_FONT = "usr/share/fonts/truetype/quicksand/" + FONT;
+    /// <summary>The game's fonts, with where the Debian font package that is a dependency installs each.</summary>
+    private static readonly (string font, string package, string installed)[] fonts =
+    [
+        ("Quicksand-Bold.ttf", "fonts-quicksand", "usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf"),
+        ("NotoSans-Bold.ttf", "fonts-noto-core", "usr/share/fonts/truetype/noto/NotoSans-Bold.ttf"),
+        ("DroidSansFallbackFull.ttf", "fonts-droid-fallback", "usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"),
+    ];
     private const string COPYRIGHT = "usr/share/doc/tilewisp/copyright";
-    /// <summary>The libraries Raylib opens as the game starts (OpenGL, X11 and its extensions, ALSA), and the font.</summary>
-    private static readonly string[] runtimeDepends = ["libgl1", "libx11-6", "libxcursor1", "libxext6", "libxi6", "libxinerama1", "libxrandr2", "libasound2", "fonts-quicksand"];
+    /// <summary>The libraries Raylib opens as the game starts (OpenGL, X11 and its extensions, ALSA).</summary>
+    private static readonly string[] runtimeDepends = ["libgl1", "libx11-6", "libxcursor1", "libxext6", "libxi6", "libxinerama1", "libxrandr2", "libasound2"];
 
     [Fact]
     public void Lintian_finds_no_error_or_warning_and_the_package_depends_on_what_the_game_loads()
@@ -33,7 +38,7 @@ public sealed class DebianPackageTests(Releases releases)
         Assert.True(run.exitCode == 0 && complaints.Count == 0, $"lintian (exit {run.exitCode}):\n{run.stdout}\n{run.stderr}");
         var depends = Assert.Single(debian.Control.Split('\n'), line => line.StartsWith("Depends: ", StringComparison.Ordinal));
         Assert.Matches(@"libc6 \(>= 2\.\d+\)", depends);
-        Assert.All(runtimeDepends, package => Assert.Matches($@"[ ,|]{Regex.Escape(package)}(t64)?(,|\s|$)", depends));
+        Assert.All(runtimeDepends.Concat(fonts.Select(f => f.package)), package => Assert.Matches($@"[ ,|]{Regex.Escape(package)}(t64)?(,|\s|$)", depends));
         Assert.True(File.Exists(debian.In("usr/share/man/man6/tilewisp.6.gz")), "no manual page");
     }
 
@@ -65,14 +70,17 @@ public sealed class DebianPackageTests(Releases releases)
     }
 
     [WindowFact]
-    public void Unpacked_its_games_command_plays_a_level_with_the_distributions_font()
+    public void Unpacked_its_games_command_plays_a_level_with_the_distributions_fonts()
     {
         var debian = releases.Debian;
-        var link = debian.In("usr/lib/tilewisp/assets/fonts/" + FONT);
-        Assert.Equal(Path.GetFullPath(debian.In(DISTRIBUTION_FONT)), Path.GetFullPath(Path.Combine(Path.GetDirectoryName(link)!, new FileInfo(link).LinkTarget!)));
-        // The font as fonts-quicksand installs it (the same file the repository keeps).
-        Directory.CreateDirectory(Path.GetDirectoryName(debian.In(DISTRIBUTION_FONT))!);
-        File.Copy(Path.Combine(GameExecutable.RepositoryRoot, "assets", "fonts", FONT), debian.In(DISTRIBUTION_FONT), overwrite: true);
+        foreach (var (font, _, installed) in fonts)
+        {
+            var link = debian.In("usr/lib/tilewisp/assets/fonts/" + font);
+            Assert.Equal(Path.GetFullPath(debian.In(installed)), Path.GetFullPath(Path.Combine(Path.GetDirectoryName(link)!, new FileInfo(link).LinkTarget!)));
+            // The font as its package installs it (the same file the repository keeps).
+            Directory.CreateDirectory(Path.GetDirectoryName(debian.In(installed))!);
+            File.Copy(Path.Combine(GameExecutable.RepositoryRoot, "assets", "fonts", font), debian.In(installed), overwrite: true);
+        }
         var dataDir = releases.NewFolder("deb-data");
         using var display = VirtualDisplay.Start(withWindowManager: false);
 
@@ -83,6 +91,8 @@ public sealed class DebianPackageTests(Releases releases)
         var log = GameExecutable.LogText(dataDir);
         Assert.Contains("first frame drawn", log);
         Assert.DoesNotContain("built-in font", log);
+        var atlas = Assert.Single(log.Split('\n'), line => line.Contains("glyph atlas", StringComparison.Ordinal));
+        Assert.All(fonts, f => Assert.Matches($@"{Regex.Escape(f.font)} [1-9]", atlas));
         var stored = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, SettingsStore.FILE_NAME)))!.AsObject();
         Assert.True(stored[NeloLevelManager.KEY_CURRENT_LEVEL]!.GetValue<int>() >= 2, $"no level was won:\n{log}");
     }
