@@ -24,7 +24,6 @@ while [ $# -gt 0 ]; do
     *) usage ;;
   esac
 done
-id=com.tilewisp.game
 # The fonts the game reads, each as a Debian font package installs an identical copy of it.
 fonts=("Quicksand-Bold.ttf fonts-quicksand quicksand" "NotoSans-Bold.ttf fonts-noto-core noto"
        "DroidSansFallbackFull.ttf fonts-droid-fallback droid")
