@@ -206,7 +206,8 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames && events is not null)
             {
-                var resting = Resting();
+                // The library reads a pad only when it polls: a tap shorter than a resting frame's wait would be lost.
+                var resting = Resting() && !actions.PadConnected;
                 if (resting && !rested)
                 {
                     restingMemory.CameToRest(pacer.Now);

@@ -12,6 +12,9 @@ public sealed class ActionInput(InputPump pump, IPadSource pad)
     private readonly PadPresses padPresses = new();
     private readonly List<KeyPress> presses = [];
 
+    /// <summary>Whether the last frame found a pad.</summary>
+    public bool PadConnected => padPresses.Connected;
+
     /// <summary>Hands the scene this frame's actions, <paramref name="seconds"/> after the last frame.</summary>
     public void Feed(Scene scene, float seconds)
     {

@@ -21,11 +21,15 @@ public sealed class PadPresses
     private float heldFor;
     private float nextRepeat;
 
+    /// <summary>Whether the last update found the pad.</summary>
+    public bool Connected { get; private set; }
+
     /// <summary>The presses of this frame, <paramref name="seconds"/> after the last.</summary>
     public IReadOnlyList<PadButton> Update(IPadSource pad, float seconds)
     {
         pressed.Clear();
-        if (!pad.Connect())
+        Connected = pad.Connect();
+        if (!Connected)
         {
             down.Clear();
             held = null;

@@ -20,8 +20,11 @@ public sealed class PadWindowTests : IDisposable
     private const ushort EV_ABS = 3;
     private const ushort BTN_A = 0x130;
     private const ushort ABS_HAT0X = 0x10;
-    /// <summary>Longer than the rest between frames of a resting picture (a quarter second), so the frame sees the button down.</summary>
-    private const int HOLD_MS = 400;
+    /// <summary>A quick tap: far shorter than a resting picture's wait between frames (a quarter second), which a connected pad keeps from resting.</summary>
+    private const int HOLD_MS = 80;
+    private const int BETWEEN_MS = 300;
+    /// <summary>Long enough for the home screen to come to rest, when a game without a pad waits a quarter second between frames.</summary>
+    private const int SETTLE_MS = 2000;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tilewisp-pad-").FullName;
     private readonly string dataDir;
@@ -84,7 +87,7 @@ public sealed class PadWindowTests : IDisposable
         pipe.Flush();
     }
 
-    /// <summary>Down, held past a resting frame, up, each change followed by a sync as a pad's driver sends it.</summary>
+    /// <summary>Down, a quick tap's time, up, each change followed by a sync as a pad's driver sends it.</summary>
     private static void Tap(Stream pipe, ushort type, ushort code, int value)
     {
         Send(pipe, type, code, value);
@@ -92,7 +95,7 @@ public sealed class PadWindowTests : IDisposable
         Thread.Sleep(HOLD_MS);
         Send(pipe, type, code, 0);
         Send(pipe, EV_SYN, 0, 0);
-        Thread.Sleep(HOLD_MS);
+        Thread.Sleep(BETWEEN_MS);
     }
 
     [WindowFact]
@@ -116,6 +119,8 @@ public sealed class PadWindowTests : IDisposable
             Assert.True(GameExecutable.WaitFor(() => Log().Contains("game pad 0 found", StringComparison.Ordinal)), "the fake pad was not found:\n" + Log());
             using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
 
+            // A quick tap on a screen at rest: the pad's state is read only when the game polls.
+            Thread.Sleep(SETTLE_MS);
             Tap(pipe, EV_KEY, BTN_A, 1);
             Assert.True(GameExecutable.WaitFor(() => Started() == 1), "A on the home screen did not start the level:\n" + Log());
             // As the keyboard's run: the D-pad finds a tile, A picks it; right reaches its twin when
