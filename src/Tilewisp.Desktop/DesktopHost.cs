@@ -64,7 +64,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(LogFormat.Line(LogLevel.ERROR, $"data folder {dataDir} cannot be made: {e.Message}"));
+            Console.Error.WriteLine(LogFormat.Line(LogLevel.ERROR, $"data folder {dataDir} cannot be made: {e.Message}; choose another with --data-dir DIR"));
             return 1;
         }
         // Before the start-up line, which names the platform the game believes it runs on.

@@ -11,6 +11,11 @@ if (options is null)
     Console.Error.WriteLine(CommandLine.USAGE);
     return 2;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"{DesktopHost.TITLE} {AppInfo.Version}");
+    return 0;
+}
 if (options.Help)
 {
     Console.WriteLine(CommandLine.USAGE);
