@@ -142,6 +142,12 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Nothing is in play yet, so a quit signal ends the game here, never waiting on a worker stuck in a read.
+        if (!signals.Await(Task.WhenAll(built, font)))
+        {
+            Log.Info("quit before the first frame");
+            return 0;
+        }
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
         using var events = EventWait.ForCurrentWindow();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Desktop;
 
@@ -57,9 +58,13 @@ public sealed unsafe class FontRaster
 
     private static FontRaster Rasterise(string? path, int size, int[] codepoints)
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
-            return new FontRaster($"font {path} is missing");
+            return new FontRaster("the font is not a path inside the assets folder");
+        }
+        if (ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } unreadable)
+        {
+            return new FontRaster($"font {path} cannot be read: {unreadable}");
         }
         byte[] data;
         try

@@ -58,6 +58,10 @@ public static class GameScene
             pictures.listSprite = PictureSets.Build(data.PictureSets, textures, FairyTemplates.Create(assetsFolder, textures));
         }
         InventoryContent.Build(scene, data.Inventory);
+        foreach (var fault in data.OptionalFaults)
+        {
+            Log.Error($"{fault}; the game starts with that file's defaults");
+        }
 
         if (data.Faults.Count > 0)
         {
