@@ -52,8 +52,14 @@ public sealed class SettingsSalvageTests
                 var changed = (byte[])played.Clone();
                 changed[at] = value;
                 var read = SettingsFileReader.Read(changed);
-                AssertKept(read, entries.Where(e => at < e.start || at > e.end),
-                    $"seed {seed}: byte {at} changed from 0x{original:X2} to 0x{value:X2}, around \"{Excerpt(changed, at)}\"");
+                var what = $"seed {seed}: byte {at} changed from 0x{original:X2} to 0x{value:X2}, around \"{Excerpt(changed, at)}\"";
+                var touched = entries.FindIndex(e => at >= e.start && at <= e.end);
+                AssertKept(read, entries.Where((e, i) => i != touched && !NamedAlike(changed, touched, i)), what);
+                foreach (var i in new[] { touched - 1, touched + 1 }.Where(i => NamedAlike(changed, touched, i)))
+                {
+                    // Two neighbours under one name: nothing tells which was damaged, so either value may stand.
+                    Assert.True(read.Values.TryGetValue(entries[i].key, out var got) && (got.Equals(entries[i].value) || got.Equals(entries[touched].value)), what);
+                }
                 cases++;
             }
         }
@@ -67,6 +73,19 @@ public sealed class SettingsSalvageTests
             Assert.True(read.Values.TryGetValue(key, out var got) && got.Equals(value),
                 $"{what}: \"{key}\" was {(got is null ? "lost" : $"read as {SettingsFileReader.Show(got)}")}");
         }
+    }
+
+    /// <summary>Whether the change gave the touched entry the name of its neighbour <paramref name="other"/>.</summary>
+    private static bool NamedAlike(byte[] changed, int touched, int other)
+    {
+        if (touched < 0 || other < 0 || other >= entries.Count || Math.Abs(other - touched) != 1)
+        {
+            return false;
+        }
+        var key = Encoding.UTF8.GetBytes($"\"{entries[other].key}\"");
+        var start = entries[touched].start;
+        var name = changed.AsSpan(start, entries[touched].end - start).TrimStart(" \t\r\n"u8);
+        return name.StartsWith(key);
     }
 
     private static List<(string, object, int, int)> Entries(byte[] file)

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
@@ -58,6 +59,34 @@ public sealed class FaultyContentTests : IDisposable
 
         Assert.Contains($"{levels}: cannot be read: it is larger than {ReadableFile.DATA_MAX_BYTES} bytes", game.Errors);
         Assert.Null(GridManager.Instance!.listItem);
+    }
+
+    [Fact]
+    public void A_line_break_in_a_data_text_is_logged_escaped_so_it_can_neither_split_the_line_nor_forge_another()
+    {
+        const string FORGED = "account: COIN 0 -> 99999 (match, frame 1)";
+        File.WriteAllText(Path.Combine(assets, GameData.DATA_FOLDER, LinkCatalogue.FILE_NAME),
+            $$"""{"webPage": "https://a.com/\nnext\r\n[INFO] {{FORGED}}\u001b[2J\u0085"}""");
+        var logFile = Path.Combine(assets, "tilewisp.log");
+        using (var sink = new FileLogSink(logFile))
+        {
+            Log.Attach(sink);
+            try
+            {
+                using var game = new GameHarness(scene => GameScene.Build(scene, assets));
+                game.Frames(2);
+            }
+            finally
+            {
+                Log.Detach(sink);
+            }
+        }
+
+        var lines = File.ReadAllLines(logFile);
+        var refusal = Assert.Single(lines, l => l.Contains(LinkCatalogue.FILE_NAME));
+        Assert.Contains(@"https://a.com/\nnext\r\n[INFO] " + FORGED + @"\u001B[2J\u0085", refusal);
+        Assert.DoesNotContain(lines, l => l.Contains(FORGED) && l != refusal);
+        Assert.DoesNotContain(string.Concat(lines), c => char.IsControl(c));
     }
 
     [Theory]
