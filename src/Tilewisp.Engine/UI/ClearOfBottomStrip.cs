@@ -26,11 +26,7 @@ public sealed class ClearOfBottomStrip : Component
 
     protected internal override void OnEnable()
     {
-        canvas = null;
-        for (var at = SceneObject.Parent; at is not null && canvas is null; at = at.Parent)
-        {
-            canvas = at.GetComponent<Canvas>();
-        }
+        canvas = Canvas.Above(SceneObject);
         if (canvas is not null)
         {
             canvas.Resized += Fit;

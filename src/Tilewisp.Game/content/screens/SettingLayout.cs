@@ -17,7 +17,7 @@ public static class SettingLayout
     public const string REDUCE_MOTION = "Reduce motion";
     public const string TEXT_SIZE = "Text size";
 
-    private const float CHOICE_WIDTH = 220f;
+    private const float CHOICE_WIDTH = 250f;
     private const float NAME_GAP = 16f;
 
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
@@ -49,10 +49,7 @@ public static class SettingLayout
     private static SceneObject SwitchRow(SceneObject card, string text, int row, Func<SceneObject, SceneObject> addSwitch)
     {
         var rowRect = UiKit.RowsRect(card, text + " Row", row);
-        var label = UiKit.RowLabel(rowRect.SceneObject, "Name", 0);
-        UiBuilder.Stretch(label.RectTransform);
-        label.Text = text;
-        label.Alignment = TextAlign.MIDDLE_LEFT;
+        var label = UiKit.RowName(rowRect.SceneObject, text);
         var made = addSwitch(rowRect.SceneObject);
         var rect = made.GetComponent<RectTransform>()!;
         UiBuilder.Place(rect, new Vector2(1f, 0.5f), Vector2.Zero, rect.SizeDelta);

@@ -29,8 +29,6 @@ public static class SpinLayout
     private const int SPIN_ROW = 5;
     private const int CLOSE_ROW = 6;
 
-    // The wheel fills the card's first four rows, below the title.
-    private const float WHEEL_CENTRE_Y = -590f;
     private const float RADIUS = 330f;
     private const float RIM = 24f;
     private const float HUB_SIZE = 110f;
@@ -42,6 +40,9 @@ public static class SpinLayout
     private const float TEXT_SIZE = 60f;
     private static readonly Vector2 pointerSize = new(84f, 105f);
     private const float POINTER_DEPTH = 30f;
+    // The wheel fills the card's first four rows, the pointer's top at the first row's, clear of the
+    // title; its centre on a whole even number of units, so the kept face meets whole pixels.
+    private static readonly float WHEEL_CENTRE_Y = -2f * MathF.Ceiling((UiKit.FirstRowTop + pointerSize.Y + RADIUS - POINTER_DEPTH) / 2f);
 
     private const float RESULT_CAPTION_WIDTH = 260f;
     private const float RESULT_ICON_SIZE = 120f;

@@ -144,7 +144,7 @@ public sealed class SpinScreenTests
         Assert.Equal(reward.itemTextForDisplay, Wheel.itemResult.textValue!.Text);
         Assert.Same(reward.itemSprite, Wheel.itemResult.imgItem!.Sprite);
         var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(coins, ((HomeScreen)Ui.homeScreen).coinText!.Text);
+        Assert.Equal(string.Format(HomeScreen.WALLET_FORMAT, coins), ((HomeScreen)Ui.homeScreen).coinText!.Text);
     }
 
     [Theory]
