@@ -22,6 +22,7 @@ public sealed class HomeScreen : ScreenBase
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
+        GameManager.Instance?.ShowHomeBoard();
         var level = NeloLevelManager.Instance?.GetCurrentLevel() ?? 0;
         levelText.Text = string.Format(LEVEL_FORMAT, level);
         if (Scene is { } scene)
