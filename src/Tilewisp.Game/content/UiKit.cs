@@ -69,8 +69,7 @@ public static class UiKit
         var screen = root.AddComponent<T>();
         screen.shade = shade.SceneObject;
         var rowSpacing = spacing ?? RowSpacing.STANDARD;
-        var height = TITLE_SPACE + rows * rowSpacing.Pitch - rowSpacing.gap + CARD_PADDING;
-        var card = Card(root, "Card", new Vector2(CARD_WIDTH, height));
+        var card = Card(root, "Card", new Vector2(CARD_WIDTH, CardHeight(rows, rowSpacing)));
         card.SceneObject.AddComponent<CardRows>().spacing = rowSpacing;
         Title(card, title);
         AnimateOpening(root, shade, card);
@@ -135,6 +134,9 @@ public static class UiKit
     /// </summary>
     public static float TextRoom(float size) => size * ComfortSettings.LargestTextScale * Label.LINE_HEIGHT;
 
+    /// <summary>How tall a screen's card of this many rows is: the title, the rows and the padding beneath.</summary>
+    public static float CardHeight(int rows, RowSpacing spacing) => TITLE_SPACE + rows * spacing.Pitch - spacing.gap + CARD_PADDING;
+
     /// <summary>Where a screen card's first row begins, down from the card's top edge, below the title.</summary>
     public static float FirstRowTop => TITLE_SPACE;
 
@@ -198,7 +200,7 @@ public static class UiKit
     /// <summary>A round button that shows only a picture, this wide; the caller places it.</summary>
     public static Button IconButton(SceneObject parent, string name, Sprite? icon, ButtonStyle style, float size, Action onClick)
     {
-        var button = BareButton(parent, name, style.face, onClick);
+        var button = StyledButton(parent, name, style, onClick);
         button.GetComponent<Image>()!.CornerRadius = size / 2f;
         button.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size);
         UiBuilder.Stretch(Icon(button.SceneObject, icon).RectTransform, size * ICON_INSET / ROW_HEIGHT);
@@ -217,7 +219,7 @@ public static class UiKit
     /// <summary>A rounded button with its text, in the style's colours; the caller places it.</summary>
     public static Button Button(SceneObject parent, string text, ButtonStyle style, Action onClick)
     {
-        var button = BareButton(parent, text, style.face, onClick);
+        var button = StyledButton(parent, text, style, onClick);
         if (style == Palette.primary && ScopeAbove(parent) is { DefaultButton: null } scope)
         {
             scope.DefaultButton = button;
@@ -226,6 +228,15 @@ public static class UiKit
         UiBuilder.Stretch(label.RectTransform);
         label.RectTransform.OffsetMin = new Vector2(BUTTON_TEXT_INSET, BUTTON_TEXT_EDGE);
         label.RectTransform.OffsetMax = new Vector2(-BUTTON_TEXT_INSET, -BUTTON_TEXT_EDGE);
+        return button;
+    }
+
+    /// <summary>A rounded button face in a style: its face, how it answers the pointer, and its face while it cannot be pressed.</summary>
+    private static Button StyledButton(SceneObject parent, string name, ButtonStyle style, Action onClick)
+    {
+        var button = BareButton(parent, name, style.face, onClick);
+        button.HoverBrighten = style.HoverBrighten;
+        button.InertFace = style.inert;
         return button;
     }
 
