@@ -1,4 +1,5 @@
 using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
@@ -35,8 +36,22 @@ internal static class ScreenTour
         {
             ShowWithTabsAndPages(screen, Look);
         }
+        // Settings show each pace in turn, the longest among them, and come back to the first.
+        Ui.OpenScreen(Ui.settingPopup, null, true);
+        for (var i = 1; i <= Paces.NAMES.Length; i++)
+        {
+            ((SettingScreen)Ui.settingPopup).OnClickPace();
+            Look($"{Ui.settingPopup.SceneObject.Name} pace {i % Paces.NAMES.Length}");
+        }
+        Ui.CloseScreen(Ui.settingPopup);
+
         Ui.OpenScreen(Ui.levelStart, new Dictionary<string, object?> { [LevelStartScreen.KEY_LEVEL] = 1 }, true);
         Look("the start card");
+        for (var i = 1; i <= Paces.NAMES.Length; i++)
+        {
+            ((LevelStartScreen)Ui.levelStart).OnClickPace();
+            Look($"the start card pace {i % Paces.NAMES.Length}");
+        }
         Ui.CloseScreen(Ui.levelStart);
 
         Ui.OpenScreen(Ui.spinScreen, null, true);

@@ -22,7 +22,7 @@ public sealed class TextRoomTests
     private const float FULL_SHARE = 0.9f;
 
     private static readonly HashSet<string> fullSize =
-        ["home", "Setting Screen", "Statistics", "Daily Board", "the start card", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen"];
+        ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen"];
 
     [WindowTheory]
     [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
