@@ -41,7 +41,7 @@ public static class GameScene
         events.AddComponent<EventSystem>();
         events.AddComponent<KeyboardFocus>();
         scene.Add(events);
-        var hud = Hud.Build(scene);
+        var hud = Hud.Build(scene, textures);
 
         // The managers' object stays detached until everything on it is wired.
         var managers = new SceneObject("Managers");
