@@ -23,10 +23,13 @@ public static class SettingLayout
     private const float PACE_CHOICE_WIDTH = 450f;
     private const float NAME_GAP = 16f;
 
+    /// <summary>Rows as tall as the standard ones, so no choice's text shrinks, closer together: ten take the room of nine.</summary>
+    private static readonly RowSpacing rowSpacing = RowSpacing.STANDARD with { gap = RowSpacing.STANDARD.gap / 2f };
+
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
         // Packed as the home screen's rows are, so the card with a row for the controls keeps to the screen's height.
-        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 10 : 9, RowSpacing.PACKED);
+        var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 10 : 9, rowSpacing);
         SwitchRow(card, SOUND, 0, row => AudioContent.SoundSwitch(row, textures).SceneObject);
         SwitchRow(card, MUSIC, 1, row => AudioContent.MusicSwitch(row, textures).SceneObject);
         screen.reduceMotionText = ChoiceRow(card, REDUCE_MOTION, 2, screen.OnClickReduceMotion);
