@@ -15,8 +15,8 @@ public static class WindowPlacement
     public const int DEFAULT_ROOM = 48;
     /// <summary>Room (at scale 1) above a window the player placed or sized, for its title bar: the window manager frames the game's area.</summary>
     public const int TITLE_ROOM = 32;
-    /// <summary>The first wide window is at least this high (at scale 1) where the screen allows: lower, the help bar's key digits drop under 12 px.</summary>
-    public const int FIRST_MIN_HEIGHT = 600;
+    /// <summary>The first wide window is at least this high (at scale 1) where the screen allows: lower, the HUD's smallest texts drop under 12 px.</summary>
+    public const int FIRST_MIN_HEIGHT = 640;
     /// <summary>The share of a landscape monitor's work area (each way) the first window takes.</summary>
     public const float FIRST_SHARE = 0.75f;
 
