@@ -123,6 +123,34 @@ public sealed class PaceTests
     }
 
     [Fact]
+    public void The_start_card_of_a_level_in_progress_names_the_pace_it_resumes_at_and_keeps_it()
+    {
+        using var flow = ProgressFixture.Start(currentLevel: 2);
+        Choose(flow, Pace.RELAXED);
+        flow.Play();
+        flow.MatchOnePair();
+        flow.ClickPause();
+        flow.ClickHome();
+        Choose(flow, Pace.TIMED);
+
+        flow.Click(HomeLayout.MAP);
+        flow.Click("2");
+        Assert.Equal(string.Format(LevelStartScreen.PACE_IN_PROGRESS_FORMAT, Paces.Name(Pace.RELAXED)), Card.pace.Text);
+        Assert.False(Card.paceButton.IsInteractable(), "the pace of a level in progress looks as if it could be changed");
+        flow.Click(LevelStartLayout.PLAY);
+        flow.Game.Step(0.3f);
+        Assert.Equal(Pace.RELAXED, Grid.CurrentLevelData!.pace);
+
+        // Any other level's card still offers the chosen pace.
+        flow.ClickPause();
+        flow.ClickHome();
+        flow.Click(HomeLayout.MAP);
+        flow.Click("1");
+        Assert.Equal(string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Pace.TIMED)), Card.pace.Text);
+        Assert.True(Card.paceButton.IsInteractable());
+    }
+
+    [Fact]
     public void A_win_after_a_continue_says_why_it_has_no_time_on_the_win_card_and_the_start_card()
     {
         using var flow = new FlowFixture(LEVEL_SHORT);
