@@ -27,6 +27,12 @@ public sealed class NeloLevelDataSave
     /// <summary>The level's <see cref="Level.Pace"/>; a record stored before paces existed has none and reads as Timed.</summary>
     public int pace;
 
+    /// <summary>The seconds continues added; a record stored before it was kept has none.</summary>
+    public int addedSeconds;
+
+    /// <summary>The level went on after a loss; absent, it did not.</summary>
+    public bool continued;
+
     /// <summary>For the serializer.</summary>
     public NeloLevelDataSave()
     {
@@ -61,5 +67,7 @@ public sealed class NeloLevelDataSave
         currentFireTime = _fireTimer;
         itemType = _levelData.ItemRenderType;
         pace = (int)_levelData.pace;
+        addedSeconds = _levelData.addedSeconds;
+        continued = _levelData.continued;
     }
 }
