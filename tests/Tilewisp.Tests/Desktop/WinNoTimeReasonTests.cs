@@ -8,9 +8,8 @@ namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
 /// The win card's reason for a missing time record, measured with the bundled font as the
-/// painter fits it: at the usual text size it reads as large as the card's other small text, the
-/// jar's rule, and it grows with the text size. With the time and the pace's name on one line it
-/// was fitted down to the same small size at every text size.
+/// painter fits it, reads at least as large as the card's other small text, the jar's rule, at
+/// every text size. With the time and the pace's name on one line it was fitted down to a sliver.
 /// </summary>
 public sealed class WinNoTimeReasonTests
 {
@@ -24,7 +23,7 @@ public sealed class WinNoTimeReasonTests
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
-    public void The_reason_for_no_time_after_a_continue_reads_as_the_jar_rule_does_and_grows_with_the_text_size(int width, int height)
+    public void The_reason_for_no_time_after_a_continue_reads_at_least_as_large_as_the_jar_rule_at_every_text_size(int width, int height)
     {
         using var window = new InProcessWindow(64, 64);
         using var flow = new FlowFixture(FlowFixture.LEVEL_SHORT);
@@ -33,14 +32,14 @@ public sealed class WinNoTimeReasonTests
         flow.LoseByTimeAndContinue();
         flow.WinBoard();
         Assert.Contains(LevelRecords.NO_TIME_AFTER_CONTINUE, Win.textTime!.Text);
-        bool IsReason(string text) => text == Win.textTime!.Text;
+        var ruleText = Win.SceneObject.GetComponentsInChildren<Tilewisp.Engine.UI.Label>().Single(l => l.SceneObject.Name == "Jar Rule").Text;
 
-        var reason = Drawn(flow, fitted, height, IsReason);
-        var rule = Drawn(flow, fitted, height, text => text.Contains("fill the jar"));
-        Assert.True(reason >= rule, $"the reason is drawn at {reason:0.0} px, the jar rule at {rule:0.0} px, in a {width}x{height} window");
-
-        flow.ShowAt(width, height, 150, 0.1f);
-        var larger = Drawn(flow, fitted, height, IsReason);
-        Assert.True(larger > reason, $"at 150 % the reason is drawn at {larger:0.0} px, at 100 % at {reason:0.0} px");
+        foreach (var textSize in new[] { 100, 150 })
+        {
+            flow.ShowAt(width, height, textSize, 0.1f);
+            var reason = Drawn(flow, fitted, height, text => text == Win.textTime!.Text);
+            var rule = Drawn(flow, fitted, height, text => text == ruleText);
+            Assert.True(reason >= rule, $"the reason is drawn at {reason:0.0} px, the jar rule at {rule:0.0} px, in a {width}x{height} window at {textSize} %");
+        }
     }
 }
