@@ -77,7 +77,9 @@ public sealed class DesktopHost
         {
             Log.Info($"{TITLE} {AppInfo.Version} on {AppInfo.Platform}; data in {dataDir}");
             using var signals = new QuitSignals();
-            if (!DisplayProbe.WindowPossible())
+            // Held until the window has closed: see DisplayProbe.
+            using var display = DisplayProbe.Open();
+            if (display is null)
             {
                 Log.Error(NO_WINDOW);
                 return 1;
