@@ -261,7 +261,7 @@ public sealed class DesktopHost
             var startedAt = pacer.Now;
             Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
             gate.Drawn(changes, pacer.Now);
-            frameTimes.Drawn(startedAt, pacer.Now - startedAt);
+            frameTimes.Drawn(startedAt, pacer.Now - startedAt, painter.Tally);
             // Ending the frame polled the window.
             input.Sample();
         }
