@@ -46,7 +46,7 @@ PAIR_AT=(0.33 0.542 0.676 0.526)
 WIN_SCREEN_DELAY=1.5 OPENING_SECS=1.0 JAR_SECS=2.0
 WIN_REST_AFTER=8             # seconds after the match: the fairy has landed, the jar is full
 LEVELS=(1 50 100 150 200) SWEEP_SIZES=(1080x1920 1920x1080)
-LEVEL_SECS=$((QUICK ? 8 : 15)) SWEEP_FLOOR_SECS=5
+LEVEL_SECS=$((QUICK ? 8 : 15)) SWEEP_FLOOR_SECS=5 DEAL_SKIP_SECS=0.6
 
 for tool in Xvfb xdotool awk; do
   command -v $tool >/dev/null || { echo "measure: needs $tool (apt-get install -y xvfb xdotool)" >&2; exit 2; }
@@ -315,6 +315,8 @@ measure_levels() {
       from=$(awk -v f="$first" -v a="$(log_seconds "$data/tilewisp.log" "first frame drawn")" -v b="$(log_seconds "$data/tilewisp.log" "play new level")" 'BEGIN{printf "%.4f", f + b - a}')
       awk -v a="$from" -v b="$(awk -v f="$from" -v s="$LEVEL_SECS" 'BEGIN{print f + s}')" '$1 >= a && $1 < b' "$frames" >"$WORK/level.frames"
       awk '{print $2}' "$WORK/level.frames" | draw_stats "game.$size.L$level"
+      # The same without the level's opening: the board drawn anew and its pictures dealing in.
+      awk -v a="$(awk -v f="$from" -v s="$DEAL_SKIP_SECS" 'BEGIN{print f + s}')" '$1 >= a {print $2}' "$WORK/level.frames" | draw_stats "game.$size.P$level"
       record "game.$size.L$level.px" "$(awk '{s += $3} END{printf "%.2f", NR ? s/NR/1e6 : 0}' "$WORK/level.frames")"
       record "game.$size.L$level.px_max" "$(awk '$3 > m {m = $3} END{printf "%.1f", m/1e6}' "$WORK/level.frames")"
       start_program '^Tilewisp floor$' "$FLOOR" "$w" "$h" || return 1
@@ -430,12 +432,12 @@ row "floor: start-up to window mapped (ms)" floor start ""
 fi
 if part levels; then
   echo "# level sweep: the bot at a player's pace, ${LEVEL_SECS} s from each level's start; CPU as % of one core, and as a share of the floor's just after"
-  printf '%-14s' "level"; for size in "${SWEEP_SIZES[@]}"; do printf '%64s' "$size: frames p99 max(ms) CPU% /floor Mpx/paint max load"; done; echo
+  printf '%-14s' "level"; for size in "${SWEEP_SIZES[@]}"; do printf '%78s' "$size: frames p99 max(ms) (p99 max after ${DEAL_SKIP_SECS}s) CPU% /floor Mpx/paint max load"; done; echo
   for level in "${LEVELS[@]}"; do
     printf '%-14s' "$level"
     for size in "${SWEEP_SIZES[@]}"; do
       cpu=$(figure "game.$size.L$level.cpu") floor=$(figure "floor.$size.L$level.cpu")
-      printf '%64s' "$(figure "game.$size.L${level}_frames") $(figure "game.$size.L${level}_p99") $(figure "game.$size.L${level}_max") $cpu $(awk -v c="$cpu" -v f="$floor" 'BEGIN{printf (f > 0 ? "%.2f" : "NA"), c/f}') $(figure "game.$size.L$level.px") $(figure "game.$size.L$level.px_max") $(figure "game.$size.L$level.load")"
+      printf '%78s' "$(figure "game.$size.L${level}_frames") $(figure "game.$size.L${level}_p99") $(figure "game.$size.L${level}_max") ($(figure "game.$size.P${level}_p99") $(figure "game.$size.P${level}_max")) $cpu $(awk -v c="$cpu" -v f="$floor" 'BEGIN{printf (f > 0 ? "%.2f" : "NA"), c/f}') $(figure "game.$size.L$level.px") $(figure "game.$size.L$level.px_max") $(figure "game.$size.L$level.load")"
     done
     echo
   done
