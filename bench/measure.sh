@@ -46,7 +46,7 @@ PAIR_AT=(0.33 0.542 0.676 0.526)
 WIN_SCREEN_DELAY=1.5 OPENING_SECS=1.0 JAR_SECS=2.0
 WIN_REST_AFTER=8             # seconds after the match: the fairy has landed, the jar is full
 LEVELS=(1 50 100 150 200) SWEEP_SIZES=(1080x1920 1920x1080)
-LEVEL_SECS=$((QUICK ? 8 : 15)) SWEEP_FLOOR_SECS=5 DEAL_SKIP_SECS=0.6
+LEVEL_SECS=$((QUICK ? 8 : 15)) SWEEP_FLOOR_SECS=5 DEAL_SKIP_SECS=0.6 REST_AFTER_SECS=12
 
 for tool in Xvfb xdotool awk; do
   command -v $tool >/dev/null || { echo "measure: needs $tool (apt-get install -y xvfb xdotool)" >&2; exit 2; }
@@ -332,7 +332,8 @@ measure_levels() {
     wait_log "$data/tilewisp.log" "play new level" || return 1
     xdotool mousemove --window "$WIN" "$((w / 2))" "$((h * 9 / 10))" key --window "$WIN" shift
     wait_log "$data/tilewisp.log" "the player took over" || return 1
-    sleep 3
+    # Past the coin meter, which drains for its first seconds: then only the clock turns.
+    sleep "$REST_AFTER_SECS"
     local before; before=$(wc -l <"$frames")
     record "game.$size.rest" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
     record "game.$size.rest_frames" "$(($(wc -l <"$frames") - before))"
