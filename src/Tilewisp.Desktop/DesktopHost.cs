@@ -8,6 +8,7 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Autoplay;
 
@@ -41,6 +42,8 @@ public sealed class DesktopHost
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
     /// <summary>Set once the window is open, before the first frame.</summary>
     private FramePresenter? presenter;
+    /// <summary>Set once the font's first glyphs are being made.</summary>
+    private GlyphRebuild? glyphs;
     private bool firstFrameDrawn;
     private FingerSeat seat = new(null);
     private bool playable = true;
@@ -85,6 +88,8 @@ public sealed class DesktopHost
                 return 1;
             }
             var scene = new Scene(new Rng(options.Seed), SettingsStore.Open(dataDir));
+            SystemLocale.Apply(scene.Services.Get<Texts>(), scene.Settings, assets);
+            SpeechDispatcherSpeaker.Attach(scene.Services.Get<Voice>());
             return RunWindow(scene, buildScene, signals);
         }
         finally
@@ -100,7 +105,8 @@ public sealed class DesktopHost
         var window = new GameWindow(new WindowMemory(scene.Settings));
         // Before the font, sound and scene workers start: setenv is not safe beside a thread reading the environment.
         SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
-        var font = TextPainter.Prepare(assets);
+        glyphs = new GlyphRebuild(assets, scene.Services.Get<Texts>());
+        var font = glyphs.Start();
         // The sound is in place before the scene's first frame starts the music. The worker below
         // owns the scene until it is handed back through the task.
         var audio = AudioDevice.Open(options.Mute, assets);
@@ -166,6 +172,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            glyphs.Dispose();
             painter.Dispose();
             frameTimes.Dispose();
             AudioDevice.Close(audio);
@@ -256,6 +263,10 @@ public sealed class DesktopHost
         input.Poll();
         var screenshot = last ? options.Screenshot : null;
         changes.Record(drawList, Raylib.GetRenderWidth(), scene.Screen.Height, pacer.Now);
+        if (glyphs!.Update(painter))
+        {
+            gate.Invalidate(pacer.Now);
+        }
         if (!minimised && gate.ShouldDraw(changes, screenshot is not null))
         {
             var startedAt = pacer.Now;

@@ -32,10 +32,13 @@ public sealed class CommandLine
           --height H        window height at display scale 1, 640 or more
           --dev             developer mode (debug menu)
           --mute            no sound; the audio device is never opened
-          --ads paced|on|off|flaky
-                            stand-in adverts: interstitials capped as a network
-                            caps them (paced, the default), every load fills (on),
-                            none ever loads (off), or every other load fails (flaky)
+          --ads none|paced|on|off|flaky
+                            none (the default on the desktop): no adverts; an offer
+                            of a reward is a short breather card. The others pick
+                            the phone build's stand-in adverts: interstitials capped
+                            as a network caps them (paced, the default on a phone),
+                            every load fills (on), none ever loads (off), or every
+                            other load fails (flaky)
           --autoplay [fast] the game plays itself at a player's pace (or as fast as
                             frames go); any click or key hands it back
           --help            show this text
@@ -81,7 +84,8 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
-    public AdFill Ads { get; private set; } = AdFill.PACED;
+    /// <summary>The advert back end asked for; none asked, the platform chooses.</summary>
+    public AdFill? Ads { get; private set; }
 
     /// <summary>The pace of the bot that plays the game; none when the player plays.</summary>
     public BotPace? Autoplay { get; private set; }
@@ -143,14 +147,15 @@ public sealed class CommandLine
         return error is null ? options : null;
     }
 
-    private static (AdFill fill, string? error) ReadFill(string? text) => text switch
+    private static (AdFill? fill, string? error) ReadFill(string? text) => text switch
     {
+        "none" => (AdFill.NONE, null),
         "paced" => (AdFill.PACED, null),
         "on" => (AdFill.ON, null),
         "off" => (AdFill.OFF, null),
         "flaky" => (AdFill.FLAKY, null),
-        null => (AdFill.PACED, "--ads needs paced, on, off or flaky"),
-        _ => (AdFill.PACED, $"--ads needs paced, on, off or flaky, not \"{text}\""),
+        null => (null, "--ads needs none, paced, on, off or flaky"),
+        _ => (null, $"--ads needs none, paced, on, off or flaky, not \"{text}\""),
     };
 
     /// <summary>The pace word is optional, so only "fast" is taken from the next argument.</summary>

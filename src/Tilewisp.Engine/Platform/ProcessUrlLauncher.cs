@@ -6,7 +6,9 @@ namespace Tilewisp.Engine.Platform;
 /// Opens a URL with the system's own opener, started directly with the URL as its one argument:
 /// no shell ever parses it, so quotes, spaces or <c>$(...)</c> in it stay plain text. The opener
 /// is always named by a full path, so a program of the same name in the folder the game was
-/// started from can never stand in for it.
+/// started from can never stand in for it. On Windows the opener is explorer.exe, which reads its
+/// command line itself: it splits at spaces and commas and knows no escaped quotes, so the link
+/// goes to it percent-escaped, with no space, quote or comma left in it.
 /// </summary>
 public sealed class ProcessUrlLauncher : IUrlLauncher
 {
@@ -26,30 +28,17 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         {
             RuntimePlatform.WINDOWS => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe"),
             RuntimePlatform.OSX => "/usr/bin/open",
-            _ => FindOnSearchPath(LINUX_OPENER, searchPath),
+            _ => ProgramSearch.Find(LINUX_OPENER, searchPath),
         };
         if (program is null)
         {
             return null;
         }
         var info = new ProcessStartInfo { FileName = program, UseShellExecute = false };
-        info.ArgumentList.Add(url);
+        info.ArgumentList.Add(system == RuntimePlatform.WINDOWS ? ForExplorer(url) : url);
         return info;
     }
 
-    /// <summary>
-    /// The first executable of that name in the search path's absolute folders. Relative entries
-    /// (".", an empty entry) name the working folder, so they are passed over.
-    /// </summary>
-    private static string? FindOnSearchPath(string program, string? searchPath) =>
-        (searchPath ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Where(Path.IsPathFullyQualified)
-            .Select(folder => Path.Combine(folder, program))
-            .FirstOrDefault(IsExecutable);
-
-    private static bool IsExecutable(string path) =>
-        File.Exists(path)
-        && (OperatingSystem.IsWindows()
-            || (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);
+    private static string ForExplorer(string url) =>
+        new Uri(url).AbsoluteUri.Replace(",", "%2C", StringComparison.Ordinal).Replace("\"", "%22", StringComparison.Ordinal);
 }

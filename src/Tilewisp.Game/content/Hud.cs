@@ -3,6 +3,7 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
@@ -123,6 +124,11 @@ public sealed class Hud
         UiBuilder.Stretch(levelTimer.img.RectTransform);
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
         gameUI.levelClock = timerObj.SceneObject;
+        gameUI.clockFace = [levelTimer.lbTime.SceneObject, trackImage.SceneObject];
+        var relaxed = UiBuilder.Label(timerObj.SceneObject, "Relaxed", Paces.Name(Pace.RELAXED), 84f, Palette.ink);
+        UiBuilder.Stretch(relaxed.RectTransform);
+        relaxed.SceneObject.SetActive(false);
+        gameUI.relaxedCaption = relaxed.SceneObject;
         timerObj.SceneObject.SetActive(false);
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");

@@ -25,7 +25,7 @@ public sealed class HomeScreen : ScreenBase
         levelText.Text = string.Format(LEVEL_FORMAT, level);
         if (Scene is { } scene)
         {
-            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level));
+            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level, Paces.Chosen(scene.Settings)));
         }
         AdmobAdsManager.Instance?.ShowBanner();
     }

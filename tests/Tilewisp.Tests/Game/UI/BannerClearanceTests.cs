@@ -74,7 +74,7 @@ public sealed class BannerClearanceTests
     /// <summary>Asserts the top screen's card ends above the banner and inside the window, centred where that clears it; returns whether it is centred.</summary>
     private static bool AssertCardClearsBanner(FlowFixture flow, int width, int height)
     {
-        var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip;
+        var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip!;
         Assert.True(strip.IsShown);
         var bannerTop = FlowFixture.VerticalSpan(strip.GetComponent<RectTransform>()!).top;
         var card = FlowFixture.Ui.TopScreen!.SceneObject.Children.Single(c => c.Name == "Card").GetComponent<RectTransform>()!;
