@@ -65,7 +65,7 @@ public sealed class ReleaseArchiveTests(Releases releases)
         var failures = new List<string>();
         for (var start = 1; start <= STARTS; start++)
         {
-            var dataDir = release.NewFolder("starts");
+            var dataDir = releases.NewFolder("starts");
             var run = GameExecutable.Run(display.StartInfo(game, ["--data-dir", dataDir, "--mute", "--frames", "3"]));
             var log = GameExecutable.LogText(dataDir);
             if (run.exitCode != 0 || !log.Contains("first frame drawn", StringComparison.Ordinal))
