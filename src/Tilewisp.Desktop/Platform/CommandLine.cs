@@ -42,6 +42,7 @@ public sealed class CommandLine
           --autoplay [fast] the game plays itself at a player's pace (or as fast as
                             frames go); any click or key hands it back
           --help            show this text
+          --version         show the game's version
 
         Keys on every screen and dialog:
           Tab, Shift+Tab, arrows  move the focus between the buttons
@@ -84,6 +85,8 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    public bool ShowVersion { get; private set; }
+
     /// <summary>The advert back end asked for; none asked, the platform chooses.</summary>
     public AdFill? Ads { get; private set; }
 
@@ -119,7 +122,7 @@ public sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.Screenshot = Value();
-                    error = options.Screenshot is null or "" ? "--screenshot needs a file name" : null;
+                    error = options.Screenshot is null or "" ? "--screenshot needs a file name" : MissingFolder(options.Screenshot);
                     break;
                 case "--fixed-step":
                     options.FixedStep = true;
@@ -139,12 +142,22 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--version":
+                    options.ShowVersion = true;
+                    break;
                 default:
                     error = $"unknown option {flag}";
                     break;
             }
         }
         return error is null ? options : null;
+    }
+
+    /// <summary>A screenshot goes into a folder that is there: one made for it could land anywhere, at the root even.</summary>
+    private static string? MissingFolder(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        return Directory.Exists(folder) ? null : $"--screenshot: folder {folder} does not exist";
     }
 
     private static (AdFill? fill, string? error) ReadFill(string? text) => text switch

@@ -41,7 +41,7 @@ public static class GameScene
         events.AddComponent<EventSystem>();
         events.AddComponent<KeyboardFocus>();
         scene.Add(events);
-        var hud = Hud.Build(scene);
+        var hud = Hud.Build(scene, textures);
 
         // The managers' object stays detached until everything on it is wired.
         var managers = new SceneObject("Managers");
@@ -62,6 +62,10 @@ public static class GameScene
             pictures.listSprite = PictureSets.Build(data.PictureSets, textures, FairyTemplates.Create(assetsFolder, textures));
         }
         InventoryContent.Build(scene, data.Inventory);
+        foreach (var fault in data.OptionalFaults)
+        {
+            Log.Error($"{fault}; the game starts with that file's defaults");
+        }
 
         if (data.Faults.Count > 0)
         {

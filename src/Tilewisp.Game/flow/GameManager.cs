@@ -88,6 +88,28 @@ public sealed class GameManager : SceneSingleton<GameManager>
         AdmobAdsManager.Instance?.RequestInterstitial();
     }
 
+    /// <summary>
+    /// What the home screen stands over: the current level's board, or none. A board played on
+    /// the side, or one already won, is taken away; its run ends and the current level is next.
+    /// </summary>
+    public void ShowHomeBoard()
+    {
+        if (GridManager.Instance is not { } grid || NeloLevelManager.Instance is not { } levels)
+        {
+            return;
+        }
+        if (!run.IsOnTheSide && grid.CurrentLevelData?.LevelID == levels.GetCurrentLevel())
+        {
+            return;
+        }
+        EventManager.SendSimpleEvent(Events.PauseTimer);
+        grid.ClearBoard();
+        IsInGamePlay = false;
+        GameStated = false;
+        IsPaused = false;
+        run = LevelRun.current;
+    }
+
     public void OnWin(Dictionary<string, object?>? _windata)
     {
         EventManager.SendSimpleEvent(Events.PauseTimer);

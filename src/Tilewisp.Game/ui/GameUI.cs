@@ -58,6 +58,15 @@ public sealed class GameUI : Engine.Scenes.Component
         UpdateView();
     }
 
+    /// <summary>No level on the board: no number, no countdown, no pairs.</summary>
+    public void ClearUI()
+    {
+        levelData = null;
+        textLevel.Text = "";
+        levelClock?.SetActive(false);
+        pairsLeftPanel?.SetActive(false);
+    }
+
     /// <summary>The level's number; the daily board, which has none, is named instead.</summary>
     public void UpdateView() => textLevel.Text = GameManager.Instance is { run.kind: RunKind.DAILY }
         ? DAILY_CAPTION

@@ -104,7 +104,8 @@ public sealed class ReleaseArchiveTests(Releases releases)
         var uninstall = Shell(home, Path.Combine(home, ".local", "lib", "tilewisp", "uninstall.sh"));
 
         Assert.False(File.Exists(entry) || File.Exists(metainfo) || File.Exists(exec), "the installed files are still there");
-        Assert.Empty(Directory.GetFiles(Path.Combine(share, "icons"), ID + ".*", SearchOption.AllDirectories));
+        // The folders the install made go with it; the saves' folder stays.
+        Assert.False(Path.Exists(Path.Combine(share, "icons")) || Path.Exists(Path.Combine(share, "applications")) || Path.Exists(Path.Combine(home, ".local", "lib")));
         Assert.False(Path.Exists(Path.Combine(home, ".local", "bin", "tilewisp")));
         Assert.Equal("{}", File.ReadAllText(Path.Combine(saves, SettingsStore.FILE_NAME)));
         Assert.Contains(saves, uninstall);

@@ -18,7 +18,9 @@ public static class SettingLayout
     public const string TEXT_SIZE = "Text size";
     public const string PACE = "Pace";
 
-    private const float CHOICE_WIDTH = 220f;
+    // Wide enough for the longest choice at the largest text size ("150 %", "Extra time"), measured with the bundled font.
+    private const float CHOICE_WIDTH = 250f;
+    private const float PACE_CHOICE_WIDTH = 450f;
     private const float NAME_GAP = 16f;
 
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
@@ -28,7 +30,7 @@ public static class SettingLayout
         SwitchRow(card, MUSIC, 1, row => AudioContent.MusicSwitch(row, textures).SceneObject);
         screen.reduceMotionText = ChoiceRow(card, REDUCE_MOTION, 2, screen.OnClickReduceMotion);
         screen.textSizeText = ChoiceRow(card, TEXT_SIZE, 3, screen.OnClickTextSize);
-        screen.paceText = ChoiceRow(card, PACE, 4, screen.OnClickPace);
+        screen.paceText = ChoiceRow(card, PACE, 4, screen.OnClickPace, PACE_CHOICE_WIDTH);
         UiKit.IconRowButton(card, UiKit.HOW_TO_PLAY, textures.WholeSprite(ScreenIcons.HELP), Palette.secondary, 5, screen.OnClickHowToPlay);
         UiKit.IconRowButton(card, StatisticsLayout.TITLE, textures.WholeSprite(ScreenIcons.CHART), Palette.secondary, 6, screen.OnClickStatistics);
         if (rate)
@@ -39,11 +41,14 @@ public static class SettingLayout
         return screen;
     }
 
-    /// <summary>The choice's name on the left of its row, a button at the right end that shows the choice and changes it; its label is returned.</summary>
-    private static Label ChoiceRow(SceneObject card, string text, int row, Action onClick) => SwitchRow(card, text, row, rowObj =>
+    /// <summary>
+    /// The choice's name on the left of its row, a button at the right end that shows the choice and
+    /// changes it, as wide as its longest choice needs; the name has the rest. Its label is returned.
+    /// </summary>
+    private static Label ChoiceRow(SceneObject card, string text, int row, Action onClick, float width = CHOICE_WIDTH) => SwitchRow(card, text, row, rowObj =>
     {
         var button = UiKit.Button(rowObj, text, Palette.secondary, onClick);
-        button.GetComponent<RectTransform>()!.SizeDelta = new Vector2(CHOICE_WIDTH, rowObj.GetComponent<RectTransform>()!.SizeDelta.Y);
+        button.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, rowObj.GetComponent<RectTransform>()!.SizeDelta.Y);
         return button.SceneObject;
     }).GetComponentInChildren<Label>(includeInactive: true)!;
 
@@ -51,10 +56,7 @@ public static class SettingLayout
     private static SceneObject SwitchRow(SceneObject card, string text, int row, Func<SceneObject, SceneObject> addSwitch)
     {
         var rowRect = UiKit.RowsRect(card, text + " Row", row);
-        var label = UiKit.RowLabel(rowRect.SceneObject, "Name", 0);
-        UiBuilder.Stretch(label.RectTransform);
-        label.Text = text;
-        label.Alignment = TextAlign.MIDDLE_LEFT;
+        var label = UiKit.RowName(rowRect.SceneObject, text);
         var made = addSwitch(rowRect.SceneObject);
         var rect = made.GetComponent<RectTransform>()!;
         UiBuilder.Place(rect, new Vector2(1f, 0.5f), Vector2.Zero, rect.SizeDelta);

@@ -61,7 +61,7 @@ public sealed class LevelCatalogueTests : IDisposable
 
     [Theory]
     [InlineData("[\n  {\"time\": 120,\n  \"width\" 4}\n]", "malformed JSON, line 3, position 11")]
-    [InlineData("", "malformed JSON, line 1, position 1")]
+    [InlineData("", "cannot be read: it is empty")]
     [InlineData("{\"time\":120}", "must hold a list of levels")]
     [InlineData("[]", "holds no level")]
     public void A_file_that_is_not_a_list_of_levels_is_refused(string text, string expected)
