@@ -1,68 +1,30 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Tilewisp.Desktop;
-using Tilewisp.Engine.Storage;
-using Tilewisp.Game.Level;
 
 namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
-/// The real window played from the keyboard alone: Play, a level won, the win screen's next level.
-/// The game runs from a copy of its build whose levels are one pair each, side by side, so a fixed
-/// run of keys wins whichever tile the focus finds first.
+/// The real window played from the keyboard alone: Play, a level won, the win screen's next level,
+/// in a copy of the game whose levels are one pair each.
 /// </summary>
 public sealed class KeyboardWindowTests : IDisposable
 {
-    private const string LEVEL_STARTED = "play new level";
-    private const string ONE_PAIR = """{"time": 120, "width": 2, "height": 1, "numberOfItem": 2}""";
+    private readonly OnePairGame copy = new("keys");
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tilewisp-keys-" + Guid.NewGuid().ToString("N"));
-    private readonly string dataDir;
-    private readonly string game;
+    public void Dispose() => copy.Dispose();
 
-    public KeyboardWindowTests()
-    {
-        var build = Path.GetDirectoryName(GameExecutable.Path)!;
-        var copy = Path.Combine(folder, "game");
-        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(build, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.WriteAllText(Path.Combine(copy, "assets", "data", LevelCatalogue.FILE_NAME), $"[{ONE_PAIR}, {ONE_PAIR}]");
-        game = Path.Combine(copy, Path.GetFileName(GameExecutable.Path));
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(game, File.GetUnixFileMode(GameExecutable.Path));
-        }
-        dataDir = Path.Combine(folder, "data");
-        Directory.CreateDirectory(dataDir);
-    }
+    private int Started() => copy.Started();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private int Started() => GameExecutable.LogText(dataDir).Split('\n').Count(line => line.Contains(LEVEL_STARTED, StringComparison.Ordinal));
-
-    /// <summary>The level the settings file says comes next; it is written whole through a rename, so any read is a whole file.</summary>
-    private int StoredLevel()
-    {
-        var path = Path.Combine(dataDir, SettingsStore.FILE_NAME);
-        var match = File.Exists(path)
-            ? Regex.Match(File.ReadAllText(path), $"\"{NeloLevelManager.KEY_CURRENT_LEVEL}\"\\s*:\\s*(\\d+)")
-            : Match.Empty;
-        return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : 1;
-    }
+    private int StoredLevel() => copy.StoredLevel();
 
     [WindowFact]
     public void A_level_is_played_and_won_and_the_next_one_started_with_keys_alone()
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
         // A tall window: a wide one may lay the pair out one above the other.
-        using var process = GameExecutable.Launch(display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"]));
+        using var process = GameExecutable.Launch(display.StartInfo(copy.Program, copy.Arguments));
         try
         {
-            Assert.True(GameExecutable.WaitFor(() => GameExecutable.LogText(dataDir).Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
+            Assert.True(GameExecutable.WaitFor(() => copy.Log().Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
             var window = display.FindWindow(DesktopHost.TITLE);
 
             display.PressKeys(window, "Return");
@@ -79,7 +41,7 @@ public sealed class KeyboardWindowTests : IDisposable
                 display.PressKeys(window, key);
                 Thread.Sleep(100);
             }
-            Assert.True(GameExecutable.WaitFor(() => StoredLevel() == 2), "the level was not won:\n" + GameExecutable.LogText(dataDir));
+            Assert.True(GameExecutable.WaitFor(() => StoredLevel() == 2), "the level was not won:\n" + copy.Log());
 
             // The win screen's buttons wait for its coin jar; then Enter is Next level.
             Assert.True(GameExecutable.WaitFor(() =>
@@ -88,7 +50,7 @@ public sealed class KeyboardWindowTests : IDisposable
                 Thread.Sleep(400);
                 return Started() == 2;
             }), "Enter on the win screen did not start the next level");
-            Assert.DoesNotContain("[ERROR] frame", GameExecutable.LogText(dataDir), StringComparison.Ordinal);
+            Assert.DoesNotContain("[ERROR] frame", copy.Log(), StringComparison.Ordinal);
         }
         finally
         {

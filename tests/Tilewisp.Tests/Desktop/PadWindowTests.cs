@@ -1,9 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
-using Tilewisp.Desktop;
-using Tilewisp.Engine.Storage;
-using Tilewisp.Game.Level;
-
 namespace Tilewisp.Tests.Desktop;
 
 /// <summary>
@@ -13,8 +7,6 @@ namespace Tilewisp.Tests.Desktop;
 /// </summary>
 public sealed class PadWindowTests : IDisposable
 {
-    private const string LEVEL_STARTED = "play new level";
-    private const string ONE_PAIR = """{"time": 120, "width": 2, "height": 1, "numberOfItem": 2}""";
     private const ushort EV_SYN = 0;
     private const ushort EV_KEY = 1;
     private const ushort EV_ABS = 3;
@@ -26,44 +18,9 @@ public sealed class PadWindowTests : IDisposable
     /// <summary>Long enough for the home screen to come to rest, when a game without a pad waits a quarter second between frames.</summary>
     private const int SETTLE_MS = 2000;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("tilewisp-pad-").FullName;
-    private readonly string dataDir;
-    private readonly string game;
+    private readonly OnePairGame copy = new("pad");
 
-    public PadWindowTests()
-    {
-        var build = Path.GetDirectoryName(GameExecutable.Path)!;
-        var copy = Path.Combine(folder, "game");
-        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(build, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.WriteAllText(Path.Combine(copy, "assets", "data", LevelCatalogue.FILE_NAME), $"[{ONE_PAIR}, {ONE_PAIR}]");
-        game = Path.Combine(copy, Path.GetFileName(GameExecutable.Path));
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(game, File.GetUnixFileMode(GameExecutable.Path));
-        }
-        dataDir = Path.Combine(folder, "data");
-        Directory.CreateDirectory(dataDir);
-    }
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private string Log() => GameExecutable.LogText(dataDir);
-
-    private int Started() => Log().Split('\n').Count(line => line.Contains(LEVEL_STARTED, StringComparison.Ordinal));
-
-    private int StoredLevel()
-    {
-        var path = Path.Combine(dataDir, SettingsStore.FILE_NAME);
-        var match = File.Exists(path)
-            ? Regex.Match(File.ReadAllText(path), $"\"{NeloLevelManager.KEY_CURRENT_LEVEL}\"\\s*:\\s*(\\d+)")
-            : Match.Empty;
-        return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : 1;
-    }
+    public void Dispose() => copy.Dispose();
 
     /// <summary>The shim, compiled from its source in the repository with clang (which the window tests' setup installs) or cc.</summary>
     private string BuildShim()
@@ -71,7 +28,7 @@ public sealed class PadWindowTests : IDisposable
         var compiler = GameExecutable.FindOnPath("clang") ?? GameExecutable.FindOnPath("cc");
         Assert.True(compiler is not null, "a C compiler (clang or cc) is needed to build the fake pad");
         var source = Path.Combine(GameExecutable.RepositoryRoot, "tests", "Tilewisp.Tests", "Desktop", "FakePad", "fakepad.c");
-        var shim = Path.Combine(folder, "fakepad.so");
+        var shim = Path.Combine(copy.Folder, "fakepad.so");
         var (code, _, errors) = GameExecutable.Run(GameExecutable.StartInfo(compiler!, ["-shared", "-fPIC", "-O1", "-o", shim, source, "-ldl"]));
         Assert.True(code == 0, "the shim did not build: " + errors);
         return shim;
@@ -102,45 +59,45 @@ public sealed class PadWindowTests : IDisposable
     public void A_pad_alone_plays_a_level_from_home_through_the_win_to_the_next_level()
     {
         var shim = BuildShim();
-        var devices = Directory.CreateDirectory(Path.Combine(folder, "input")).FullName;
+        var devices = Directory.CreateDirectory(Path.Combine(copy.Folder, "input")).FullName;
         File.WriteAllText(Path.Combine(devices, "event0"), "");
-        var fifo = Path.Combine(folder, "pad");
+        var fifo = Path.Combine(copy.Folder, "pad");
         Assert.Equal(0, GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.FindOnPath("mkfifo")!, [fifo])).exitCode);
 
         using var display = VirtualDisplay.Start(withWindowManager: true);
-        var start = display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"]);
+        var start = display.StartInfo(copy.Program, copy.Arguments);
         start.Environment["LD_PRELOAD"] = shim;
         start.Environment["FAKEPAD_DIR"] = devices;
         start.Environment["FAKEPAD_FIFO"] = fifo;
         using var process = GameExecutable.Launch(start);
         try
         {
-            Assert.True(GameExecutable.WaitFor(() => Log().Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
-            Assert.True(GameExecutable.WaitFor(() => Log().Contains("game pad 0 found", StringComparison.Ordinal)), "the fake pad was not found:\n" + Log());
+            Assert.True(GameExecutable.WaitFor(() => copy.Log().Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
+            Assert.True(GameExecutable.WaitFor(() => copy.Log().Contains("game pad 0 found", StringComparison.Ordinal)), "the fake pad was not found:\n" + copy.Log());
             using var pipe = new FileStream(fifo, FileMode.Open, FileAccess.Write);
 
             // A quick tap on a screen at rest: the pad's state is read only when the game polls.
             Thread.Sleep(SETTLE_MS);
             Tap(pipe, EV_KEY, BTN_A, 1);
-            Assert.True(GameExecutable.WaitFor(() => Started() == 1), "A on the home screen did not start the level:\n" + Log());
+            Assert.True(GameExecutable.WaitFor(() => copy.Started() == 1), "A on the home screen did not start the level:\n" + copy.Log());
             // As the keyboard's run: the D-pad finds a tile, A picks it; right reaches its twin when
             // it lies to the right, else A puts it back, left goes to the twin, A picks it, right comes back.
             foreach (var (type, code, value) in new (ushort, ushort, int)[]
                 { (EV_ABS, ABS_HAT0X, 1), (EV_KEY, BTN_A, 1), (EV_ABS, ABS_HAT0X, 1), (EV_KEY, BTN_A, 1), (EV_ABS, ABS_HAT0X, -1), (EV_KEY, BTN_A, 1), (EV_ABS, ABS_HAT0X, 1), (EV_KEY, BTN_A, 1) })
             {
-                if (StoredLevel() == 2)
+                if (copy.StoredLevel() == 2)
                 {
                     break;
                 }
                 Tap(pipe, type, code, value);
             }
-            Assert.True(GameExecutable.WaitFor(() => StoredLevel() == 2), "the level was not won:\n" + Log());
+            Assert.True(GameExecutable.WaitFor(() => copy.StoredLevel() == 2), "the level was not won:\n" + copy.Log());
             Assert.True(GameExecutable.WaitFor(() =>
             {
                 Tap(pipe, EV_KEY, BTN_A, 1);
-                return Started() == 2;
+                return copy.Started() == 2;
             }), "A on the win screen did not start the next level");
-            Assert.DoesNotContain("[ERROR] frame", Log(), StringComparison.Ordinal);
+            Assert.DoesNotContain("[ERROR] frame", copy.Log(), StringComparison.Ordinal);
         }
         finally
         {
