@@ -99,7 +99,8 @@ public sealed class GameManager : SceneSingleton<GameManager>
         {
             return;
         }
-        if (!run.IsOnTheSide && grid.CurrentLevelData?.LevelID == levels.GetCurrentLevel())
+        // No board, nothing to take away: its countdowns were never set going.
+        if (grid.CurrentLevelData is not { } shown || (!run.IsOnTheSide && shown.LevelID == levels.GetCurrentLevel()))
         {
             return;
         }

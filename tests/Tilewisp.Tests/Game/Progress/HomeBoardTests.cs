@@ -63,5 +63,23 @@ public sealed class HomeBoardTests
         Assert.NotEmpty(Active);
     }
 
+    [Fact]
+    public void Home_over_no_board_has_nothing_to_take_away_and_warns_of_nothing()
+    {
+        using var flow = ProgressFixture.Start(CURRENT);
+        flow.Play();
+        flow.WinBoard();
+        flow.ClickHome();
+        flow.Game.Step(0.5f);
+        flow.Click(Tilewisp.Game.Content.UiKit.SETTINGS);
+        flow.Game.Step(0.5f);
+        flow.Game.PressBack();
+        flow.Game.Step(0.5f);
+
+        Assert.True(IsOpen(Ui.homeScreen));
+        Assert.Null(Grid.CurrentLevelData);
+        Assert.Empty(flow.Game.LogSink.Warnings);
+    }
+
     private static int NeloLevel => Tilewisp.Game.Level.NeloLevelManager.Instance!.GetCurrentLevel();
 }
