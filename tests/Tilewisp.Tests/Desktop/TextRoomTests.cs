@@ -24,6 +24,9 @@ public sealed class TextRoomTests
     private static readonly HashSet<string> fullSize =
         ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen"];
 
+    /// <summary>Views whose texts hold their size at the default text size and may shrink, whole, above it.</summary>
+    private static readonly HashSet<string> fullSizeAtDefault = ["Shop Popup", "Shop Popup tab 1", "Shop Popup tab 2"];
+
     [WindowTheory]
     [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
     public void Every_text_has_its_own_room_at_every_size(int width, int height, int textSize)
@@ -50,7 +53,7 @@ public sealed class TextRoomTests
                 {
                     faults.Add($"{at} at {text.Size:0.0} px");
                 }
-                if (fullSize.Contains(what) && text.Size < FULL_SHARE * text.AskedSize)
+                if ((fullSize.Contains(what) || (textSize == ComfortSettings.DEFAULT_TEXT_SIZE && fullSizeAtDefault.Contains(what))) && text.Size < FULL_SHARE * text.AskedSize)
                 {
                     faults.Add($"{at} shrinks to {text.Size / text.AskedSize:0.00} of its size");
                 }
