@@ -39,7 +39,7 @@ public static class ShopLayout
     private const float TOP = 230f;
     // Rows as wide as the card's buttons, so names hold their size.
     private const float WIDTH = UiKit.ROW_WIDTH;
-    private const float TAB_WIDTH = 260f;
+    private const float TAB_WIDTH = 220f;
     private const float TAB_HEIGHT = 140f;
     private const float TAB_TEXT_SIZE = 56f;
     /// <summary>The outer rounding of the tab pictures (tools/make_shop_art.py), which the keyboard's ring follows.</summary>
