@@ -52,6 +52,8 @@ public sealed class Hud
     private const float FIRE_RADIUS = 8f;
     private const float HAZARD_PAD = 14f;
     private const float HAZARD_ICON = 50f;
+    // The flame's glow leaves a third of its picture clear; a taller box draws it as large as the bomb.
+    private const float FLAME_ICON_HEIGHT = 68f;
     private const float HAZARD_ICON_GAP = 8f;
     private const float HAZARD_WORD_GAP = 10f;
     private const float HAZARD_WORD_SIZE = 36f;
@@ -181,8 +183,8 @@ public sealed class Hud
         UiBuilder.Stretch(coinMeter.img.RectTransform);
         coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
-        var bomb = new HazardLook(BOMB_WORD, BOMB_WORD_WIDTH, Palette.bomb, HAZARD_HEIGHT / 2f, textures.WholeSprite(Screens.LoseLayout.BOMB_PICTURE));
-        var fire = new HazardLook(FIRE_WORD, FIRE_WORD_WIDTH, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FLAME_TEXTURE));
+        var bomb = new HazardLook(BOMB_WORD, BOMB_WORD_WIDTH, Palette.bomb, HAZARD_HEIGHT / 2f, textures.WholeSprite(Screens.LoseLayout.BOMB_PICTURE), HAZARD_ICON);
+        var fire = new HazardLook(FIRE_WORD, FIRE_WORD_WIDTH, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FLAME_TEXTURE), FLAME_ICON_HEIGHT);
         var bombTimer = HazardTimer(root, "Bomb Timer", bomb, new Vector2(0f, 1f), new Vector2(HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         var fireTimer = HazardTimer(root, "Fire Timer", fire, new Vector2(1f, 1f), new Vector2(-HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         // In the wide column the pills stand centred, one under the other.
@@ -198,7 +200,7 @@ public sealed class Hud
     }
 
     /// <summary>What tells a hazard's pill apart: its word, the word's width, its colour, its corners and its picture.</summary>
-    private readonly record struct HazardLook(string word, float wordWidth, Color color, float radius, Sprite? icon);
+    private readonly record struct HazardLook(string word, float wordWidth, Color color, float radius, Sprite? icon, float iconHeight);
 
     /// <summary>
     /// A hazard's countdown pill: its picture, its word and the seconds left, left to right, each
@@ -211,7 +213,7 @@ public sealed class Hud
         UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT));
         panel.SceneObject.AddComponent<GrowWithText>().Hold(HAZARD_FIXED_WIDTH, look.wordWidth + HAZARD_TIME_WIDTH);
         var icon = UiKit.Icon(panel.SceneObject, look.icon);
-        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD, 0f), new Vector2(HAZARD_ICON));
+        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD, 0f), new Vector2(HAZARD_ICON, look.iconHeight));
         var word = UiBuilder.Label(panel.SceneObject, "Title", look.word, HAZARD_WORD_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Place(word.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP, 0f), new Vector2(look.wordWidth, HAZARD_HEIGHT));
         word.SceneObject.AddComponent<GrowWithText>().Hold(0f, look.wordWidth);

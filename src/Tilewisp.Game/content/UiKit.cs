@@ -37,7 +37,7 @@ public static class UiKit
     private const float TITLE_GAP = 12f;
     private static readonly float ROW_GAP = RowSpacing.STANDARD.gap;
     private const float CARD_PADDING = 60f;
-    private const float ROW_WIDTH = CARD_WIDTH - 2f * CARD_PADDING;
+    public const float ROW_WIDTH = CARD_WIDTH - 2f * CARD_PADDING;
     private const float ROW_TEXT_SIZE = 84f;
     public const float BUTTON_TEXT_SIZE = 68f;
     private const float BUTTON_TEXT_INSET = 24f;

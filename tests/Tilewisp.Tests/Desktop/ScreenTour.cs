@@ -75,6 +75,10 @@ internal static class ScreenTour
             Look(screen.SceneObject.Name);
             Ui.CloseScreen(screen);
         }
+        // Lost to a hazard, the card offers to go on without them, in the longest of its offer texts.
+        Ui.OpenScreen(Ui.losePopup, new Dictionary<string, object?> { [LoseScreen.keyIsBomb] = true }, true);
+        Look($"{Ui.losePopup.SceneObject.Name} by a bomb");
+        Ui.CloseScreen(Ui.losePopup);
     }
 
     private static void ShowWithTabsAndPages(ScreenBase screen, Action<string> look)

@@ -1,5 +1,7 @@
 using System.Drawing;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
 using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Game.UI;
@@ -22,14 +24,34 @@ public sealed class TextRoomTests
     private const float FULL_SHARE = 0.9f;
 
     private static readonly HashSet<string> fullSize =
-        ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen"];
+        ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen", "Lose Screen by a bomb"];
+
+    /// <summary>The longest offer, in a button as wide as the card: it may shrink, whole, in either wording.</summary>
+    private static readonly HashSet<string> longOffers = [LoseLayout.CONTINUE_WITHOUT_HAZARDS, OfferWords.BREATHER.Say(LoseLayout.CONTINUE_WITHOUT_HAZARDS)];
+
+    /// <summary>Views whose texts hold their size at the default text size and may shrink, whole, above it.</summary>
+    private static readonly HashSet<string> fullSizeAtDefault = ["Shop Popup", "Shop Popup tab 1", "Shop Popup tab 2"];
+
+    /// <summary>Every window and text size, with the phone's offers of a video and the desktop's of a breather, worded apart.</summary>
+    public static TheoryData<int, int, int, AdFill> Cases()
+    {
+        var data = new TheoryData<int, int, int, AdFill>();
+        foreach (var row in HomeTextSizeTests.Cases())
+        {
+            foreach (var fill in new[] { AdFill.ON, AdFill.NONE })
+            {
+                data.Add((int)row[0], (int)row[1], (int)row[2], fill);
+            }
+        }
+        return data;
+    }
 
     [WindowTheory]
-    [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
-    public void Every_text_has_its_own_room_at_every_size(int width, int height, int textSize)
+    [MemberData(nameof(Cases))]
+    public void Every_text_has_its_own_room_at_every_size(int width, int height, int textSize, AdFill adverts)
     {
         using var window = new InProcessWindow(64, 64);
-        using var flow = new FlowFixture(currentLevel: 2, editData: ScreenTour.BombAndFire);
+        using var flow = new FlowFixture(currentLevel: 2, adverts, ScreenTour.BombAndFire);
         using var drawn = new DrawnTexts();
         // Nothing flies over the texts (confetti, the turning wheel).
         ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, true);
@@ -50,7 +72,7 @@ public sealed class TextRoomTests
                 {
                     faults.Add($"{at} at {text.Size:0.0} px");
                 }
-                if (fullSize.Contains(what) && text.Size < FULL_SHARE * text.AskedSize)
+                if ((fullSize.Contains(what) || (textSize == ComfortSettings.DEFAULT_TEXT_SIZE && fullSizeAtDefault.Contains(what))) && !longOffers.Contains(text.Text) && text.Size < FULL_SHARE * text.AskedSize)
                 {
                     faults.Add($"{at} shrinks to {text.Size / text.AskedSize:0.00} of its size");
                 }
@@ -79,7 +101,7 @@ public sealed class TextRoomTests
             }
         });
 
-        Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %:\n" + string.Join("\n", faults.Distinct()));
+        Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %, adverts {adverts}:\n" + string.Join("\n", faults.Distinct()));
     }
 
     private static bool Inside(RectangleF inner, RectangleF outer) =>

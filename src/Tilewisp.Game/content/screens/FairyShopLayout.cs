@@ -17,7 +17,8 @@ public static class FairyShopLayout
 
     private const float FIGURE_LEFT = 14f;
     private const float TEXT_LEFT = 160f;
-    private const float TEXT_WIDTH = 330f;
+    private const float TEXT_GAP = 10f;
+    private const float TEXT_WIDTH = ShopLayout.BUY_LEFT - TEXT_LEFT - TEXT_GAP;
     private const float NAME_SIZE = 42f;
     private const float LINE_SIZE = 36f;
     private const float LINE_PITCH = 44f;

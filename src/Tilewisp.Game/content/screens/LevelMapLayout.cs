@@ -33,8 +33,6 @@ public static class LevelMapLayout
     private const float LINK_WIDTH = 18f;
     private const float BUTTON_GAP = 30f;
 
-    private static readonly Color lockedTint = new(0.86f, 0.86f, 0.86f);
-
     public static LevelMapScreen Build(SceneObject canvas, TextureSizeCache textures, int levelCount)
     {
         var (screen, card) = UiKit.Screen<LevelMapScreen>(canvas, "Level Map", TITLE, ROWS);
@@ -96,7 +94,7 @@ public static class LevelMapLayout
         node.openText = Palette.primary.text;
         node.currentFace = Palette.reward.face;
         node.currentText = Palette.reward.text;
-        node.lockedFace = Palette.secondary.face;
+        node.lockedFace = Palette.secondary.inert;
         node.lockedText = Palette.secondary.text;
 
         var ring = UiBuilder.Panel(holder.SceneObject, "Current", Palette.primary.face, blocksBoard: false);
@@ -106,8 +104,8 @@ public static class LevelMapLayout
         node.currentMark = ring.SceneObject;
 
         node.button = UiKit.Button(holder.SceneObject, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.primary, () => screen.OnClickLevel(level));
-        // A locked level is greyed but solid, so the path does not show through it.
-        node.button.DisabledTint = lockedTint;
+        // A locked level is greyed but solid, so the path does not show through it, and its dark number still reads.
+        node.button.InertFace = Palette.secondary.inert;
         node.face = node.button.GetComponent<Image>()!;
         node.face.CornerRadius = NODE_SIZE / 2f;
         UiBuilder.Place(node.button.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -RING_WIDTH), new Vector2(NODE_SIZE));

@@ -24,10 +24,12 @@ public static class LoseLayout
     {
         var (screen, card) = UiKit.Screen<LoseScreen>(canvas, "Lose Screen", TITLE, 4);
         screen.textCause = UiKit.RowLabel(card, "Cause", 0);
+        // At the buttons' size, so the longest cause holds its size at every text size beside its picture.
+        screen.textCause.FontSize = UiKit.BUTTON_TEXT_SIZE;
         screen.imgCause = UiKit.Icon(screen.textCause.SceneObject, null, "Cause Picture");
         UiBuilder.Place(screen.imgCause.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(CAUSE_PICTURE_SIZE));
-        // The words keep clear of the picture.
-        screen.textCause.RectTransform.SizeDelta -= new Vector2(2f * (CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);
+        // The words keep clear of the picture at the row's left.
+        screen.textCause.RectTransform.OffsetMin += new Vector2(CAUSE_PICTURE_SIZE + CAUSE_GAP, 0f);
         screen.imgCause.RectTransform.AnchoredPosition = new Vector2(-(CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);
         screen.bombSprite = textures.WholeSprite(BOMB_PICTURE);
         screen.fireSprite = textures.WholeSprite(TileTemplate.FLAME_TEXTURE);

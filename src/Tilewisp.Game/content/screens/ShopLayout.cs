@@ -37,7 +37,8 @@ public static class ShopLayout
     private const int CARD_ROWS = 7;
     private const int CLOSE_ROW = 6;
     private const float TOP = 230f;
-    private const float WIDTH = 720f;
+    // Rows as wide as the card's buttons, so names hold their size.
+    private const float WIDTH = UiKit.ROW_WIDTH;
     private const float TAB_WIDTH = 220f;
     private const float TAB_HEIGHT = 140f;
     private const float TAB_TEXT_SIZE = 56f;
@@ -49,11 +50,15 @@ public static class ShopLayout
     private const float ICON_SIZE = 100f;
     private const float TEXT_LEFT = 150f;
     private const float NAME_SIZE = 56f;
-    private const float COUNT_LEFT = 450f;
-    private const float COUNT_WIDTH = 90f;
-    private const float BUY_WIDTH = 170f;
+    private const float COUNT_WIDTH = 80f;
+    private const float COUNT_GAP = 10f;
+    // Room for "Get free" at the buttons' text size.
+    private const float BUY_WIDTH = 216f;
     private const float BUY_HEIGHT = 110f;
     private const float BUY_MARGIN = 16f;
+    /// <summary>Where a row's buy button starts: a row's texts end before it.</summary>
+    public const float BUY_LEFT = WIDTH - BUY_MARGIN - BUY_WIDTH;
+    private const float COUNT_LEFT = BUY_LEFT - COUNT_GAP - COUNT_WIDTH;
     private const float BUY_ICON_SIZE = 56f;
     private const float BUY_TEXT_SIZE = 52f;
     private const float INSET = 14f;
@@ -151,6 +156,7 @@ public static class ShopLayout
     {
         var button = UiKit.Button(row, WATCH, Palette.reward, onClick);
         button.SceneObject.Name = "Buy With Video";
+        button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = BUY_TEXT_SIZE;
         PlaceBuy(button);
         return button;
     }

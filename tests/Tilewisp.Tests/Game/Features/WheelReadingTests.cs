@@ -8,6 +8,7 @@ using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Content;
 using Tilewisp.Tests.Game.Flow;
+using static Tilewisp.Tests.Game.Content.DrawnContrast;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.Features;
@@ -81,7 +82,7 @@ public sealed class WheelReadingTests
                 {
                     continue;
                 }
-                var ratio = ColourVision.Contrast(Rgb(commands[i].Rgba), Beneath(commands, i));
+                var ratio = DrawnContrast.OfText(commands, i);
                 Assert.True(ratio >= MIN_CONTRAST, $"{state}: \"{commands[i].Text}\" reads at {ratio:F2} to 1");
                 checkedTexts++;
             }
@@ -132,41 +133,5 @@ public sealed class WheelReadingTests
             Assert.Contains($": {draws.Max()} in {Spin.TARGET_DRAWS}", text, StringComparison.Ordinal);
             Assert.Contains($": {draws.Min()} in {Spin.TARGET_DRAWS}", text, StringComparison.Ordinal);
         }
-    }
-
-    private static Vector2 Middle(in DrawCommand c) => (c.P0 + c.P2) / 2f;
-
-    private static bool Inside(ScreenCorners box, Vector2 p) =>
-        p.X > box.bottomLeft.X && p.X < box.topRight.X && p.Y > box.bottomLeft.Y && p.Y < box.topRight.Y;
-
-    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
-
-    private static Vector3 Rgb(uint rgba) => new((rgba >> 24 & 0xFF) / 255f, (rgba >> 16 & 0xFF) / 255f, (rgba >> 8 & 0xFF) / 255f);
-
-    /// <summary>What a text at this index is drawn over: the solids beneath its middle, each blended over the one below, on the card.</summary>
-    private static Vector3 Beneath(DrawCommand[] commands, int text)
-    {
-        var middle = Middle(commands[text]);
-        var under = new List<DrawCommand>();
-        for (var i = text - 1; i >= 0; i--)
-        {
-            var c = commands[i];
-            if (c.Kind == DrawKind.SOLID && c.CornerRadius >= 0f && Math.Min(c.P0.X, c.P2.X) < middle.X && Math.Max(c.P0.X, c.P2.X) > middle.X
-                && Math.Min(c.P0.Y, c.P2.Y) < middle.Y && Math.Max(c.P0.Y, c.P2.Y) > middle.Y)
-            {
-                under.Add(c);
-                if ((c.Rgba & 0xFF) == 0xFF)
-                {
-                    break;
-                }
-            }
-        }
-        var colour = Rgb(Palette.card);
-        for (var i = under.Count - 1; i >= 0; i--)
-        {
-            var alpha = (under[i].Rgba & 0xFF) / 255f;
-            colour = Vector3.Lerp(colour, Rgb(under[i].Rgba), alpha);
-        }
-        return colour;
     }
 }

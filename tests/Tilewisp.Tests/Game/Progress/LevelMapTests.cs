@@ -1,10 +1,12 @@
 using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Input;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.UI.Screens;
+using Tilewisp.Tests.Game.Content;
 using Tilewisp.Tests.Game.Flow;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 using static Tilewisp.Tests.Game.Progress.ProgressFixture;
@@ -55,6 +57,28 @@ public sealed class LevelMapTests
         // Next level goes on with the player's own level.
         flow.Click(WinLayout.NEXT_LEVEL);
         Assert.Equal("#4", Grid.gameUI.textLevel.Text);
+    }
+
+    /// <summary>Open, current and locked levels alike: each number reads on its node's face as drawn.</summary>
+    [Fact]
+    public void Every_level_number_reads_on_its_node()
+    {
+        using var flow = Start(currentLevel: 3);
+        flow.Click(HomeLayout.MAP);
+        flow.Game.Step(0.5f);
+        var list = new DrawList();
+        SceneRenderer.Build(flow.Game.Scene, list);
+        var commands = list.Commands.ToArray();
+
+        foreach (var node in new[] { Node(2), Node(3), Node(4) })
+        {
+            var box = node.button.GetComponent<RectTransform>()!.GetScreenCorners();
+            var text = Array.FindIndex(commands, c => c.Kind == DrawKind.TEXT && c.Text == node.level.ToString() && DrawnContrast.Inside(box, DrawnContrast.Middle(c)));
+            Assert.True(text >= 0, $"level {node.level}'s number was not drawn");
+            var ratio = DrawnContrast.OfText(commands, text);
+            Assert.True(ratio >= 4.5, $"level {node.level} ({(node.button.IsInteractable() ? "open" : "locked")}) reads at {ratio:F2} to 1");
+        }
+        Assert.False(Node(4).button.IsInteractable());
     }
 
     [Theory]

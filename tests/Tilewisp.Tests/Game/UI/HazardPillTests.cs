@@ -1,6 +1,8 @@
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Harness;
+using Raylib = Raylib_cs.Raylib;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.UI;
@@ -29,5 +31,38 @@ public sealed class HazardPillTests
         var narrow = faces[0].RectTransform.SizeDelta.X;
         flow.ShowAt(540, 960, 150, 0.1f);
         Assert.True(faces[0].RectTransform.SizeDelta.X > 1.3f * narrow, $"{faces[0].RectTransform.SizeDelta.X} after {narrow}");
+    }
+
+    /// <summary>The fire's picture is a soft glow, the bomb's solid: each pill draws the solid part of its picture at one height.</summary>
+    [Fact]
+    public void Both_pictures_show_their_solid_part_at_one_height()
+    {
+        using var flow = new FlowFixture(LEVEL_BOMB);
+        var heights = new[] { (Grid.bombTimer, Tilewisp.Game.Content.Screens.LoseLayout.BOMB_PICTURE), (Grid.fireTimer, TileTemplate.FLAME_TEXTURE) }.Select(pill =>
+        {
+            var icon = pill.Item1.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Icon");
+            var box = icon.RectTransform.SizeDelta;
+            var (width, height, solid) = SolidRows(Path.Combine(GameHarness.AssetsFolder, pill.Item2));
+            // Drawn whole inside its box, keeping its shape.
+            var scale = MathF.Min(box.X / width, box.Y / height);
+            return solid * scale;
+        }).ToList();
+
+        Assert.True(MathF.Abs(heights[0] - heights[1]) < 0.15f * heights[0], $"bomb {heights[0]:0}, fire {heights[1]:0} units");
+    }
+
+    /// <summary>A picture's size and the height of its rows that are at least half opaque.</summary>
+    private static (int width, int height, int solid) SolidRows(string file)
+    {
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            var rows = Enumerable.Range(0, image.Height).Where(y => Enumerable.Range(0, image.Width).Any(x => Raylib.GetImageColor(image, x, y).A >= 128)).ToList();
+            return (image.Width, image.Height, rows[^1] - rows[0] + 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }
