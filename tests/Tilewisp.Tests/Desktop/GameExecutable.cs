@@ -109,6 +109,15 @@ public static class GameExecutable
             .Select(folder => System.IO.Path.Combine(folder, program))
             .FirstOrDefault(File.Exists);
 
+    /// <summary>Waits until <paramref name="holds"/> does, and fails naming the <paramref name="condition"/> when it still does not after <paramref name="limit"/> (the timeout unless given).</summary>
+    public static void Until(string condition, Func<bool> holds, TimeSpan? limit = null)
+    {
+        if (!WaitFor(holds, limit))
+        {
+            Assert.Fail($"waited {(limit ?? Timeout).TotalSeconds:0.#} s for {condition}");
+        }
+    }
+
     /// <summary>Waits until <paramref name="done"/> holds, looking every tenth of a second; false after <paramref name="limit"/> (the timeout unless given).</summary>
     public static bool WaitFor(Func<bool> done, TimeSpan? limit = null)
     {

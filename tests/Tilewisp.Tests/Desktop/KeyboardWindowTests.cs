@@ -19,6 +19,7 @@ public sealed class KeyboardWindowTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tilewisp-keys-" + Guid.NewGuid().ToString("N"));
     private readonly string dataDir;
     private readonly string game;
+    private readonly DrawnFrames frames;
 
     public KeyboardWindowTests()
     {
@@ -38,6 +39,7 @@ public sealed class KeyboardWindowTests : IDisposable
         }
         dataDir = Path.Combine(folder, "data");
         Directory.CreateDirectory(dataDir);
+        frames = new DrawnFrames(dataDir);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -59,10 +61,10 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
         // A tall window: a wide one may lay the pair out one above the other.
-        using var process = GameExecutable.Launch(display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"]));
+        using var process = GameExecutable.Launch(frames.Into(display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"])));
         try
         {
-            Assert.True(GameExecutable.WaitFor(() => GameExecutable.LogText(dataDir).Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
+            GameExecutable.Until("the window's first frame", () => GameExecutable.LogText(dataDir).Contains("first frame drawn", StringComparison.Ordinal));
             var window = display.FindWindow(DesktopHost.TITLE);
 
             display.PressKeys(window, "Return");
@@ -77,17 +79,19 @@ public sealed class KeyboardWindowTests : IDisposable
                     break;
                 }
                 display.PressKeys(window, key);
-                Thread.Sleep(100);
+                // The second frame after the key began after it, so the key was read before the next one comes.
+                frames.WaitPast(frames.Count, 2, $"the key {key}");
             }
             Assert.True(GameExecutable.WaitFor(() => StoredLevel() == 2), "the level was not won:\n" + GameExecutable.LogText(dataDir));
 
-            // The win screen's buttons wait for its coin jar; then Enter is Next level.
-            Assert.True(GameExecutable.WaitFor(() =>
+            // The win screen's buttons wait for its coin jar, which fills frame by frame; then Enter is Next level.
+            GameExecutable.Until("Enter on the win screen to start the next level", () =>
             {
+                var mark = frames.Count;
                 display.PressKeys(window, "Return");
-                Thread.Sleep(400);
+                GameExecutable.Until("a frame after Enter on the win screen, or the next level", () => Started() == 2 || frames.Count >= mark + 2);
                 return Started() == 2;
-            }), "Enter on the win screen did not start the next level");
+            });
             Assert.DoesNotContain("[ERROR] frame", GameExecutable.LogText(dataDir), StringComparison.Ordinal);
         }
         finally

@@ -93,14 +93,9 @@ public sealed class VirtualDisplay : IDisposable
     public string FindWindow(string title) =>
         XDoTool("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0];
 
-    /// <summary>Presses and releases the left button at a point of the window, in window pixels.</summary>
-    public void Click(string window, int x, int y)
-    {
-        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString());
-        XDoTool("mousedown", "1");
-        Thread.Sleep(CLICK_HOLD_MS);
-        XDoTool("mouseup", "1");
-    }
+    /// <summary>Presses and releases the left button at a point of the window, in window pixels; the hold is part of the gesture, in one xdotool run.</summary>
+    public void Click(string window, int x, int y) =>
+        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", Seconds(CLICK_HOLD_MS), "mouseup", "1");
 
     /// <summary>
     /// Gives the window the focus through the window manager, then holds the keys down as long as
@@ -109,9 +104,14 @@ public sealed class VirtualDisplay : IDisposable
     public void PressKeys(string window, string keys)
     {
         XDoTool("windowactivate", "--sync", window);
-        XDoTool("keydown", keys);
-        Thread.Sleep(CLICK_HOLD_MS);
-        XDoTool("keyup", keys);
+        XDoTool("keydown", keys, "sleep", Seconds(CLICK_HOLD_MS), "keyup", keys);
+    }
+
+    /// <summary>The window that has the focus as the window manager says; none when it names none.</summary>
+    public string? ActiveWindow()
+    {
+        var run = GameExecutable.Run(StartInfo(Require(XDOTOOL), ["getactivewindow"]));
+        return run.exitCode == 0 ? run.stdout.Trim() : null;
     }
 
     /// <summary>
@@ -138,6 +138,20 @@ public sealed class VirtualDisplay : IDisposable
         {
             File.Delete(file);
         }
+    }
+
+    /// <summary>What the window shows once the game's picture rests: two looks alike, and no frame drawn between them.</summary>
+    internal ShownPicture ShownAtRest(string window, DrawnFrames frames)
+    {
+        ShownPicture? shown = null;
+        GameExecutable.Until("the window's picture to rest", () =>
+        {
+            var drawn = frames.Count;
+            var first = Shown(window);
+            shown = Shown(window);
+            return frames.Count == drawn && shown.PixelsDifferingFrom(first, 0) == 0;
+        });
+        return shown!;
     }
 
     /// <summary>Asks the window manager to add or remove window states, as its title bar's buttons do ("add,maximized_vert,maximized_horz").</summary>
