@@ -24,7 +24,7 @@ public sealed class CloseRequestTests : IDisposable
         var frames = new DrawnFrames(dataDir);
         // Playing itself as fast as frames go, the game draws every frame and polls the window several times in each.
         using var game = GameExecutable.Launch(frames.Into(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute", "--autoplay", "fast"])));
-        GameExecutable.Until("the level to start", () => GameExecutable.LogText(dataDir).Contains("play new level", StringComparison.Ordinal));
+        GameExecutable.Until("the level to start", () => GameExecutable.LogText(dataDir).Contains("play new level", StringComparison.Ordinal), seen: () => GameExecutable.LogText(dataDir));
         var started = frames.Count;
         var window = display.FindWindow(Tilewisp.Desktop.DesktopHost.TITLE);
         // Into the pairs and the win, where coins and fairies fly in every frame.

@@ -64,7 +64,7 @@ public sealed class KeyboardWindowTests : IDisposable
         using var process = GameExecutable.Launch(frames.Into(display.StartInfo(game, ["--data-dir", dataDir, "--seed", "1", "--mute", "--ads", "off", "--width", "540", "--height", "960"])));
         try
         {
-            GameExecutable.Until("the window's first frame", () => GameExecutable.LogText(dataDir).Contains("first frame drawn", StringComparison.Ordinal));
+            GameExecutable.Until("the window's first frame", () => GameExecutable.LogText(dataDir).Contains("first frame drawn", StringComparison.Ordinal), seen: () => GameExecutable.LogText(dataDir));
             var window = display.FindWindow(DesktopHost.TITLE);
 
             display.PressKeys(window, "Return");

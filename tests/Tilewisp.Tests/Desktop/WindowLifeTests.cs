@@ -55,7 +55,7 @@ public sealed class WindowLifeTests : IDisposable
     }
 
     private void WaitForLog(string text, int count = 1, string? inDataDir = null) =>
-        GameExecutable.Until($"the log to hold \"{text}\" {count} time(s), it holds:\n{LogText(inDataDir)}", () => LogCount(text, inDataDir) >= count);
+        GameExecutable.Until($"the log to hold \"{text}\" {count} time(s)", () => LogCount(text, inDataDir) >= count, seen: () => LogText(inDataDir));
 
     /// <summary>Starts the game on the display and waits until its first frame is on screen.</summary>
     private (Process game, string window) StartGame(VirtualDisplay display, string? inDataDir = null, params string[] more)
@@ -64,7 +64,8 @@ public sealed class WindowLifeTests : IDisposable
         // The log a run before left must not answer for this one.
         File.Delete(Path.Combine(dir, DesktopHost.LOG_FILE));
         frames = new DrawnFrames(dir);
-        var game = GameExecutable.Launch(frames.Into(display.StartInfo(GameExecutable.Path, ["--data-dir", dir, "--seed", "1", "--mute", .. more])));
+        var start = display.StartInfo(GameExecutable.Path, ["--data-dir", dir, "--seed", "1", "--mute", .. more]);
+        var game = GameExecutable.Launch(frames.Into(GameExecutable.WithDefaultSignals(start)));
         WaitForLog("first frame drawn", inDataDir: dir);
         return (game, display.FindWindow(DesktopHost.TITLE));
     }
@@ -87,12 +88,13 @@ public sealed class WindowLifeTests : IDisposable
         return home.Button(HomeLayout.PLAY);
     }
 
-    private static int WaitForExit(Process game)
+    private int WaitForExit(Process game)
     {
         if (!game.WaitForExit(GameExecutable.Timeout))
         {
+            var threads = GameExecutable.Threads(game);
             game.Kill();
-            Assert.Fail("the game did not quit");
+            Assert.Fail($"the game did not quit; {frames.Count} frames drawn; its threads:\n{threads}\nits log:\n{LogText()}");
         }
         return game.ExitCode;
     }
@@ -200,7 +202,7 @@ public sealed class WindowLifeTests : IDisposable
             WaitForLog(WINDOWED);
             display.PressKeys(window, "F11");
             WaitForLog(FULL_SCREEN, 2);
-            GameExecutable.Until("the game's window to have the focus back", () => display.ActiveWindow() == window);
+            GameExecutable.Until("the game's window to have the focus back", () => display.ActiveWindow() == window, seen: () => $"window {display.ActiveWindow()} has it");
             frames.WaitPast(frames.Count, 2, "the focus came back");
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
@@ -259,14 +261,14 @@ public sealed class WindowLifeTests : IDisposable
             var size = Size(display.Geometry(window));
             first = ShownAfterSettling(display, window);
             display.ChangeState(window, "add," + MAXIMISED);
-            GameExecutable.Until("the window to be maximised", () => display.Geometry(window).width == SCREEN.width);
+            GameExecutable.Until("the window to be maximised", () => display.Geometry(window).width == SCREEN.width, seen: () => $"{display.Geometry(window)}");
             maximised = ShownAfterSettling(display, window);
             display.ChangeState(window, "remove," + MAXIMISED);
-            GameExecutable.Until($"the window back at {size}", () => Size(display.Geometry(window)) == size);
+            GameExecutable.Until($"the window back at {size}", () => Size(display.Geometry(window)) == size, seen: () => $"{display.Geometry(window)}");
             restored = ShownAfterSettling(display, window);
             display.PressKeys(window, "F11");
             WaitForLog(FULL_SCREEN);
-            GameExecutable.Until("the window to fill the screen", () => Size(display.Geometry(window)) == SCREEN);
+            GameExecutable.Until("the window to fill the screen", () => Size(display.Geometry(window)) == SCREEN, seen: () => $"{display.Geometry(window)}");
             fullScreen = ShownAfterSettling(display, window);
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
