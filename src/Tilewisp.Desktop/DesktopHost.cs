@@ -8,6 +8,7 @@ using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Autoplay;
 
@@ -42,6 +43,8 @@ public sealed class DesktopHost
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
     /// <summary>Set once the window is open, before the first frame.</summary>
     private FramePresenter? presenter;
+    /// <summary>Set once the font's first glyphs are being made.</summary>
+    private GlyphRebuild? glyphs;
     private bool firstFrameDrawn;
     private bool playable = true;
     private CursorShape shownCursor = CursorShape.ARROW;
@@ -85,6 +88,8 @@ public sealed class DesktopHost
                 return 1;
             }
             var scene = new Scene(new Rng(options.Seed), SettingsStore.Open(dataDir));
+            SystemLocale.Apply(scene.Services.Get<Texts>(), scene.Settings, assets);
+            SpeechDispatcherSpeaker.Attach(scene.Services.Get<Voice>());
             return RunWindow(scene, buildScene, signals);
         }
         finally
@@ -100,7 +105,8 @@ public sealed class DesktopHost
         var window = new GameWindow(new WindowMemory(scene.Settings));
         // Before the font, sound and scene workers start: setenv is not safe beside a thread reading the environment.
         SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
-        var font = TextPainter.Prepare(assets);
+        glyphs = new GlyphRebuild(assets, scene.Services.Get<Texts>());
+        var font = glyphs.Start();
         var audio = OpenAudio(scene);
         var textures = new TextureCache(assets);
         var built = Task.Run(() => BuildScene(scene, buildScene, textures));
@@ -131,6 +137,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            glyphs.Dispose();
             painter.Dispose();
             frameTimes.Dispose();
             AudioDevice.Close(audio);
@@ -258,6 +265,10 @@ public sealed class DesktopHost
         input.Poll();
         var screenshot = last ? options.Screenshot : null;
         changes.Record(frameStep.DrawList, Raylib.GetRenderWidth(), scene.Screen.Height, pacer.Now);
+        if (glyphs!.Update(painter))
+        {
+            gate.Invalidate(pacer.Now);
+        }
         if (!minimised && gate.ShouldDraw(changes, screenshot is not null))
         {
             var startedAt = pacer.Now;

@@ -42,6 +42,9 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Kept pictures painted anew so far.</summary>
     public int PicturePaints => pictures.Paints;
 
+    /// <summary>Draws text with the glyphs of <paramref name="font"/> from now on.</summary>
+    public void UseFont(FontRaster font) => text.Use(font);
+
     /// <summary>The way that suits the renderer of the current GL context.</summary>
     public static PaintMode ModeForRenderer() => SoftwareRenderer.InUse() ? PaintMode.CHANGED_PART : PaintMode.KEPT_LAYER;
 

@@ -6,43 +6,65 @@ using Tilewisp.Engine.Rendering;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// Draws text commands with the bundled font, rendered once at a large size and scaled down
-/// smoothly, so every size the game asks for stays crisp enough.
+/// Draws text commands with the bundled fonts, rendered once at a large size and scaled down
+/// smoothly, so every size the game asks for stays crisp enough. The glyphs can be built anew
+/// for other characters (another language) while the game runs.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
     public const string FONT_ASSET = "fonts/Quicksand-Bold.ttf";
+
+    /// <summary>Where the characters the game's own font lacks are taken from, in turn: Greek and Cyrillic, then Chinese and Japanese.</summary>
+    public static readonly string[] FALLBACK_FONT_ASSETS = ["fonts/NotoSans-Bold.ttf", "fonts/DroidSansFallbackFull.ttf"];
+
     public const int BASE_SIZE = 96;
     public const float LINE_HEIGHT = 1.15f;
 
     private const float LETTER_SPACING = 0f;
 
-    private readonly Font font;
-    private readonly bool ownsFont;
     private readonly List<float> widths = [];
+    private Font font;
+    private bool ownsFont;
 
-    /// <param name="raster">The bundled font, rasterised; without it text falls back to the library's own font.</param>
+    /// <param name="raster">The bundled fonts, rasterised; without them text falls back to the library's own font.</param>
     public TextPainter(FontRaster raster)
     {
+        Use(raster);
+    }
+
+    /// <summary>Starts rasterising the characters of <paramref name="texts"/> and those the game writes in code on a worker thread, to be handed to the constructor or to <see cref="Use"/>.</summary>
+    public static Task<FontRaster> Prepare(AssetPaths assets, IEnumerable<string>? texts = null)
+    {
+        var glyphs = GlyphSet.For(texts ?? []);
+        return FontRaster.Start([assets.Resolve(FONT_ASSET), .. FALLBACK_FONT_ASSETS.Select(assets.Resolve)], AtlasSizing.SizeFor(glyphs.Length, BASE_SIZE), glyphs);
+    }
+
+    /// <summary>Draws with the glyphs of <paramref name="raster"/> from now on, in place of the ones before; the window must be open.</summary>
+    public void Use(FontRaster raster)
+    {
+        if (raster.Summary is { } summary)
+        {
+            Log.Info(summary);
+        }
+        foreach (var warning in raster.Warnings)
+        {
+            Log.Warning(warning);
+        }
         if (raster.Error is { } error)
         {
+            if (ownsFont)
+            {
+                Log.Error($"{error}; text keeps the glyphs it had");
+                return;
+            }
             Log.Error($"{error}; text falls back to the built-in font");
             font = Raylib.GetFontDefault();
             return;
         }
+        Dispose();
         font = raster.ToFont();
         ownsFont = true;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-    }
-
-    /// <summary>Starts rasterising the bundled font on a worker thread, to be handed to the constructor.</summary>
-    public static Task<FontRaster> Prepare(AssetPaths assets) => FontRaster.Start(assets.Resolve(FONT_ASSET), BASE_SIZE, Glyphs());
-
-    /// <summary>Printable ASCII, Latin-1 and the typographic marks a player's text is likely to hold.</summary>
-    public static int[] Glyphs()
-    {
-        var marks = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
-        return [.. Enumerable.Range(0x20, 0x7F - 0x20), .. Enumerable.Range(0xA0, 0x100 - 0xA0), .. marks];
     }
 
     /// <summary>Draws the text in its box, shrunk to fit it; the window is <paramref name="height"/> pixels tall.</summary>
@@ -116,6 +138,7 @@ public sealed class TextPainter : IDisposable
         if (ownsFont)
         {
             Raylib.UnloadFont(font);
+            ownsFont = false;
         }
     }
 }

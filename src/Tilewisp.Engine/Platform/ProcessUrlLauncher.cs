@@ -26,7 +26,7 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         {
             RuntimePlatform.WINDOWS => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe"),
             RuntimePlatform.OSX => "/usr/bin/open",
-            _ => FindOnSearchPath(LINUX_OPENER, searchPath),
+            _ => ProgramSearch.Find(LINUX_OPENER, searchPath),
         };
         if (program is null)
         {
@@ -36,20 +36,4 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
         info.ArgumentList.Add(url);
         return info;
     }
-
-    /// <summary>
-    /// The first executable of that name in the search path's absolute folders. Relative entries
-    /// (".", an empty entry) name the working folder, so they are passed over.
-    /// </summary>
-    private static string? FindOnSearchPath(string program, string? searchPath) =>
-        (searchPath ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Where(Path.IsPathFullyQualified)
-            .Select(folder => Path.Combine(folder, program))
-            .FirstOrDefault(IsExecutable);
-
-    private static bool IsExecutable(string path) =>
-        File.Exists(path)
-        && (OperatingSystem.IsWindows()
-            || (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);
 }
