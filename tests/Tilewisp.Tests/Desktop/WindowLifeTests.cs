@@ -25,6 +25,8 @@ public sealed class WindowLifeTests : IDisposable
     private const int SHOWN_TOLERANCE = 24;
     /// <summary>A frame or two: far fewer than the game once took to show a resting picture again.</summary>
     private const int UNCOVERED_FRAMES = 3;
+    /// <summary>Well before the timed repaint a window deaf to its exposes would wait for.</summary>
+    private static readonly TimeSpan UNCOVERED_WITHIN = TimeSpan.FromSeconds(RedrawGate.REPAINT_SECONDS / 2);
     /// <summary>The clock's digits and the draining bar move between two readings; a stale window differs over most of itself.</summary>
     private const double SHOWN_SHARE = 0.03;
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
@@ -307,7 +309,7 @@ public sealed class WindowLifeTests : IDisposable
                         Assert.True(differing <= SHOWN_SHARE * width * height || drawn < UNCOVERED_FRAMES,
                             $"uncovered ({covering}): {differing} pixels still differ after {drawn} frames drawn");
                         return differing <= SHOWN_SHARE * width * height;
-                    });
+                    }, UNCOVERED_WITHIN);
                 }
             }
             GameExecutable.Signal(game, "TERM");
