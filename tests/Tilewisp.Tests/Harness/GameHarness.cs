@@ -12,9 +12,9 @@ namespace Tilewisp.Tests.Harness;
 /// <summary>
 /// Runs a scene headless the way a player meets it: the window's own frame step at a fixed 1/60 s,
 /// a seeded random source, a throwaway data folder, and a finger that presses, moves and lifts.
-/// Each finger, key, click or wheel action takes exactly one frame. The log is captured for assertions. Every start begins on an event bus
-/// nobody has used, and the scene is torn down when the app restarts or the harness is disposed, so
-/// nothing of one game hears the next.
+/// Each finger, key, click or wheel action takes exactly one frame. The log is captured for
+/// assertions. Every start begins on an event bus nobody has used, and the scene is torn down when
+/// the app restarts or the harness is disposed, so nothing of one game hears the next.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -132,7 +132,7 @@ public sealed class GameHarness : IDisposable
         Frame();
     }
 
-    /// <summary>The window takes this size; the scene reads it at once, as a layout between frames would.</summary>
+    /// <summary>The window takes this size; the scene sees it at once, before the next frame runs.</summary>
     public void Resize(int newWidth, int newHeight)
     {
         width = newWidth;
