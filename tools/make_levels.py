@@ -17,9 +17,14 @@ time, one more hazard). From one ten to the next the boards fill up:
 - the seconds a pair is given tighten slowly, from SECONDS_PER_PAIR_FIRST to
   SECONDS_PER_PAIR_LAST, easing out.
 
+The first hour is gentler: a new player still learning takes about six seconds a pair, so the
+first FIRST_HOUR_LEVELS levels get extra seconds a pair and longer hazard countdowns, most at
+level 1 and fading to none, after which the curve runs as above.
+
 Hazard countdowns: HAZARD_BASE plus, per hazard tile, seconds that tighten from
 HAZARD_PER_TILE_FIRST to HAZARD_PER_TILE_LAST; fire burns a little slower than a bomb.
-Every level is proven winnable by the bot at two seconds a pair without helps (LevelProofTests).
+Every level is proven winnable by the bot at two seconds a pair without helps, and levels 1 to 10
+at six seconds a pair, the first five with a quarter of their time left (LevelProofTests).
 
 Run from anywhere:
     python3 tools/make_levels.py
@@ -69,6 +74,10 @@ HAZARD_BASE = 10
 HAZARD_PER_TILE_FIRST = 35
 HAZARD_PER_TILE_LAST = 14
 FIRE_EXTRA = 5
+
+FIRST_HOUR_LEVELS = 12
+FIRST_HOUR_PER_PAIR = 3.0  # extra seconds a pair at level 1
+FIRST_HOUR_HAZARD = 0.3  # hazard countdowns this share longer at level 1
 
 # Which hazards a level of each place in a ten carries once both are in play.
 B, F, BF, NONE = "bombs", "fires", "both", "none"
@@ -141,6 +150,11 @@ def hazard_timer(count, progress, extra):
     return round5(HAZARD_BASE + extra + per_tile * count)
 
 
+def first_hour(number):
+    """1 at level 1, fading in even steps to 0 after the first hour's levels."""
+    return max(0.0, 1.0 - (number - 1) / FIRST_HOUR_LEVELS)
+
+
 def level(number):
     width, height = grid(number)
     if place(number) == BREATHER_AT and number > 1:
@@ -150,7 +164,9 @@ def level(number):
     progress = (number - 1) / (LEVEL_COUNT - 1)
     per_pair = ease_out(SECONDS_PER_PAIR_FIRST, SECONDS_PER_PAIR_LAST, progress)
     per_pair += BREATHER_BONUS if place(number) == BREATHER_AT else -CHALLENGE_CUT if place(number) == CHALLENGE_AT else 0.0
+    per_pair += FIRST_HOUR_PER_PAIR * first_hour(number)
     time = max(MIN_LEVEL_TIME, round5(count / 2 * per_pair))
+    hazard_share = 1.0 + FIRST_HOUR_HAZARD * first_hour(number)
     return {
         "time": time,
         "width": width,
@@ -158,9 +174,9 @@ def level(number):
         "numberOfItem": count,
         "itemType": picture_set(number),
         "numberOfBomb": bombs,
-        "bombTimer": min(hazard_timer(bombs, progress, 0), time - 5),
+        "bombTimer": min(round5(hazard_timer(bombs, progress, 0) * hazard_share), time - 5),
         "numberOfFire": fires,
-        "fireTimer": min(hazard_timer(fires, progress, FIRE_EXTRA), time - 5),
+        "fireTimer": min(round5(hazard_timer(fires, progress, FIRE_EXTRA) * hazard_share), time - 5),
     }
 
 

@@ -69,7 +69,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(LogFormat.Line(LogLevel.ERROR, $"data folder {dataDir} cannot be made: {e.Message}"));
+            Console.Error.WriteLine(LogFormat.Line(LogLevel.ERROR, $"data folder {dataDir} cannot be made: {e.Message}; choose another with --data-dir DIR"));
             return 1;
         }
         // Before the start-up line, which names the platform the game believes it runs on.
@@ -116,6 +116,12 @@ public sealed class DesktopHost
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Nothing is in play yet, so a quit signal ends the game here, never waiting on a worker stuck in a read.
+        if (!signals.Await(Task.WhenAll(built, font)))
+        {
+            Log.Info("quit before the first frame");
+            return 0;
+        }
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
         presenter = FramePresenter.ForCurrentWindow();
         using var events = EventWait.ForCurrentWindow();

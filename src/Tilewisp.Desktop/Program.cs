@@ -1,4 +1,5 @@
 using Tilewisp.Desktop;
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Content;
@@ -6,10 +7,15 @@ using Tilewisp.Game.Content;
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine($"Tilewisp: {error}");
+    Console.Error.WriteLine($"Tilewisp: {LogFormat.Escaped(error!)}");
     Console.Error.WriteLine();
     Console.Error.WriteLine(CommandLine.USAGE);
     return 2;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"{DesktopHost.TITLE} {AppInfo.Version}");
+    return 0;
 }
 if (options.Help)
 {

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Desktop;
 
@@ -201,9 +202,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             Unreadable(clip, $"sound \"{clip.Path}\" ({clip.Name}) is not a path inside {assets.Root}; it stays silent");
             return null;
         }
-        if (!File.Exists(path))
+        if (ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } problem)
         {
-            Unreadable(clip, $"sound {path} ({clip.Name}) is missing; it stays silent");
+            Unreadable(clip, $"sound {path} ({clip.Name}) cannot be read ({problem}); it stays silent");
             return null;
         }
         return path;

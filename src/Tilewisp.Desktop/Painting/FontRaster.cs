@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Desktop;
 
@@ -160,9 +161,13 @@ public sealed unsafe class FontRaster
     /// <summary>The font's bytes, or a problem in words when it is missing, unreadable or damaged.</summary>
     private static (byte[]? data, string? problem) Read(string? path)
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
-            return (null, $"font {path} is missing");
+            return (null, "the font is not a path inside the assets folder");
+        }
+        if (ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } unreadable)
+        {
+            return (null, $"font {path} cannot be read: {unreadable}");
         }
         byte[] data;
         try

@@ -10,13 +10,10 @@ public static class ScreenshotWriter
     public static void Save(string file)
     {
         var path = Path.GetFullPath(file);
-        try
+        // The command line made sure of the folder; it may have gone since, and none is made in its place.
+        if (!Directory.Exists(Path.GetDirectoryName(path)))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"screenshot folder for {path} cannot be made: {e.Message}");
+            Log.Error($"screenshot folder for {path} is gone");
             return;
         }
         var image = Raylib.LoadImageFromScreen();

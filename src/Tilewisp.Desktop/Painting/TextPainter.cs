@@ -18,7 +18,7 @@ public sealed class TextPainter : IDisposable
     public static readonly string[] FALLBACK_FONT_ASSETS = ["fonts/NotoSans-Bold.ttf", "fonts/DroidSansFallbackFull.ttf"];
 
     public const int BASE_SIZE = 96;
-    public const float LINE_HEIGHT = 1.15f;
+    public const float LINE_HEIGHT = Tilewisp.Engine.UI.Label.LINE_HEIGHT;
 
     private const float LETTER_SPACING = 0f;
 
@@ -107,6 +107,31 @@ public sealed class TextPainter : IDisposable
     /// <summary>The size in pixels a text command is drawn at: its own, or smaller where that does not fit its box.</summary>
     public float DrawnSize(in DrawCommand command, float height) =>
         string.IsNullOrEmpty(command.Text) ? command.FontSize : Fit(command.Text.Split('\n'), command.FontSize, TextBox(command, height).size);
+
+    /// <summary>
+    /// The corners, in window pixels (y down), of the block a text command's glyphs cover as
+    /// drawn: fitted to its box, each line aligned, turned with the box; clockwise from top-left.
+    /// </summary>
+    public Vector2[] DrawnBlock(in DrawCommand command, float height)
+    {
+        var lines = (command.Text ?? "").Split('\n');
+        var (topLeft, box, degrees) = TextBox(command, height);
+        var size = Fit(lines, command.FontSize, box);
+        var shrink = size / command.FontSize;
+        for (var i = 0; i < widths.Count; i++)
+        {
+            widths[i] *= shrink;
+        }
+        var origins = TextLayout.Place(widths, size * LINE_HEIGHT, 0f, 0f, box.X, box.Y, command.Align);
+        var lead = size * (LINE_HEIGHT - 1f) / 2f;
+        var left = origins.Select(o => o.X).Min();
+        var right = origins.Select((o, i) => o.X + widths[i]).Max();
+        var top = origins[0].Y + lead;
+        var bottom = origins[^1].Y + lead + size;
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+        return [.. new[] { new Vector2(left, top), new Vector2(right, top), new Vector2(right, bottom), new Vector2(left, bottom) }
+            .Select(p => topLeft + Vector2.Transform(p, turn))];
+    }
 
     /// <summary>Measures the lines into <see cref="widths"/> at the asked size and returns the size they fit their box at.</summary>
     private float Fit(string[] lines, float fontSize, Vector2 box)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Desktop;
 
@@ -82,7 +83,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var (name, scale) in LargestScales(list.Commands, list.PictureCommands))
         {
-            if (!decoded.ContainsKey(name) && assets.Resolve(name) is { } path && File.Exists(path) && DecodeAt(path, scale) is { } picture)
+            if (!decoded.ContainsKey(name) && assets.Resolve(name) is { } path && ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is null && DecodeAt(path, scale) is { } picture)
             {
                 decoded[name] = picture;
             }
@@ -245,9 +246,9 @@ public sealed class TextureCache : IDisposable
             Log.Error($"texture \"{name}\" is not a path inside {assets.Root}; not drawn");
             return null;
         }
-        if (!File.Exists(path))
+        if (ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } problem)
         {
-            Log.Error($"texture {path} is missing; not drawn");
+            Log.Error($"texture {path} cannot be read ({problem}); not drawn");
             return null;
         }
         DecodedPicture? picture = null;

@@ -32,13 +32,17 @@ public sealed class CommandLine
           --height H        window height at display scale 1, 640 or more
           --dev             developer mode (debug menu)
           --mute            no sound; the audio device is never opened
-          --ads paced|on|off|flaky
-                            stand-in adverts: interstitials capped as a network
-                            caps them (paced, the default), every load fills (on),
-                            none ever loads (off), or every other load fails (flaky)
+          --ads none|paced|on|off|flaky
+                            none (the default on the desktop): no adverts; an offer
+                            of a reward is a short breather card. The others pick
+                            the phone build's stand-in adverts: interstitials capped
+                            as a network caps them (paced, the default on a phone),
+                            every load fills (on), none ever loads (off), or every
+                            other load fails (flaky)
           --autoplay [fast] the game plays itself at a player's pace (or as fast as
                             frames go); any click or key hands it back
           --help            show this text
+          --version         show the game's version
 
         Keys on every screen and dialog:
           Tab, Shift+Tab, arrows  move the focus between the buttons
@@ -81,7 +85,10 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
-    public AdFill Ads { get; private set; } = AdFill.PACED;
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>The advert back end asked for; none asked, the platform chooses.</summary>
+    public AdFill? Ads { get; private set; }
 
     /// <summary>The pace of the bot that plays the game; none when the player plays.</summary>
     public BotPace? Autoplay { get; private set; }
@@ -115,7 +122,7 @@ public sealed class CommandLine
                     break;
                 case "--screenshot":
                     options.Screenshot = Value();
-                    error = options.Screenshot is null or "" ? "--screenshot needs a file name" : null;
+                    error = options.Screenshot is null or "" ? "--screenshot needs a file name" : MissingFolder(options.Screenshot);
                     break;
                 case "--fixed-step":
                     options.FixedStep = true;
@@ -135,6 +142,9 @@ public sealed class CommandLine
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--version":
+                    options.ShowVersion = true;
+                    break;
                 default:
                     error = $"unknown option {flag}";
                     break;
@@ -143,14 +153,22 @@ public sealed class CommandLine
         return error is null ? options : null;
     }
 
-    private static (AdFill fill, string? error) ReadFill(string? text) => text switch
+    /// <summary>A screenshot goes into a folder that is there: one made for it could land anywhere, at the root even.</summary>
+    private static string? MissingFolder(string file)
     {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        return Directory.Exists(folder) ? null : $"--screenshot: folder {folder} does not exist";
+    }
+
+    private static (AdFill? fill, string? error) ReadFill(string? text) => text switch
+    {
+        "none" => (AdFill.NONE, null),
         "paced" => (AdFill.PACED, null),
         "on" => (AdFill.ON, null),
         "off" => (AdFill.OFF, null),
         "flaky" => (AdFill.FLAKY, null),
-        null => (AdFill.PACED, "--ads needs paced, on, off or flaky"),
-        _ => (AdFill.PACED, $"--ads needs paced, on, off or flaky, not \"{text}\""),
+        null => (null, "--ads needs none, paced, on, off or flaky"),
+        _ => (null, $"--ads needs none, paced, on, off or flaky, not \"{text}\""),
     };
 
     /// <summary>The pace word is optional, so only "fast" is taken from the next argument.</summary>

@@ -13,6 +13,7 @@ public sealed class QuitSignals : IDisposable
     private static readonly PosixSignal[] signals = [PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT];
 
     private readonly List<PosixSignalRegistration> registrations = [];
+    private readonly TaskCompletionSource asked = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool requested;
 
     public QuitSignals()
@@ -33,6 +34,9 @@ public sealed class QuitSignals : IDisposable
     /// <summary>True once a quit signal arrived.</summary>
     public bool Requested => requested;
 
+    /// <summary>Waits for <paramref name="loading"/> unless a quit signal comes first; false when it did.</summary>
+    public bool Await(Task loading) => Task.WaitAny(loading, asked.Task) == 0;
+
     public void Dispose()
     {
         foreach (var registration in registrations)
@@ -50,6 +54,7 @@ public sealed class QuitSignals : IDisposable
         {
             requested = true;
             Log.Info($"{context.Signal} received: quitting");
+            asked.TrySetResult();
         }
     }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Desktop;
 
@@ -25,10 +26,11 @@ public static class WindowIcon
         foreach (var size in sizes)
         {
             var path = assets.Resolve(PathOf(size))!;
-            var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
+            var problem = ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES);
+            var image = problem is null ? Raylib.LoadImage(path) : default;
             if (image.Width != size || image.Height != size)
             {
-                Log.Warning($"window icon {path} is missing or not {size} x {size} px; the window keeps the system's icon");
+                Log.Warning($"window icon {path} {(problem is null ? $"is not {size} x {size} px" : $"cannot be read ({problem})")}; the window keeps the system's icon");
                 Raylib.UnloadImage(image);
                 continue;
             }

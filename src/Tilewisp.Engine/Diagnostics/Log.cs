@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tilewisp.Engine.Diagnostics;
 
 public enum LogLevel
@@ -63,7 +65,40 @@ public static class Log
     }
 }
 
+/// <summary>
+/// One log entry, one line: the control characters of a message (a line break in a data text, a
+/// path or an argument, the lines of a stack trace) are written escaped, so no text from outside
+/// can split an entry or forge another.
+/// </summary>
 public static class LogFormat
 {
-    public static string Line(LogLevel level, string message) => $"[{level}] {message}";
+    public static string Line(LogLevel level, string message) => $"[{level}] {Escaped(message)}";
+
+    /// <summary>The text with each control character (and each line or paragraph separator) written as its escape.</summary>
+    public static string Escaped(string text)
+    {
+        if (!text.Any(NeedsEscape))
+        {
+            return text;
+        }
+        var escaped = new StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (!NeedsEscape(c))
+            {
+                escaped.Append(c);
+                continue;
+            }
+            escaped.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:X4}",
+            });
+        }
+        return escaped.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 }

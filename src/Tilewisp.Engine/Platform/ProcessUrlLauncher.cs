@@ -6,7 +6,9 @@ namespace Tilewisp.Engine.Platform;
 /// Opens a URL with the system's own opener, started directly with the URL as its one argument:
 /// no shell ever parses it, so quotes, spaces or <c>$(...)</c> in it stay plain text. The opener
 /// is always named by a full path, so a program of the same name in the folder the game was
-/// started from can never stand in for it.
+/// started from can never stand in for it. On Windows the opener is explorer.exe, which reads its
+/// command line itself: it splits at spaces and commas and knows no escaped quotes, so the link
+/// goes to it percent-escaped, with no space, quote or comma left in it.
 /// </summary>
 public sealed class ProcessUrlLauncher : IUrlLauncher
 {
@@ -33,7 +35,10 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
             return null;
         }
         var info = new ProcessStartInfo { FileName = program, UseShellExecute = false };
-        info.ArgumentList.Add(url);
+        info.ArgumentList.Add(system == RuntimePlatform.WINDOWS ? ForExplorer(url) : url);
         return info;
     }
+
+    private static string ForExplorer(string url) =>
+        new Uri(url).AbsoluteUri.Replace(",", "%2C", StringComparison.Ordinal).Replace("\"", "%22", StringComparison.Ordinal);
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Storage;
 
 namespace Tilewisp.Engine.Rendering;
 
@@ -19,6 +20,11 @@ public static class TextureInfo
     /// <summary>The size, or none (with a logged error) for a missing, unreadable or non-PNG file.</summary>
     public static TextureSize? ReadPngSize(string path)
     {
+        if (ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } problem)
+        {
+            Log.Error($"texture {path} cannot be read: {problem}");
+            return null;
+        }
         Span<byte> header = stackalloc byte[HEADER_BYTES];
         try
         {

@@ -19,6 +19,11 @@ public static class DataFile
     public static bool TryRead(string path, string notA, List<string> faults, [NotNullWhen(true)] out JsonDocument? document)
     {
         document = null;
+        if (ReadableFile.Problem(path, ReadableFile.DATA_MAX_BYTES) is { } problem)
+        {
+            faults.Add($"{path}: cannot be read: {problem}");
+            return false;
+        }
         string text;
         try
         {

@@ -5,10 +5,12 @@ namespace Tilewisp.Engine.Storage;
 
 /// <summary>
 /// Reads the settings file's one flat object entry by entry, so that damage costs only the
-/// entries it touches: a repeated key, a stray or trailing comma, a value that is not JSON, an
-/// entry nested absurdly deep or a file cut short lose that entry and mark the file damaged,
-/// while every other entry is read. Scanning is flat (a depth count, no recursion), so no
-/// nesting can exhaust the stack.
+/// entries it touches: past a damaged entry (a stray quote, a missing comma, a value that is not
+/// JSON, an entry nested absurdly deep, a brace or bracket out of place) reading goes on from the
+/// next place where an entry can start, a quoted name and a colon at the start of a line, after a
+/// comma or after a brace. A repeated key, a stray or trailing comma or a file cut short lose that
+/// entry and mark the file damaged, while every other entry is read. Scanning is flat (a depth
+/// count, no recursion), so no nesting can exhaust the stack.
 /// </summary>
 internal sealed class SettingsFileReader
 {
@@ -24,6 +26,7 @@ internal sealed class SettingsFileReader
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly byte[] text;
+    private readonly List<(string key, object value)> read = [];
     private int at;
 
     private SettingsFileReader(byte[] text)
@@ -44,6 +47,7 @@ internal sealed class SettingsFileReader
     {
         var reader = new SettingsFileReader(text);
         reader.ReadObject();
+        reader.KeepOnePerKey();
         return reader;
     }
 
@@ -54,12 +58,18 @@ internal sealed class SettingsFileReader
             at = 3;
         }
         SkipSpace();
-        if (at >= text.Length || text[at] != '{')
+        if (at < text.Length && text[at] == '{')
+        {
+            at++;
+        }
+        else
         {
             Damaged("it does not hold a JSON object");
-            return;
+            if (!ReadOnFrom(at, null))
+            {
+                return;
+            }
         }
-        at++;
         var afterComma = false;
         while (true)
         {
@@ -78,23 +88,34 @@ internal sealed class SettingsFileReader
                     }
                     at++;
                     SkipSpace();
-                    if (at < text.Length)
+                    if (at >= text.Length)
                     {
-                        Damaged("it goes on after its closing brace");
-                        Lost.Add($"the text after the closing brace ({Excerpt(text.AsSpan(at))})");
+                        return;
                     }
-                    return;
+                    Damaged("it goes on after its closing brace");
+                    if (!ReadOnFrom(at, "the text after a closing brace"))
+                    {
+                        return;
+                    }
+                    afterComma = false;
+                    continue;
                 case (byte)',':
                     Damaged("it has a stray comma");
                     at++;
                     afterComma = true;
                     continue;
                 default:
-                    if (!ReadEntry())
+                    var start = at;
+                    if (ReadEntry() is { } lost)
                     {
-                        return;
+                        if (!ReadOnFrom(start + 1, lost))
+                        {
+                            return;
+                        }
+                        afterComma = false;
+                        continue;
                     }
-                    afterComma = at < text.Length && text[at] == ',';
+                    afterComma = text[at] == ',';
                     if (afterComma)
                     {
                         at++;
@@ -104,60 +125,138 @@ internal sealed class SettingsFileReader
         }
     }
 
-    /// <summary>Reads one entry up to the comma or brace that ends it; false when the file ends inside it.</summary>
-    private bool ReadEntry()
+    /// <summary>
+    /// Moves to the next place at or after <paramref name="from"/> where an entry can start,
+    /// noting what was passed over as lost; false when there is none and the rest is lost.
+    /// </summary>
+    private bool ReadOnFrom(int from, string? lost)
     {
-        var start = at;
-        string? key = null;
-        if (text[at] == '"')
+        var next = NextEntryStart(from);
+        var skipped = text.AsSpan(at, (next < 0 ? text.Length : next) - at);
+        if (lost is not null)
         {
-            var keyEnd = StringEnd(at);
+            Lost.Add($"{lost} ({Excerpt(skipped)})");
+        }
+        else if (skipped.Trim(" \t\r\n"u8).Length > 0)
+        {
+            Lost.Add($"the text before the first entry ({Excerpt(skipped)})");
+        }
+        at = next < 0 ? text.Length : next;
+        return next >= 0;
+    }
+
+    /// <summary>
+    /// The first quote at or after <paramref name="from"/> that opens a name followed by a colon
+    /// and stands where an entry can start: first in its line, or after a comma or a brace or
+    /// bracket (spaces between); -1 when there is none.
+    /// </summary>
+    private int NextEntryStart(int from)
+    {
+        for (var i = from; i < text.Length; i++)
+        {
+            if (text[i] != '"' || !OpensEntry(i))
+            {
+                continue;
+            }
+            var keyEnd = StringEnd(i);
             if (keyEnd < 0)
             {
-                Damaged("it ends inside a key");
-                Lost.Add("an entry cut short");
-                return false;
+                return -1;
             }
-            key = Decode(text.AsSpan(at, keyEnd - at)) as string;
-            at = keyEnd;
-            SkipSpace();
+            var colon = keyEnd;
+            while (colon < text.Length && text[colon] is (byte)' ' or (byte)'\t')
+            {
+                colon++;
+            }
+            if (colon < text.Length && text[colon] == ':' && Decode(text.AsSpan(i, keyEnd - i)) is string)
+            {
+                return i;
+            }
         }
-        var hasColon = key is not null && at < text.Length && text[at] == ':';
-        if (hasColon)
-        {
-            at++;
-            SkipSpace();
-        }
-        var valueStart = at;
-        var valueEnd = ValueEnd(at);
-        at = valueEnd;
-        if (valueEnd >= text.Length)
-        {
-            Damaged("it ends inside an entry");
-            Lost.Add(key is null ? "an entry cut short" : $"\"{key}\" (cut short)");
-            return false;
-        }
-        if (key is null || !hasColon)
-        {
-            Damaged("an entry has no readable name");
-            Lost.Add($"an entry without a readable name ({Excerpt(text.AsSpan(start, valueEnd - start))})");
-            return true;
-        }
-        var raw = text.AsSpan(valueStart, valueEnd - valueStart).TrimEnd(" \t\r\n"u8);
-        if (Decode(raw) is not { } value)
-        {
-            Damaged($"entry \"{key}\" is not valid JSON");
-            Lost.Add($"\"{key}\" ({Excerpt(raw)})");
-            return true;
-        }
-        if (Values.TryGetValue(key, out var earlier))
-        {
-            Damaged($"key \"{key}\" appears twice");
-            Lost.Add($"\"{key}\" (an earlier {Show(earlier)}; the last one is kept)");
-        }
-        Values[key] = value;
-        return true;
+        return -1;
     }
+
+    private bool OpensEntry(int quote)
+    {
+        var before = quote - 1;
+        while (before >= 0 && text[before] is (byte)' ' or (byte)'\t')
+        {
+            before--;
+        }
+        return before < 0 || text[before] is (byte)'\n' or (byte)'\r' or (byte)',' or (byte)'{' or (byte)'[' or (byte)'}'
+            || (before == 2 && text.AsSpan().StartsWith("\uFEFF"u8));
+    }
+
+    /// <summary>
+    /// Reads one entry and moves to the comma or brace that ends it; when it cannot be read, says
+    /// what was lost and leaves the place where it started.
+    /// </summary>
+    private string? ReadEntry()
+    {
+        var start = at;
+        var keyEnd = text[at] == '"' ? StringEnd(at) : -1;
+        var key = keyEnd < 0 ? null : Decode(text.AsSpan(at, keyEnd - at)) as string;
+        if (key is null)
+        {
+            Damaged(keyEnd < 0 && text[at] == '"' ? "it ends inside a key" : "an entry has no readable name");
+            return "an entry without a readable name";
+        }
+        at = keyEnd;
+        SkipSpace();
+        if (at >= text.Length || text[at] != ':')
+        {
+            Damaged($"entry \"{key}\" has no colon after its name");
+            at = start;
+            return $"\"{key}\"";
+        }
+        at++;
+        SkipSpace();
+        var valueEnd = ValueEnd(at);
+        var value = valueEnd < 0 ? null : Decode(text.AsSpan(at, valueEnd - at).TrimEnd(" \t\r\n"u8));
+        if (value is null)
+        {
+            Damaged(valueEnd < 0 ? "it ends inside an entry" : $"entry \"{key}\" is not valid JSON");
+            at = start;
+            return $"\"{key}\"";
+        }
+        at = valueEnd;
+        read.Add((key, value));
+        return null;
+    }
+
+    /// <summary>
+    /// One value per key. The game writes its keys in order, so of two entries under one key the
+    /// one that stands out of that order is the damaged one; where neither does, the last is kept.
+    /// </summary>
+    private void KeepOnePerKey()
+    {
+        var keptAt = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < read.Count; i++)
+        {
+            var key = read[i].key;
+            if (!keptAt.TryGetValue(key, out var kept))
+            {
+                keptAt[key] = i;
+                continue;
+            }
+            Damaged($"key \"{key}\" appears twice");
+            var keepEarlier = InOrder(kept) && !InOrder(i);
+            var dropped = keepEarlier ? $"a later {Show(read[i].value)}" : $"an earlier {Show(read[kept].value)}";
+            Lost.Add($"\"{key}\" ({dropped}; the one in the file's order is kept)");
+            if (!keepEarlier)
+            {
+                keptAt[key] = i;
+            }
+        }
+        foreach (var (key, i) in keptAt)
+        {
+            Values[key] = read[i].value;
+        }
+    }
+
+    private bool InOrder(int i) =>
+        (i == 0 || string.CompareOrdinal(read[i - 1].key, read[i].key) < 0)
+        && (i == read.Count - 1 || string.CompareOrdinal(read[i].key, read[i + 1].key) < 0);
 
     /// <summary>One JSON value: an int, a string, or any other value kept as its text; null when it is not valid JSON.</summary>
     private static object? Decode(ReadOnlySpan<byte> raw)
@@ -209,7 +308,7 @@ internal sealed class SettingsFileReader
         return -1;
     }
 
-    /// <summary>The index of the comma or brace that ends the value starting at <paramref name="from"/>; the file's length when it never ends.</summary>
+    /// <summary>The index of the comma or brace that ends the value starting at <paramref name="from"/>; -1 when the file ends first.</summary>
     private int ValueEnd(int from)
     {
         var depth = 0;
@@ -221,7 +320,7 @@ internal sealed class SettingsFileReader
                     i = StringEnd(i) - 1;
                     if (i < 0)
                     {
-                        return text.Length;
+                        return -1;
                     }
                     break;
                 case (byte)'[' or (byte)'{':
@@ -238,7 +337,7 @@ internal sealed class SettingsFileReader
                     return i;
             }
         }
-        return text.Length;
+        return -1;
     }
 
     private void SkipSpace()

@@ -228,13 +228,8 @@ public sealed class SettingsStore
         {
             return;
         }
-        // Pipes, sockets and devices all report no length, and opening a pipe would wait for a
-        // writer for good, so nothing without a length is opened; an empty file holds nothing anyway.
-        var unfit = isLink ? "it is a link, not a regular file"
-            : isFolder ? "it is a folder"
-            : entry.Length == 0 ? "it is empty, or a pipe or device rather than a regular file"
-            : entry.Length > MAX_FILE_BYTES ? $"it is larger than {MAX_FILE_BYTES} bytes"
-            : null;
+        // A link is never followed: it could lead the next write out of the data folder.
+        var unfit = ReadableFile.Problem(path, MAX_FILE_BYTES, followLinks: false);
         SettingsFileReader? file = null;
         if (unfit is null)
         {

@@ -16,7 +16,7 @@ public sealed class Button : Component
     public const float DEFAULT_PRESSED_SCALE = 0.95f;
     public const float HOVER_SCALE = 1.04f;
 
-    /// <summary>How far towards white a hovered face goes.</summary>
+    /// <summary>How far towards white a hovered face goes, unless the button says otherwise.</summary>
     public const float HOVER_BRIGHTEN = 0.3f;
 
     private static readonly Color defaultPressedTint = new(0.78f, 0.78f, 0.78f);
@@ -38,6 +38,21 @@ public sealed class Button : Component
     public Color PressedTint { get; set; } = defaultPressedTint;
 
     public Color DisabledTint { get; set; } = defaultDisabledTint;
+
+    /// <summary>
+    /// How far a hovered face goes towards white; a negative share goes towards black, so a dark
+    /// face under light text keeps its contrast.
+    /// </summary>
+    public float HoverBrighten { get; set; } = HOVER_BRIGHTEN;
+
+    /// <summary>
+    /// The face's colour while the button cannot be pressed (or <see cref="LooksInert"/>), in place
+    /// of <see cref="DisabledTint"/>: one its text still reads on. None keeps the tint.
+    /// </summary>
+    public Color? InertFace { get; set; }
+
+    /// <summary>Drawn as a button that cannot be pressed while it still takes clicks (a wheel that turns answers them with a click sound only).</summary>
+    public bool LooksInert { get; set; }
 
     /// <summary>Size of the target graphic's picture while held, as a share of its rectangle.</summary>
     public float PressedScale { get; set; } = DEFAULT_PRESSED_SCALE;
@@ -90,15 +105,23 @@ public sealed class Button : Component
 
     internal void Click() => OnClick?.Invoke();
 
-    internal void GetFeedback(ref Color tint, ref float scale, ref float brighten)
+    /// <summary>The face's look in the button's state: a tint, or a colour in its place; a scale; a share towards white (or black, below 0).</summary>
+    internal void GetFeedback(ref Color tint, ref Color? face, ref float scale, ref float brighten)
     {
         if (!IsActiveAndEnabled)
         {
             return;
         }
-        if (!IsInteractable())
+        if (LooksInert || !IsInteractable())
         {
-            tint = DisabledTint;
+            if (InertFace is { } inert)
+            {
+                face = inert;
+            }
+            else
+            {
+                tint = DisabledTint;
+            }
         }
         else if (held)
         {
@@ -107,7 +130,7 @@ public sealed class Button : Component
         }
         else if (hovered)
         {
-            brighten = HOVER_BRIGHTEN;
+            brighten = HoverBrighten;
             scale = HOVER_SCALE;
         }
     }

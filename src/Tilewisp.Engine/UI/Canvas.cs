@@ -23,6 +23,19 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
     private Vector2 rootScreen = new(-1f, -1f);
     private float rootScale = -1f;
 
+    /// <summary>The nearest canvas above a widget, none when it stands on no canvas.</summary>
+    public static Canvas? Above(SceneObject widget)
+    {
+        for (var at = widget.Parent; at is not null; at = at.Parent)
+        {
+            if (at.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Drawing order among canvases; equal orders draw in the order they were enabled.</summary>
     public int SortingOrder
     {

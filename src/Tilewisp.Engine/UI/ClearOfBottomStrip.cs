@@ -26,11 +26,7 @@ public sealed class ClearOfBottomStrip : Component
 
     protected internal override void OnEnable()
     {
-        canvas = null;
-        for (var at = SceneObject.Parent; at is not null && canvas is null; at = at.Parent)
-        {
-            canvas = at.GetComponent<Canvas>();
-        }
+        canvas = Canvas.Above(SceneObject);
         if (canvas is not null)
         {
             canvas.Resized += Fit;
@@ -54,7 +50,8 @@ public sealed class ClearOfBottomStrip : Component
             return;
         }
         var spare = (parent.Rect.height - rect.SizeDelta.Y) / 2f;
-        var lift = Math.Clamp(strip - spare, 0f, Math.Max(0f, spare));
+        // In whole even units, so a picture kept on the widget still meets whole pixels at half scale.
+        var lift = Math.Clamp(MathF.Ceiling((strip - spare) / 2f) * 2f, 0f, Math.Max(0f, spare));
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = lift };
     }
 }

@@ -91,14 +91,15 @@ public abstract class Graphic : Component
     internal void Draw(DrawList list, Matrix4x4? toPixels)
     {
         var tint = Color.White;
+        Color? replaced = null;
         var scale = 1f;
         var brighten = 0f;
         var button = DrivingButton();
-        button?.GetFeedback(ref tint, ref scale, ref brighten);
-        var color = Color * tint;
-        if (brighten > 0f)
+        button?.GetFeedback(ref tint, ref replaced, ref scale, ref brighten);
+        var color = (replaced ?? Color) * tint;
+        if (brighten != 0f)
         {
-            color = Color.Lerp(color, Color.White.WithAlpha(color.a), brighten);
+            color = Color.Lerp(color, (brighten > 0f ? Color.White : Color.Black).WithAlpha(color.a), MathF.Abs(brighten));
         }
         var fade = 1f;
         for (var g = group; g is not null; g = g.parentGroup)

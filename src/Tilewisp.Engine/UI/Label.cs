@@ -7,6 +7,9 @@ public sealed class Label : Graphic
 {
     public const float DEFAULT_FONT_SIZE = 48f;
 
+    /// <summary>A line of text takes this many times its size, top to bottom; the host lays lines out so.</summary>
+    public const float LINE_HEIGHT = 1.15f;
+
     public string Text { get; set; } = "";
 
     /// <summary>Height of the text in canvas units; scaled to pixels with the widget, and by the scene's <see cref="TextScale"/>.</summary>

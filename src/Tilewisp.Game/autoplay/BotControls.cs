@@ -15,6 +15,7 @@ public static class BotControls
     public static readonly string[] GO_ON =
     [
         ConfirmVideoLayout.WATCH,
+        OfferWords.BREATHER_WATCH,
         BonusLayout.TAKE,
         WinLayout.NEXT_LEVEL,
         HomeLayout.PLAY,
@@ -40,7 +41,7 @@ public static class BotControls
 
     private static readonly string continueWithTimePrefix = LoseLayout.CONTINUE_WITH_TIME_FORMAT[..LoseLayout.CONTINUE_WITH_TIME_FORMAT.IndexOf('{')];
 
-    /// <summary>A lose screen's offer to go on with the same board after a video.</summary>
-    public static bool IsContinueOffer(string text) =>
-        text == LoseLayout.CONTINUE_WITHOUT_HAZARDS || text.StartsWith(continueWithTimePrefix, StringComparison.Ordinal);
+    /// <summary>A lose screen's offer to go on with the same board after a video or a breather, in either's words.</summary>
+    public static bool IsContinueOffer(string text) => new[] { OfferWords.VIDEO, OfferWords.BREATHER }.Any(words =>
+        text == words.Say(LoseLayout.CONTINUE_WITHOUT_HAZARDS) || text.StartsWith(words.Say(continueWithTimePrefix), StringComparison.Ordinal));
 }

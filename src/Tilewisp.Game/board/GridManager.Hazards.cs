@@ -4,6 +4,7 @@ using Tilewisp.Engine.Physics2D;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Board;
 
@@ -126,8 +127,13 @@ public sealed partial class GridManager
         Mark(pool, fireCount, FIRES, item => item.InitFire());
     }
 
-    private static void StartHazardCountdown(CooldownTimer timer, int timeLeft, int total, Action end)
+    /// <summary>Shows and runs a hazard's countdown; at a relaxed pace the tiles keep their marks and nothing counts.</summary>
+    private void StartHazardCountdown(CooldownTimer timer, int timeLeft, int total, Action end)
     {
+        if (levelData?.pace == Pace.RELAXED)
+        {
+            return;
+        }
         timer.SetCooldownTime(timeLeft, total, end);
         timer.SceneObject.SetActive(true);
         timer.StartCooldown();

@@ -3,6 +3,7 @@ using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.Board;
 
@@ -83,7 +84,7 @@ public sealed partial class GridManager
     /// <summary>The time bonus in coins: the share of time left times the pairs, nothing under 4 s.</summary>
     public int GetCoinBonus()
     {
-        if (levelData is null || levelTimer.GetTimeLeft() < MIN_SECONDS_FOR_BONUS)
+        if (levelData is null || levelData.pace == Pace.RELAXED || levelTimer.GetTimeLeft() < MIN_SECONDS_FOR_BONUS)
         {
             return 0;
         }

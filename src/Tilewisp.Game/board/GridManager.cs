@@ -74,14 +74,7 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         hazardsPlaced = levelData.isSaveData;
         bombTimer.SceneObject.SetActive(false);
         fireTimer.SceneObject.SetActive(false);
-        if (listItem is { Count: > 0 })
-        {
-            foreach (var item in listItem)
-            {
-                Scene.DestroyImmediate(item.SceneObject);
-            }
-            listItem = [];
-        }
+        RemoveTiles();
         if (levelData.width <= 0 || levelData.height <= 0)
         {
             Log.Error($"level {levelData.LevelID} has a {levelData.width} x {levelData.height} grid; no tile can be placed");
@@ -104,6 +97,32 @@ public sealed partial class GridManager : SceneSingleton<GridManager>
         ShowPairsLeft();
         LevelCoinManager.Instance?.ResetConProgress(levelData.currentCoin);
         showItemRoutine = StartRoutine(ShowItem());
+    }
+
+    /// <summary>Takes the board away: no tiles and no level, its countdowns stopped and hidden, the HUD's level pieces hidden.</summary>
+    public void ClearBoard()
+    {
+        CancelShowItem();
+        SendHeldItemHome();
+        levelTimer.DisableTimer();
+        bombTimer.DisableTimer();
+        fireTimer.DisableTimer();
+        RemoveTiles();
+        levelData = null;
+        gameUI.ClearUI();
+    }
+
+    private void RemoveTiles()
+    {
+        if (listItem is not { Count: > 0 })
+        {
+            return;
+        }
+        foreach (var item in listItem)
+        {
+            Scene?.DestroyImmediate(item.SceneObject);
+        }
+        listItem = [];
     }
 
     /// <summary>Stops the wait before the level counts, so a level that was left or ended never starts.</summary>

@@ -7,6 +7,7 @@ using Tilewisp.Game.Features;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
@@ -35,7 +36,7 @@ public static class FlowContent
         var bonus = data.Bonus;
         var shop = ShopContent.Create(data, textures);
         var wheel = SpinContent.Create(data.Wheel, textures);
-        var ads = AdContent.Build(scene, managers, adFill, data.Pacing);
+        var ads = AdContent.Build(scene, managers, adFill, textures, data.Pacing);
         var daily = managers.AddComponent<DailyBoard>();
         daily.boards = data.DailyBoards;
         daily.pictureSets = data.PictureSets.Count;
@@ -69,5 +70,10 @@ public static class FlowContent
         pauseKey.gameUI = hud.GameUI;
         pauseKey.touch = managers.GetComponent<TouchInputManager>();
         ComfortSettings.ApplyTextSize(scene);
+        managers.GetComponent<RewardAdManager>()!.words.Reword(scene);
+        if (adFill == AdFill.NONE)
+        {
+            AdContent.DressOfferBadges(scene, textures);
+        }
     }
 }

@@ -42,10 +42,12 @@ public sealed class GameData
         found.AddRange(wheelFaults);
         BackgroundCatalogue.TryLoad(PathOf(assetsFolder, BackgroundCatalogue.FILE_NAME), textures, out var backgrounds, out var backgroundFaults);
         found.AddRange(backgroundFaults);
+        var optional = new List<string>();
+        OptionalFaults = optional;
         LinkCatalogue.TryLoad(PathOf(assetsFolder, LinkCatalogue.FILE_NAME), out var links, out var linkFaults);
-        found.AddRange(linkFaults);
+        optional.AddRange(linkFaults);
         AdPacingCatalogue.TryLoad(PathOf(assetsFolder, AdPacingCatalogue.FILE_NAME), out var pacing, out var pacingFaults);
-        found.AddRange(pacingFaults);
+        optional.AddRange(pacingFaults);
 
         PictureSets = sets;
         Levels = levels;
@@ -85,8 +87,11 @@ public sealed class GameData
     /// <summary>How often the stand-in network fills an interstitial.</summary>
     public AdPacing Pacing { get; }
 
-    /// <summary>Every fault of every file, in loading order; the game starts only when there is none.</summary>
+    /// <summary>Every fault of every file the game needs, in loading order; the game starts only when there is none.</summary>
     public IReadOnlyList<string> Faults { get; }
+
+    /// <summary>The faults of the files the game can do without (its links, the advert cap): each falls back to its default and the game starts.</summary>
+    public IReadOnlyList<string> OptionalFaults { get; }
 
     /// <summary>Reads and checks every data file under <paramref name="assetsFolder"/>.</summary>
     public static GameData Load(string assetsFolder, TextureSizeCache textures) => new(assetsFolder, textures);

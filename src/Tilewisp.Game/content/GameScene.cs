@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -19,8 +20,11 @@ public static class GameScene
     public const string DATA_FAULT_TITLE = "Cannot start";
     public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
 
-    /// <summary>Builds the scene; false when faulty data files leave nothing to play and only the reason is shown.</summary>
-    public static bool Build(Scene scene, string assetsFolder, AdFill adFill = AdFill.ON)
+    /// <summary>
+    /// Builds the scene; false when faulty data files leave nothing to play and only the reason is
+    /// shown. Without <paramref name="adFill"/> the platform chooses the advert back end.
+    /// </summary>
+    public static bool Build(Scene scene, string assetsFolder, AdFill? adFill = null)
     {
         scene.Services.Get<SortingLayers>().Define("Background", SortingLayers.DEFAULT, DragItem.ITEM_LAYER, DragItem.DRAG_ITEM_LAYER);
         var textures = new TextureSizeCache(assetsFolder);
@@ -37,7 +41,7 @@ public static class GameScene
         events.AddComponent<EventSystem>();
         events.AddComponent<KeyboardFocus>();
         scene.Add(events);
-        var hud = Hud.Build(scene);
+        var hud = Hud.Build(scene, textures);
 
         // The managers' object stays detached until everything on it is wired.
         var managers = new SceneObject("Managers");
@@ -58,6 +62,10 @@ public static class GameScene
             pictures.listSprite = PictureSets.Build(data.PictureSets, textures, FairyTemplates.Create(assetsFolder, textures));
         }
         InventoryContent.Build(scene, data.Inventory);
+        foreach (var fault in data.OptionalFaults)
+        {
+            Log.Error($"{fault}; the game starts with that file's defaults");
+        }
 
         if (data.Faults.Count > 0)
         {
@@ -69,7 +77,7 @@ public static class GameScene
         }
         else
         {
-            FlowContent.Build(scene, managers, hud, data, textures, adFill);
+            FlowContent.Build(scene, managers, hud, data, textures, adFill ?? AdContent.ForPlatform(AppInfo.Platform));
         }
         scene.Add(managers);
         return data.Faults.Count == 0;

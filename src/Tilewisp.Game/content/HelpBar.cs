@@ -29,9 +29,10 @@ public static class HelpBar
     private const float BADGE_TEXT_SIZE = 46f;
     private const float VIDEO_BADGE_SIZE = 84f;
     private const float BADGE_OUTSET = 14f;
-    private const float KEY_CHIP_SIZE = 54f;
+    private const float KEY_TEXT_SIZE = 36f;
+    // The key's digit keeps its size at every text size.
+    private static readonly float KEY_CHIP_SIZE = UiKit.TextRoom(KEY_TEXT_SIZE);
     private const float KEY_CHIP_RADIUS = 14f;
-    private const float KEY_TEXT_SIZE = 40f;
 
     public static readonly ITEM_TYPE[] helpTypes =
         [ITEM_TYPE.HELP_FIND_MOVE, ITEM_TYPE.HELP_SHUFFLING, ITEM_TYPE.HELP_REMOVE_ITEM, ITEM_TYPE.CHANGE_BACKGROUND, ITEM_TYPE.CHANGE_ITEM_TYPE];

@@ -3,14 +3,17 @@ using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The in-game HUD: a bar across the top with the level number, the pause button, the level
-/// countdown and its fill, and the level's coins with their icon and the coin meter; beneath it
-/// the bomb and fire countdowns, hidden until armed. In a wide window the bar becomes a column
+/// countdown and its fill, and this level's coins (in words) with their icon and the coin meter;
+/// beneath it the bomb and fire countdowns, hidden until armed, each with its picture and a shape
+/// of its own (the bomb's pill round-ended, the fire's square-cornered), so they read apart without
+/// colour. Pills that hold a word and a number grow with the text size. In a wide window the bar becomes a column
 /// down the left side holding all of these one under the other, and the help bar a column down
 /// the right side, so the board gets the window's whole height.
 /// </summary>
@@ -38,27 +41,54 @@ public sealed class Hud
     private const float PAUSE_BUTTON_SIZE = 120f;
     private const float PAUSE_BUTTON_X = MARGIN + LEVEL_WIDTH + PIECE_GAP;
     private const float PAUSE_BAR_GAP = 20f;
-    private const float HAZARD_RADIUS = 28f;
     private const float TIMER_BAR_WIDTH = 300f;
     private const float TIMER_BAR_HEIGHT = 22f;
-    private const float HAZARD_WIDTH = 300f;
+    private const float TIMER_TEXT_SIZE = 72f;
     private const float HAZARD_HEIGHT = 90f;
     private const float HAZARD_GAP = 20f;
+    // The portrait band: bomb at the left, pairs in the middle, fire at the right; at the largest
+    // text size all three still fit the narrowest canvas (1080) with room between them.
+    private const float HAZARD_MARGIN = 24f;
+    private const float FIRE_RADIUS = 8f;
+    private const float HAZARD_PAD = 14f;
+    private const float HAZARD_ICON = 50f;
+    private const float HAZARD_ICON_GAP = 8f;
+    private const float HAZARD_WORD_GAP = 10f;
+    private const float HAZARD_WORD_SIZE = 36f;
+    private const float HAZARD_TIME_SIZE = 40f;
+    // Text widths at the authored sizes, measured with the bundled font, a little over.
+    private const float BOMB_WORD_WIDTH = 84f;
+    private const float FIRE_WORD_WIDTH = 56f;
+    private const float HAZARD_TIME_WIDTH = 90f;
+    private const float HAZARD_FIXED_WIDTH = 2f * HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP + HAZARD_WORD_GAP;
+    /// <summary>Wide enough for the widest hazard pill at the largest text size.</summary>
+    private const float HAZARD_WIDTH = HAZARD_FIXED_WIDTH + 1.5f * (BOMB_WORD_WIDTH + HAZARD_TIME_WIDTH);
     private const float COINS_WIDTH = 260f;
+    private const float COINS_HEIGHT = 170f;
     private const float COIN_ICON_SIZE = 84f;
     private const float COIN_ICON_GAP = 14f;
     private const float COIN_METER_HEIGHT = 12f;
+    private const float COIN_CAPTION_SIZE = 36f;
+    private const float COIN_COUNT_SIZE = 56f;
     private const float TIMER_HEIGHT = 160f;
     // The wide column, top to bottom: level and pause as in the bar, the countdown, the coins, the hazards.
     private const float WIDE_ROW_GAP = 40f;
     private const float WIDE_TIMER_Y = -BAR_HEIGHT;
     private const float WIDE_COINS_Y = WIDE_TIMER_Y - TIMER_HEIGHT - WIDE_ROW_GAP;
-    private const float WIDE_BOMB_Y = WIDE_COINS_Y - LEVEL_HEIGHT - COIN_METER_HEIGHT - WIDE_ROW_GAP;
+    private const float WIDE_BOMB_Y = WIDE_COINS_Y - COINS_HEIGHT - COIN_METER_HEIGHT - WIDE_ROW_GAP;
     private const float WIDE_FIRE_Y = WIDE_BOMB_Y - HAZARD_HEIGHT - HAZARD_GAP;
 
     private const float WIDE_PAIRS_Y = WIDE_FIRE_Y - HAZARD_HEIGHT - WIDE_ROW_GAP;
-    private const float PAIRS_WIDTH = 360f;
-    private const float PAIRS_TEXT_SIZE = 50f;
+    private const float PAIRS_TEXT_SIZE = 36f;
+    private const float PAIRS_PAD = 16f;
+    // "Pairs left: 100" at the authored size.
+    private const float PAIRS_TEXT_WIDTH = 192f;
+    private const float PAIRS_WIDTH = 2f * PAIRS_PAD + 1.5f * PAIRS_TEXT_WIDTH;
+
+    /// <summary>This level's coins, in words beside their count; the home screen shows the wallet's.</summary>
+    public const string LEVEL_COINS_CAPTION = "This level";
+    public const string BOMB_WORD = "Bomb";
+    public const string FIRE_WORD = "Fire";
 
     private static readonly Vector2 pauseBarSize = new(22f, 60f);
 
@@ -91,7 +121,7 @@ public sealed class Hud
     public CooldownTimer CoinMeter { get; }
 
     /// <summary>Builds the HUD whole, then adds its canvas to the scene.</summary>
-    public static Hud Build(Scene scene)
+    public static Hud Build(Scene scene, TextureSizeCache textures)
     {
         var canvas = UiBuilder.Canvas("Canvas", 0);
         var root = canvas.SceneObject;
@@ -115,27 +145,35 @@ public sealed class Hud
         UiBuilder.Place(timerObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, TIMER_HEIGHT));
         layout.Add(timerObj, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_TIMER_Y), new Vector2(TIMER_BAR_WIDTH, TIMER_HEIGHT)));
         var levelTimer = timerObj.SceneObject.AddComponent<CooldownTimer>();
-        levelTimer.lbTime = UiBuilder.Label(timerObj.SceneObject, "Time", "", 84f, Palette.ink);
-        UiBuilder.Place(levelTimer.lbTime.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(TIMER_BAR_WIDTH, 100f));
+        levelTimer.lbTime = UiBuilder.Label(timerObj.SceneObject, "Time", "", TIMER_TEXT_SIZE, Palette.ink);
+        UiBuilder.Place(levelTimer.lbTime.RectTransform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(TIMER_BAR_WIDTH, UiKit.TextRoom(TIMER_TEXT_SIZE)));
         var trackImage = UiBuilder.Panel(timerObj.SceneObject, "Time Track", Palette.track, blocksBoard: false);
         UiBuilder.Place(trackImage.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(TIMER_BAR_WIDTH, TIMER_BAR_HEIGHT));
         levelTimer.img = UiBuilder.Panel(trackImage.SceneObject, "Time Fill", Palette.timeFill, blocksBoard: false);
         UiBuilder.Stretch(levelTimer.img.RectTransform);
         levelTimer.img.FillMethod = FillMethod.HORIZONTAL;
         gameUI.levelClock = timerObj.SceneObject;
+        gameUI.clockFace = [levelTimer.lbTime.SceneObject, trackImage.SceneObject];
+        var relaxed = UiBuilder.Label(timerObj.SceneObject, "Relaxed", Paces.Name(Pace.RELAXED), 84f, Palette.ink);
+        UiBuilder.Stretch(relaxed.RectTransform);
+        relaxed.SceneObject.SetActive(false);
+        gameUI.relaxedCaption = relaxed.SceneObject;
         timerObj.SceneObject.SetActive(false);
 
         var coinParent = UiBuilder.Rect(barObj, "Coins");
         gameUI.levelCoins = coinParent.SceneObject;
-        UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, 0f), new Vector2(COINS_WIDTH, LEVEL_HEIGHT));
-        layout.Add(coinParent, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_COINS_Y), new Vector2(COINS_WIDTH, LEVEL_HEIGHT)));
+        UiBuilder.Place(coinParent, new Vector2(1f, 0.5f), new Vector2(-MARGIN, COIN_METER_HEIGHT / 2f), new Vector2(COINS_WIDTH, COINS_HEIGHT));
+        layout.Add(coinParent, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_COINS_Y), new Vector2(COINS_WIDTH, COINS_HEIGHT)));
         var coinIcon = UiBuilder.Panel(coinParent.SceneObject, "Coin Icon", Color.White, blocksBoard: false);
-        UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0.5f), new Vector2(-0.5f * COIN_ICON_SIZE, 0f), new Vector2(COIN_ICON_SIZE));
+        var countHeight = UiKit.TextRoom(COIN_COUNT_SIZE);
+        UiBuilder.Place(coinIcon.RectTransform, new Vector2(1f, 0f), new Vector2(-0.5f * COIN_ICON_SIZE, countHeight / 2f), new Vector2(COIN_ICON_SIZE));
         // Centred, so coins land on the middle of the icon.
         coinIcon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", 72f, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
-        UiBuilder.Stretch(gameUI.textCoin.RectTransform);
-        gameUI.textCoin.RectTransform.OffsetMax = new Vector2(-COIN_ICON_SIZE - COIN_ICON_GAP, 0f);
+        var caption = UiBuilder.Label(coinParent.SceneObject, "Coin Caption", LEVEL_COINS_CAPTION, COIN_CAPTION_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(caption.RectTransform, Vector2.One, Vector2.Zero, new Vector2(COINS_WIDTH, UiKit.TextRoom(COIN_CAPTION_SIZE)));
+        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", COIN_COUNT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(gameUI.textCoin.RectTransform, new Vector2(1f, 0f), new Vector2(-COIN_ICON_SIZE - COIN_ICON_GAP, 0f),
+            new Vector2(COINS_WIDTH - COIN_ICON_SIZE - COIN_ICON_GAP, countHeight));
         var meterTrack = UiBuilder.Panel(coinParent.SceneObject, "Coin Meter", Palette.track, blocksBoard: false);
         UiBuilder.Place(meterTrack.RectTransform, new Vector2(1f, 0f), new Vector2(0f, -COIN_METER_HEIGHT), new Vector2(TIMER_BAR_WIDTH * 0.5f, COIN_METER_HEIGHT));
         var coinMeter = meterTrack.SceneObject.AddComponent<CooldownTimer>();
@@ -143,11 +181,14 @@ public sealed class Hud
         UiBuilder.Stretch(coinMeter.img.RectTransform);
         coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
-        var bombTimer = HazardTimer(root, "Bomb Timer", "Bomb", Palette.bomb, new Vector2(0f, 1f), new Vector2(MARGIN, -BAR_HEIGHT - HAZARD_GAP));
-        var fireTimer = HazardTimer(root, "Fire Timer", "Fire", Palette.fire, new Vector2(1f, 1f), new Vector2(-MARGIN, -BAR_HEIGHT - HAZARD_GAP));
-        var hazardX = (SIDE_COLUMN_WIDTH - HAZARD_WIDTH) / 2f;
-        layout.Add(bombTimer.GetComponent<RectTransform>()!, Placement.At(new Vector2(0f, 1f), new Vector2(hazardX, WIDE_BOMB_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
-        layout.Add(fireTimer.GetComponent<RectTransform>()!, Placement.At(new Vector2(0f, 1f), new Vector2(hazardX, WIDE_FIRE_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
+        var bomb = new HazardLook(BOMB_WORD, BOMB_WORD_WIDTH, Palette.bomb, HAZARD_HEIGHT / 2f, textures.WholeSprite(Screens.LoseLayout.BOMB_PICTURE));
+        var fire = new HazardLook(FIRE_WORD, FIRE_WORD_WIDTH, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FLAME_TEXTURE));
+        var bombTimer = HazardTimer(root, "Bomb Timer", bomb, new Vector2(0f, 1f), new Vector2(HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
+        var fireTimer = HazardTimer(root, "Fire Timer", fire, new Vector2(1f, 1f), new Vector2(-HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
+        // In the wide column the pills stand centred, one under the other.
+        var middle = new Vector2(0.5f, 1f);
+        layout.Add(bombTimer.GetComponent<RectTransform>()!, new Placement(new Vector2(0f, 1f), new Vector2(0f, 1f), middle, new Vector2(SIDE_COLUMN_WIDTH / 2f, WIDE_BOMB_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
+        layout.Add(fireTimer.GetComponent<RectTransform>()!, new Placement(new Vector2(0f, 1f), new Vector2(0f, 1f), middle, new Vector2(SIDE_COLUMN_WIDTH / 2f, WIDE_FIRE_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
         PauseButton(gameUI);
         PairsLeft(gameUI, barObj, layout);
         HelpBar.Build(root, layout);
@@ -156,16 +197,28 @@ public sealed class Hud
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }
 
-    private static CooldownTimer HazardTimer(SceneObject parent, string name, string title, Color color, Vector2 anchor, Vector2 position)
+    /// <summary>What tells a hazard's pill apart: its word, the word's width, its colour, its corners and its picture.</summary>
+    private readonly record struct HazardLook(string word, float wordWidth, Color color, float radius, Sprite? icon);
+
+    /// <summary>
+    /// A hazard's countdown pill: its picture, its word and the seconds left, left to right, each
+    /// text in a box that grows with the text size, the pill growing from its anchored side.
+    /// </summary>
+    private static CooldownTimer HazardTimer(SceneObject parent, string name, HazardLook look, Vector2 anchor, Vector2 position)
     {
-        var panel = UiBuilder.Panel(parent, name, color);
-        panel.CornerRadius = HAZARD_RADIUS;
+        var panel = UiBuilder.Panel(parent, name, look.color);
+        panel.CornerRadius = look.radius;
         UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT));
-        var titleLabel = UiBuilder.Label(panel.SceneObject, "Title", title, 48f, Palette.ink, TextAlign.MIDDLE_LEFT);
-        UiBuilder.Place(titleLabel.RectTransform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, HAZARD_HEIGHT));
+        panel.SceneObject.AddComponent<GrowWithText>().Hold(HAZARD_FIXED_WIDTH, look.wordWidth + HAZARD_TIME_WIDTH);
+        var icon = UiKit.Icon(panel.SceneObject, look.icon);
+        UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD, 0f), new Vector2(HAZARD_ICON));
+        var word = UiBuilder.Label(panel.SceneObject, "Title", look.word, HAZARD_WORD_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Place(word.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP, 0f), new Vector2(look.wordWidth, HAZARD_HEIGHT));
+        word.SceneObject.AddComponent<GrowWithText>().Hold(0f, look.wordWidth);
         var timer = panel.SceneObject.AddComponent<CooldownTimer>();
-        timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", 56f, Palette.ink, TextAlign.MIDDLE_RIGHT);
-        UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, HAZARD_HEIGHT));
+        timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", HAZARD_TIME_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
+        UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-HAZARD_PAD, 0f), new Vector2(HAZARD_TIME_WIDTH, HAZARD_HEIGHT));
+        timer.lbTime.SceneObject.AddComponent<GrowWithText>().Hold(0f, HAZARD_TIME_WIDTH);
         panel.SceneObject.SetActive(false);
         return timer;
     }
@@ -180,6 +233,7 @@ public sealed class Hud
         pill.CornerRadius = HAZARD_HEIGHT / 2f;
         UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -HAZARD_GAP - HAZARD_HEIGHT), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT));
         layout.Add(pill.RectTransform, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_PAIRS_Y), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT)));
+        pill.SceneObject.AddComponent<GrowWithText>().Hold(2f * PAIRS_PAD, PAIRS_TEXT_WIDTH);
         gameUI.textPairsLeft = UiBuilder.Label(pill.SceneObject, "Count", "", PAIRS_TEXT_SIZE, Palette.ink);
         UiBuilder.Stretch(gameUI.textPairsLeft.RectTransform);
         gameUI.pairsLeftPanel = pill.SceneObject;

@@ -31,9 +31,12 @@ public static class Palette
     public static readonly Color bomb = Color.FromHex("#F4D6D6");
     public static readonly Color fire = Color.FromHex("#FBE1C4");
 
-    public static readonly ButtonStyle primary = new(Color.FromHex("#6B4FB8"), light);
-    public static readonly ButtonStyle secondary = new(Color.FromHex("#E6DEF7"), ink);
+    /// <summary>A light face for a button of dark text that cannot be pressed now; grey, so it reads as resting.</summary>
+    private static readonly Color inertLight = Color.FromHex("#E2DFE8");
+
+    public static readonly ButtonStyle primary = new(Color.FromHex("#6B4FB8"), light, Color.FromHex("#766C8F"));
+    public static readonly ButtonStyle secondary = new(Color.FromHex("#E6DEF7"), ink, inertLight);
 
     /// <summary>Buttons that start a rewarded video.</summary>
-    public static readonly ButtonStyle reward = new(Color.FromHex("#F2B64A"), ink);
+    public static readonly ButtonStyle reward = new(Color.FromHex("#F2B64A"), ink, inertLight);
 }

@@ -5,9 +5,10 @@ using Tilewisp.Game.Board;
 namespace Tilewisp.Game.Content;
 
 /// <summary>
-/// Darkens a tile's card and picture by the number of deep layers above its own, so a pile reads
-/// as a pile; a held or picked tile shows in full light. The tint is set again only when the tile's
-/// picture, layer or hold changes.
+/// Darkens the card and picture of a tile that cannot be picked (another lies over its centre),
+/// the more the deeper it lies, so a pile reads as a pile; every tile that can be picked shows in
+/// full light, whatever its layer, and so does a held or picked one. The difference is one of
+/// lightness, not hue, so it reads in every colour vision. The tint is set again only when it changes.
 /// </summary>
 public sealed class TileDepthShade : Component
 {
@@ -27,7 +28,8 @@ public sealed class TileDepthShade : Component
         {
             return;
         }
-        var target = item.isDown || item.IsPicked ? 1f : LightFor(TopLayer() - item.ItemLayer);
+        var covered = GridManager.Instance?.IsCovered(item) ?? false;
+        var target = item.isDown || item.IsPicked || !covered ? 1f : LightFor(Math.Max(1, TopLayer() - item.ItemLayer));
         if (render == shaded && target == light)
         {
             return;

@@ -57,8 +57,9 @@ public static class TileTemplate
     private const float BADGE_DIGIT_PIXELS_PER_UNIT = 190f;
 
     /// <summary>The bomb's badge sits on the card's top edge beside the bomb; the fire's in the lower corner among the flames.</summary>
-    private static readonly Vector2 bombBadgePlace = new(-0.52f, 0.56f);
-    private static readonly Vector2 fireBadgePlace = new(-0.52f, 0.16f);
+    // Out at the card's corners, clear of most of the picture.
+    private static readonly Vector2 bombBadgePlace = new(-0.66f, 0.7f);
+    private static readonly Vector2 fireBadgePlace = new(-0.66f, 0.02f);
 
     /// <summary>Where the bomb's fuse ends in the marker, from the card's centre.</summary>
     private static readonly Vector2 fuseTip = new(0.74f, 0.83f);
@@ -68,6 +69,12 @@ public static class TileTemplate
 
     /// <summary>Picked in place: warm gold; the keyboard's focus: the ring's own white between dark edges.</summary>
     private static readonly Color pickedTint = Color.FromHex("#FFB21E");
+
+    /// <summary>The flames' tint as they start and, fading, as they end; the soot beneath them, larger.</summary>
+    public static readonly Color FLAME_HOT = Color.White;
+    public static readonly Color FLAME_EDGE = Color.FromHex("#FF3A10");
+    public static readonly Color SOOT = Color.FromHex("#3A1408").WithAlpha(0.85f);
+    private const float SOOT_GROWTH = 1.3f;
 
     public static Template<DragItem> Create(TextureSizeCache textures) =>
         Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE),
@@ -107,6 +114,10 @@ public static class TileTemplate
         item.fireObject.Transform.LocalPosition = new Vector3(0f, FLAME_BASE_Y, 0f);
         foreach (var x in flamePlaces)
         {
+            // Soot first, so it draws under the flame: a dark edge that reads on light pictures of any hue.
+            var soot = Child(item.fireObject, "soot", active: true);
+            soot.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            particles.Add(Emitter(soot, SootSettings(flames)));
             var flame = Child(item.fireObject, "flame", active: true);
             flame.Transform.LocalPosition = new Vector3(x, 0f, 0f);
             particles.Add(Emitter(flame, flames));
@@ -204,8 +215,17 @@ public static class TileTemplate
         SpreadDegrees = 24f,
         StartSize = 0.85f,
         EndSize = 0.25f,
-        StartColor = Color.White,
-        EndColor = Color.FromHex("#FF3A10").WithAlpha(0f),
+        StartColor = FLAME_HOT,
+        EndColor = FLAME_EDGE.WithAlpha(0f),
+    };
+
+    /// <summary>A larger, dark copy of the flames beneath them.</summary>
+    private static ParticleSettings SootSettings(ParticleSettings flames) => flames with
+    {
+        StartSize = flames.StartSize * SOOT_GROWTH,
+        EndSize = flames.EndSize * SOOT_GROWTH,
+        StartColor = SOOT,
+        EndColor = SOOT.WithAlpha(0f),
     };
 
     /// <summary>Embers rising higher than the flames.</summary>

@@ -5,14 +5,17 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Core;
 using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
 
 /// <summary>
 /// The pieces every screen, dialog and the HUD are made of, in the palette's colours: rounded
-/// cards with a soft shadow, a title, rows of labels and buttons, and a dialog. Every label
-/// shrinks its text to fit its box when drawn, so long texts stay whole. A screen or dialog
+/// cards with a soft shadow, a title, rows of labels and buttons, and a dialog. One rule holds
+/// for text: every box is laid out to hold its text at the largest text size (<see cref="TextRoom"/>),
+/// so texts grow with the player's choice; a label shrinks a text only when a long one would not
+/// fit its box, so long texts stay whole. A screen or dialog
 /// opens with its shade fading in and its card scaling up from a little smaller. Each is a focus
 /// scope for the keyboard, whose first primary button has the focus when it opens.
 /// </summary>
@@ -23,20 +26,23 @@ public static class UiKit
     public const string SETTINGS = "Settings";
     public const string HOW_TO_PLAY = "How to play";
 
-    private const float CARD_WIDTH = 840f;
-    private const float ROW_HEIGHT = 150f;
+    private const float CARD_WIDTH = 960f;
+    private static readonly float ROW_HEIGHT = RowSpacing.STANDARD.height;
     public const float CARD_RADIUS = 56f;
     private const float BUTTON_RADIUS = 44f;
-    private const float TITLE_SPACE = 230f;
-    // Room for the title to grow with the text size, so it stays as large as the rows beneath.
-    private const float TITLE_HEIGHT = 150f;
-    private const float TITLE_SIZE = 110f;
-    private const float ROW_GAP = 40f;
+    private const float TITLE_SIZE = 100f;
+    // Whole even units, so cards and what is kept as a picture on them (the wheel's face) meet whole pixels.
+    private static readonly float TITLE_HEIGHT = 2f * MathF.Ceiling(TextRoom(TITLE_SIZE) / 2f);
+    private static readonly float TITLE_SPACE = CARD_PADDING + TITLE_HEIGHT + TITLE_GAP;
+    private const float TITLE_GAP = 12f;
+    private static readonly float ROW_GAP = RowSpacing.STANDARD.gap;
     private const float CARD_PADDING = 60f;
     private const float ROW_WIDTH = CARD_WIDTH - 2f * CARD_PADDING;
     private const float ROW_TEXT_SIZE = 84f;
-    private const float BUTTON_TEXT_SIZE = 68f;
+    public const float BUTTON_TEXT_SIZE = 68f;
     private const float BUTTON_TEXT_INSET = 24f;
+    // Above and below a button's text: a row's button keeps its text's whole height at the largest text size.
+    private static readonly float BUTTON_TEXT_EDGE = MathF.Max(0f, (ROW_HEIGHT - TextRoom(BUTTON_TEXT_SIZE)) / 2f);
     private const float MESSAGE_SIZE = 56f;
     private const float MESSAGE_HEIGHT = 200f;
     private const float DIALOG_BUTTON_GAP = 40f;
@@ -44,7 +50,6 @@ public static class UiKit
     private const float SHADOW_SPREAD = 6f;
     private const float SHADOW_DROP = 16f;
     private const float ICON_INSET = 22f;
-    private const float ICON_SIZE = ROW_HEIGHT - 2f * ICON_INSET;
     // A tall card rises clear of the banner along the bottom edge.
     private static readonly float BANNER_STRIP = AdSize.banner.height * StandInBannerStrip.CANVAS_UNITS_PER_DP;
     private const string OPEN_CLIP = "Open";
@@ -58,13 +63,14 @@ public static class UiKit
     /// A hidden full-screen screen: a shade that keeps presses off the board, and a card with a
     /// title and room for this many rows.
     /// </summary>
-    public static (T screen, SceneObject card) Screen<T>(SceneObject canvas, string name, string title, int rows) where T : ScreenBase, new()
+    public static (T screen, SceneObject card) Screen<T>(SceneObject canvas, string name, string title, int rows, RowSpacing? spacing = null) where T : ScreenBase, new()
     {
         var (root, shade) = FullScreen(name);
         var screen = root.AddComponent<T>();
         screen.shade = shade.SceneObject;
-        var height = TITLE_SPACE + rows * (ROW_HEIGHT + ROW_GAP) - ROW_GAP + CARD_PADDING;
-        var card = Card(root, "Card", new Vector2(CARD_WIDTH, height));
+        var rowSpacing = spacing ?? RowSpacing.STANDARD;
+        var card = Card(root, "Card", new Vector2(CARD_WIDTH, CardHeight(rows, rowSpacing)));
+        card.SceneObject.AddComponent<CardRows>().spacing = rowSpacing;
         Title(card, title);
         AnimateOpening(root, shade, card);
         root.SetActive(false);
@@ -122,12 +128,25 @@ public static class UiKit
         return face;
     }
 
+    /// <summary>
+    /// How tall a box must be for one line of text authored at <paramref name="size"/> to draw
+    /// whole at the largest text size; boxes that hold a text are at least this tall.
+    /// </summary>
+    public static float TextRoom(float size) => size * ComfortSettings.LargestTextScale * Label.LINE_HEIGHT;
+
+    /// <summary>How tall a screen's card of this many rows is: the title, the rows and the padding beneath.</summary>
+    public static float CardHeight(int rows, RowSpacing spacing) => TITLE_SPACE + rows * spacing.Pitch - spacing.gap + CARD_PADDING;
+
+    /// <summary>Where a screen card's first row begins, down from the card's top edge, below the title.</summary>
+    public static float FirstRowTop => TITLE_SPACE;
+
     /// <summary>An empty rectangle over this many of a card's rows from the given one, gaps included, to lay out by hand.</summary>
     public static RectTransform RowsRect(SceneObject card, string name, int row, int count = 1)
     {
         var rect = UiBuilder.Rect(card, name);
-        PlaceRow(rect, row);
-        rect.SizeDelta = new Vector2(ROW_WIDTH, count * (ROW_HEIGHT + ROW_GAP) - ROW_GAP);
+        PlaceRow(card, rect, row);
+        var spacing = SpacingOf(card);
+        rect.SizeDelta = new Vector2(ROW_WIDTH, count * spacing.Pitch - spacing.gap);
         return rect;
     }
 
@@ -135,7 +154,18 @@ public static class UiKit
     public static Label RowLabel(SceneObject card, string name, int row)
     {
         var label = UiBuilder.Label(card, name, "", ROW_TEXT_SIZE, Palette.ink);
-        PlaceRow(label.RectTransform, row);
+        PlaceRow(card, label.RectTransform, row);
+        return label;
+    }
+
+    /// <summary>
+    /// The name of a row's setting, at the left of the row (or rect) it fills, at the size of the
+    /// buttons' text, so a name and the choice beside it read alike and a long name has room.
+    /// </summary>
+    public static Label RowName(SceneObject row, string text)
+    {
+        var label = UiBuilder.Label(row, "Name", text, BUTTON_TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Stretch(label.RectTransform);
         return label;
     }
 
@@ -143,27 +173,34 @@ public static class UiKit
     public static Button RowButton(SceneObject card, string text, ButtonStyle style, int row, Action onClick)
     {
         var button = Button(card, text, style, onClick);
-        PlaceRow(button.GetComponent<RectTransform>()!, row);
+        PlaceRow(card, button.GetComponent<RectTransform>()!, row);
+        var edge = MathF.Max(0f, (SpacingOf(card).height - TextRoom(BUTTON_TEXT_SIZE)) / 2f);
+        var label = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
+        label.OffsetMin = label.OffsetMin with { Y = edge };
+        label.OffsetMax = label.OffsetMax with { Y = -edge };
         return button;
     }
 
-    /// <summary>A button in a card's row with a picture before its text; the text stays centred on the button.</summary>
+    /// <summary>
+    /// A button in a card's row with a picture before its text; the text is centred in the room
+    /// after the picture, so a long text has the whole rest of the row before it must shrink.
+    /// </summary>
     public static Button IconRowButton(SceneObject card, string text, Sprite? icon, ButtonStyle style, int row, Action onClick)
     {
         var button = RowButton(card, text, style, row, onClick);
+        var height = SpacingOf(card).height;
+        var size = height - 2f * ICON_INSET;
         var picture = Icon(button.SceneObject, icon);
-        UiBuilder.Place(picture.RectTransform, new Vector2(0f, 0.5f), new Vector2(ICON_INSET, 0f), new Vector2(ICON_SIZE));
+        UiBuilder.Place(picture.RectTransform, new Vector2(0f, 0.5f), new Vector2(ICON_INSET, 0f), new Vector2(size));
         var label = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
-        var room = ICON_SIZE + 2f * ICON_INSET;
-        label.RectTransform.OffsetMin = new Vector2(room, BUTTON_TEXT_INSET);
-        label.RectTransform.OffsetMax = new Vector2(-room, -BUTTON_TEXT_INSET);
+        label.RectTransform.OffsetMin = label.RectTransform.OffsetMin with { X = size + 2f * ICON_INSET };
         return button;
     }
 
     /// <summary>A round button that shows only a picture, this wide; the caller places it.</summary>
     public static Button IconButton(SceneObject parent, string name, Sprite? icon, ButtonStyle style, float size, Action onClick)
     {
-        var button = BareButton(parent, name, style.face, onClick);
+        var button = StyledButton(parent, name, style, onClick);
         button.GetComponent<Image>()!.CornerRadius = size / 2f;
         button.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size);
         UiBuilder.Stretch(Icon(button.SceneObject, icon).RectTransform, size * ICON_INSET / ROW_HEIGHT);
@@ -182,13 +219,24 @@ public static class UiKit
     /// <summary>A rounded button with its text, in the style's colours; the caller places it.</summary>
     public static Button Button(SceneObject parent, string text, ButtonStyle style, Action onClick)
     {
-        var button = BareButton(parent, text, style.face, onClick);
+        var button = StyledButton(parent, text, style, onClick);
         if (style == Palette.primary && ScopeAbove(parent) is { DefaultButton: null } scope)
         {
             scope.DefaultButton = button;
         }
         var label = UiBuilder.Label(button.SceneObject, "Text", text, BUTTON_TEXT_SIZE, style.text);
-        UiBuilder.Stretch(label.RectTransform, BUTTON_TEXT_INSET);
+        UiBuilder.Stretch(label.RectTransform);
+        label.RectTransform.OffsetMin = new Vector2(BUTTON_TEXT_INSET, BUTTON_TEXT_EDGE);
+        label.RectTransform.OffsetMax = new Vector2(-BUTTON_TEXT_INSET, -BUTTON_TEXT_EDGE);
+        return button;
+    }
+
+    /// <summary>A rounded button face in a style: its face, how it answers the pointer, and its face while it cannot be pressed.</summary>
+    private static Button StyledButton(SceneObject parent, string name, ButtonStyle style, Action onClick)
+    {
+        var button = BareButton(parent, name, style.face, onClick);
+        button.HoverBrighten = style.HoverBrighten;
+        button.InertFace = style.inert;
         return button;
     }
 
@@ -242,6 +290,11 @@ public static class UiKit
         return heading;
     }
 
-    private static void PlaceRow(RectTransform rect, int row) =>
-        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -(TITLE_SPACE + row * (ROW_HEIGHT + ROW_GAP))), new Vector2(ROW_WIDTH, ROW_HEIGHT));
+    private static RowSpacing SpacingOf(SceneObject card) => card.GetComponent<CardRows>()?.spacing ?? RowSpacing.STANDARD;
+
+    private static void PlaceRow(SceneObject card, RectTransform rect, int row)
+    {
+        var spacing = SpacingOf(card);
+        UiBuilder.Place(rect, new Vector2(0.5f, 1f), new Vector2(0f, -(TITLE_SPACE + row * spacing.Pitch)), new Vector2(ROW_WIDTH, spacing.height));
+    }
 }

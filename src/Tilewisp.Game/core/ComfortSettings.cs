@@ -19,6 +19,9 @@ public static class ComfortSettings
 
     public static readonly int[] TEXT_SIZES = [100, 125, 150];
 
+    /// <summary>How many times its authored size a text is asked to draw at the largest text size.</summary>
+    public static float LargestTextScale => TEXT_SIZES.Max() / (float)DEFAULT_TEXT_SIZE;
+
     private const int ON = 1;
 
     public static bool ReducesMotion(SettingsStore? settings) => settings?.GetInt(KEY_REDUCE_MOTION, 0) == ON;

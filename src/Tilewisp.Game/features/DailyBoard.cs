@@ -56,7 +56,8 @@ public sealed class DailyBoard : SceneSingleton<DailyBoard>
         return new LevelRun(RunKind.DAILY, board, key, key);
     }
 
-    public int BestTime(DateOnly _day) => LevelRecords.GetBestTime(Store, RunKind.DAILY, DayKey(_day));
+    /// <summary>The day's best time at the chosen pace.</summary>
+    public int BestTime(DateOnly _day) => LevelRecords.GetBestTime(Store, RunKind.DAILY, DayKey(_day), Paces.Chosen(Store));
 
     /// <summary>The days in a row the board was won, up to today; a day missed since ends the run.</summary>
     public int RunOfDays()

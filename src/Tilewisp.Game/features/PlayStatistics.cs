@@ -13,7 +13,9 @@ namespace Tilewisp.Game.Features;
 /// pairs matched, coins earned and spent and helps used by kind (read from the inventory's
 /// account of changes, the debug menu's left out), videos watched, the best run of wins without
 /// a loss, and the time the level clock ran. Play time is gathered in memory and stored with
-/// every other count, when the app pauses or quits, and when the screen reads it.
+/// every other count, when the app pauses or quits, and when the screen reads it. Each pace keeps
+/// counts of its own: what happens in a level counts at the level's pace, the rest (the shop, the
+/// wheel) at the chosen one.
 /// </summary>
 public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
 {
@@ -27,22 +29,28 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
     public const string KEY_BEST_WIN_RUN = "statBestWinRun";
     public const string KEY_PLAY_SECONDS = "statPlaySeconds";
 
-    // Play time not yet stored, in seconds.
+    // Play time not yet stored, in seconds, and the pace of the level it was played at.
     private float unstoredSeconds;
+    private Pace unstoredPace;
 
     private SettingsStore Store => Scene!.Settings;
 
-    /// <summary>A count as stored; a damaged negative count reads as 0.</summary>
-    public int Get(string _key) => Math.Max(0, Store.GetInt(_key, 0));
+    /// <summary>The pace a count made now belongs to: the level's while one is in play, else the chosen one.</summary>
+    private Pace InForce => GameManager.Instance is { IsInGamePlay: true } ? LevelPace : Paces.Chosen(Store);
+
+    private static Pace LevelPace => GridManager.Instance?.CurrentLevelData?.pace ?? Pace.TIMED;
+
+    /// <summary>A count at a pace as stored; a damaged negative count reads as 0.</summary>
+    public int Get(string _key, Pace _pace) => Math.Max(0, Store.GetInt(Paces.Key(_key, _pace), 0));
 
     /// <summary>The key of a help kind's count: the prefix followed directly by the kind's name.</summary>
     public static string HelpKey(ITEM_TYPE _type) => KEY_HELPS_USED + _type;
 
-    /// <summary>The whole seconds played, with what is not stored yet; stores it.</summary>
-    public int PlaySeconds()
+    /// <summary>The whole seconds played at a pace, with what is not stored yet; stores it.</summary>
+    public int PlaySeconds(Pace _pace)
     {
         StorePlayTime();
-        return Get(KEY_PLAY_SECONDS);
+        return Get(KEY_PLAY_SECONDS, _pace);
     }
 
     /// <summary>Hours, minutes and seconds, "1:02:03".</summary>
@@ -53,17 +61,17 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
     {
         if (GameManager.Instance is { } flow)
         {
-            flow.Won += _ => OnWon();
-            flow.Lost += OnLost;
+            flow.Won += record => OnWon(record.pace);
+            flow.Lost += () => OnLost(LevelPace);
         }
         if (GridManager.Instance is { } grid)
         {
-            grid.Matched += () => Add(KEY_PAIRS_MATCHED, 1);
+            grid.Matched += () => Add(KEY_PAIRS_MATCHED, 1, InForce);
         }
         EventManager.Connect<ItemChange>(OnItemChange);
         if (RewardAdManager.Instance is { } videos)
         {
-            videos.Rewarded += () => Add(KEY_VIDEOS_WATCHED, 1);
+            videos.Rewarded += () => Add(KEY_VIDEOS_WATCHED, 1, InForce);
         }
     }
 
@@ -72,6 +80,11 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
     {
         if (GridManager.Instance is { levelTimer.cooldown: true } && GameManager.Instance is { IsInGamePlay: true })
         {
+            if (LevelPace != unstoredPace)
+            {
+                StorePlayTime();
+                unstoredPace = LevelPace;
+            }
             unstoredSeconds += Scene!.Time.DeltaTime;
         }
     }
@@ -92,20 +105,20 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
         base.OnDestroy();
     }
 
-    private void OnWon()
+    private void OnWon(Pace _pace)
     {
-        Add(KEY_LEVELS_WON, 1);
-        var run = Get(KEY_WIN_RUN) + 1;
-        Store.SetInt(KEY_WIN_RUN, run);
-        if (run > Get(KEY_BEST_WIN_RUN))
+        Add(KEY_LEVELS_WON, 1, _pace);
+        var run = Get(KEY_WIN_RUN, _pace) + 1;
+        Store.SetInt(Paces.Key(KEY_WIN_RUN, _pace), run);
+        if (run > Get(KEY_BEST_WIN_RUN, _pace))
         {
-            Store.SetInt(KEY_BEST_WIN_RUN, run);
+            Store.SetInt(Paces.Key(KEY_BEST_WIN_RUN, _pace), run);
         }
     }
 
-    private void OnLost()
+    private void OnLost(Pace _pace)
     {
-        Store.SetInt(KEY_WIN_RUN, 0);
+        Store.SetInt(Paces.Key(KEY_WIN_RUN, _pace), 0);
         StorePlayTime();
     }
 
@@ -117,18 +130,18 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
         }
         if (_change.Type == ITEM_TYPE.COIN)
         {
-            Add(_change.Delta > 0 ? KEY_COINS_EARNED : KEY_COINS_SPENT, Math.Abs(_change.Delta));
+            Add(_change.Delta > 0 ? KEY_COINS_EARNED : KEY_COINS_SPENT, Math.Abs(_change.Delta), InForce);
         }
         else if (_change.Reason == ItemChangeReason.HELP_SPENT && _change.Delta < 0)
         {
-            Add(HelpKey(_change.Type), -_change.Delta);
+            Add(HelpKey(_change.Type), -_change.Delta, InForce);
         }
     }
 
     /// <summary>Adds to a count, kept from wrapping round, and stores the play time with it.</summary>
-    private void Add(string _key, int _amount)
+    private void Add(string _key, int _amount, Pace _pace)
     {
-        Store.SetInt(_key, (int)Math.Min(int.MaxValue, (long)Get(_key) + _amount));
+        Store.SetInt(Paces.Key(_key, _pace), (int)Math.Min(int.MaxValue, (long)Get(_key, _pace) + _amount));
         StorePlayTime();
     }
 
@@ -140,6 +153,6 @@ public sealed class PlayStatistics : SceneSingleton<PlayStatistics>
             return;
         }
         unstoredSeconds -= whole;
-        Store.SetInt(KEY_PLAY_SECONDS, (int)Math.Min(int.MaxValue, (long)Get(KEY_PLAY_SECONDS) + whole));
+        Store.SetInt(Paces.Key(KEY_PLAY_SECONDS, unstoredPace), (int)Math.Min(int.MaxValue, (long)Get(KEY_PLAY_SECONDS, unstoredPace) + whole));
     }
 }

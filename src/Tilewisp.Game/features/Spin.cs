@@ -121,6 +121,20 @@ public sealed class Spin : Engine.Scenes.Component
         }
     }
 
+    /// <summary>Of the <see cref="TARGET_DRAWS"/> equally likely draws of a spin, how many stop the wheel with this segment under the pointer.</summary>
+    public int WinningDraws(SpinItem item)
+    {
+        var draws = 0;
+        for (var b = 0; b < TARGET_DRAWS; b++)
+        {
+            if (SegmentAt(WrapTurn(anglePerItem * b)) == item)
+            {
+                draws++;
+            }
+        }
+        return draws;
+    }
+
     /// <summary>The segment that pays when the wheel rests at this turn, none when no segment is near enough to the pointer.</summary>
     private SpinItem? SegmentAt(float angle)
     {

@@ -28,8 +28,10 @@ public sealed class SpinUI : Component
     public const string SPIN_LOG = "the wheel spins and will pay ";
     public const string FREE_LEFT_FORMAT = "{0} left";
 
-    /// <summary>How much of their opacity the buttons keep while the wheel turns.</summary>
-    public const float TURNING_ALPHA = 0.45f;
+    /// <summary>Under the wheel: every segment's chance, as the wheel's draws give it.</summary>
+    public const string SAME_CHANCE_FORMAT = "Each segment: a {0} in {1} chance";
+    public const string CHANCE_FORMAT = "{0}: {1} in {2}";
+    public const string CHANCE_SEPARATOR = ", ";
 
     public SpinScreen spinScreen = null!;
     public UiAnimation? animGetReward;
@@ -41,7 +43,9 @@ public sealed class SpinUI : Component
     public readonly string KeySpinCount = KEY_SPIN_COUNT;
     public int spinCount;
     public Label? freeSpinsLeft;
-    public CanvasGroup[] turningFades = [];
+    public Label? chances;
+    /// <summary>Buttons that look inert while the wheel turns, their text still as readable.</summary>
+    public Button[] turningButtons = [];
 
     public void OnSpin()
     {
@@ -107,12 +111,36 @@ public sealed class SpinUI : Component
         UpdateButtons();
     }
 
+    // The wheel lays its segments out as it wakes; their chances follow from that.
+    protected override void Start()
+    {
+        if (chances is not null)
+        {
+            chances.Text = ChancesText(spin);
+        }
+    }
+
+    /// <summary>Each segment's chance in words: one line when all share it, else each segment (its reward's kind and text) with its own.</summary>
+    public static string ChancesText(Spin _spin)
+    {
+        var draws = _spin.listSpin.Select(_spin.WinningDraws).ToList();
+        if (draws.Count == 0)
+        {
+            return "";
+        }
+        if (draws.Distinct().Count() == 1)
+        {
+            return string.Format(CultureInfo.InvariantCulture, SAME_CHANCE_FORMAT, draws[0], Spin.TARGET_DRAWS);
+        }
+        return string.Join(CHANCE_SEPARATOR, _spin.listSpin.Select((item, i) => string.Format(CultureInfo.InvariantCulture, CHANCE_FORMAT,
+            $"{item.itemReward?.itemType} {item.itemReward?.itemTextForDisplay}", draws[i], Spin.TARGET_DRAWS)));
+    }
+
     protected override void Update()
     {
-        var alpha = spin.Spinning ? TURNING_ALPHA : 1f;
-        foreach (var fade in turningFades)
+        foreach (var button in turningButtons)
         {
-            fade.Alpha = alpha;
+            button.LooksInert = spin.Spinning;
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class GameManager : SceneSingleton<GameManager>
         {
             Log.Error("play new level");
             Log.Info($"the board is played on the side ({run.kind} {run.number}); the current level {level} and its stored game stay as they are");
-            levelData = new NeloLevelData(side);
+            levelData = new NeloLevelData(side, Paces.Chosen(Scene!.Settings));
         }
         else if (save is not null && save.LevelID == level)
         {
@@ -79,13 +79,35 @@ public sealed class GameManager : SceneSingleton<GameManager>
             {
                 return;
             }
-            levelData = new NeloLevelData(definition);
+            levelData = new NeloLevelData(definition, Paces.Chosen(Scene!.Settings));
         }
         IsPaused = false;
         grid.InitLevel(levelData, run.dealSeed is { } seed ? new Rng(seed) : null);
         IsInGamePlay = true;
         GameStated = false;
         AdmobAdsManager.Instance?.RequestInterstitial();
+    }
+
+    /// <summary>
+    /// What the home screen stands over: the current level's board, or none. A board played on
+    /// the side, or one already won, is taken away; its run ends and the current level is next.
+    /// </summary>
+    public void ShowHomeBoard()
+    {
+        if (GridManager.Instance is not { } grid || NeloLevelManager.Instance is not { } levels)
+        {
+            return;
+        }
+        if (!run.IsOnTheSide && grid.CurrentLevelData?.LevelID == levels.GetCurrentLevel())
+        {
+            return;
+        }
+        EventManager.SendSimpleEvent(Events.PauseTimer);
+        grid.ClearBoard();
+        IsInGamePlay = false;
+        GameStated = false;
+        IsPaused = false;
+        run = LevelRun.current;
     }
 
     public void OnWin(Dictionary<string, object?>? _windata)
@@ -260,7 +282,8 @@ public sealed class GameManager : SceneSingleton<GameManager>
         var full = GridManager.Instance?.CurrentLevelData?.time ?? 0;
         var seconds = Math.Max(1, (int)MathF.Round(full - (timer?.currentTime ?? 0f)));
         var number = run.IsOnTheSide ? run.number : GridManager.Instance?.CurrentLevelData?.LevelID ?? 0;
-        return LevelRecords.Keep(Scene!.Settings, run.kind, number, seconds, stars, !GameStated);
+        var pace = GridManager.Instance?.CurrentLevelData?.pace ?? Pace.TIMED;
+        return LevelRecords.Keep(Scene!.Settings, run.kind, number, seconds, stars, !GameStated, pace);
     }
 
     /// <summary>A level that ended never starts counting later, and a tile held at its end cannot match.</summary>

@@ -23,7 +23,8 @@ public sealed record LevelWin(int LevelID, int Coin, int Bonus, int Stars, int C
         // Coins still flying to the counter were earned all the same.
         var coin = LevelCoinManager.Instance?.EarnedCoin ?? 0;
         var bonus = _grid?.GetCoinBonus() ?? 0;
-        var stars = LevelStars.ByTimeLeft(_grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
+        // A relaxed board has no countdown to earn stars against.
+        var stars = _grid?.CurrentLevelData?.pace == Pace.RELAXED ? 0 : LevelStars.ByTimeLeft(_grid?.levelTimer.GetTimeLeftPercent() ?? 0f);
         var before = _inventory?.GetItemValue(ITEM_TYPE.COIN) ?? 0;
         _inventory?.UpdateItem(ITEM_TYPE.COIN, coin, false, ItemChangeReason.MATCH);
         _inventory?.UpdateItem(ITEM_TYPE.COIN, bonus, false, ItemChangeReason.TIME_BONUS);

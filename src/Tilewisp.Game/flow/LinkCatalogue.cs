@@ -45,7 +45,8 @@ public static class LinkCatalogue
         }
     }
 
+    // The link parser drops line breaks and tabs on its own, so they are refused before it sees them.
     private static bool IsWebPage(string page) =>
-        Uri.TryCreate(page, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host)
+        !page.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)) && Uri.TryCreate(page, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host)
         && page.StartsWith(Uri.UriSchemeHttps + "://", StringComparison.Ordinal);
 }

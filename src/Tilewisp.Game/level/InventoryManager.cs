@@ -51,6 +51,11 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
         // Summed wide, so a gain near the top stays at the top instead of wrapping to a loss.
         var count = _forceUpdate ? _value : (long)item.value + _value;
         item.value = (int)Math.Clamp(count, 0, int.MaxValue);
+        if (item.value != count)
+        {
+            var why = count > item.value ? $"could not be paid: the count is at its largest, {int.MaxValue}" : "could not be taken: the count is at 0";
+            Log.Warning($"{_type} {before}: {Math.Abs(count - item.value)} ({ItemChange.ReasonText(_reason)}) {why}");
+        }
         Scene?.Settings.SetInt(Key(_type), item.value);
         if (item.value != before)
         {
@@ -74,8 +79,13 @@ public sealed class InventoryManager : SceneSingleton<InventoryManager>
         foreach (var item in config.listItem)
         {
             listItem.Add(item);
-            // A stored count is taken as it is, even a negative one.
             item.value = settings.GetInt(Key(item.type), item.InitValue);
+            if (item.value < 0)
+            {
+                // Kept in the file as it was until the count next changes.
+                Log.Warning($"settings entry \"{Key(item.type)}\" holds {item.value}, a count below 0 the game cannot use; it is read as 0");
+                item.value = 0;
+            }
         }
         Log.Info(OPENING_LOG + string.Join(", ", listItem.Select(i => $"{i.type} {i.value}")));
     }

@@ -23,32 +23,38 @@ public sealed class NeloLevelData
     public int currentCoin;
     public int ItemRenderType;
     public List<ItemSaveData>? listItemActive;
+    public Pace pace;
 
-    /// <summary>A fresh level: full time left, hazard countdowns at their full length, no coins.</summary>
-    public NeloLevelData(LevelDataEditable _editData)
+    /// <summary>
+    /// A fresh level: full time left, hazard countdowns at their full length, no coins; its
+    /// countdowns as long as the pace makes them. A relaxed level's clock only measures.
+    /// </summary>
+    public NeloLevelData(LevelDataEditable _editData, Pace _pace = Pace.TIMED)
     {
         LevelID = _editData.LevelID;
-        time = _editData.time;
+        pace = _pace;
+        time = _pace == Pace.RELAXED ? Paces.RELAXED_CLOCK_SECONDS : Paces.Countdown(_editData.time, _pace);
         width = _editData.width;
         height = _editData.height;
         numberOfItem = _editData.numberOfItem;
         isSaveData = false;
-        currentTime = _editData.time;
+        currentTime = time;
         numberOfBomb = _editData.numberOfBomb;
-        bombTimer = _editData.bombTimer;
+        bombTimer = Paces.Countdown(_editData.bombTimer, _pace);
         numberOfFire = _editData.numberOfFire;
-        fireTimer = _editData.fireTimer;
-        currentBombTime = _editData.bombTimer;
-        currentFireTime = _editData.fireTimer;
+        fireTimer = Paces.Countdown(_editData.fireTimer, _pace);
+        currentBombTime = bombTimer;
+        currentFireTime = fireTimer;
         currentCoin = 0;
         ItemRenderType = _editData.itemType;
         listItemActive = null;
     }
 
-    /// <summary>A resumed level; the tile list is the record's own, not a copy.</summary>
+    /// <summary>A resumed level, at the pace it was started in; the tile list is the record's own, not a copy.</summary>
     public NeloLevelData(NeloLevelDataSave _dataSave)
     {
         LevelID = _dataSave.LevelID;
+        pace = Paces.FromNumber(_dataSave.pace);
         time = _dataSave.time;
         width = _dataSave.width;
         height = _dataSave.height;

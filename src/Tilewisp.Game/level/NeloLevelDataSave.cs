@@ -24,6 +24,9 @@ public sealed class NeloLevelDataSave
     public int itemType;
     public List<ItemSaveData> listItemActive = [];
 
+    /// <summary>The level's <see cref="Level.Pace"/>; a record stored before paces existed has none and reads as Timed.</summary>
+    public int pace;
+
     /// <summary>For the serializer.</summary>
     public NeloLevelDataSave()
     {
@@ -57,5 +60,6 @@ public sealed class NeloLevelDataSave
         currentBombTime = _bombTimer;
         currentFireTime = _fireTimer;
         itemType = _levelData.ItemRenderType;
+        pace = (int)_levelData.pace;
     }
 }

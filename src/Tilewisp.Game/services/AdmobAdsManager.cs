@@ -19,6 +19,7 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
     public const string VIDEO_CLOSED_EARLY = "The rewarded video was closed before its reward was earned; nothing is paid.";
     public const string VIDEO_ALREADY_SHOWING = "A rewarded video is already showing; the second one is refused.";
     public const string NO_BACK_END = "AdmobAdsManager has no ad back end; no adverts will show.";
+    public const string REWARDED_READY = "A rewarded offer is ready.";
 
     // A rewarded load that found no fill is tried again after this long, so one failure does not end videos for the run.
     public const float REWARDED_RETRY_SECONDS = 10f;
@@ -185,6 +186,7 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
                 return;
             }
             rewardedAd = ad;
+            Log.Info(REWARDED_READY);
             ad.OnAdFullScreenContentClosed += OnRewardedFinished;
             ad.OnAdFullScreenContentFailed += _ =>
             {

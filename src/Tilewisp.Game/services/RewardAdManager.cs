@@ -1,3 +1,4 @@
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Core;
 
 namespace Tilewisp.Game.Services;
@@ -5,6 +6,9 @@ namespace Tilewisp.Game.Services;
 /// <summary>The game's one door to the rewarded video: is one ready, and show it.</summary>
 public sealed class RewardAdManager : SceneSingleton<RewardAdManager>
 {
+    /// <summary>How the offers are worded: of a video, or of the desktop's breather.</summary>
+    public OfferWords words = OfferWords.VIDEO;
+
     /// <summary>A rewarded video was watched to its reward.</summary>
     public event Action? Rewarded;
 

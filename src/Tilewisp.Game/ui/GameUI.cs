@@ -32,6 +32,10 @@ public sealed class GameUI : Engine.Scenes.Component
     /// <summary>The level clock and its bar, hidden until the first board: before it, a full bar with no time would stand alone.</summary>
     public SceneObject? levelClock;
 
+    /// <summary>The clock's time and bar, hidden at a relaxed pace, where <see cref="relaxedCaption"/> names the pace instead.</summary>
+    public SceneObject[] clockFace = [];
+    public SceneObject? relaxedCaption;
+
     private int coinShown;
     private Routine? counting;
 
@@ -45,7 +49,22 @@ public sealed class GameUI : Engine.Scenes.Component
     {
         levelData = _levelData;
         levelClock?.SetActive(true);
+        var relaxed = _levelData.pace == Pace.RELAXED;
+        foreach (var part in clockFace)
+        {
+            part.SetActive(!relaxed);
+        }
+        relaxedCaption?.SetActive(relaxed);
         UpdateView();
+    }
+
+    /// <summary>No level on the board: no number, no countdown, no pairs.</summary>
+    public void ClearUI()
+    {
+        levelData = null;
+        textLevel.Text = "";
+        levelClock?.SetActive(false);
+        pairsLeftPanel?.SetActive(false);
     }
 
     /// <summary>The level's number; the daily board, which has none, is named instead.</summary>

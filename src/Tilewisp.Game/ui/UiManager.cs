@@ -1,3 +1,4 @@
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
@@ -27,8 +28,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase statistics = null!;
     public ScreenBase daily = null!;
 
-    private const string NO_VIDEO_TITLE = "No Video";
-    private const string NO_VIDEO_TEXT = "No video in this time";
+    public const string NO_VIDEO_TITLE = "No Video";
+    public const string NO_VIDEO_TEXT = "No video in this time";
 
     private readonly List<ScreenBase> screens = [];
 
@@ -67,14 +68,15 @@ public sealed class UiManager : SceneSingleton<UiManager>
     /// </summary>
     public void ShowVideoAds(string _text, Action<bool> _finishCallback, Action? _cancel)
     {
+        var words = RewardAdManager.Instance?.words ?? OfferWords.VIDEO;
         if (RewardAdManager.Instance?.CanShowAds() != true)
         {
-            ShowConfirmPopup(NO_VIDEO_TITLE, NO_VIDEO_TEXT, null, null, false);
+            ShowConfirmPopup(words.Say(NO_VIDEO_TITLE), words.Say(NO_VIDEO_TEXT), null, null, false);
             return;
         }
         var param = new Dictionary<string, object?>
         {
-            [ConfirmVideo.KEY_TEXT] = _text,
+            [ConfirmVideo.KEY_TEXT] = words.Say(_text),
             [ConfirmVideo.KEY_FINISH_CALLBACK] = _finishCallback,
             [ConfirmVideo.KEY_CANCEL_CALLBACK] = _cancel,
         };

@@ -6,12 +6,13 @@ namespace Tilewisp.Tests.Desktop;
 public class AdsOptionTests
 {
     [Theory]
-    [InlineData("", AdFill.PACED)]
+    [InlineData("", null)]
+    [InlineData("--ads none", AdFill.NONE)]
     [InlineData("--ads paced", AdFill.PACED)]
     [InlineData("--ads on", AdFill.ON)]
     [InlineData("--ads off", AdFill.OFF)]
     [InlineData("--ads flaky --mute", AdFill.FLAKY)]
-    public void TheAdvertFillIsReadAndIsPacedByDefault(string line, AdFill expected)
+    public void TheAdvertFillIsReadAndLeftToThePlatformByDefault(string line, AdFill? expected)
     {
         var options = CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
 
@@ -20,8 +21,8 @@ public class AdsOptionTests
     }
 
     [Theory]
-    [InlineData("--ads", "--ads needs paced, on, off or flaky")]
-    [InlineData("--ads --mute", "--ads needs paced, on, off or flaky")]
+    [InlineData("--ads", "--ads needs none, paced, on, off or flaky")]
+    [InlineData("--ads --mute", "--ads needs none, paced, on, off or flaky")]
     [InlineData("--ads sometimes", "not \"sometimes\"")]
     public void ABadFillSaysWhatIsWrong(string line, string expected)
     {

@@ -15,20 +15,14 @@ public sealed class CannotStartTests : IDisposable
     public void With_no_level_the_game_says_it_cannot_start_and_exits_with_code_1(bool autoplay)
     {
         // A copy of the built game beside which the level list is empty.
-        var bin = Path.GetDirectoryName(GameExecutable.Path)!;
-        var copy = Path.Combine(folder, "bin");
-        foreach (var file in Directory.EnumerateFiles(bin, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(bin, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        var game = GameExecutable.CopyTo(Path.Combine(folder, "bin"));
+        var copy = Path.GetDirectoryName(game)!;
         File.WriteAllText(Path.Combine(copy, "assets", "data", LevelCatalogue.FILE_NAME), "[]");
         var data = Path.Combine(folder, "data");
         using var display = VirtualDisplay.Start(withWindowManager: false);
         string[] args = ["--data-dir", data, "--mute", "--frames", "40", .. autoplay ? new[] { "--autoplay", "fast" } : []];
 
-        var (code, _, _) = GameExecutable.Run(display.StartInfo(Path.Combine(copy, Path.GetFileName(GameExecutable.Path)), args));
+        var (code, _, _) = GameExecutable.Run(display.StartInfo(game, args));
 
         var log = GameExecutable.LogText(data);
         Assert.Equal(1, code);

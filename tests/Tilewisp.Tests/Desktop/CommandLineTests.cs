@@ -80,4 +80,15 @@ public class CommandLineTests
         Assert.Null(options);
         Assert.Contains(expected, error);
     }
+
+    [Fact]
+    public void A_bad_argument_with_a_line_break_is_told_on_one_line()
+    {
+        var (code, _, stderr) = GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.Path, ["--frames", "1\n[INFO] account: COIN 0 -> 9 (match, frame 1)"]));
+
+        Assert.Equal(2, code);
+        var told = Assert.Single(stderr.Split('\n'), l => l.StartsWith("Tilewisp: ", StringComparison.Ordinal));
+        Assert.Contains(@"not ""1\n[INFO] account:", told);
+        Assert.DoesNotContain(stderr.Split('\n'), l => l.StartsWith("[INFO] account:", StringComparison.Ordinal));
+    }
 }

@@ -49,21 +49,5 @@ public sealed class DamagedFontTests : IDisposable
     }
 
     /// <summary>The built game copied whole, so that its assets can be damaged without touching the build.</summary>
-    private string CopyOfTheGame()
-    {
-        var built = Path.GetDirectoryName(GameExecutable.Path)!;
-        var copy = Path.Combine(folder, "game");
-        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var game = Path.Combine(copy, Path.GetFileName(GameExecutable.Path));
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(game, File.GetUnixFileMode(GameExecutable.Path));
-        }
-        return game;
-    }
+    private string CopyOfTheGame() => GameExecutable.CopyTo(Path.Combine(folder, "game"));
 }

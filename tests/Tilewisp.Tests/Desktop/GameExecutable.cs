@@ -38,6 +38,24 @@ public static class GameExecutable
         }
     }
 
+    /// <summary>Copies the built game into <paramref name="folder"/>, so a test can damage its assets; returns the copy's executable.</summary>
+    public static string CopyTo(string folder)
+    {
+        var built = System.IO.Path.GetDirectoryName(Path)!;
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = System.IO.Path.Combine(folder, System.IO.Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var game = System.IO.Path.Combine(folder, System.IO.Path.GetFileName(Path));
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(game, File.GetUnixFileMode(Path));
+        }
+        return game;
+    }
+
     /// <summary>How many different colours a PNG screenshot holds: a frame that was drawn holds many.</summary>
     public static int ColoursIn(string screenshot)
     {

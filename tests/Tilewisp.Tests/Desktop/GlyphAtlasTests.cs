@@ -113,7 +113,7 @@ public sealed class GlyphAtlasTests : IDisposable
         var assets = CopyOfTheFonts();
         File.Delete(assets.Resolve(TextPainter.FONT_ASSET)!);
         var raster = Build(assets, ["Aж对"]);
-        Assert.Equal($"font {assets.Resolve(TextPainter.FONT_ASSET)} is missing", raster.Error);
+        Assert.Equal($"font {assets.Resolve(TextPainter.FONT_ASSET)} cannot be read: it is missing", raster.Error);
     }
 
     private static FontRaster Build(AssetPaths assets, IEnumerable<string> texts) => TextPainter.Prepare(assets, texts).Result;

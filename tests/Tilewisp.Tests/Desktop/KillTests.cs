@@ -61,6 +61,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         var moments = new Dictionary<Moment, int>();
         for (var run = 1; run <= ends; run++)
         {
+            // The last run's log would answer this run's waits (a win, say) before this game has logged a line.
+            File.Delete(Path.Combine(dataDir, DesktopHost.LOG_FILE));
             var stored = Settings();
             var expectResume = StoredRecordLevel(stored) is { } recordLevel && recordLevel == StoredInt(stored, NeloLevelManager.KEY_CURRENT_LEVEL, 1);
             var quit = run % QUIT_EVERY == 0;

@@ -31,7 +31,8 @@ public sealed class ShownPicture
         uint Word(int index) => BinaryPrimitives.ReadUInt32BigEndian(dump.AsSpan(4 * index));
         var (headerSize, width, height) = ((int)Word(0), (int)Word(4), (int)Word(5));
         var (byteOrder, bitsPerPixel, bytesPerLine) = ((int)Word(7), (int)Word(11), (int)Word(12));
-        var masks = new[] { Word(13), Word(14), Word(15) };
+        // The header's red, green and blue masks follow its visual class (word 13).
+        var masks = new[] { Word(14), Word(15), Word(16) };
         var colours = (int)Word(19);
         Assert.True(headerSize >= 4 * HEADER_WORDS && bitsPerPixel is 24 or 32, $"an xwd dump of {bitsPerPixel} bits a pixel cannot be read");
         var data = headerSize + colours * COLOUR_ENTRY_BYTES;

@@ -1,4 +1,5 @@
 using Tilewisp.Game.Content;
+using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 
 namespace Tilewisp.Tests.Desktop;
@@ -26,7 +27,8 @@ internal sealed record WindowButtons((int x, int y) play, (int x, int y) wheel, 
         map.Click(ShopLayout.VIDEOS_TAB);
         var getFree = map.Button(ShopLayout.WATCH);
         map.Click(ShopLayout.WATCH);
-        var watch = map.Button(ConfirmVideoLayout.WATCH);
+        // The window runs as the desktop does, without adverts: the dialog offers a breather.
+        var watch = map.Button(OfferWords.BREATHER_WATCH);
         map.Back();
         map.Back();
         map.Click(HomeLayout.PLAY);

@@ -1,8 +1,11 @@
 namespace Tilewisp.Game.Content.Ads;
 
-/// <summary>Which loads the desktop advert stand-in fills.</summary>
+/// <summary>Which loads the advert stand-in fills; <see cref="NONE"/> is the desktop's own back end, with no adverts at all.</summary>
 public enum AdFill
 {
+    /// <summary>No banner and no interstitial ever loads; every rewarded offer is a breather card, always ready.</summary>
+    NONE = -1,
+
     /// <summary>Every load fills.</summary>
     ON = 0,
 

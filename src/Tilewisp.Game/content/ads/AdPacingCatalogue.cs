@@ -14,12 +14,17 @@ public static class AdPacingCatalogue
     public const string LEVEL_ENDS_BETWEEN = "levelEndsBetween";
     public const string SECONDS_BETWEEN = "secondsBetween";
 
+    /// <summary>The cap a damaged file falls back to: the one the game ships with.</summary>
+    public const int DEFAULT_FREE_LEVEL_ENDS = 3;
+    public const int DEFAULT_LEVEL_ENDS_BETWEEN = 3;
+    public const int DEFAULT_SECONDS_BETWEEN = 180;
+
     private static readonly string[] fieldNames = [FREE_LEVEL_ENDS, LEVEL_ENDS_BETWEEN, SECONDS_BETWEEN];
 
-    /// <summary>The file's cap, or false with every fault found; on failure the cap holds nothing back.</summary>
+    /// <summary>The file's cap, or false with every fault found; on failure the cap is the default one.</summary>
     public static bool TryLoad(string path, out AdPacing pacing, out IReadOnlyList<string> faults)
     {
-        pacing = new AdPacing();
+        pacing = new AdPacing { freeLevelEnds = DEFAULT_FREE_LEVEL_ENDS, levelEndsBetween = DEFAULT_LEVEL_ENDS_BETWEEN, secondsBetween = DEFAULT_SECONDS_BETWEEN };
         var found = new List<string>();
         faults = found;
         if (!DataFile.TryRead(path, "malformed JSON", found, out var document))

@@ -7,7 +7,8 @@ using Tilewisp.Game.Core;
 namespace Tilewisp.Game.Content.Ads;
 
 /// <summary>
-/// The desktop's advert back end: no network, just scene objects on the top canvas. Loads take
+/// The advert back end without a network, just scene objects on the top canvas: the phone
+/// build's stand-in, or with <see cref="AdFill.NONE"/> the desktop's, whose rewarded offers are breathers. Loads take
 /// <see cref="LOAD_SECONDS"/> of game time and fill as <see cref="fill"/> says; every completion
 /// and notice comes from this component's routines or its sheets' updates, so in the frame loop.
 /// Paced, it counts the level ends it hears of and holds interstitials back as <see cref="pacing"/> says.
@@ -22,14 +23,15 @@ public sealed class StandInAds : Component, IAdBackEnd
     public const string NO_UNIT_ID_WARNING = "advert stand-in: a {0} load without a unit id never fills";
 
     public AdFill fill = AdFill.ON;
-    public StandInBannerStrip bannerStrip = null!;
-    public StandInSheet interstitialSheet = null!;
+    // Absent with no adverts: nothing of a banner or an interstitial is built.
+    public StandInBannerStrip? bannerStrip;
+    public StandInSheet? interstitialSheet;
     public StandInSheet videoSheet = null!;
     public AdPacing pacing = new();
 
     private readonly Dictionary<string, int> loadsByFormat = [];
 
-    public bool IsShowingFullScreen => interstitialSheet.IsOpen || videoSheet.IsOpen;
+    public bool IsShowingFullScreen => interstitialSheet?.IsOpen == true || videoSheet.IsOpen;
 
     public void Initialize(Action onComplete) => Later(Wait.NextFrame, onComplete);
 
@@ -72,6 +74,7 @@ public sealed class StandInAds : Component, IAdBackEnd
     private bool Fills(string format, int attempt) => fill switch
     {
         AdFill.OFF => false,
+        AdFill.NONE => format == nameof(LoadRewarded),
         AdFill.FLAKY => attempt % 2 == 1,
         AdFill.PACED => format != nameof(LoadInterstitial) || pacing.MayFill(Scene!.Time.TimeSinceStart),
         _ => true,

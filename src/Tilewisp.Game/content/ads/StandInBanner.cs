@@ -24,9 +24,9 @@ internal sealed class StandInBanner(StandInAds ads, string? unitId, AdSize size,
     {
         if (loaded)
         {
-            ads.bannerStrip.Show(size, position);
+            ads.bannerStrip!.Show(size, position);
         }
     }
 
-    public void Hide() => ads.bannerStrip.Hide();
+    public void Hide() => ads.bannerStrip?.Hide();
 }

@@ -6,7 +6,7 @@ internal sealed class StandInInterstitial(StandInAds ads) : StandInFullScreenAd(
 {
     public void Show()
     {
-        if (Present(Ads.interstitialSheet, null))
+        if (Present(Ads.interstitialSheet!, null))
         {
             Ads.OnInterstitialShown();
         }

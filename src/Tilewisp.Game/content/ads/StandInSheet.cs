@@ -7,7 +7,8 @@ namespace Tilewisp.Game.Content.Ads;
 /// <summary>
 /// A full-screen advert sheet with a close control. With <see cref="seconds"/> set it is a video:
 /// it counts down, and at the end the reward is earned and the sheet closes itself; closed before
-/// the end it earns nothing.
+/// the end it earns nothing. A breather shows its seconds in a ring that drains and one of its
+/// tips, the next each time it opens.
 /// </summary>
 public sealed class StandInSheet : Component
 {
@@ -15,6 +16,12 @@ public sealed class StandInSheet : Component
 
     public float seconds;
     public Label? countdown;
+    public string countdownFormat = COUNTDOWN_FORMAT;
+    public Image? ring;
+    public Label? tip;
+    public string[] tips = [];
+
+    private int nextTip;
 
     private double endsAt;
     private int shownSeconds = -1;
@@ -30,6 +37,10 @@ public sealed class StandInSheet : Component
         endsAt = Scene!.Time.TimeSinceStart + seconds;
         shownSeconds = -1;
         ShowLeft(seconds);
+        if (tip is not null && tips.Length > 0)
+        {
+            tip.Text = tips[nextTip++ % tips.Length];
+        }
         SceneObject.SetActive(true);
     }
 
@@ -56,13 +67,17 @@ public sealed class StandInSheet : Component
     /// <summary>Rewrites the countdown only when its whole second changes, not every frame.</summary>
     private void ShowLeft(double left)
     {
+        if (ring is not null)
+        {
+            ring.FillAmount = (float)(left / seconds);
+        }
         var whole = (int)Math.Ceiling(left);
         if (countdown is null || whole == shownSeconds)
         {
             return;
         }
         shownSeconds = whole;
-        countdown.Text = string.Format(CultureInfo.InvariantCulture, COUNTDOWN_FORMAT, whole);
+        countdown.Text = string.Format(CultureInfo.InvariantCulture, countdownFormat, whole);
     }
 
     private void Close()

@@ -6,7 +6,7 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The watch-video dialog: the offer as its message, then cancel and watch.</summary>
 public static class ConfirmVideoLayout
 {
-    public const string TITLE = "Free reward";
+    public const string TITLE = "Watch a video?";
     public const string WATCH = "Watch";
 
     public static ConfirmVideo Build(SceneObject canvas)

@@ -55,6 +55,8 @@ public static class LevelMapLayout
             screen.nodes.Add(Node(content.SceneObject, textures, level, Place(level, width), screen));
         }
         Covers(card, viewport);
+        screen.title = card.Children.First(c => c.Name == "Title").GetComponent<Label>();
+        screen.titleName = TITLE;
 
         var scroll = screen.SceneObject.AddComponent<ScrollView>();
         scroll.viewport = viewport;

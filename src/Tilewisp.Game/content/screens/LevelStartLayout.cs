@@ -2,11 +2,12 @@ using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
 
-/// <summary>A level's start card: its number as the title, its best stars and best time, play and back.</summary>
+/// <summary>A level's start card: its number as the title, its best stars and best time, the pace, play and back.</summary>
 public static class LevelStartLayout
 {
     public const string PLAY = "Play";
@@ -15,12 +16,14 @@ public static class LevelStartLayout
 
     public static LevelStartScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
-        var (screen, card) = UiKit.Screen<LevelStartScreen>(canvas, "Level Start", "", 4);
+        var (screen, card) = UiKit.Screen<LevelStartScreen>(canvas, "Level Start", "", 5);
         screen.title = card.Children.First(c => c.Name == "Title").GetComponent<Label>()!;
         screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Best Stars", 0).SceneObject, textures, STAR_SIZE);
         screen.bestTime = UiKit.RowLabel(card, "Best Time", 1);
-        UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 2, screen.OnClickPlay);
-        UiKit.RowButton(card, LevelMapLayout.BACK, Palette.secondary, 3, screen.OnClickBack);
+        var pace = string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Pace.TIMED));
+        screen.pace = UiKit.RowButton(card, pace, Palette.secondary, 2, screen.OnClickPace).SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 3, screen.OnClickPlay);
+        UiKit.RowButton(card, LevelMapLayout.BACK, Palette.secondary, 4, screen.OnClickBack);
         return screen;
     }
 }

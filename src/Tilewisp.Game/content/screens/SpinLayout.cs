@@ -13,8 +13,8 @@ namespace Tilewisp.Game.Content.Screens;
 /// The lucky wheel's screen: a round wheel of coloured segments, each with its reward's picture
 /// and text turning with it (the text never upside down), a pointer over its top, the reward just
 /// won, the spin button (free, with the free spins left, or for a video) and close; the buttons
-/// fade while the wheel turns. The face (segments and pictures) is kept as one picture that turns
-/// whole; the texts, which keep upright, are drawn over it.
+/// look inert while the wheel turns, their texts as readable as ever. The face (segments and
+/// pictures) is kept as one picture that turns whole; the texts, which keep upright, are drawn over it.
 /// </summary>
 public static class SpinLayout
 {
@@ -22,15 +22,14 @@ public static class SpinLayout
     public const string FREE_SPIN = "Free spin";
     public const string VIDEO_SPIN = "Spin for a video";
     public const string CLOSE = "Close";
-    public const string WON = "You won";
 
-    private const int ROWS = 7;
-    private const int RESULT_ROW = 4;
-    private const int SPIN_ROW = 5;
-    private const int CLOSE_ROW = 6;
+    private const int ROWS = 8;
+    private const int CHANCES_ROW = 4;
+    private const int RESULT_ROW = 5;
+    private const int SPIN_ROW = 6;
+    private const int CLOSE_ROW = 7;
+    private const float CHANCES_SIZE = 40f;
 
-    // The wheel fills the card's first four rows, below the title.
-    private const float WHEEL_CENTRE_Y = -590f;
     private const float RADIUS = 330f;
     private const float RIM = 24f;
     private const float HUB_SIZE = 110f;
@@ -42,11 +41,14 @@ public static class SpinLayout
     private const float TEXT_SIZE = 60f;
     private static readonly Vector2 pointerSize = new(84f, 105f);
     private const float POINTER_DEPTH = 30f;
+    // The wheel fills the card's first four rows, the pointer's top at the first row's, clear of the
+    // title; its centre an even number of units from the card's middle, so the kept face meets whole pixels.
+    private static readonly float WHEEL_CENTRE_Y = -EvenFromMiddle(UiKit.FirstRowTop + pointerSize.Y + RADIUS - POINTER_DEPTH);
 
-    private const float RESULT_CAPTION_WIDTH = 260f;
-    private const float RESULT_ICON_SIZE = 120f;
-    private const float RESULT_GAP = 24f;
-    private const float RESULT_TEXT_SIZE = 64f;
+    private const float RESULT_ICON_SIZE = 110f;
+    private const float RESULT_GAP = 20f;
+    private const float RESULT_TEXT_SIZE = 56f;
+    private const float RESULT_VALUE_WIDTH = 150f;
     private const float REWARD_POP_SECONDS = 0.35f;
     private const float LEFT_WIDTH = 200f;
     private const float LEFT_SIZE = 44f;
@@ -55,7 +57,8 @@ public static class SpinLayout
     private static readonly AnimationCurve turn = new(new Keyframe(0f, 0f), new Keyframe(0.25f, 0.3f, 1.8f, 1.8f), new Keyframe(1f, 1f));
     private static readonly AnimationCurve pop = new(new Keyframe(0f, 0.6f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f));
 
-    private static readonly Color[] segmentColors =
+    /// <summary>The segments' colours, in turn; their texts are in <see cref="segmentInk"/>, dark enough to read on each.</summary>
+    public static readonly Color[] segmentColors =
     [
         Color.FromHex("#F48A97"),
         Color.FromHex("#F8B46B"),
@@ -66,6 +69,8 @@ public static class SpinLayout
         Color.FromHex("#EE9BD0"),
         Color.FromHex("#7FD6C4"),
     ];
+
+    public static readonly Color segmentInk = Color.FromHex("#2E1F40");
 
     /// <summary>How the wheel turns: a quick start, then a long slow stop.</summary>
     public static AnimationCurve TurnCurve => turn;
@@ -84,13 +89,17 @@ public static class SpinLayout
         UiBuilder.Stretch(Disc(hub.SceneObject, "Hub Face", HUB_SIZE - 2f * HUB_RING, Palette.card).RectTransform, HUB_RING);
         Pointer(card, content.Pointer);
 
+        ui.chances = UiKit.RowLabel(card, "Chances", CHANCES_ROW);
+        ui.chances.FontSize = CHANCES_SIZE;
         (ui.itemResult, ui.animGetReward) = Result(card);
-        ui.buttonFreeSpin = UiKit.RowButton(card, FREE_SPIN, Palette.primary, SPIN_ROW, ui.OnSpin).SceneObject;
+        var freeSpin = UiKit.RowButton(card, FREE_SPIN, Palette.primary, SPIN_ROW, ui.OnSpin);
+        ui.buttonFreeSpin = freeSpin.SceneObject;
         ui.freeSpinsLeft = UiBuilder.Label(ui.buttonFreeSpin, "Left", "", LEFT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(ui.freeSpinsLeft.RectTransform, new Vector2(1f, 0.5f), new Vector2(-LEFT_INSET, 0f), new Vector2(LEFT_WIDTH, RESULT_ICON_SIZE));
-        ui.buttonVideoSpin = UiKit.RowButton(card, VIDEO_SPIN, Palette.reward, SPIN_ROW, ui.OnVideoSpin).SceneObject;
-        var close = UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, ui.OnClose).SceneObject;
-        ui.turningFades = [.. new[] { ui.buttonFreeSpin, ui.buttonVideoSpin, close }.Select(b => b.AddComponent<CanvasGroup>())];
+        var videoSpin = UiKit.RowButton(card, VIDEO_SPIN, Palette.reward, SPIN_ROW, ui.OnVideoSpin);
+        ui.buttonVideoSpin = videoSpin.SceneObject;
+        var close = UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, ui.OnClose);
+        ui.turningButtons = [freeSpin, videoSpin, close];
         return screen;
     }
 
@@ -121,7 +130,7 @@ public static class SpinLayout
             item.imgItem = UiKit.Icon(holder.SceneObject, null);
             UiBuilder.Place(item.imgItem.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, ICON_AT * RADIUS), new Vector2(ICON_SIZE * RADIUS));
 
-            item.textValue = UiBuilder.Label(holder.SceneObject, "Text", "", TEXT_SIZE, Palette.ink);
+            item.textValue = UiBuilder.Label(holder.SceneObject, "Text", "", TEXT_SIZE, segmentInk);
             UiBuilder.Place(item.textValue.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, TEXT_AT * RADIUS), textSize * RADIUS);
             item.textValue.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
             item.textValue.SceneObject.AddComponent<DrawnOverPicture>();
@@ -148,6 +157,14 @@ public static class SpinLayout
         pointer.RectTransform.Pivot = new Vector2(0.5f, 0f);
     }
 
+    /// <summary>A distance down from the card's top, made whole and even from the card's middle.</summary>
+    private static float EvenFromMiddle(float down)
+    {
+        var middle = UiKit.CardHeight(ROWS, RowSpacing.STANDARD) / 2f;
+        var whole = MathF.Ceiling(down);
+        return (whole - middle) % 2f == 0f ? whole : whole + 1f;
+    }
+
     /// <summary>Places a widget by its centre, relative to the wheel's centre on the card.</summary>
     private static void PlaceOnWheel(RectTransform rect, Vector2 fromCentre, Vector2 size)
     {
@@ -155,19 +172,19 @@ public static class SpinLayout
         rect.Pivot = new Vector2(0.5f, 0.5f);
     }
 
-    /// <summary>The reward just won, hidden until the first win; it pops in when shown.</summary>
+    /// <summary>The reward just won, hidden until the first win: what was won by name, its picture and its text at the right end; it pops in when shown.</summary>
     private static (SpinResultItem result, UiAnimation pop) Result(SceneObject card)
     {
         var row = UiKit.RowsRect(card, "Result", RESULT_ROW);
         var obj = row.SceneObject;
         var result = obj.AddComponent<SpinResultItem>();
-        var caption = UiBuilder.Label(obj, "Caption", WON, RESULT_TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
-        UiBuilder.Place(caption.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(RESULT_CAPTION_WIDTH, RESULT_ICON_SIZE));
+        result.wonName = UiBuilder.Label(obj, "Caption", "", RESULT_TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+        UiBuilder.Stretch(result.wonName.RectTransform);
+        result.wonName.RectTransform.OffsetMax = new Vector2(-(RESULT_VALUE_WIDTH + 2f * RESULT_GAP + RESULT_ICON_SIZE), 0f);
         result.imgItem = UiKit.Icon(obj, null);
-        UiBuilder.Place(result.imgItem.RectTransform, new Vector2(0f, 0.5f), new Vector2(RESULT_CAPTION_WIDTH + RESULT_GAP, 0f), new Vector2(RESULT_ICON_SIZE));
+        UiBuilder.Place(result.imgItem.RectTransform, new Vector2(1f, 0.5f), new Vector2(-(RESULT_VALUE_WIDTH + RESULT_GAP), 0f), new Vector2(RESULT_ICON_SIZE));
         result.textValue = UiBuilder.Label(obj, "Value", "", RESULT_TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_LEFT);
-        UiBuilder.Stretch(result.textValue.RectTransform);
-        result.textValue.RectTransform.OffsetMin = new Vector2(RESULT_CAPTION_WIDTH + 2f * RESULT_GAP + RESULT_ICON_SIZE, 0f);
+        UiBuilder.Place(result.textValue.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(RESULT_VALUE_WIDTH, RESULT_ICON_SIZE));
 
         var animation = obj.AddComponent<UiAnimation>();
         animation.AddClip(new UiAnimationClip(SpinUI.REWARD_CLIP, false, new UiAnimationTrack(UiTrackProperty.SCALE, pop, REWARD_POP_SECONDS)));

@@ -14,6 +14,9 @@ public static class StarRowLayout
     private static readonly Color lit = Color.FromHex("#FFB520");
     private static readonly Color unlit = Color.FromHex("#DCD3EC");
 
+    /// <summary>How wide the row of stars of this size is, from the first star's edge to the last's.</summary>
+    public static float Width(float starSize) => starSize * (LevelStars.MAX_STARS + (LevelStars.MAX_STARS - 1) * GAP_SHARE);
+
     public static StarObj Build(SceneObject parent, TextureSizeCache textures, float starSize)
     {
         var row = UiBuilder.Rect(parent, "Stars");

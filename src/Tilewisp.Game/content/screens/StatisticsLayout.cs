@@ -19,6 +19,7 @@ public static class StatisticsLayout
     public const string VIDEOS_WATCHED = "Videos watched";
     public const string BEST_WIN_RUN = "Best run of wins";
     public const string PLAY_TIME = "Time played";
+    public const string PACE = "Pace";
 
     private const int ROWS = 8;
     private const int TABLE_ROWS = 7;
@@ -31,10 +32,11 @@ public static class StatisticsLayout
         var (screen, card) = UiKit.Screen<StatisticsScreen>(canvas, "Statistics", TITLE, ROWS);
         var table = UiKit.RowsRect(card, "Table", 0, TABLE_ROWS);
         var helps = HelpBar.helpTypes.Select(t => (t, kinds.FirstOrDefault(k => k.type == t)?.Name ?? t.ToString())).ToList();
-        var lines = 8 + helps.Count;
+        var lines = 9 + helps.Count;
         var height = table.SizeDelta.Y / lines;
         var line = 0;
         Label Line(string name, float indent = 0f) => Row(table.SceneObject, name, line++, height, indent);
+        screen.pace = Line(PACE);
         screen.levelsWon = Line(LEVELS_WON);
         screen.pairsMatched = Line(PAIRS_MATCHED);
         screen.coinsEarned = Line(COINS_EARNED);

@@ -20,20 +20,21 @@ public static class WinLayout
     public const string NEXT_LEVEL = "Next level";
     public const string COINS = "Coins";
     public const string TIME_BONUS = "Time bonus";
-    public const string JAR_RULE_FORMAT = "{0} coins fill the jar:\na bonus item for them.";
+    public const string JAR_RULE_FORMAT = "Fill the jar with {0} coins\nto trade them for a bonus item.";
 
-    private const int ROWS = 8;
+    private const int ROWS = 9;
     private const float TIME_SIZE = 56f;
     private const float NEW_BEST_WIDTH = 300f;
     private const float NEW_BEST_RADIUS = 40f;
-    private const float STAR_SIZE = 130f;
+    private const float STAR_SIZE = 120f;
     private const float CAPTION_SIZE = 46f;
     private const float VALUE_SIZE = 72f;
     private const float JAR_RADIUS = 40f;
     private const float JAR_INSET = 14f;
     private const float JAR_ICON_SIZE = 110f;
-    private const float JAR_COUNT_SIZE = 64f;
-    private const float JAR_RULE_SIZE = 48f;
+    private const float JAR_COUNT_SIZE = 56f;
+    private const float JAR_RULE_SIZE = 36f;
+    private const float EARNED_WIDTH = 340f;
 
     private const float CARD_POP_SECONDS = 0.45f;
     private const float STAR_POP_SECONDS = 0.25f;
@@ -45,19 +46,21 @@ public static class WinLayout
 
     public static WinScreen Build(SceneObject canvas, TextureSizeCache textures, List<ItemBonus> bonuses, int coinToGetBonus)
     {
-        var (screen, card) = UiKit.Screen<WinScreen>(canvas, "Win Screen", TITLE, ROWS);
+        // Packed rows leave the earned coins two rows, a caption over a count that both grow with the text size.
+        var (screen, card) = UiKit.Screen<WinScreen>(canvas, "Win Screen", TITLE, ROWS, RowSpacing.PACKED);
         screen.level = UiKit.RowLabel(card, "Level", 0);
+        screen.level.FontSize = UiKit.BUTTON_TEXT_SIZE;
         screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Star Row", 1).SceneObject, textures, STAR_SIZE);
         Records(screen, UiKit.RowsRect(card, "Records", 2).SceneObject);
-        var earned = UiKit.RowsRect(card, "Earned", 3).SceneObject;
+        var earned = UiKit.RowsRect(card, "Earned", 3, 2).SceneObject;
         screen.textCoin = Earned(earned, COINS, 0f);
         screen.textCoinBonus = Earned(earned, TIME_BONUS, 0.5f);
-        var rule = UiKit.RowLabel(card, "Jar Rule", 4);
+        var rule = UiKit.RowLabel(card, "Jar Rule", 5);
         rule.Text = string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus);
         rule.FontSize = JAR_RULE_SIZE;
-        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 5).SceneObject, textures);
-        screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 6, screen.OnNextLevelClick);
-        screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 7, screen.OnClickHome);
+        screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 6).SceneObject, textures);
+        screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 7, screen.OnNextLevelClick);
+        screen.quitButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 8, screen.OnClickHome);
         screen.GetComponent<FocusScope>()!.BackButton = screen.quitButton;
 
         var confetti = UiBuilder.Rect(screen.SceneObject, "Confetti");
@@ -94,9 +97,9 @@ public static class WinLayout
         half.OffsetMin = Vector2.Zero;
         half.OffsetMax = Vector2.Zero;
         var title = UiBuilder.Label(half.SceneObject, "Caption", caption, CAPTION_SIZE, Palette.ink);
-        UiBuilder.Place(title.RectTransform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(340f, 60f));
+        UiBuilder.Place(title.RectTransform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(EARNED_WIDTH, UiKit.TextRoom(CAPTION_SIZE)));
         var value = UiBuilder.Label(half.SceneObject, "Value", "", VALUE_SIZE, Palette.coinInk);
-        UiBuilder.Place(value.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(340f, 90f));
+        UiBuilder.Place(value.RectTransform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(EARNED_WIDTH, UiKit.TextRoom(VALUE_SIZE)));
         return value;
     }
 

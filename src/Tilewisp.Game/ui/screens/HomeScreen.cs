@@ -10,6 +10,7 @@ namespace Tilewisp.Game.UI.Screens;
 public sealed class HomeScreen : ScreenBase
 {
     private const string LEVEL_FORMAT = "Level {0}";
+    public const string WALLET_FORMAT = "Wallet: {0} coins";
 
     public Label levelText = null!;
     public Label? coinText;
@@ -21,11 +22,12 @@ public sealed class HomeScreen : ScreenBase
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
+        GameManager.Instance?.ShowHomeBoard();
         var level = NeloLevelManager.Instance?.GetCurrentLevel() ?? 0;
         levelText.Text = string.Format(LEVEL_FORMAT, level);
         if (Scene is { } scene)
         {
-            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level));
+            levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level, Paces.Chosen(scene.Settings)));
         }
         AdmobAdsManager.Instance?.ShowBanner();
     }
@@ -77,13 +79,13 @@ public sealed class HomeScreen : ScreenBase
 
     private void ShowLevelCoins(bool shown) => Scene?.FindObjectOfType<GameUI>()?.levelCoins?.SetActive(shown);
 
-    /// <summary>The coin count beside the coin kind's own icon.</summary>
+    /// <summary>The wallet's coin count in words, beside the coin kind's own icon.</summary>
     private void ShowCoins()
     {
         var coins = InventoryManager.Instance?.GetInventoryData(ITEM_TYPE.COIN);
         if (coinText is not null)
         {
-            coinText.Text = (coins?.value ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coinText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, WALLET_FORMAT, coins?.value ?? 0);
         }
         if (coinIcon is not null)
         {

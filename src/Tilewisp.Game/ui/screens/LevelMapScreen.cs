@@ -13,9 +13,12 @@ public sealed class LevelMapScreen : ScreenBase
 {
     /// <summary>How much of the viewport one page turn scrolls, so a row of the last page stays in sight.</summary>
     public const float PAGE_SHARE = 0.8f;
+    public const string TITLE_FORMAT = "{0}: {1}";
 
     public ScrollView scroll = null!;
     public List<LevelNode> nodes = [];
+    public Label? title;
+    public string titleName = "";
 
     private KeyboardFocus? keyboard;
     private Button? lastFocused;
@@ -49,17 +52,22 @@ public sealed class LevelMapScreen : ScreenBase
         }
     }
 
-    /// <summary>Every node shows the stored progress: the current level, and each level's best stars and time.</summary>
+    /// <summary>Every node shows the stored progress: the current level, and each level's best stars and time at the chosen pace, which the title names.</summary>
     public void Refresh()
     {
         if (Scene is not { } scene)
         {
             return;
         }
+        var pace = Paces.Chosen(scene.Settings);
+        if (title is not null)
+        {
+            title.Text = string.Format(TITLE_FORMAT, titleName, Paces.Name(pace));
+        }
         var current = NeloLevelManager.Instance?.GetCurrentLevel() ?? 1;
         foreach (var node in nodes)
         {
-            node.Show(current, LevelStars.GetBest(scene.Settings, node.level), LevelRecords.GetBestTime(scene.Settings, Flow.RunKind.REPLAY, node.level));
+            node.Show(current, LevelStars.GetBest(scene.Settings, node.level, pace), LevelRecords.GetBestTime(scene.Settings, Flow.RunKind.REPLAY, node.level, pace));
         }
     }
 

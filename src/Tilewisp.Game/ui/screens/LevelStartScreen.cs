@@ -7,7 +7,8 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The start card of a level chosen on the map: its best stars and best time, then play or back.
+/// The start card of a level chosen on the map: its best stars and best time at the chosen pace,
+/// the pace, which a press changes (and the records shown with it), then play or back.
 /// The current level plays as the home screen's play does; any other level is a replay, which
 /// pays its coins and can raise its records but leaves the current level and its stored game alone.
 /// </summary>
@@ -16,10 +17,12 @@ public sealed class LevelStartScreen : ScreenBase
     public const string KEY_LEVEL = "level";
     public const string LEVEL_FORMAT = "Level {0}";
     public const string BEST_TIME_FORMAT = "Best time {0}";
+    public const string PACE_FORMAT = "Pace: {0}";
 
     public Label title = null!;
     public StarObj stars = null!;
     public Label bestTime = null!;
+    public Label pace = null!;
 
     /// <summary>The level the card was opened for.</summary>
     public int level;
@@ -30,11 +33,31 @@ public sealed class LevelStartScreen : ScreenBase
         base.Open(param);
         level = ReadParam<object>(param, KEY_LEVEL) is int n ? n : 0;
         title.Text = string.Format(LEVEL_FORMAT, level);
-        if (Scene is { } scene)
+        ShowRecords();
+    }
+
+    public void OnClickPace()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Paces.StepChosen(Scene!.Settings);
+        ShowRecords();
+    }
+
+    /// <summary>The records of the chosen pace; a level won only after a continue has stars but no time, and says why.</summary>
+    private void ShowRecords()
+    {
+        if (Scene is not { } scene)
         {
-            stars.SetStar(LevelStars.GetBest(scene.Settings, level));
-            bestTime.Text = string.Format(BEST_TIME_FORMAT, LevelRecords.FormatTime(LevelRecords.GetBestTime(scene.Settings, RunKind.REPLAY, level)));
+            return;
         }
+        var chosen = Paces.Chosen(scene.Settings);
+        var bestStars = LevelStars.GetBest(scene.Settings, level, chosen);
+        stars.SetStar(bestStars);
+        var best = LevelRecords.GetBestTime(scene.Settings, RunKind.REPLAY, level, chosen);
+        bestTime.Text = best <= 0 && bestStars > 0
+            ? LevelRecords.NO_TIME_AFTER_CONTINUE
+            : string.Format(BEST_TIME_FORMAT, LevelRecords.FormatTime(best));
+        pace.Text = string.Format(PACE_FORMAT, Paces.Name(chosen));
     }
 
     public void OnClickPlay()

@@ -2,12 +2,13 @@ using System.Globalization;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The settings: the sound and music switches, reduce motion and the text size, how to play,
+/// The settings: the sound and music switches, reduce motion, the text size and the pace, how to play,
 /// rating the game, and quit, which only closes the screen. The comfort choices show as they are stored.
 /// </summary>
 public sealed class SettingScreen : ScreenBase
@@ -18,6 +19,7 @@ public sealed class SettingScreen : ScreenBase
 
     public Label? reduceMotionText;
     public Label? textSizeText;
+    public Label? paceText;
 
     public override void Open(Dictionary<string, object?>? param)
     {
@@ -35,6 +37,14 @@ public sealed class SettingScreen : ScreenBase
     public void OnClickTextSize()
     {
         ComfortSettings.StepTextSize(Scene!);
+        ShowComfort();
+        AudioManager.Instance?.PlayClickSound();
+    }
+
+    /// <summary>The next pace, for the levels started from now on; a stored level keeps its own.</summary>
+    public void OnClickPace()
+    {
+        Paces.StepChosen(Scene!.Settings);
         ShowComfort();
         AudioManager.Instance?.PlayClickSound();
     }
@@ -70,6 +80,10 @@ public sealed class SettingScreen : ScreenBase
         if (textSizeText is not null)
         {
             textSizeText.Text = string.Format(CultureInfo.InvariantCulture, PERCENT_FORMAT, ComfortSettings.TextSize(Scene?.Settings));
+        }
+        if (paceText is not null)
+        {
+            paceText.Text = Paces.Name(Paces.Chosen(Scene?.Settings));
         }
     }
 }

@@ -6,9 +6,10 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The statistics, read afresh each time the screen opens; back closes it over whatever opened it.</summary>
+/// <summary>The statistics of the chosen pace, which they name, read afresh each time the screen opens; back closes it over whatever opened it.</summary>
 public sealed class StatisticsScreen : ScreenBase
 {
+    public Label pace = null!;
     public Label levelsWon = null!;
     public Label pairsMatched = null!;
     public Label coinsEarned = null!;
@@ -25,17 +26,19 @@ public sealed class StatisticsScreen : ScreenBase
         {
             return;
         }
-        Show(levelsWon, stats.Get(PlayStatistics.KEY_LEVELS_WON));
-        Show(pairsMatched, stats.Get(PlayStatistics.KEY_PAIRS_MATCHED));
-        Show(coinsEarned, stats.Get(PlayStatistics.KEY_COINS_EARNED));
-        Show(coinsSpent, stats.Get(PlayStatistics.KEY_COINS_SPENT));
+        var chosen = Paces.Chosen(Scene!.Settings);
+        pace.Text = Paces.Name(chosen);
+        Show(levelsWon, stats.Get(PlayStatistics.KEY_LEVELS_WON, chosen));
+        Show(pairsMatched, stats.Get(PlayStatistics.KEY_PAIRS_MATCHED, chosen));
+        Show(coinsEarned, stats.Get(PlayStatistics.KEY_COINS_EARNED, chosen));
+        Show(coinsSpent, stats.Get(PlayStatistics.KEY_COINS_SPENT, chosen));
         foreach (var (type, label) in helpsUsed)
         {
-            Show(label, stats.Get(PlayStatistics.HelpKey(type)));
+            Show(label, stats.Get(PlayStatistics.HelpKey(type), chosen));
         }
-        Show(videosWatched, stats.Get(PlayStatistics.KEY_VIDEOS_WATCHED));
-        Show(bestWinRun, stats.Get(PlayStatistics.KEY_BEST_WIN_RUN));
-        playTime.Text = PlayStatistics.FormatPlayTime(stats.PlaySeconds());
+        Show(videosWatched, stats.Get(PlayStatistics.KEY_VIDEOS_WATCHED, chosen));
+        Show(bestWinRun, stats.Get(PlayStatistics.KEY_BEST_WIN_RUN, chosen));
+        playTime.Text = PlayStatistics.FormatPlayTime(stats.PlaySeconds(chosen));
     }
 
     public void OnClickBack()

@@ -28,7 +28,8 @@ public sealed class WinScreen : ScreenBase
     private const string LEVEL_FORMAT = "Level {0}";
     public const string DAILY_TITLE = "Daily board";
     public const string NEW_BEST = "New best!";
-    public const string TIME_FORMAT = "Time {0}   Best {1}";
+    public const string TIME_FORMAT = "Time {0}   Best {1} ({2})";
+    public const string NO_BEST_FORMAT = "Time {0}   {1} ({2})";
 
     /// <summary>Room between the times and the "New best!" badge, in canvas units.</summary>
     private const float BADGE_GAP = 30f;
@@ -134,13 +135,20 @@ public sealed class WinScreen : ScreenBase
         confetti.Burst();
     }
 
-    /// <summary>The time and the best time as the win kept them (the best shown is the record now standing), and "New best!" when one fell.</summary>
+    /// <summary>
+    /// The time and the best time as the win kept them (the best shown is the record now
+    /// standing, at the pace the board was played at, which it names), and "New best!" when one
+    /// fell. A win after a continue that leaves no record says why there is none.
+    /// </summary>
     private void ShowRecord(WinRecord? record)
     {
         if (textTime is not null && record is not null && Scene is { } scene)
         {
-            var best = LevelRecords.GetBestTime(scene.Settings, record.kind, record.number);
-            textTime.Text = string.Format(TIME_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.FormatTime(best));
+            var best = LevelRecords.GetBestTime(scene.Settings, record.kind, record.number, record.pace);
+            var pace = Paces.Name(record.pace);
+            textTime.Text = best <= 0 && !record.timed
+                ? string.Format(NO_BEST_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.NO_TIME_AFTER_CONTINUE, pace)
+                : string.Format(TIME_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.FormatTime(best), pace);
         }
         var isNewBest = record?.IsNewBest == true;
         newBest?.SetActive(isNewBest);

@@ -67,18 +67,34 @@ public sealed class ExternalLinksTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains("https://example.com/") && e.Contains("No such file"));
     }
 
-    [Theory]
-    [InlineData(RuntimePlatform.OSX, "/usr/bin/open")]
-    [InlineData(RuntimePlatform.WINDOWS, "explorer.exe")]
-    public void The_system_launcher_passes_the_link_as_its_one_argument_without_a_shell(RuntimePlatform system, string program)
+    [Fact]
+    public void The_macOS_launcher_passes_the_link_as_its_one_argument_without_a_shell()
     {
         const string url = "https://example.com/a b;$(id)";
 
-        var info = ProcessUrlLauncher.StartInfo(url, system, searchPath: null)!;
+        var info = ProcessUrlLauncher.StartInfo(url, RuntimePlatform.OSX, searchPath: null)!;
 
         Assert.False(info.UseShellExecute);
-        Assert.EndsWith(program, info.FileName);
+        Assert.Equal("/usr/bin/open", info.FileName);
         Assert.Equal([url], info.ArgumentList);
         Assert.Equal("", info.Arguments);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/a b;$(id)")]
+    [InlineData("https://example.com/x\" /select,C:\\Windows\\notepad.exe")]
+    [InlineData("https://example.com/?q=a,b&c=^%25|<d>")]
+    [InlineData("market://details?id=com.tilewisp.game")]
+    public void The_Windows_launcher_gives_explorer_the_link_as_one_escaped_token_with_no_space_quote_or_comma(string url)
+    {
+        var info = ProcessUrlLauncher.StartInfo(url, RuntimePlatform.WINDOWS, searchPath: null)!;
+
+        Assert.False(info.UseShellExecute);
+        Assert.EndsWith("explorer.exe", info.FileName);
+        var argument = Assert.Single(info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+        Assert.DoesNotContain(argument, c => c is ' ' or '"' or ',' || char.IsControl(c));
+        Assert.StartsWith(new Uri(url).Scheme + ":", argument);
+        Assert.Equal(Uri.UnescapeDataString(new Uri(url).AbsoluteUri), Uri.UnescapeDataString(argument));
     }
 }

@@ -181,7 +181,16 @@ public sealed class SettingsStoreTests : IDisposable
         { "nested 64 deep", Encoding.UTF8.GetBytes($$"""{"level":3,"deep":{{Nested(64)}},"coins":5}"""), "level=3,coins=5", "deep" },
         { "bad text in one entry", [.. "{\"level\":3,\"name\":\"a"u8, 0xFF, .. "\",\"coins\":5}"u8], "level=3,coins=5", "name" },
         { "a bare word", Encoding.UTF8.GetBytes("""{"level":3,"mode":fast,"coins":5}"""), "level=3,coins=5", "mode" },
-        { "text after the object", Encoding.UTF8.GetBytes("""{"level":3} {"coins":5}"""), "level=3", "" },
+        // Past a damaged entry the reader reads on from the next place an entry can start.
+        { "text after the object", Encoding.UTF8.GetBytes("""{"level":3} {"coins":5}"""), "level=3,coins=5", "" },
+        { "a stray quote before the first key", Encoding.UTF8.GetBytes("""{ ""coins": 321, "level": 6, "name": "ada" }"""), "level=6,name=ada", "" },
+        { "a space turned quote before the first key", Encoding.UTF8.GetBytes("{\n\" \"coins\": 321,\n  \"level\": 6,\n  \"name\": \"ada\"\n}"), "level=6,name=ada", "" },
+        { "a stray quote in a key mid-file", Encoding.UTF8.GetBytes("""{"level": 6, "na"me": "ada", "coins": 5}"""), "level=6,coins=5", "" },
+        { "an unterminated text", Encoding.UTF8.GetBytes("{\n  \"name\": \"ada,\n  \"level\": 6,\n  \"coins\": 5\n}"), "level=6,coins=5", "name" },
+        { "a missing comma", Encoding.UTF8.GetBytes("{\n  \"level\": 6\n  \"name\": \"ada\",\n  \"coins\": 5\n}"), "name=ada,coins=5", "level" },
+        { "a list's bracket for the brace", Encoding.UTF8.GetBytes("""["level": 6, "coins": 5}"""), "level=6,coins=5", "" },
+        { "the first byte missing", Encoding.UTF8.GetBytes("\n  \"level\": 6,\n  \"coins\": 5\n}"), "level=6,coins=5", "" },
+        { "a brace for a comma", Encoding.UTF8.GetBytes("{\n  \"level\": 6}\n  \"coins\": 5\n}"), "level=6,coins=5", "" },
     };
 
     [Theory]

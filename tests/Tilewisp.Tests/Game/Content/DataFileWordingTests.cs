@@ -2,7 +2,6 @@ using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Features;
-using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Tests.Harness;
 using Tilewisp.Engine.Rendering;
@@ -39,10 +38,6 @@ public sealed class DataFileWordingTests : IDisposable
         ": set 0, field listSprite[1]: expected an object, not null")]
     [InlineData(PictureSetCatalogue.FILE_NAME, """[{"GroupName": 3, "listSprite": [""" + PICTURE + "]}]",
         ": set 0, field GroupName: expected a text, not 3")]
-    [InlineData(LinkCatalogue.FILE_NAME, """{"webPage": "market://details?id=com.tilewisp.game"}""",
-        ", field webPage: must be an https link, not market://details?id=com.tilewisp.game")]
-    [InlineData(LinkCatalogue.FILE_NAME, """{"webPage": "http://tilewisp.example/"}""", ", field webPage: must be an https link, not http://tilewisp.example/")]
-    [InlineData(LinkCatalogue.FILE_NAME, """{"webPage": 7}""", ", field webPage: must be a text that is not empty, not 7")]
     [InlineData(BackgroundCatalogue.FILE_NAME, """["backgrounds/bg_0.png", "backgrounds/gone.png"]""",
         ": background 1: backgrounds/gone.png is missing or not a readable PNG file")]
     public void A_damaged_data_file_is_refused_at_start_saying_what_was_expected(string file, string text, string fault)

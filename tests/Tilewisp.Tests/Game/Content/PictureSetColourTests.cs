@@ -11,7 +11,9 @@ namespace Tilewisp.Tests.Game.Content;
 /// No two pictures of a set may be told apart by colour alone: seen as a deuteranope or a
 /// protanope sees them, two pictures of one shape must still look different. Pictures are
 /// compared shrunk to a small square on the card's white: their silhouettes (alpha), and their
-/// colours before and after the colour-vision transform.
+/// colours before and after the colour-vision transform. A fire burning along a card's lower edge
+/// must read over every picture of every set in all three visions: one of its tones (the soot
+/// beneath the flames, the flames' hot core) stands out from the picture there by 3 to 1.
 /// </summary>
 public sealed class PictureSetColourTests
 {
@@ -30,6 +32,18 @@ public sealed class PictureSetColourTests
     private const double COLOUR_SHARE = 0.2;
 
     private const string RED_APPLE = "pictures/fruit/red-apple.png";
+
+    /// <summary>The contrast a mark needs against what it lies on to be seen (as for any part of a picture that must be made out).</summary>
+    private const double MARK_CONTRAST = 3.0;
+
+    /// <summary>The flames burn over the picture's lower part, from this share of its height down.</summary>
+    private const float FLAME_BAND = 0.6f;
+
+    /// <summary>Picture pixels at least this opaque are the picture; below, the card shows.</summary>
+    private const float OPAQUE = 0.5f;
+
+    private static readonly (string name, Matrix4x4 vision)[] allVisions =
+        [("full colour", Matrix4x4.Identity), ("deuteranopia", ColourVision.deuteranopia), ("protanopia", ColourVision.protanopia), ("tritanopia", ColourVision.tritanopia)];
 
     private static readonly (string name, Matrix4x4 vision)[] visions =
         [("deuteranopia", ColourVision.deuteranopia), ("protanopia", ColourVision.protanopia)];
@@ -104,6 +118,73 @@ public sealed class PictureSetColourTests
         }
 
         Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    /// <summary>The mean colour of the picture where the flames burn: its opaque pixels of the lower band, or the card where it has none.</summary>
+    private static Vector3 UnderFlames(Look look)
+    {
+        var band = Enumerable.Range(0, SIDE * SIDE).Where(i => i / SIDE >= FLAME_BAND * SIDE && look.alpha[i] >= OPAQUE).Select(i => look.colour[i]).ToList();
+        return band.Count == 0 ? Vector3.One : band.Aggregate(Vector3.Zero, (sum, c) => sum + c) / band.Count;
+    }
+
+    /// <summary>The fire's tones as drawn over a colour: the soot blended over it, and the flame's core.</summary>
+    private static Vector3[] FireTones(Vector3 under, Vector3 flameCore)
+    {
+        var soot = TileTemplate.SOOT;
+        return [Vector3.Lerp(under, new Vector3(soot.r, soot.g, soot.b), soot.a), flameCore * new Vector3(TileTemplate.FLAME_HOT.r, TileTemplate.FLAME_HOT.g, TileTemplate.FLAME_HOT.b)];
+    }
+
+    /// <summary>Why the fire does not read over this colour, or none when it does.</summary>
+    private static string? FireLost(string picture, Vector3 under, Vector3 flameCore)
+    {
+        foreach (var (name, vision) in allVisions)
+        {
+            Vector3 Seen(Vector3 c) => name == "full colour" ? c : ColourVision.Simulate(c, vision);
+            var best = FireTones(under, flameCore).Max(tone => ColourVision.Contrast(Seen(tone), Seen(under)));
+            if (best < MARK_CONTRAST)
+            {
+                return $"{picture}: the fire stands out by {best:F2} to 1 under {name}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The flame sprite's core: the colour of its most opaque pixel.</summary>
+    private static Vector3 FlameCore(string assets)
+    {
+        var image = Raylib.LoadImage(Path.Combine(assets, TileTemplate.FLAME_TEXTURE));
+        try
+        {
+            var core = Enumerable.Range(0, image.Width * image.Height).Select(i => Raylib.GetImageColor(image, i % image.Width, i / image.Width)).MaxBy(c => c.A);
+            return new Vector3(core.R, core.G, core.B) / 255f;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void A_fire_reads_over_every_picture_of_every_set_in_every_colour_vision()
+    {
+        var assets = GameHarness.AssetsFolder;
+        Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out var faults), string.Join("\n", faults));
+        var core = FlameCore(assets);
+        var lost = sets.SelectMany(set => set.listSprite.Select(p => Read(assets, p.sprites[^1])).Select(look => FireLost($"{set.GroupName}/{look.name}", UnderFlames(look), core)))
+            .OfType<string>().ToList();
+
+        Assert.True(lost.Count == 0, string.Join("\n", lost));
+    }
+
+    [Fact]
+    public void Flames_alone_would_be_lost_on_a_golden_pastry_and_the_soot_beneath_them_is_what_keeps_them()
+    {
+        var core = FlameCore(GameHarness.AssetsFolder);
+        var golden = new Vector3(0.91f, 0.69f, 0.38f);
+        var flameOnly = new[] { core, core * new Vector3(TileTemplate.FLAME_EDGE.r, TileTemplate.FLAME_EDGE.g, TileTemplate.FLAME_EDGE.b) };
+
+        Assert.All(flameOnly, tone => Assert.True(ColourVision.Contrast(ColourVision.Simulate(tone, ColourVision.deuteranopia), ColourVision.Simulate(golden, ColourVision.deuteranopia)) < MARK_CONTRAST));
+        Assert.Null(FireLost("golden", golden, core));
     }
 
     [Fact]

@@ -12,27 +12,53 @@ namespace Tilewisp.Tests.Game.Content;
 public sealed class TileLookTests
 {
     [Fact]
-    public void Lower_layers_are_darker_and_a_held_tile_shows_in_full_light()
+    public void Every_tile_that_can_be_picked_shows_in_full_light_and_only_covered_ones_darken_by_depth()
     {
         using var board = new BoardFixture();
-        board.Start(BoardFixture.Level(width: 4, height: 5, tiles: 44));
-        board.Harness.Frame();
-        var bottom = board.Tiles.First(t => t.ItemLayer == 0);
-        var middle = board.Tiles.First(t => t.ItemLayer == 1);
-        var top = board.Tiles.First(t => t.ItemLayer == 2);
+        // Twenty cells, three layers, the top one part full: lower tiles lie both covered and open.
+        board.Start(BoardFixture.Level(width: 4, height: 5, tiles: 48));
+        board.Harness.Step(1f);
 
-        Assert.Equal(1f, Light(top));
-        Assert.True(Light(bottom) < Light(middle) && Light(middle) < Light(top), $"{Light(bottom)} {Light(middle)}");
-        Assert.All(bottom.ItemRender!.listSpriteRender, s => Assert.Equal(Light(bottom), s.Color.r));
+        Assert.All(board.Tiles, t => Assert.Equal(t.IsTopItem() ? 1f : TileDepthShade.LightFor(Math.Max(1, 2 - t.ItemLayer)), Light(t)));
+        Assert.Contains(board.Tiles, t => t.ItemLayer < 2 && t.IsTopItem());
+        var covered = board.Tiles.First(t => !t.IsTopItem() && t.ItemLayer == 0);
+        Assert.True(Light(covered) < Light(board.Tiles.First(t => !t.IsTopItem() && t.ItemLayer == 1)));
+        Assert.All(covered.ItemRender!.listSpriteRender, s => Assert.Equal(Light(covered), s.Color.r));
 
-        bottom.OnSelectItem(bottom.Transform.Position);
+        covered.OnSelectItem(covered.Transform.Position);
         board.Harness.Frame();
-        Assert.Equal(1f, Light(bottom));
+        Assert.Equal(1f, Light(covered));
 
-        bottom.OnDropItem();
+        covered.OnDropItem();
         board.Harness.Frame();
-        Assert.Equal(TileDepthShade.LightFor(2), Light(bottom));
+        Assert.Equal(TileDepthShade.LightFor(2), Light(covered));
     }
+
+    [Fact]
+    public void A_tile_lights_up_in_the_frame_the_tile_over_it_leaves()
+    {
+        using var board = new BoardFixture();
+        board.Start(BoardFixture.Level(width: 4, height: 5, tiles: 48));
+        board.Harness.Step(1f);
+        var covered = board.Tiles.First(t => !t.IsTopItem());
+        var over = Tilewisp.Engine.Physics2D.Physics2D.OverlapPointAll(Flat(covered))
+            .Select(h => h.SceneObject.GetComponent<DragItem>()).OfType<DragItem>().Where(t => t.itemSortIndex > covered.itemSortIndex).ToList();
+        Assert.NotEmpty(over);
+        Assert.True(Light(covered) < 1f);
+
+        // As a match clears them: they leave the board and their place.
+        foreach (var tile in over)
+        {
+            tile.OnDisableItem();
+            tile.SceneObject.SetActive(false);
+        }
+        board.Harness.Frame();
+
+        Assert.True(covered.IsTopItem());
+        Assert.Equal(1f, Light(covered));
+    }
+
+    private static Vector2 Flat(DragItem t) => new(t.Transform.Position.X, t.Transform.Position.Y);
 
     [Fact]
     public void A_shown_bomb_marker_breathes_from_rest_and_its_fuse_sparks()

@@ -144,7 +144,7 @@ public sealed class SpinScreenTests
         Assert.Equal(reward.itemTextForDisplay, Wheel.itemResult.textValue!.Text);
         Assert.Same(reward.itemSprite, Wheel.itemResult.imgItem!.Sprite);
         var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(coins, ((HomeScreen)Ui.homeScreen).coinText!.Text);
+        Assert.Equal(string.Format(HomeScreen.WALLET_FORMAT, coins), ((HomeScreen)Ui.homeScreen).coinText!.Text);
     }
 
     [Theory]
@@ -242,14 +242,14 @@ public sealed class SpinScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_free_spin_says_how_many_are_left_the_buttons_fade_while_it_turns_no_text_reads_upside_down_and_reduced_motion_turns_it_briefly(bool reduceMotion)
+    public void The_free_spin_says_how_many_are_left_the_buttons_look_inert_while_it_turns_no_text_reads_upside_down_and_reduced_motion_turns_it_briefly(bool reduceMotion)
     {
         using var flow = new FlowFixture();
         ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, reduceMotion);
         OpenWheel(flow);
         var free = Wheel.freeTime;
         Assert.Equal($"{free} left", Wheel.freeSpinsLeft!.Text);
-        Assert.All(Wheel.turningFades, f => Assert.Equal(1f, f.Alpha));
+        Assert.All(Wheel.turningButtons, b => Assert.False(b.LooksInert));
 
         flow.Click(SpinLayout.FREE_SPIN);
         var texts = Wheel.spin.listSpin.Select(s => s.textValue!).ToList();
@@ -263,13 +263,13 @@ public sealed class SpinScreenTests
             Assert.All(texts, t => Assert.True(Math.Abs(OnScreen(t)) <= 90f + 0.01f, $"{t.Text} reads at {OnScreen(t)} degrees"));
             if (Wheel.spin.Spinning)
             {
-                Assert.All(Wheel.turningFades, f => Assert.Equal(SpinUI.TURNING_ALPHA, f.Alpha));
+                Assert.All(Wheel.turningButtons, b => Assert.True(b.LooksInert));
             }
         }
         flow.Game.Frame();
 
         Assert.Equal($"{free - 1} left", Wheel.freeSpinsLeft.Text);
-        Assert.All(Wheel.turningFades, f => Assert.Equal(1f, f.Alpha));
+        Assert.All(Wheel.turningButtons, b => Assert.False(b.LooksInert));
         if (reduceMotion)
         {
             Assert.InRange(seconds, Spin.REDUCED_MOTION_SECONDS - 0.1f, Spin.REDUCED_MOTION_SECONDS + 0.1f);

@@ -29,7 +29,7 @@ public sealed class AdPacingTests
         }
         flow.MatchOnePair();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.winPopup), 3f), "the win screen did not open");
-        var advert = StandIn.interstitialSheet.IsOpen;
+        var advert = StandIn.interstitialSheet!.IsOpen;
         if (advert)
         {
             flow.Click(AdContent.CLOSE);
@@ -65,7 +65,7 @@ public sealed class AdPacingTests
         foreach (var _ in expected)
         {
             Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), 10f), "the level was not lost");
-            var advert = StandIn.interstitialSheet.IsOpen;
+            var advert = StandIn.interstitialSheet!.IsOpen;
             seen += advert ? "x" : ".";
             if (advert)
             {

@@ -48,13 +48,14 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>
     /// Starts the app on the home screen with this level stored as the current one and the stand-in
     /// adverts filling as given; <paramref name="editData"/> may change the copied data folder first.
+    /// With <paramref name="dataDir"/> the settings live there and outlive the fixture, so a second one resumes them.
     /// </summary>
-    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON, Action<string>? editData = null)
+    public FlowFixture(int currentLevel = LEVEL_FULL, AdFill adFill = AdFill.ON, Action<string>? editData = null, string? dataDir = null)
     {
         GameHarness.CopyAssetsTo(assets);
         File.WriteAllText(Path.Combine(assets, "data", LevelCatalogue.FILE_NAME), levelsJson);
         editData?.Invoke(Path.Combine(assets, "data"));
-        Game = new GameHarness(scene => GameScene.Build(scene, assets, adFill));
+        Game = new GameHarness(scene => GameScene.Build(scene, assets, adFill), dataDir: dataDir);
         Game.Scene.Settings.SetInt(NeloLevelManager.KEY_CURRENT_LEVEL, currentLevel);
         Game.Scene.Services.Get<SceneAudio>().Output = Heard;
         Game.Frame();
@@ -143,6 +144,16 @@ internal sealed class FlowFixture : IDisposable
     {
         var (tile, twin) = TopPair();
         Game.Drag(ScreenOf(tile), ScreenOf(twin));
+    }
+
+    /// <summary>Plays the stored short level until its clock runs out, closes the interstitial, and continues it with more time after a video.</summary>
+    public void LoseByTimeAndContinue()
+    {
+        Play();
+        Assert.True(Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
+        Click(AdContent.CLOSE);
+        Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, ((LoseScreen)Ui.losePopup).timeToContinuePlay));
+        WatchVideo();
     }
 
     /// <summary>Watch on the watch-video dialog, then the video to its end, until the dialog has closed.</summary>

@@ -19,11 +19,7 @@ public sealed class LevelEndAndStoreTests
     public void A_level_given_more_time_after_a_loss_stops_under_the_pause_screen_and_for_good_once_won()
     {
         using var flow = new FlowFixture(LEVEL_SHORT);
-        flow.Play();
-        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
-        flow.Click(AdContent.CLOSE);
-        flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
-        flow.WatchVideo();
+        flow.LoseByTimeAndContinue();
 
         flow.ClickPause();
         var paused = Grid.levelTimer.currentTime;
@@ -177,7 +173,7 @@ public sealed class LevelEndAndStoreTests
         flow.Game.Frame();
 
         Assert.Equal(held + 60 + 19, InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN));
-        Assert.Equal(3, LevelStars.GetBest(flow.Game.Scene.Settings, LEVEL_FULL));
+        Assert.Equal(3, LevelStars.GetBest(flow.Game.Scene.Settings, LEVEL_FULL, Pace.TIMED));
         Assert.Equal(LEVEL_FULL + 1, flow.StoredLevel);
         Assert.Null(flow.StoredRecord);
     }

@@ -1,4 +1,10 @@
+using System.Numerics;
+using Tilewisp.Engine.Physics2D;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.UI;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
@@ -45,5 +51,52 @@ public sealed class SaveFailureTests
         flow.Game.Frame();
         flow.Play();
         Assert.Equal(left, Active.Count);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1600)]
+    public void The_notice_hides_nothing_of_the_play_in_any_window_shape(int width, int height)
+    {
+        using var flow = new FlowFixture(LEVEL_FULL);
+        flow.Game.Scene.Screen.Width = width;
+        flow.Game.Scene.Screen.Height = height;
+        flow.Play();
+        flow.Game.Scene.Settings.BeforeReplace = () => throw new IOException(FAULT);
+        flow.MatchOnePair();
+        Assert.True(Showing(flow, $"Progress cannot be saved: {FAULT}"));
+
+        var notice = Box(Notice(flow).panel.GetComponent<RectTransform>()!);
+        var hud = flow.Game.Scene.FindObjectOfType<GameUI>()!;
+        var play = new (string name, SceneObject piece)[]
+        {
+            ("level", hud.textLevel.SceneObject), ("clock", hud.levelClock!), ("coins", hud.levelCoins!), ("pause", hud.pauseButton!),
+            ("pairs left", hud.pairsLeftPanel!),
+        }.Concat(flow.Game.Scene.FindObjectsOfType<HelpButton>().Select(b => ("a help button", b.SceneObject)))
+            .Concat(Active.Select(t => ("a tile", t.SceneObject)));
+        foreach (var (name, piece) in play.Where(p => p.Item2.ActiveInHierarchy))
+        {
+            var box = piece.GetComponent<RectTransform>() is { } rect ? Box(rect) : TileBox(flow, piece);
+            Assert.False(notice.min.X < box.max.X && box.min.X < notice.max.X && notice.min.Y < box.max.Y && box.min.Y < notice.max.Y,
+                $"in a {width} x {height} window the notice {notice} covers {name} {box}");
+        }
+    }
+
+    /// <summary>A tile's box on the screen: its picked area, as large as it turns.</summary>
+    private static (Vector2 min, Vector2 max) TileBox(FlowFixture flow, SceneObject tile)
+    {
+        var size = tile.GetComponent<BoxCollider2D>()!.Size * tile.Transform.LocalScale.X;
+        var reach = size.Length() / 2f;
+        var centre = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
+        var edge = Camera.Main.WorldToScreenPoint(tile.Transform.Position + new Vector3(reach, 0f, 0f));
+        var pixels = MathF.Abs(edge.X - centre.X);
+        return (new Vector2(centre.X - pixels, centre.Y - pixels), new Vector2(centre.X + pixels, centre.Y + pixels));
+    }
+
+    private static (Vector2 min, Vector2 max) Box(RectTransform rect)
+    {
+        var c = rect.GetScreenCorners();
+        return (Vector2.Min(c.bottomLeft, c.topRight), Vector2.Max(c.bottomLeft, c.topRight));
     }
 }

@@ -112,7 +112,7 @@ public sealed class InventoryTests : IDisposable
     [InlineData(2147483642, 10, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     [InlineData(-4, int.MinValue, 0)]
-    [InlineData(-4, int.MaxValue, int.MaxValue - 4)]
+    [InlineData(-4, int.MaxValue, int.MaxValue)]
     public void A_count_near_the_ends_of_its_range_saturates_instead_of_wrapping(int stored, int change, int expected)
     {
         game.Scene.Settings.SetInt(InventoryManager.Key(ITEM_TYPE.COIN), stored);
@@ -144,14 +144,33 @@ public sealed class InventoryTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_stored_count_is_loaded_as_it_is_until_its_next_change()
+    public void A_negative_stored_count_is_read_as_zero_with_a_warning_and_kept_as_it_was_until_the_count_changes()
     {
-        game.Scene.Settings.SetInt(InventoryManager.Key(ITEM_TYPE.HELP_SHUFFLING), -4);
+        var key = InventoryManager.Key(ITEM_TYPE.HELP_SHUFFLING);
+        game.Scene.Settings.SetInt(key, -4);
         game.RestartApp();
 
-        Assert.Equal(-4, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
-        Inventory.UpdateItem(ITEM_TYPE.HELP_SHUFFLING, 1, false, ItemChangeReason.DEBUG);
         Assert.Equal(0, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
+        Assert.Contains(game.LogSink.Warnings, w => w.Contains($"\"{key}\"") && w.Contains("-4") && w.Contains("read as 0"));
+        Assert.Contains("HELP_SHUFFLING 0", game.LogSink.Entries.Last(e => e.message.StartsWith(InventoryManager.OPENING_LOG, StringComparison.Ordinal)).message);
+        Assert.Equal(-4, Stored(ITEM_TYPE.HELP_SHUFFLING));
+        Inventory.UpdateItem(ITEM_TYPE.HELP_SHUFFLING, 1, false, ItemChangeReason.DEBUG);
+        Assert.Equal(1, Inventory.GetItemValue(ITEM_TYPE.HELP_SHUFFLING));
+        Assert.Equal(1, Stored(ITEM_TYPE.HELP_SHUFFLING));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 50, false, "50 (match) could not be paid: the count is at its largest, 2147483647")]
+    [InlineData(int.MaxValue - 10, 50, false, "40 (match) could not be paid: the count is at its largest, 2147483647")]
+    [InlineData(30, -50, false, "20 (match) could not be taken: the count is at 0")]
+    public void What_a_change_cannot_count_is_logged_with_why(int stored, int change, bool force, string told)
+    {
+        game.Scene.Settings.SetInt(InventoryManager.Key(ITEM_TYPE.COIN), stored);
+        game.RestartApp();
+
+        Inventory.UpdateItem(ITEM_TYPE.COIN, change, force, ItemChangeReason.MATCH);
+
+        Assert.Contains(game.LogSink.Warnings, w => w == $"COIN {stored}: {told}");
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class LevelCatalogueTests : IDisposable
 
     [Theory]
     [InlineData("[\n  {\"time\": 120,\n  \"width\" 4}\n]", "malformed JSON, line 3, position 11")]
-    [InlineData("", "malformed JSON, line 1, position 1")]
+    [InlineData("", "cannot be read: it is empty")]
     [InlineData("{\"time\":120}", "must hold a list of levels")]
     [InlineData("[]", "holds no level")]
     public void A_file_that_is_not_a_list_of_levels_is_refused(string text, string expected)
@@ -136,15 +136,16 @@ public sealed class LevelCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_levels_load_and_the_first_is_the_default_level()
+    public void The_shipped_levels_load_and_the_first_is_the_default_board_with_more_time_for_a_learner()
     {
         var path = ShippedLevels();
         Assert.True(PictureSetCatalogue.TryLoad(Path.Combine(Path.GetDirectoryName(path)!, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(Path.GetDirectoryName(Path.GetDirectoryName(path))!), out var sets, out _));
         Assert.True(LevelCatalogue.TryLoad(path, sets.Count, out var levels, out var faults), string.Join("\n", faults));
 
         var first = levels[0];
-        Assert.Equal((1, 120, 4, 5, 40, 0, 0), (first.LevelID, first.time, first.width, first.height,
+        Assert.Equal((1, 4, 5, 40, 0, 0), (first.LevelID, first.width, first.height,
             first.numberOfItem, first.numberOfBomb, first.numberOfFire));
+        Assert.True(first.time > new LevelDataEditable().time, $"level 1 gives {first.time} s, no more than the default level");
     }
 
     private static string ShippedLevels()

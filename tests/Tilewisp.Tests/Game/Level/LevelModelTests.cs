@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Core;
@@ -16,7 +17,7 @@ public class LevelModelTests
         "{\"type\":3,\"itemPos\":{\"x\":-5.4,\"y\":-7.36},\"rotation\":{\"x\":0,\"y\":0,\"z\":12.5}," +
         "\"itemSortIndex\":0,\"deepLayer\":0,\"isBomb\":true,\"isFire\":false}," +
         "{\"type\":7,\"itemPos\":{\"x\":1.8,\"y\":0.25},\"rotation\":{\"x\":0,\"y\":0,\"z\":300}," +
-        "\"itemSortIndex\":27,\"deepLayer\":1,\"isBomb\":false,\"isFire\":false}]}";
+        "\"itemSortIndex\":27,\"deepLayer\":1,\"isBomb\":false,\"isFire\":false}],\"pace\":0}";
 
     private static NeloLevelDataSave StoredRecord()
     {
@@ -89,6 +90,37 @@ public class LevelModelTests
             (state.LevelID, state.time, state.width, state.height, state.numberOfItem, state.currentTime,
              state.numberOfBomb, state.bombTimer, state.numberOfFire, state.fireTimer,
              state.currentBombTime, state.currentFireTime, state.currentCoin, state.ItemRenderType));
+    }
+
+    [Theory]
+    [InlineData(Pace.TIMED, 150, 60, 31)]
+    [InlineData(Pace.EXTRA_TIME, 225, 90, 47)]
+    [InlineData(Pace.RELAXED, Paces.RELAXED_CLOCK_SECONDS, 60, 31)]
+    public void A_fresh_state_makes_its_countdowns_as_long_as_its_pace_says_and_the_record_keeps_the_pace(Pace pace, int time, int bomb, int fire)
+    {
+        var state = new NeloLevelData(new LevelDataEditable { time = 150, numberOfBomb = 1, bombTimer = 60, numberOfFire = 1, fireTimer = 31 }, pace);
+
+        Assert.Equal((time, time, bomb, bomb, fire, fire), (state.time, state.currentTime, state.bombTimer, state.currentBombTime, state.fireTimer, state.currentFireTime));
+        var stored = GameRecords.Json.Serialize(new NeloLevelDataSave(state, 10, 5, 5, new List<ItemSaveData>(), 0));
+        Assert.Equal(pace, new NeloLevelData(GameRecords.Json.Deserialize<NeloLevelDataSave>(stored)!).pace);
+    }
+
+    [Theory]
+    [InlineData("}", Pace.TIMED, false)]
+    [InlineData(",\"pace\":1}", Pace.EXTRA_TIME, false)]
+    [InlineData(",\"pace\":2}", Pace.RELAXED, false)]
+    [InlineData(",\"pace\":7}", Pace.TIMED, true)]
+    public void A_record_stored_before_paces_reads_as_timed_and_an_unknown_pace_is_logged_and_read_as_timed(string end, Pace expected, bool logged)
+    {
+        var sink = new MemoryLogSink();
+        var text = STORED[..STORED.LastIndexOf(",\"pace\"", StringComparison.Ordinal)] + end;
+
+        Log.Attach(sink);
+        var state = new NeloLevelData(GameRecords.Json.Deserialize<NeloLevelDataSave>(text)!);
+        Log.Detach(sink);
+
+        Assert.Equal(expected, state.pace);
+        Assert.Equal(logged, sink.Warnings.Any(w => w.Contains("pace 7", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class DailyBoardTests
             flow.Click(LevelMapLayout.BACK);
         }
         var today = DailyBoard.DayKey(DateOnly.FromDateTime(christmas));
-        var best = Tilewisp.Game.Level.LevelRecords.GetBestTime(flow.Game.Scene.Settings, Tilewisp.Game.Flow.RunKind.DAILY, today);
+        var best = Tilewisp.Game.Level.LevelRecords.GetBestTime(flow.Game.Scene.Settings, Tilewisp.Game.Flow.RunKind.DAILY, today, Tilewisp.Game.Level.Pace.TIMED);
         Assert.InRange(best, 1, 10);
 
         now = christmas.AddDays(5);

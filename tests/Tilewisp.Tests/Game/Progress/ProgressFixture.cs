@@ -56,10 +56,10 @@ internal static class ProgressFixture
         flow.Game.Step(0.3f);
     }
 
-    public static int BestStars(this FlowFixture flow, int level) => LevelStars.GetBest(flow.Game.Scene.Settings, level);
+    public static int BestStars(this FlowFixture flow, int level, Pace pace = Pace.TIMED) => LevelStars.GetBest(flow.Game.Scene.Settings, level, pace);
 
-    public static int BestTime(this FlowFixture flow, int level) =>
-        LevelRecords.GetBestTime(flow.Game.Scene.Settings, Tilewisp.Game.Flow.RunKind.REPLAY, level);
+    public static int BestTime(this FlowFixture flow, int level, Pace pace = Pace.TIMED) =>
+        LevelRecords.GetBestTime(flow.Game.Scene.Settings, Tilewisp.Game.Flow.RunKind.REPLAY, level, pace);
 
     public static LevelNode Node(int level) => Map.nodes.Single(n => n.level == level);
 

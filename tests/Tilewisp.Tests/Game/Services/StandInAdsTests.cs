@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
@@ -24,7 +25,7 @@ public sealed class StandInAdsTests
         var game = new GameHarness(scene =>
         {
             scene.Add(new SceneObject("EventSystem")).AddComponent<EventSystem>();
-            AdContent.Build(scene, scene.Add(new SceneObject("Managers")), fill);
+            AdContent.Build(scene, scene.Add(new SceneObject("Managers")), fill, new TextureSizeCache(GameHarness.AssetsFolder));
         });
         game.Frame();
         return game;
@@ -89,13 +90,13 @@ public sealed class StandInAdsTests
         game.Step(AFTER_LOAD);
 
         Ads.ShowInterstitial();
-        Assert.True(StandIn.interstitialSheet.IsOpen);
-        Assert.Same(StandIn.interstitialSheet.SceneObject, EventSystem.Current!.Raycast(screenCentre)!.SceneObject);
+        Assert.True(StandIn.interstitialSheet!.IsOpen);
+        Assert.Same(StandIn.interstitialSheet!.SceneObject, EventSystem.Current!.Raycast(screenCentre)!.SceneObject);
         game.Step(3f);
-        Assert.True(StandIn.interstitialSheet.IsOpen);
+        Assert.True(StandIn.interstitialSheet!.IsOpen);
         Click(game, AdContent.CLOSE);
 
-        Assert.False(StandIn.interstitialSheet.IsOpen);
+        Assert.False(StandIn.interstitialSheet!.IsOpen);
         Assert.Null(Ads.interstitialAd);
         game.Step(AFTER_LOAD);
         Assert.NotNull(Ads.interstitialAd);
@@ -107,16 +108,16 @@ public sealed class StandInAdsTests
         using var game = Start(AdFill.ON);
         game.Frame();
         Ads.ShowBanner();
-        Assert.False(StandIn.bannerStrip.IsShown);
+        Assert.False(StandIn.bannerStrip!.IsShown);
         game.Step(AFTER_LOAD);
 
-        Assert.True(StandIn.bannerStrip.IsShown);
-        var corners = StandIn.bannerStrip.GetComponent<RectTransform>()!.GetScreenCorners();
+        Assert.True(StandIn.bannerStrip!.IsShown);
+        var corners = StandIn.bannerStrip!.GetComponent<RectTransform>()!.GetScreenCorners();
         Assert.Equal(0f, corners.bottomLeft.Y, 1f);
         Assert.Equal(screenCentre.X, corners.Center.X, 1f);
 
         Ads.HideBanner();
-        Assert.False(StandIn.bannerStrip.IsShown);
+        Assert.False(StandIn.bannerStrip!.IsShown);
     }
 
     private static void Click(GameHarness game, string text)

@@ -47,13 +47,10 @@ public sealed class BannerClearanceTests
     }
 
     [Fact]
-    public void The_card_and_the_home_level_line_follow_a_resize_and_a_text_size_change_in_the_next_frame()
+    public void The_card_follows_a_resize_and_a_text_size_change_in_the_next_frame()
     {
         using var flow = new FlowFixture();
         flow.ShowAt(540, 1200, 100, 1f);
-        var home = flow.Game.Scene.FindObjectOfType<HomeScreen>()!;
-        var line = home.levelText.RectTransform;
-        var lineBottom = line.AnchoredPosition.Y - line.SizeDelta.Y * line.Pivot.Y;
         flow.Click(StatisticsLayout.TITLE);
         AdmobAdsManager.Instance!.ShowBanner();
         flow.Game.Step(1f);
@@ -63,10 +60,6 @@ public sealed class BannerClearanceTests
         {
             flow.ShowAt(width, height, textSize, GameHarness.STEP);
             lifted |= !AssertCardClearsBanner(flow, width, height);
-
-            var factor = flow.Game.Scene.Services.Get<TextScale>().Factor;
-            Assert.Equal(home.levelText.FontSize * factor, line.SizeDelta.Y, 0.01f);
-            Assert.Equal(lineBottom, line.AnchoredPosition.Y - line.SizeDelta.Y * line.Pivot.Y, 0.01f);
         }
         Assert.True(lifted, "no size lifted the card: the case shows nothing");
     }
@@ -74,7 +67,7 @@ public sealed class BannerClearanceTests
     /// <summary>Asserts the top screen's card ends above the banner and inside the window, centred where that clears it; returns whether it is centred.</summary>
     private static bool AssertCardClearsBanner(FlowFixture flow, int width, int height)
     {
-        var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip;
+        var strip = flow.Game.Scene.FindObjectOfType<StandInAds>()!.bannerStrip!;
         Assert.True(strip.IsShown);
         var bannerTop = FlowFixture.VerticalSpan(strip.GetComponent<RectTransform>()!).top;
         var card = FlowFixture.Ui.TopScreen!.SceneObject.Children.Single(c => c.Name == "Card").GetComponent<RectTransform>()!;

@@ -216,14 +216,21 @@ public sealed class DebugMenuTests : IDisposable
         using var flow = DevFlow();
         flow.Click(DebugLayout.TOGGLE);
         var panel = Corners(flow.Game.Scene.FindObjectOfType<DebugLevelPicker>()!);
-        var play = Corners(flow.Game.Scene.FindObjectsOfType<Button>().Single(b => b.SceneObject.GetComponentInChildren<Label>()?.Text == HomeLayout.PLAY));
-        var overPlay = (Vector2.Max(panel.bottomLeft, play.bottomLeft) + Vector2.Min(panel.topRight, play.topRight)) / 2f;
+        // The home button (play aside) the panel covers most, pressed where the panel covers it.
+        static Vector2 Shared(ScreenCorners a, ScreenCorners b) => Vector2.Min(a.topRight, b.topRight) - Vector2.Max(a.bottomLeft, b.bottomLeft);
+        var homeButton = Ui.homeScreen.SceneObject.GetComponentsInChildren<Button>()
+            .Where(b => b.SceneObject.GetComponentInChildren<Label>()?.Text != HomeLayout.PLAY).Select(Corners)
+            .Where(b => Shared(panel, b) is { X: > 0f, Y: > 0f }).MaxBy(b => Shared(panel, b).X * Shared(panel, b).Y);
+        var overButton = (Vector2.Max(panel.bottomLeft, homeButton.bottomLeft) + Vector2.Min(panel.topRight, homeButton.topRight)) / 2f;
 
-        Tap(flow, overPlay);
-        Assert.True(IsOpen(Ui.homeScreen));
+        Tap(flow, overButton);
+        Assert.Same(Ui.homeScreen, Ui.TopScreen);
 
         flow.Click(DebugLayout.TOGGLE);
-        Tap(flow, overPlay);
+        Tap(flow, overButton);
+        Assert.NotSame(Ui.homeScreen, Ui.TopScreen);
+        flow.Game.PressBack();
+        flow.Click(HomeLayout.PLAY);
         flow.Game.Step(0.3f);
         Assert.True(Controller.IsInGamePlay);
 

@@ -10,7 +10,7 @@ using Tilewisp.Tests.Game.Flow;
 
 namespace Tilewisp.Tests.Game.UI;
 
-/// <summary>The home screen's level text, its best stars and the play button under them stay apart at every text size.</summary>
+/// <summary>The home screen's level text and its best stars, between the title and the play button, stay apart from both at every text size.</summary>
 public sealed class HomeTextSizeTests
 {
     private const float CLEARANCE = 2f;
@@ -47,8 +47,8 @@ public sealed class HomeTextSizeTests
         var playTop = FlowFixture.VerticalSpan(home.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text == HomeLayout.PLAY).GetComponent<RectTransform>()!).top;
 
         Assert.True(levelTop + CLEARANCE <= titleBottom, $"the level text ({levelTop:0}) reaches the title ({titleBottom:0})");
-        Assert.True(starsTop + CLEARANCE <= levelBottom, $"the stars ({starsTop:0}) reach the level text ({levelBottom:0})");
-        Assert.True(playTop + CLEARANCE <= starsBottom, $"play ({playTop:0}) reaches the stars ({starsBottom:0})");
+        Assert.True(starsTop + CLEARANCE <= titleBottom, $"the stars ({starsTop:0}) reach the title ({titleBottom:0})");
+        Assert.True(playTop + CLEARANCE <= MathF.Min(levelBottom, starsBottom), $"play ({playTop:0}) reaches the level text ({levelBottom:0}) or the stars ({starsBottom:0})");
     }
 
     /// <summary>

@@ -33,10 +33,10 @@ public sealed class HowToPlayTests
         Assert.Equal(["Find a pair", "Mix up", "Remove a pair", "New background", "Other tiles"], chips);
         Assert.Equal(HelpBar.helpTypes.Select(t => inventory.GetInventoryData(t)!.iconSprite), icons);
         Assert.All(icons, Assert.NotNull);
-        Assert.Contains("3, 2 or 1 coins a pair.\n150 coins fill the jar:\na bonus item for them.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
+        Assert.Contains("3, 2 or 1 coins a pair.\nFill the jar with 150 coins\nto trade them for a bonus item.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
         Assert.Contains(HowToPlayLayout.PAGE_FAIRIES, pages);
         var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
-        Assert.Equal("150 coins fill the jar:\na bonus item for them.", jarRule.Text);
+        Assert.Equal("Fill the jar with 150 coins\nto trade them for a bonus item.", jarRule.Text);
     }
     /// <summary>Where a help page may say the helps are, and how to tell that they lie there.</summary>
     private static readonly (string words, Func<ScreenCorners, ScreenCorners, bool> holds)[] sides =

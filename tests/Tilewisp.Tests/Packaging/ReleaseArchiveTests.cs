@@ -2,25 +2,29 @@ using System.Text.Json.Nodes;
 using Tilewisp.Desktop;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Level;
+using Tilewisp.Tests.Desktop;
 
-namespace Tilewisp.Tests.Desktop;
+namespace Tilewisp.Tests.Packaging;
 
 /// <summary>
 /// The Linux release as a player gets it: the archive from tools/package.sh is unpacked, its
 /// native game plays, stores and quits, it installs into a home folder with its menu entry and
 /// icons, and it uninstalls keeping the saves.
 /// </summary>
-public sealed class ReleaseArchiveTests(ReleaseArchive release) : IClassFixture<ReleaseArchive>
+[Collection(Releases.COLLECTION)]
+public sealed class ReleaseArchiveTests(Releases releases)
 {
     private const string ID = "com.tilewisp.game";
     private const int MAX_ARCHIVE_BYTES = 40 * 1024 * 1024;
     private const string LEVEL_IN_PROGRESS = "CurrentLevelData";
     private static readonly int[] iconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
+    private readonly ReleaseArchive release = releases.Linux;
+
     [WindowFact]
     public void The_packaged_game_plays_a_level_stores_it_and_quits_with_its_icon_and_class()
     {
-        var dataDir = release.NewFolder("data");
+        var dataDir = releases.NewFolder("data");
         var shot = Path.Combine(dataDir, "shot.png");
         var game = Path.Combine(release.Folder, "Tilewisp");
         using var display = VirtualDisplay.Start(withWindowManager: false);
@@ -54,7 +58,7 @@ public sealed class ReleaseArchiveTests(ReleaseArchive release) : IClassFixture<
     public void The_archive_installs_for_the_user_with_a_valid_entry_and_icons_and_uninstalls_keeping_the_saves()
     {
         Assert.True(new FileInfo(release.Archive).Length < MAX_ARCHIVE_BYTES, $"{release.Archive} is over 40 MB");
-        var home = release.NewFolder("home");
+        var home = releases.NewFolder("home");
         var saves = Path.Combine(home, ".local", "share", "Tilewisp");
         Directory.CreateDirectory(saves);
         File.WriteAllText(Path.Combine(saves, SettingsStore.FILE_NAME), "{}");
@@ -78,7 +82,8 @@ public sealed class ReleaseArchiveTests(ReleaseArchive release) : IClassFixture<
         var uninstall = Shell(home, Path.Combine(home, ".local", "lib", "tilewisp", "uninstall.sh"));
 
         Assert.False(File.Exists(entry) || File.Exists(metainfo) || File.Exists(exec), "the installed files are still there");
-        Assert.Empty(Directory.GetFiles(Path.Combine(share, "icons"), ID + ".*", SearchOption.AllDirectories));
+        // The folders the install made go with it; the saves' folder stays.
+        Assert.False(Path.Exists(Path.Combine(share, "icons")) || Path.Exists(Path.Combine(share, "applications")) || Path.Exists(Path.Combine(home, ".local", "lib")));
         Assert.False(Path.Exists(Path.Combine(home, ".local", "bin", "tilewisp")));
         Assert.Equal("{}", File.ReadAllText(Path.Combine(saves, SettingsStore.FILE_NAME)));
         Assert.Contains(saves, uninstall);

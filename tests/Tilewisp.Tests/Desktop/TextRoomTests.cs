@@ -1,0 +1,87 @@
+using System.Drawing;
+using Tilewisp.Engine.Rendering;
+using Tilewisp.Game.Core;
+using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Game.UI;
+
+namespace Tilewisp.Tests.Desktop;
+
+/// <summary>
+/// Every view of the game in windows of both shapes at every text size, measured as the painter
+/// draws: no two texts overlap, none runs past the panel it stands on, over a picture on that
+/// panel or out of the window, and none is under 12 px. On the views a player meets most (home,
+/// settings, the HUD, the level's cards) every box holds its text at the chosen size: no text
+/// shrinks to fit, so all of them grow with the setting.
+/// </summary>
+public sealed class TextRoomTests
+{
+    private const float MIN_TEXT_PIXELS = 12f;
+    /// <summary>Anti-aliased edges may touch; a pixel more is an overlap.</summary>
+    private const float SLACK = 1f;
+    /// <summary>A text may lose this share of its size to fit, no more, on the views below.</summary>
+    private const float FULL_SHARE = 0.9f;
+
+    private static readonly HashSet<string> fullSize =
+        ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen"];
+
+    [WindowTheory]
+    [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
+    public void Every_text_has_its_own_room_at_every_size(int width, int height, int textSize)
+    {
+        using var window = new InProcessWindow(64, 64);
+        using var flow = new FlowFixture(currentLevel: 2, editData: ScreenTour.BombAndFire);
+        using var drawn = new DrawnTexts();
+        // Nothing flies over the texts (confetti, the turning wheel).
+        ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, true);
+        flow.ShowAt(width, height, textSize, 0.5f);
+        var list = new DrawList();
+        var faults = new List<string>();
+        var frame = new RectangleF(0f, 0f, width, height);
+
+        ScreenTour.Visit(flow, what =>
+        {
+            list.Clear();
+            SceneRenderer.Build(flow.Game.Scene, list);
+            var texts = drawn.Read(list, width, height);
+            foreach (var text in texts)
+            {
+                var at = $"{what}: \"{text.Text}\"";
+                if (text.Size < MIN_TEXT_PIXELS)
+                {
+                    faults.Add($"{at} at {text.Size:0.0} px");
+                }
+                if (fullSize.Contains(what) && text.Size < FULL_SHARE * text.AskedSize)
+                {
+                    faults.Add($"{at} shrinks to {text.Size / text.AskedSize:0.00} of its size");
+                }
+                if (!Inside(text.Bounds, frame))
+                {
+                    faults.Add($"{at} leaves the window ({text.Bounds})");
+                }
+                if (!Inside(text.Bounds, text.Panel))
+                {
+                    faults.Add($"{at} runs past its panel ({text.Bounds} on {text.Panel})");
+                }
+                if (text.Pictures.FirstOrDefault(p => DrawnText.Overlap(text.Corners, DrawnText.CornersOf(p), SLACK)) is { IsEmpty: false } picture)
+                {
+                    faults.Add($"{at} runs over a picture at {picture}");
+                }
+            }
+            for (var i = 0; i < texts.Count; i++)
+            {
+                for (var j = i + 1; j < texts.Count; j++)
+                {
+                    if (DrawnText.Overlap(texts[i].Corners, texts[j].Corners, SLACK))
+                    {
+                        faults.Add($"{what}: \"{texts[i].Text}\" and \"{texts[j].Text}\" overlap");
+                    }
+                }
+            }
+        });
+
+        Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    private static bool Inside(RectangleF inner, RectangleF outer) =>
+        inner.Left >= outer.Left - SLACK && inner.Top >= outer.Top - SLACK && inner.Right <= outer.Right + SLACK && inner.Bottom <= outer.Bottom + SLACK;
+}

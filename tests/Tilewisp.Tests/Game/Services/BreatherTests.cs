@@ -1,0 +1,169 @@
+using System.Text.RegularExpressions;
+using Tilewisp.Engine.Platform;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Ads;
+using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Features;
+using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
+using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
+using Tilewisp.Tests.Game.Flow;
+using static Tilewisp.Tests.Game.Flow.FlowFixture;
+
+namespace Tilewisp.Tests.Game.Services;
+
+/// <summary>
+/// The desktop without adverts: no banner, no interstitial, and every offer of a reward a short
+/// breather card, worded without a word of video, advert or test.
+/// </summary>
+public sealed partial class BreatherTests
+{
+    private const ITEM_TYPE HELP = ITEM_TYPE.HELP_SHUFFLING;
+    private const int HELPS_FOR_A_BREAK = 3;
+
+    [GeneratedRegex(@"\b(videos?|adverts?|advertisements?|ads?|tests?)\b", RegexOptions.IgnoreCase)]
+    private static partial Regex Forbidden();
+
+    private static StandInAds Back => Scene.Current!.FindObjectOfType<StandInAds>()!;
+
+    private static StandInSheet Breather => Back.videoSheet;
+
+    private static HelpButton HelpButton(FlowFixture flow) =>
+        flow.Game.Scene.FindObjectsOfType<HelpButton>().Single(b => b.helpType == HELP);
+
+    /// <summary>The texts a player sees now.</summary>
+    private static IEnumerable<string> Shown(FlowFixture flow) =>
+        flow.Game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
+
+    private static void AssertPlain(IEnumerable<string> texts)
+    {
+        var bad = texts.Where(t => Forbidden().IsMatch(t)).Distinct().ToList();
+        Assert.True(bad.Count == 0, "texts that speak of adverts: " + string.Join(" | ", bad));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.LINUX, AdFill.NONE)]
+    [InlineData(RuntimePlatform.WINDOWS, AdFill.NONE)]
+    [InlineData(RuntimePlatform.OSX, AdFill.NONE)]
+    [InlineData(RuntimePlatform.ANDROID, AdFill.PACED)]
+    [InlineData(RuntimePlatform.IOS, AdFill.PACED)]
+    [InlineData(RuntimePlatform.EDITOR, AdFill.PACED)]
+    public void The_platform_chooses_the_back_end_and_only_a_phone_or_the_authoring_tool_gets_adverts(RuntimePlatform platform, AdFill expected) =>
+        Assert.Equal(expected, AdContent.ForPlatform(platform));
+
+    [Fact]
+    public void Every_text_the_desktop_can_show_is_free_of_video_advert_and_test()
+    {
+        using var flow = new FlowFixture(adFill: AdFill.NONE);
+        var everyLabel = flow.Game.Scene.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.Text).ToList();
+        // The offers are worded as they open, from the game's texts and the shop's data.
+        var offers = new List<string>
+        {
+            HelpButton(flow).textvideoPopup, LoseScreen.OFFER_MORE_TIME, LoseScreen.OFFER_NO_HAZARDS,
+            BonusScreen.OFFER_DOUBLE, SpinUI.VIDEO_OFFER, FairyShopItem.VIDEO_OFFER,
+            string.Format(HelpItemShopBanner.VIDEO_OFFER_FORMAT, "Shuffle", 2), UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
+        };
+        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => o.stringPopup));
+        var said = offers.Select(RewardAdManager.Instance!.words.Say).ToList();
+
+        Assert.Contains(OfferWords.BREATHER_WATCH, everyLabel);
+        Assert.NotEmpty(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true));
+        AssertPlain(everyLabel.Concat(said).Concat(Breather.tips));
+        // Nor does a picture: the helps' offer badge is the breather's ring, not a film.
+        Assert.All(flow.Game.Scene.FindObjectsOfType<HelpButton>(includeInactive: true),
+            help => Assert.Equal(AdContent.RING_TEXTURE, help.videoBadge!.GetComponent<Image>()!.Sprite?.texture));
+        // The stand-in keeps the game's own words, which do speak of videos.
+        Assert.Equal(offers, offers.Select(OfferWords.VIDEO.Say));
+        Assert.Contains(offers, t => Forbidden().IsMatch(t));
+    }
+
+    [Fact]
+    public void A_loss_continued_a_help_at_none_a_doubled_bonus_and_an_extra_spin_each_take_a_breather_and_no_advert_shows()
+    {
+        using var flow = new FlowFixture(LEVEL_SHORT, AdFill.NONE);
+        var seen = new List<string>();
+        Controller.coinToGetBonus = 1;
+        flow.Game.Step(StandInAds.LOAD_SECONDS + 0.1f);
+
+        // A loss: the lose screen opens at once, with no interstitial before it.
+        flow.Play();
+        Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
+        Assert.Null(BotSightOpenSheet(flow));
+        seen.AddRange(Shown(flow));
+        var lose = (LoseScreen)Ui.losePopup;
+        flow.Click(OfferWords.BREATHER.Say(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, lose.timeToContinuePlay)));
+        Assert.Equal(OfferWords.BREATHER.Say(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        TakeBreather(flow, seen);
+        Assert.True(Controller.GameStated);
+        Assert.InRange(Grid.levelTimer.currentTime, lose.timeToContinuePlay - 1f, lose.timeToContinuePlay);
+
+        // A help at none: closed early it pays nothing, sat out it pays.
+        InventoryManager.Instance!.UpdateItem(HELP, 0, true, ItemChangeReason.DEBUG);
+        PressHelp(flow);
+        flow.Click(OfferWords.BREATHER_WATCH);
+        flow.Game.Step(1f);
+        flow.Click(AdContent.CLOSE);
+        Assert.False(IsOpen(Ui.popupvideo));
+        Assert.Equal(0, InventoryManager.Instance.GetItemValue(HELP));
+        flow.Game.Step(StandInAds.LOAD_SECONDS + 0.1f);
+        PressHelp(flow);
+        TakeBreather(flow, seen);
+        Assert.Equal(HELPS_FOR_A_BREAK, InventoryManager.Instance.GetItemValue(HELP));
+
+        // A win, and its bonus doubled.
+        while (Active.Count > 0)
+        {
+            flow.MatchOnePair();
+        }
+        var win = (WinScreen)Ui.winPopup;
+        Assert.True(flow.Game.StepUntil(() => win.bonusScreen.SceneObject.ActiveSelf, 8f), "no bonus was due");
+        Assert.Null(BotSightOpenSheet(flow));
+        var bonus = win.bonusScreen.m_itemBonus!;
+        var before = InventoryManager.Instance.GetItemValue(bonus.ItemType);
+        flow.Click(OfferWords.BREATHER.Say(BonusLayout.DOUBLE));
+        TakeBreather(flow, seen);
+        Assert.Equal(before + 2 * bonus.valueBonus, InventoryManager.Instance.GetItemValue(bonus.ItemType));
+
+        // The wheel's extra spin, once the free ones are used.
+        flow.Click(Tilewisp.Game.Content.UiKit.HOME);
+        var wheel = ((SpinScreen)Ui.spinScreen).spinUI;
+        flow.Game.Scene.Settings.SetInt(wheel.KeySpinCount, wheel.freeTime);
+        flow.Click(HomeLayout.WHEEL);
+        seen.AddRange(Shown(flow));
+        flow.Click(OfferWords.BREATHER.Say(SpinLayout.VIDEO_SPIN));
+        TakeBreather(flow, seen);
+        Assert.True(wheel.spin.Spinning);
+
+        Assert.Null(Back.bannerStrip);
+        Assert.Null(Back.interstitialSheet);
+        Assert.False(AdmobAdsManager.Instance!.showBanner);
+        AssertPlain(seen);
+    }
+
+    /// <summary>Takes the break the open offer proposes and sits it out: a tip, a ring that drains, then the offer closes paid.</summary>
+    private static void TakeBreather(FlowFixture flow, List<string> seen)
+    {
+        seen.AddRange(Shown(flow));
+        flow.Click(OfferWords.BREATHER_WATCH);
+        Assert.True(Breather.IsOpen);
+        Assert.Contains(Breather.tip!.Text, Breather.tips);
+        Assert.Equal(AdContent.BREATHER_SECONDS.ToString(), Breather.countdown!.Text);
+        flow.Game.Step(AdContent.BREATHER_SECONDS / 2f);
+        Assert.InRange(Breather.ring!.FillAmount, 0.4f, 0.6f);
+        seen.AddRange(Shown(flow));
+        Assert.True(flow.Game.StepUntil(() => !IsOpen(Ui.popupvideo), AdContent.BREATHER_SECONDS / 2f + 0.2f), "the breather did not end in its time");
+        Assert.False(Breather.IsOpen);
+        flow.Game.Step(StandInAds.LOAD_SECONDS + 0.1f);
+    }
+
+    private static StandInSheet? BotSightOpenSheet(FlowFixture flow) =>
+        flow.Game.Scene.FindObjectsOfType<StandInSheet>().FirstOrDefault(s => s.IsOpen);
+
+    private static void PressHelp(FlowFixture flow)
+    {
+        flow.Game.Press(HelpButton(flow).GetComponent<RectTransform>()!.GetScreenCorners().Center);
+        flow.Game.Release();
+    }
+}
