@@ -202,6 +202,11 @@ public sealed class GameHarness : IDisposable
 
     private void Run(IReadOnlyList<Touch>? touches)
     {
+        // The frame sets the screen from the window's size; one set on the scene would silently go.
+        if (Scene.Screen.Width != width || Scene.Screen.Height != height)
+        {
+            throw new InvalidOperationException("the screen's size was set on the scene: a test sizes the window with Resize");
+        }
         step.Run(Scene, new FrameInput
         {
             Touches = touches,
