@@ -24,6 +24,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>How long the pointer rests where it was moved before a quick click, as a hand's does.</summary>
     private const int POINTER_REST_MS = 200;
 
+    /// <summary>The game's own rest: half a second with nothing moving.</summary>
+    private static readonly TimeSpan REST = TimeSpan.FromSeconds(0.5);
+
     private readonly Process server;
     private readonly Process? windowManager;
 
@@ -140,18 +143,28 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    /// <summary>What the window shows once the game's picture rests: two looks alike, and no frame drawn between them.</summary>
+    /// <summary>
+    /// What the window shows once the game's picture rests: nothing drawn and the same picture
+    /// over <see cref="REST"/>. Over a shorter quiet a game short of time could look at rest mid-animation.
+    /// </summary>
     internal ShownPicture ShownAtRest(string window, DrawnFrames frames)
     {
-        ShownPicture? shown = null;
+        var drawn = frames.Count;
+        var shown = Shown(window);
+        var quiet = Stopwatch.StartNew();
         GameExecutable.Until("the window's picture to rest", () =>
         {
-            var drawn = frames.Count;
-            var first = Shown(window);
-            shown = Shown(window);
-            return frames.Count == drawn && shown.PixelsDifferingFrom(first, 0) == 0;
+            var count = frames.Count;
+            var now = Shown(window);
+            if (count != drawn || now.PixelsDifferingFrom(shown, 0) != 0)
+            {
+                (drawn, shown) = (count, now);
+                quiet.Restart();
+                return false;
+            }
+            return quiet.Elapsed >= REST;
         });
-        return shown!;
+        return shown;
     }
 
     /// <summary>Asks the window manager to add or remove window states, as its title bar's buttons do ("add,maximized_vert,maximized_horz").</summary>
