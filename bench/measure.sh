@@ -3,11 +3,16 @@
 # prints the game's figures beside the floor's (a bare Raylib-cs window drawing 200 quads at
 # 60 fps) and GNOME Mahjongg's, when it is installed (apt-get install -y gnome-mahjongg).
 #
-# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]... [-g GAME] [-l MINUTES]   (-q: one run per
-# figure, 5 s windows; -g: measure this executable instead of the Release build, such as the
+# Usage: bench/measure.sh [-q] [-s WIDTHxHEIGHT]... [-g GAME] [-l MINUTES] [-o PARTS]   (-q: one run
+# per figure, 5 s windows; -g: measure this executable instead of the Release build, such as the
 # packaged one; -l: also let the game play itself for MINUTES at each size, one run, and report
 # its RSS after the first minute and at the end, its spread (highest less lowest) from the first
-# minute on, and its drift: the last minute's median less the second minute's)
+# minute on, and its drift: the last minute's median less the second minute's; -o: only these
+# parts, comma-separated, of game,screens,win,guide,floor,levels,long)
+# The level sweep (part "levels") has the bot play levels 1, 50, 100, 150 and 200 at a player's
+# pace for 15 s each from the level's start, at 1080x1920 and 1920x1080, the floor run at the
+# same size after each; it reports the draw steps, CPU beside the floor's, and the pixels each
+# paint covered (the frame log's own count).
 # CPU is utime+stime of the process (all its threads) as % of one core; RSS is VmRSS 3 s after
 # the window appears; start-up is process start to the first frame (the game's own log line) or
 # to the window being mapped (the others). A drag sends a mouse move every 16.7 ms; a frame with
@@ -18,10 +23,11 @@ set -u -o pipefail
 export LC_ALL=C
 cd "$(dirname "$0")/.."
 
-QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp LONG_MINUTES=0
-while getopts "qs:g:l:" opt; do
-  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; l) LONG_MINUTES=$OPTARG ;; *) sed -n '2,16p' "$0"; exit 2 ;; esac
+QUICK=0 SIZES=() GAME=src/Tilewisp.Desktop/bin/Release/net10.0/Tilewisp LONG_MINUTES=0 PARTS=game,screens,win,guide,floor,levels,long
+while getopts "qs:g:l:o:" opt; do
+  case $opt in q) QUICK=1 ;; s) SIZES+=("$OPTARG") ;; g) GAME=$(realpath "$OPTARG") ;; l) LONG_MINUTES=$OPTARG ;; o) PARTS=$OPTARG ;; *) sed -n '2,20p' "$0"; exit 2 ;; esac
 done
+part() { [[ ",$PARTS," == *",$1,"* ]]; }
 [[ $LONG_MINUTES =~ ^[0-9]+$ ]] || { echo "measure: -l takes whole minutes" >&2; exit 2; }
 ((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
 WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
@@ -39,6 +45,8 @@ ONE_PAIR_LEVEL='[{"time": 60, "width": 2, "height": 1, "numberOfItem": 2}]'
 PAIR_AT=(0.33 0.542 0.676 0.526)
 WIN_SCREEN_DELAY=1.5 OPENING_SECS=1.0 JAR_SECS=2.0
 WIN_REST_AFTER=8             # seconds after the match: the fairy has landed, the jar is full
+LEVELS=(1 50 100 150 200) SWEEP_SIZES=(1080x1920 1920x1080)
+LEVEL_SECS=$((QUICK ? 8 : 15)) SWEEP_FLOOR_SECS=5 DEAL_SKIP_SECS=0.6 REST_AFTER_SECS=12
 
 for tool in Xvfb xdotool awk; do
   command -v $tool >/dev/null || { echo "measure: needs $tool (apt-get install -y xvfb xdotool)" >&2; exit 2; }
@@ -290,6 +298,50 @@ measure_win() {
   done
 }
 
+# The bot at a player's pace on each level of the sweep, from the level's start (the board dealing
+# in) for LEVEL_SECS, and the floor at the same size right after, so that both see the same load.
+measure_levels() {
+  local size=$1 w=${1%x*} h=${1#*x} run level data frames first from
+  for ((run = 1; run <= RUNS; run++)); do
+    for level in "${LEVELS[@]}"; do
+      data=$WORK/sweep.$size.$level.$run; mkdir -p "$data"; frames=$data/frames
+      echo "{\"guideDone\": 1, \"NELO_CURRENT_LEVE\": $level}" >"$data/settings.json"
+      TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --autoplay --width "$w" --height "$h" || return 1
+      wait_log "$data/tilewisp.log" "play new level" || return 1
+      record "game.$size.L$level.cpu" "$(cpu_pct "$APP_PID" "$LEVEL_SECS")"
+      record "game.$size.L$level.load" "$(cut -d' ' -f1 /proc/loadavg)"
+      stop_app
+      first=$(head -1 "$frames" | awk '{printf "%.4f", $1 + $2/1000}')
+      from=$(awk -v f="$first" -v a="$(log_seconds "$data/tilewisp.log" "first frame drawn")" -v b="$(log_seconds "$data/tilewisp.log" "play new level")" 'BEGIN{printf "%.4f", f + b - a}')
+      awk -v a="$from" -v b="$(awk -v f="$from" -v s="$LEVEL_SECS" 'BEGIN{print f + s}')" '$1 >= a && $1 < b' "$frames" >"$WORK/level.frames"
+      awk '{print $2}' "$WORK/level.frames" | draw_stats "game.$size.L$level"
+      # The same without the level's opening: the board drawn anew and its pictures dealing in.
+      awk -v a="$(awk -v f="$from" -v s="$DEAL_SKIP_SECS" 'BEGIN{print f + s}')" '$1 >= a {print $2}' "$WORK/level.frames" | draw_stats "game.$size.P$level"
+      record "game.$size.L$level.px" "$(awk '{s += $3} END{printf "%.2f", NR ? s/NR/1e6 : 0}' "$WORK/level.frames")"
+      record "game.$size.L$level.px_max" "$(awk '$3 > m {m = $3} END{printf "%.1f", m/1e6}' "$WORK/level.frames")"
+      start_program '^Tilewisp floor$' "$FLOOR" "$w" "$h" || return 1
+      sleep 1
+      record "floor.$size.L$level.cpu" "$(cpu_pct "$APP_PID" "$SWEEP_FLOOR_SECS")"
+      stop_app
+    done
+    # A level at rest, the player idle with the pointer over the window; its clock still turns.
+    data=$WORK/rest.$size.$run; mkdir -p "$data"; frames=$data/frames
+    echo '{"guideDone": 1}' >"$data/settings.json"
+    # The bot opens the level (wherever the window's shape puts Play), and a key hands it back.
+    TILEWISP_FRAME_LOG=$frames start_program '^Tilewisp$' "$GAME" --data-dir "$data" --seed 1 --mute --autoplay --width "$w" --height "$h" || return 1
+    wait_log "$data/tilewisp.log" "play new level" || return 1
+    xdotool mousemove --window "$WIN" "$((w / 2))" "$((h * 9 / 10))" key --window "$WIN" shift
+    wait_log "$data/tilewisp.log" "the player took over" || return 1
+    # Past the coin meter, which drains for its first seconds: then only the clock turns.
+    sleep "$REST_AFTER_SECS"
+    local before; before=$(wc -l <"$frames")
+    record "game.$size.rest" "$(cpu_pct "$APP_PID" "$WINDOW_SECS")"
+    record "game.$size.rest_frames" "$(($(wc -l <"$frames") - before))"
+    record "game.$size.rest_load" "$(cut -d' ' -f1 /proc/loadavg)"
+    stop_app
+  done
+}
+
 measure_floor() {
   local size=$1 run
   for ((run = 1; run <= RUNS; run++)); do
@@ -319,11 +371,19 @@ measure_mahjongg() {
 }
 
 for size in "${SIZES[@]}"; do
-  measure_game "$size"; measure_screens "$size"; measure_win "$size"; measure_guide "$size"; measure_floor "$size"
-  ((LONG_MINUTES > 0)) && measure_long_play "$size"
+  part game && measure_game "$size"
+  part screens && measure_screens "$size"
+  part win && measure_win "$size"
+  part guide && measure_guide "$size"
+  part floor && measure_floor "$size"
+  part long && ((LONG_MINUTES > 0)) && measure_long_play "$size"
 done
-measure_mahjongg
+if part levels; then
+  for size in "${SWEEP_SIZES[@]}"; do measure_levels "$size"; done
+fi
+part game && measure_mahjongg
 
+if [[ $PARTS != levels ]]; then
 echo "# Mesa $(glxinfo -B 2>/dev/null | awk -F': ' '/OpenGL renderer/{print $2}'), Xvfb $DISPLAY, medians of $RUNS run(s), CPU over ${WINDOW_SECS} s"
 printf '%-62s' "figure"; for size in "${SIZES[@]}"; do printf '%12s' "$size"; done; printf '%14s\n' "Mahjongg"
 row() {  # row LABEL GAME_KEY FLOOR_KEY MAHJONGG_KEY
@@ -370,3 +430,19 @@ row "game: draw step in the drag max (ms)" game draw_max ""
 row "floor: 200 quads at 60 fps (% core)" floor cpu ""
 row "floor: RSS 3 s after the window (MB)" floor rss ""
 row "floor: start-up to window mapped (ms)" floor start ""
+fi
+if part levels; then
+  echo "# level sweep: the bot at a player's pace, ${LEVEL_SECS} s from each level's start; CPU as % of one core, and as a share of the floor's just after"
+  printf '%-14s' "level"; for size in "${SWEEP_SIZES[@]}"; do printf '%78s' "$size: frames p99 max(ms) (p99 max after ${DEAL_SKIP_SECS}s) CPU% /floor Mpx/paint max load"; done; echo
+  for level in "${LEVELS[@]}"; do
+    printf '%-14s' "$level"
+    for size in "${SWEEP_SIZES[@]}"; do
+      cpu=$(figure "game.$size.L$level.cpu") floor=$(figure "floor.$size.L$level.cpu")
+      printf '%78s' "$(figure "game.$size.L${level}_frames") $(figure "game.$size.L${level}_p99") $(figure "game.$size.L${level}_max") ($(figure "game.$size.P${level}_p99") $(figure "game.$size.P${level}_max")) $cpu $(awk -v c="$cpu" -v f="$floor" 'BEGIN{printf (f > 0 ? "%.2f" : "NA"), c/f}') $(figure "game.$size.L$level.px") $(figure "game.$size.L$level.px_max") $(figure "game.$size.L$level.load")"
+    done
+    echo
+  done
+  for size in "${SWEEP_SIZES[@]}"; do
+    echo "level at rest, $size: $(figure "game.$size.rest") % core, $(figure "game.$size.rest_frames") frames drawn in ${WINDOW_SECS} s, load $(figure "game.$size.rest_load")"
+  done
+fi

@@ -82,7 +82,9 @@ public sealed class DesktopHost
         {
             Log.Info($"{TITLE} {AppInfo.Version} on {AppInfo.Platform}; data in {dataDir}");
             using var signals = new QuitSignals();
-            if (!DisplayProbe.WindowPossible())
+            // Held until the window has closed: see DisplayProbe.
+            using var display = DisplayProbe.Open();
+            if (display is null)
             {
                 Log.Error(NO_WINDOW);
                 return 1;
@@ -280,7 +282,7 @@ public sealed class DesktopHost
             var startedAt = pacer.Now;
             Draw(painter, scene.Screen.Height, screenshot, gate.WholeWindowDue(screenshot is not null, pacer.Now));
             gate.Drawn(changes, pacer.Now);
-            frameTimes.Drawn(startedAt, pacer.Now - startedAt);
+            frameTimes.Drawn(startedAt, pacer.Now - startedAt, painter.Tally);
             // Ending the frame polled the window.
             input.Sample();
         }

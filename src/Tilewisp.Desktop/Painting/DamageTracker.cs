@@ -2,11 +2,11 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// Finds the parts of the window that differ from the frame before: the commands between the
-/// lists' common start and common end, as they were and as they are, bounded by a few boxes (a
-/// held tile and a bar at the top make two small boxes, not one the size of the screen). Between
-/// the common start and end, commands are compared place by place: a sprite moving under a still
-/// screen changes its own boxes, not all that is drawn after it. A paint clipped to them leaves
-/// the rest of the window as the last frame left it.
+/// lists' common start and common end that were taken away or put in (<see cref="ListAlignment"/>),
+/// as they were and as they are, bounded by a few boxes (a held tile and a bar at the top make two
+/// small boxes, not one the size of the screen). A sprite moving under a still screen changes its
+/// own boxes, and a pair leaving the board its own, not all that is drawn after them. A paint
+/// clipped to them leaves the rest of the window as the last frame left it.
 /// </summary>
 public sealed class DamageTracker
 {
@@ -14,6 +14,7 @@ public sealed class DamageTracker
     public const float MARGIN = 2f;
 
     private readonly BoxSet damage = new();
+    private readonly ListAlignment alignment = new();
 
     /// <summary>
     /// Returns the boxes (engine pixels, origin bottom-left, apart from each other) that differ
@@ -27,28 +28,17 @@ public sealed class DamageTracker
             return null;
         }
         damage.Clear();
-        var current = changes.Hashes;
-        var previous = changes.PreviousHashes;
+        var start = changes.SharedStart;
         var before = changes.PreviousCount - changes.SharedEnd;
         var after = changes.Count - changes.SharedEnd;
-        // A pixel outside every changed command's old and new box is touched by the same commands
-        // in the same order, so it still shows what it showed.
-        var paired = Math.Min(before, after);
-        for (var i = changes.SharedStart; i < paired; i++)
+        alignment.Align(changes.PreviousHashes[start..before], changes.Hashes[start..after], wholeNew: true);
+        for (var k = 0; k < alignment.Removed.Count; k++)
         {
-            if (current[i] != previous[i])
-            {
-                damage.Add(changes.PreviousBoxOf(i).Grown(MARGIN));
-                damage.Add(changes.BoxOf(i).Grown(MARGIN));
-            }
+            damage.Add(changes.PreviousBoxOf(start + alignment.Removed[k]).Grown(MARGIN));
         }
-        for (var i = paired; i < before; i++)
+        for (var k = 0; k < alignment.Added.Count; k++)
         {
-            damage.Add(changes.PreviousBoxOf(i).Grown(MARGIN));
-        }
-        for (var i = paired; i < after; i++)
-        {
-            damage.Add(changes.BoxOf(i).Grown(MARGIN));
+            damage.Add(changes.BoxOf(start + alignment.Added[k]).Grown(MARGIN));
         }
         return damage.Boxes;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tilewisp.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
@@ -33,6 +34,9 @@ public sealed class DrawListPainter : IDisposable
         this.mode = mode;
     }
 
+    /// <summary>The pixels the last paint covered, by what covered them.</summary>
+    public PaintTally Tally { get; } = new();
+
     /// <summary>Commands of the last paint that came from the kept picture rather than being drawn.</summary>
     public int KeptCommands { get; private set; }
 
@@ -64,11 +68,13 @@ public sealed class DrawListPainter : IDisposable
         var commands = list.Commands;
         KeptCommands = 0;
         PaintedParts = null;
+        Tally.Begin();
         textures.Prepare(commands, list.PictureCommands);
         painting = list;
         if (mode == PaintMode.EVERY_COMMAND)
         {
             Raylib.ClearBackground(clear);
+            Tally.Add(PaintWork.CLEAR, Whole(height), null);
             PaintCommands(commands, changes, 0, height, null);
             return;
         }
@@ -128,8 +134,11 @@ public sealed class DrawListPainter : IDisposable
         {
             case LayerWork.DRAW:
                 layer.Begin(width, rows);
+                Tally.IntoLayer = true;
                 Raylib.ClearBackground(clear);
+                Tally.Add(PaintWork.LAYER, Whole(height), null);
                 PaintCommands(commands[..plan.Boundary], changes, 0, height, null);
+                Tally.IntoLayer = false;
                 layer.End();
                 break;
             case LayerWork.PATCH or LayerWork.GROW:
@@ -157,16 +166,21 @@ public sealed class DrawListPainter : IDisposable
     private void PatchLayer(ReadOnlySpan<DrawCommand> kept, FrameChanges changes, float height, RlColor clear, int width, int rows)
     {
         layer.Begin(width, rows);
+        Tally.IntoLayer = true;
         foreach (var box in plan.Patches)
         {
             BeginClip(box, width, rows);
             Raylib.ClearBackground(clear);
+            Tally.Add(PaintWork.LAYER, box, Whole(height));
             PaintCommands(kept, changes, 0, height, box);
             Raylib.EndScissorMode();
         }
         PaintCommands(kept, changes, plan.AddedFrom, height, null);
+        Tally.IntoLayer = false;
         layer.End();
     }
+
+    private static ScreenBox Whole(float height) => new(Vector2.Zero, new Vector2(Raylib.GetRenderWidth(), height));
 
     /// <summary>Clips drawing, into the window or the kept picture alike, to the box (engine pixels).</summary>
     private static void BeginClip(ScreenBox box, int width, int rows)
@@ -182,10 +196,12 @@ public sealed class DrawListPainter : IDisposable
         if (KeptCommands > 0)
         {
             layer.CopyToWindow();
+            Tally.Add(PaintWork.COPY, Whole(height), clip);
         }
         else
         {
             Raylib.ClearBackground(clear);
+            Tally.Add(PaintWork.CLEAR, Whole(height), clip);
         }
         PaintCommands(commands, changes, KeptCommands, height, clip);
     }
@@ -200,13 +216,17 @@ public sealed class DrawListPainter : IDisposable
                 continue;
             }
             // The reference way paints every pixel of every command, as it is.
+            // Unclipped, the list may be one the changes were not recorded for.
+            var drawn = clip is null ? ScreenBox.Of(commands[i]) : changes.BoxOf(i);
             if (mode != PaintMode.EVERY_COMMAND && HiddenPart.Of(commands, i) is { } hidden)
             {
                 ShapePainter.SolidAround(commands[i], height, hidden.Min, hidden.Max);
+                Tally.Drawn(commands[i], drawn, clip, 1f - (hidden.Max.X - hidden.Min.X) * (hidden.Max.Y - hidden.Min.Y));
             }
             else
             {
                 PaintCommand(commands[i], height);
+                Tally.Drawn(commands[i], drawn, clip);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -218,6 +238,7 @@ public sealed class DrawListPainter : IDisposable
         foreach (ref readonly var command in content)
         {
             PaintCommand(command, height);
+            Tally.Add(PaintWork.KEPT, ScreenBox.Of(command), null);
         }
         Rlgl.DrawRenderBatchActive();
     }

@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Tilewisp.Desktop;
 
 /// <summary>
-/// One line per drawn frame, "seconds since start" and "milliseconds the draw took", written to
-/// the file that <see cref="VARIABLE"/> names, so the benchmark script can see every frame of a
-/// drag. Without the variable it writes nothing.
+/// One line per drawn frame, "seconds since start", "milliseconds the draw took" and the pixels it
+/// painted (<see cref="PaintTally.Line"/>), written to the file that <see cref="VARIABLE"/> names,
+/// so the benchmark script can see every frame of a drag and where its pixels went. Without the
+/// variable it writes nothing.
 /// </summary>
 public sealed class FrameTimeLog : IDisposable
 {
@@ -40,8 +41,8 @@ public sealed class FrameTimeLog : IDisposable
 
     public bool Enabled => writer is not null;
 
-    public void Drawn(double startedAt, double drawSeconds) =>
-        writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{startedAt:F4} {drawSeconds * 1000.0:F2}"));
+    public void Drawn(double startedAt, double drawSeconds, PaintTally tally) =>
+        writer?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{startedAt:F4} {drawSeconds * 1000.0:F2} {tally.Line()}"));
 
     public void Dispose() => writer?.Dispose();
 }

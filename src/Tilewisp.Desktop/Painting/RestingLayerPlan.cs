@@ -14,7 +14,9 @@ namespace Tilewisp.Desktop;
 /// large part (the shade fading in, the card growing) or to the restless top of the list (confetti
 /// over the card). A few commands changed in their places inside the layer (a sprite flying under
 /// the screen, stars popping on the card) are patched: only their old and new boxes are drawn anew
-/// inside the layer. A layer that grows keeps what it holds and has only the rest drawn over it.
+/// inside the layer; so are commands taken out of it or put into it (a pair leaving the board, a
+/// tile lifted out of it to the top of the list), the layer's end following its last command.
+/// A layer that grows keeps what it holds and has only the rest drawn over it.
 /// The layer ends before the list's first kept picture: that is kept already, and when it turns (a
 /// wheel) the layer beneath it stays whole instead of being patched or drawn anew.
 /// </summary>
@@ -33,6 +35,7 @@ public sealed class RestingLayerPlan
 
     private readonly BoxSet patches = new();
     private readonly BoxSet restless = new();
+    private readonly ListAlignment alignment = new();
     /// <summary>Per place in the list, its hash on the paint before and how many paints it has kept it.</summary>
     private int[] placeHashes = [];
     private int[] placeStill = [];
@@ -59,9 +62,10 @@ public sealed class RestingLayerPlan
         var surfaceArea = (float)width * height;
         CountStillPlaces(changes);
         patches.Clear();
-        AddedFrom = layerCount;
         var holds = Holds(changes);
-        if (!holds && !Patch(changes, surfaceArea))
+        var patched = !holds && Patch(changes, surfaceArea);
+        AddedFrom = layerCount;
+        if (!holds && !patched)
         {
             // The list changed inside the layer: keep what is still the same, unless that happened
             // on the paint before too.
@@ -106,23 +110,32 @@ public sealed class RestingLayerPlan
         layerCount == 0 || (changes.Surface == layerSurface && changes.Count >= layerCount
             && changes.Hashes[..layerCount].SequenceEqual(layerHashes.AsSpan(0, layerCount)));
 
-    /// <summary>Gathers the boxes of the layer's commands that changed in place; false when they cannot be patched.</summary>
+    /// <summary>
+    /// Gathers the boxes of the layer's commands that changed, were taken away (a pair leaving the
+    /// board) or were put in, and moves the layer's end to where its last command now is; false,
+    /// the layer left as it was, when they cannot be patched.
+    /// </summary>
     private bool Patch(FrameChanges changes, float surfaceArea)
     {
-        if (changes.Surface != layerSurface || changes.Count < layerCount)
+        if (changes.Surface != layerSurface)
         {
             return false;
         }
-        var hashes = changes.Hashes;
-        for (var i = 0; i < layerCount; i++)
+        var count = alignment.Align(layerHashes.AsSpan(0, layerCount), changes.Hashes, wholeNew: false);
+        for (var k = 0; k < alignment.Removed.Count; k++)
         {
-            if (hashes[i] != layerHashes[i])
-            {
-                patches.Add(layerBoxes[i].Grown(DamageTracker.MARGIN));
-                patches.Add(changes.BoxOf(i).Grown(DamageTracker.MARGIN));
-            }
+            patches.Add(layerBoxes[alignment.Removed[k]].Grown(DamageTracker.MARGIN));
         }
-        return patches.Area <= PATCH_SHARE * surfaceArea;
+        for (var k = 0; k < alignment.Added.Count; k++)
+        {
+            patches.Add(changes.BoxOf(alignment.Added[k]).Grown(DamageTracker.MARGIN));
+        }
+        if (count == 0 || count > changes.FirstPicture || patches.Area > PATCH_SHARE * surfaceArea)
+        {
+            return false;
+        }
+        layerCount = count;
+        return true;
     }
 
     /// <summary>Follows each place of the list: how many paints in a row it has shown the same command.</summary>

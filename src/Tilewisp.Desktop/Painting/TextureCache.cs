@@ -179,6 +179,8 @@ public sealed class TextureCache : IDisposable
                 }
                 idleBytes -= bytes;
             }
+            // The freed pictures' smaller blocks sit in the heaps among live ones; a trim hands their pages back.
+            NativeHeap.Trim();
         }
         unused.Clear();
         foreach (var picture in decoded.Values)

@@ -83,7 +83,7 @@ internal sealed class JsonShape(JsonSerializerOptions options, bool everyKey)
             var at = path.Length == 0 ? property.Name : $"{path}.{property.Name}";
             if (!value.TryGetProperty(property.Name, out var field))
             {
-                if (everyKey)
+                if (everyKey && property.AttributeProvider?.IsDefined(typeof(LaterKeyAttribute), inherit: false) != true)
                 {
                     return (at, "is missing");
                 }

@@ -65,6 +65,7 @@ public sealed partial class GridManager
             item.ResetBombFire();
             SetPickable(item, true);
         }
+        levelData!.continued = true;
         bombTimer.DisableTimer();
         fireTimer.DisableTimer();
         bombTimer.SceneObject.SetActive(false);
@@ -74,7 +75,12 @@ public sealed partial class GridManager
     }
 
     /// <summary>Goes on with a level lost by time, with <paramref name="timer"/> more seconds; nothing else restarts.</summary>
-    public void ContinuePlay(float timer) => levelTimer.AddMoreTime(timer, true);
+    public void ContinuePlay(float timer)
+    {
+        levelData!.continued = true;
+        levelData.addedSeconds += (int)MathF.Round(timer);
+        levelTimer.AddMoreTime(timer, true);
+    }
 
     /// <summary>Starts the countdowns of a fresh level, first marking its tiles unless that was done when it was stored.</summary>
     private void InitBombAndFire()

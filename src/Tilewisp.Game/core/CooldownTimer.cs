@@ -148,7 +148,8 @@ public sealed class CooldownTimer : Component
         }
         if (img is not null)
         {
-            var share = currentTime / totalTime;
+            // Beside the digits the bar steps when they do, so one paint a second shows both.
+            var share = (lbTime is null ? currentTime : MathF.Floor(currentTime)) / totalTime;
             img.FillAmount = FillFromZeroToOne ? 1f - share : share;
         }
     }

@@ -84,7 +84,8 @@ public sealed class GameManager : SceneSingleton<GameManager>
         IsPaused = false;
         grid.InitLevel(levelData, run.dealSeed is { } seed ? new Rng(seed) : null);
         IsInGamePlay = true;
-        GameStated = false;
+        // A resumed level that went on after a loss is still one.
+        GameStated = levelData.continued;
         AdmobAdsManager.Instance?.RequestInterstitial();
     }
 
@@ -273,13 +274,13 @@ public sealed class GameManager : SceneSingleton<GameManager>
     }
 
     /// <summary>
-    /// The time the board took (its full time less the time left, in whole seconds) and its stars,
+    /// The time the board took (its full time and any continues' less the time left, in whole seconds) and its stars,
     /// kept where they beat the records; a win after a continue had more time and sets no time record.
     /// </summary>
     private WinRecord KeepRecords(int stars)
     {
         var timer = GridManager.Instance?.levelTimer;
-        var full = GridManager.Instance?.CurrentLevelData?.time ?? 0;
+        var full = GridManager.Instance?.CurrentLevelData is { } level ? level.time + level.addedSeconds : 0;
         var seconds = Math.Max(1, (int)MathF.Round(full - (timer?.currentTime ?? 0f)));
         var number = run.IsOnTheSide ? run.number : GridManager.Instance?.CurrentLevelData?.LevelID ?? 0;
         var pace = GridManager.Instance?.CurrentLevelData?.pace ?? Pace.TIMED;

@@ -25,6 +25,12 @@ public sealed class NeloLevelData
     public List<ItemSaveData>? listItemActive;
     public Pace pace;
 
+    /// <summary>The seconds continues added to the clock, so the time the board took counts them.</summary>
+    public int addedSeconds;
+
+    /// <summary>The level went on after a loss: its win sets no time record, even after storing and resuming.</summary>
+    public bool continued;
+
     /// <summary>
     /// A fresh level: full time left, hazard countdowns at their full length, no coins; its
     /// countdowns as long as the pace makes them. A relaxed level's clock only measures.
@@ -55,6 +61,8 @@ public sealed class NeloLevelData
     {
         LevelID = _dataSave.LevelID;
         pace = Paces.FromNumber(_dataSave.pace);
+        addedSeconds = _dataSave.addedSeconds;
+        continued = _dataSave.continued;
         time = _dataSave.time;
         width = _dataSave.width;
         height = _dataSave.height;

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Storage;
 using Tilewisp.Game.Board;
 
 namespace Tilewisp.Game.Level;
@@ -25,7 +26,16 @@ public sealed class NeloLevelDataSave
     public List<ItemSaveData> listItemActive = [];
 
     /// <summary>The level's <see cref="Level.Pace"/>; a record stored before paces existed has none and reads as Timed.</summary>
+    [LaterKey]
     public int pace;
+
+    /// <summary>The seconds continues added; a record stored before it was kept has none.</summary>
+    [LaterKey]
+    public int addedSeconds;
+
+    /// <summary>The level went on after a loss; absent, it did not.</summary>
+    [LaterKey]
+    public bool continued;
 
     /// <summary>For the serializer.</summary>
     public NeloLevelDataSave()
@@ -61,5 +71,7 @@ public sealed class NeloLevelDataSave
         currentFireTime = _fireTimer;
         itemType = _levelData.ItemRenderType;
         pace = (int)_levelData.pace;
+        addedSeconds = _levelData.addedSeconds;
+        continued = _levelData.continued;
     }
 }

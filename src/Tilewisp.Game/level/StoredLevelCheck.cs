@@ -103,6 +103,7 @@ public static class StoredLevelCheck
     private static IEnumerable<(string, int)> Counts(NeloLevelDataSave record) =>
     [
         (nameof(record.currentTime), record.currentTime),
+        (nameof(record.addedSeconds), record.addedSeconds),
         (nameof(record.numberOfBomb), record.numberOfBomb),
         (nameof(record.bombTimer), record.bombTimer),
         (nameof(record.numberOfFire), record.numberOfFire),

@@ -72,11 +72,8 @@ public sealed class BreatherWindowTests : IDisposable
             Assert.True(GameExecutable.WaitFor(() => GameExecutable.LogText(dataDir).Contains(AdmobAdsManager.REWARDED_READY, StringComparison.Ordinal)), "no breather got ready");
             display.PressKeys(window, "2");
             Assert.True(GameExecutable.WaitFor(() => GoldPixels(display.Shown(window)) > OFFER_SHOWN_PIXELS, TimeSpan.FromSeconds(10)), "the used-up help offered no break");
-            // The keys' focus stands on the offer's first button, Cancel; the next is the break.
-            foreach (var key in new[] { "Tab", "Return" })
-            {
-                display.PressKeys(window, key);
-            }
+            // The keys' focus stands on the offer's own button, the break.
+            display.PressKeys(window, "Return");
             // The breather's shade dims the offer; only its ring is gold now.
             var shownRing = 0;
             Assert.True(GameExecutable.WaitFor(() => (shownRing = GoldPixels(display.Shown(window))) is > RING_SHOWN_PIXELS and < OFFER_SHOWN_PIXELS, TimeSpan.FromSeconds(10)),

@@ -57,9 +57,30 @@ public sealed class DamageTrackerTests
         var boxes = Paint(tracker, false, [Square(1f, 480f), .. between, Square(203f, 100f)]);
 
         Assert.Equal([Box(0f, 480f, 11f, 490f), Box(200f, 100f, 213f, 110f)], boxes);
-        // A command added shifts all after it: with the end changed too, all from the change on counts.
+        // A command put in moves all after it up a place, but only it and what changed count.
         var shifted = Paint(tracker, false, [Square(1f, 480f), Square(0f, 0f, 1f), .. between, Square(206f, 100f)])!;
-        Assert.All(between, c => Assert.Contains(shifted, b => b.Union(ScreenBox.Of(c)) == b));
+        Assert.Equal([Box(0f, 0f, 1f, 1f), Box(203f, 100f, 216f, 110f)], shifted);
+    }
+
+    [Theory]
+    // A pair taken off the board, apart in the list.
+    [InlineData("0 1 2 3 4 5 6 7 8 9", "0 1 3 4 5 6 8 9", "2 7", "")]
+    // A tile lifted from its place to the top of the list, changed as it goes.
+    [InlineData("0 1 2 3 4 5 6 7 8 9", "0 1 3 4 5 6 7 8 9 52", "2", "52")]
+    // One changed in its place, and one put in.
+    [InlineData("0 1 2 3 4 5", "0 41 2 3 60 4 5", "1", "41 60")]
+    public void Commands_taken_away_or_put_in_damage_only_their_own_boxes(string before, string after, string gone, string come)
+    {
+        var tracker = new DamageTracker();
+        // Each number is a square of its own place; the background keeps the lists' start apart from zero.
+        DrawCommand[] Squares(string numbers) => [Square(0f, 0f, 500f), .. numbers.Split(' ').Select(n => Square(20f * (int.Parse(n) % 20), 40f * (int.Parse(n) / 20)))];
+        Paint(tracker, false, Squares(before));
+
+        var boxes = Paint(tracker, false, Squares(after))!;
+
+        var changed = Squares($"{gone} {come}".Trim())[1..].Select(c => ScreenBox.Of(c)).ToList();
+        Assert.All(changed, c => Assert.Contains(boxes, b => b.Union(c) == b));
+        Assert.Equal(changed.Sum(c => c.Grown(DamageTracker.MARGIN).Area), boxes.Sum(b => b.Area), 1f);
     }
 
     [Fact]

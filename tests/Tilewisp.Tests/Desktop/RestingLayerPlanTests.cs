@@ -96,6 +96,9 @@ public sealed class RestingLayerPlanTests
     [InlineData("flying 1,*,2,C,3; 1,*,7,C,3", LayerWork.DRAW, 2)]
     [InlineData("flying 1,*,2,C,3; 1,*,2", LayerWork.DRAW, 3)]
     [InlineData("flying 1,*,2,C,3; @1,*,2,C,3", LayerWork.KEEP, 0)]
+    // Small commands taken out of the layer, one paint after another, are patched out of it.
+    [InlineData("still 1,*,2,*,3; 1,2,*,3", LayerWork.PATCH, 4)]
+    [InlineData("still 1,*,2,*,3; 1,2,*,3; 1,2,3", LayerWork.PATCH, 3)]
     // The layer ends before a kept picture, still or turning, so a turning one never breaks it.
     [InlineData("still 1,2,P,3", LayerWork.DRAW, 2)]
     [InlineData("still 1,2,P,3; 1,2,P,3", LayerWork.KEEP, 2)]

@@ -18,6 +18,8 @@ public sealed class ReleaseArchiveTests(Releases releases)
     private const int MAX_ARCHIVE_BYTES = 40 * 1024 * 1024;
     private const string LEVEL_IN_PROGRESS = "CurrentLevelData";
     private static readonly int[] iconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+    /// <summary>Starts in a row; bench/starts.sh runs hundreds.</summary>
+    private const int STARTS = 20;
 
     private readonly ReleaseArchive release = releases.Linux;
 
@@ -52,6 +54,26 @@ public sealed class ReleaseArchiveTests(Releases releases)
         var again = GameExecutable.Run(display.StartInfo(game, ["--data-dir", dataDir, "--mute", "--autoplay", "fast", "--frames", "60"]));
         Assert.Equal(0, again.exitCode);
         Assert.Contains("load from data save", GameExecutable.LogText(dataDir));
+    }
+
+    [WindowFact]
+    public void The_packaged_game_starts_many_times_in_a_row_on_a_bare_server_without_a_fault()
+    {
+        var game = Path.Combine(release.Folder, "Tilewisp");
+        // No window manager: each game is the server's only client, so the server resets as it leaves.
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        var failures = new List<string>();
+        for (var start = 1; start <= STARTS; start++)
+        {
+            var dataDir = releases.NewFolder("starts");
+            var run = GameExecutable.Run(display.StartInfo(game, ["--data-dir", dataDir, "--mute", "--frames", "3"]));
+            var log = GameExecutable.LogText(dataDir);
+            if (run.exitCode != 0 || !log.Contains("first frame drawn", StringComparison.Ordinal))
+            {
+                failures.Add($"start {start}: exit {run.exitCode}\n{log}{run.stderr}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [Fact]

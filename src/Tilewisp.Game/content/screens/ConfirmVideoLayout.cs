@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.Content.Screens;
@@ -17,6 +18,10 @@ public static class ConfirmVideoLayout
             (WATCH, Palette.reward, () => screen!.OnClickOK()));
         screen = dialog.root.AddComponent<ConfirmVideo>();
         screen.textConfirm = dialog.message;
+        // Enter takes the offer the dialog asks about; Esc declines it.
+        var scope = dialog.root.GetComponent<FocusScope>()!;
+        scope.DefaultButton = dialog.buttons[1];
+        scope.BackButton = dialog.buttons[0];
         dialog.root.SetActive(false);
         dialog.root.SetParent(canvas);
         return screen;

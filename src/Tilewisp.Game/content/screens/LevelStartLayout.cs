@@ -21,7 +21,8 @@ public static class LevelStartLayout
         screen.stars = StarRowLayout.Build(UiKit.RowsRect(card, "Best Stars", 0).SceneObject, textures, STAR_SIZE);
         screen.bestTime = UiKit.RowLabel(card, "Best Time", 1);
         var pace = string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Pace.TIMED));
-        screen.pace = UiKit.RowButton(card, pace, Palette.secondary, 2, screen.OnClickPace).SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        screen.paceButton = UiKit.RowButton(card, pace, Palette.secondary, 2, screen.OnClickPace);
+        screen.pace = screen.paceButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         UiKit.IconRowButton(card, PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 3, screen.OnClickPlay);
         UiKit.RowButton(card, LevelMapLayout.BACK, Palette.secondary, 4, screen.OnClickBack);
         return screen;

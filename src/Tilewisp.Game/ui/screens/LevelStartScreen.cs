@@ -8,7 +8,8 @@ namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
 /// The start card of a level chosen on the map: its best stars and best time at the chosen pace,
-/// the pace, which a press changes (and the records shown with it), then play or back.
+/// the pace, which a press changes (and the records shown with it), then play or back. A level
+/// in progress resumes at the pace it was begun at, so its card shows that one, fixed.
 /// The current level plays as the home screen's play does; any other level is a replay, which
 /// pays its coins and can raise its records but leaves the current level and its stored game alone.
 /// </summary>
@@ -18,11 +19,13 @@ public sealed class LevelStartScreen : ScreenBase
     public const string LEVEL_FORMAT = "Level {0}";
     public const string BEST_TIME_FORMAT = "Best time {0}";
     public const string PACE_FORMAT = "Pace: {0}";
+    public const string PACE_IN_PROGRESS_FORMAT = "Pace: {0} (level in progress)";
 
     public Label title = null!;
     public StarObj stars = null!;
     public Label bestTime = null!;
     public Label pace = null!;
+    public Button paceButton = null!;
 
     /// <summary>The level the card was opened for.</summary>
     public int level;
@@ -43,22 +46,34 @@ public sealed class LevelStartScreen : ScreenBase
         ShowRecords();
     }
 
-    /// <summary>The records of the chosen pace; a level won only after a continue has stars but no time, and says why.</summary>
+    /// <summary>
+    /// The records of the pace the level will be played at: the chosen one, or for the current
+    /// level's stored game the pace it resumes at, which the card cannot change. A level won only
+    /// after a continue has stars but no time, and says why.
+    /// </summary>
     private void ShowRecords()
     {
         if (Scene is not { } scene)
         {
             return;
         }
-        var chosen = Paces.Chosen(scene.Settings);
+        var stored = StoredPace();
+        paceButton.Interactable = stored is null;
+        var chosen = stored ?? Paces.Chosen(scene.Settings);
         var bestStars = LevelStars.GetBest(scene.Settings, level, chosen);
         stars.SetStar(bestStars);
         var best = LevelRecords.GetBestTime(scene.Settings, RunKind.REPLAY, level, chosen);
         bestTime.Text = best <= 0 && bestStars > 0
             ? LevelRecords.NO_TIME_AFTER_CONTINUE
             : string.Format(BEST_TIME_FORMAT, LevelRecords.FormatTime(best));
-        pace.Text = string.Format(PACE_FORMAT, Paces.Name(chosen));
+        pace.Text = string.Format(stored is null ? PACE_FORMAT : PACE_IN_PROGRESS_FORMAT, Paces.Name(chosen));
     }
+
+    /// <summary>The pace of the current level's stored game, when this card's play resumes it.</summary>
+    private Pace? StoredPace() =>
+        NeloLevelManager.Instance is { } levels && level == levels.GetCurrentLevel() && levels.LoadLevelData() is { } save && save.LevelID == level
+            ? Paces.FromNumber(save.pace)
+            : null;
 
     public void OnClickPlay()
     {

@@ -29,7 +29,8 @@ public sealed class WinScreen : ScreenBase
     public const string DAILY_TITLE = "Daily board";
     public const string NEW_BEST = "New best!";
     public const string TIME_FORMAT = "Time {0}   Best {1} ({2})";
-    public const string NO_BEST_FORMAT = "Time {0}   {1} ({2})";
+    // The reason is too long to share a line with the time and the pace.
+    public const string NO_BEST_FORMAT = "Time {0} ({2})\n{1}";
 
     /// <summary>Room between the times and the "New best!" badge, in canvas units.</summary>
     private const float BADGE_GAP = 30f;

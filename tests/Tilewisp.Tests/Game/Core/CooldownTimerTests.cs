@@ -42,6 +42,31 @@ public sealed class CooldownTimerTests
     }
 
     [Fact]
+    public void Beside_its_digits_the_bar_steps_only_when_they_do_and_alone_it_drains_smoothly()
+    {
+        var shown = NewTimer();
+        var alone = NewTimer(withDisplay: false);
+        alone.img = alone.SceneObject.AddComponent<Image>();
+        shown.SetCooldownTime(10f, 20f, null);
+        alone.SetCooldownTime(10f, 20f, null);
+        shown.StartCooldown();
+        alone.StartCooldown();
+        var (text, fill, fills) = (shown.lbTime!.Text, shown.img!.FillAmount, new HashSet<float>());
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            scene.Tick(STEP);
+            Assert.Equal(shown.lbTime.Text != text, shown.img.FillAmount != fill);
+            (text, fill) = (shown.lbTime.Text, shown.img.FillAmount);
+            fills.Add(alone.img.FillAmount);
+        }
+
+        Assert.Equal("00:07", text);
+        Assert.Equal(7f / 20f, fill, 4);
+        Assert.Equal(150, fills.Count);
+    }
+
+    [Fact]
     public void Pause_and_continue_events_stop_and_restart_only_a_running_timer()
     {
         var running = NewTimer();

@@ -17,7 +17,7 @@ public class LevelModelTests
         "{\"type\":3,\"itemPos\":{\"x\":-5.4,\"y\":-7.36},\"rotation\":{\"x\":0,\"y\":0,\"z\":12.5}," +
         "\"itemSortIndex\":0,\"deepLayer\":0,\"isBomb\":true,\"isFire\":false}," +
         "{\"type\":7,\"itemPos\":{\"x\":1.8,\"y\":0.25},\"rotation\":{\"x\":0,\"y\":0,\"z\":300}," +
-        "\"itemSortIndex\":27,\"deepLayer\":1,\"isBomb\":false,\"isFire\":false}],\"pace\":0}";
+        "\"itemSortIndex\":27,\"deepLayer\":1,\"isBomb\":false,\"isFire\":false}],\"pace\":0,\"addedSeconds\":0,\"continued\":false}";
 
     private static NeloLevelDataSave StoredRecord()
     {

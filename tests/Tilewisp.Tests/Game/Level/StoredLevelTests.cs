@@ -81,6 +81,23 @@ public sealed class StoredLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_record_stored_before_its_later_keys_existed_resumes_as_timed_and_not_continued()
+    {
+        var record = JsonNode.Parse(stored)!.AsObject();
+        foreach (var later in new[] { "pace", "addedSeconds", "continued" })
+        {
+            Assert.True(record.Remove(later), $"the record has no {later}");
+        }
+        Store(record);
+
+        flow.Play();
+
+        Assert.Equal([LOAD_FROM_SAVE], FlowMessages());
+        Assert.Equal(FULL_TILES - 2, Active.Count);
+        Assert.Equal((Pace.TIMED, 0, false), (Grid.CurrentLevelData!.pace, Grid.CurrentLevelData.addedSeconds, Grid.CurrentLevelData.continued));
+    }
+
+    [Fact]
     public void A_record_one_tile_short_resumes_without_the_twin_of_the_lost_tile()
     {
         var record = JsonNode.Parse(stored)!;

@@ -122,6 +122,73 @@ public sealed class PaceTests
         Assert.Equal("1", stats.levelsWon.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_win_after_a_continue_shows_the_whole_time_taken_and_sets_no_record_even_when_stored_and_resumed_between(bool resumed)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-continue-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var flow = new FlowFixture(LEVEL_SHORT, dataDir: dataDir);
+            flow.LoseByTimeAndContinue();
+            const float AFTER_CONTINUE = 3f;
+            flow.Game.Step(AFTER_CONTINUE);
+            flow.MatchOnePair();
+            flow.Game.Step(0.5f);
+            if (resumed)
+            {
+                // Stored after the match and ended as a kill ends it; a fresh game resumes it.
+                flow.Dispose();
+                flow = new FlowFixture(LEVEL_SHORT, dataDir: dataDir);
+                flow.Play();
+            }
+            using (flow)
+            {
+                flow.WinBoard();
+
+                Assert.Contains(LevelRecords.NO_TIME_AFTER_CONTINUE, Win.textTime!.Text);
+                Assert.Equal(0, flow.BestTime(LEVEL_SHORT));
+                // The whole countdown ran out before the continue, and the board took longer after it.
+                var shown = System.Text.RegularExpressions.Regex.Match(Win.textTime.Text, @"Time (\d+):(\d\d)");
+                var seconds = int.Parse(shown.Groups[1].Value) * 60 + int.Parse(shown.Groups[2].Value);
+                Assert.True(seconds >= HAZARD_SECONDS + AFTER_CONTINUE, $"the win card says the board took {seconds} s");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_start_card_of_a_level_in_progress_names_the_pace_it_resumes_at_and_keeps_it()
+    {
+        using var flow = ProgressFixture.Start(currentLevel: 2);
+        Choose(flow, Pace.RELAXED);
+        flow.Play();
+        flow.MatchOnePair();
+        flow.ClickPause();
+        flow.ClickHome();
+        Choose(flow, Pace.TIMED);
+
+        flow.Click(HomeLayout.MAP);
+        flow.Click("2");
+        Assert.Equal(string.Format(LevelStartScreen.PACE_IN_PROGRESS_FORMAT, Paces.Name(Pace.RELAXED)), Card.pace.Text);
+        Assert.False(Card.paceButton.IsInteractable(), "the pace of a level in progress looks as if it could be changed");
+        flow.Click(LevelStartLayout.PLAY);
+        flow.Game.Step(0.3f);
+        Assert.Equal(Pace.RELAXED, Grid.CurrentLevelData!.pace);
+
+        // Any other level's card still offers the chosen pace.
+        flow.ClickPause();
+        flow.ClickHome();
+        flow.Click(HomeLayout.MAP);
+        flow.Click("1");
+        Assert.Equal(string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Pace.TIMED)), Card.pace.Text);
+        Assert.True(Card.paceButton.IsInteractable());
+    }
+
     [Fact]
     public void A_win_after_a_continue_says_why_it_has_no_time_on_the_win_card_and_the_start_card()
     {

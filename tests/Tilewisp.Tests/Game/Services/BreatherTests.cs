@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
@@ -140,6 +141,27 @@ public sealed partial class BreatherTests
         Assert.Null(Back.interstitialSheet);
         Assert.False(AdmobAdsManager.Instance!.showBanner);
         AssertPlain(seen);
+    }
+
+    [Fact]
+    public void Enter_on_the_offer_takes_the_break_and_Esc_declines_it()
+    {
+        using var flow = new FlowFixture(LEVEL_SHORT, AdFill.NONE);
+        flow.Game.Step(StandInAds.LOAD_SECONDS + 0.1f);
+        flow.Play();
+        InventoryManager.Instance!.UpdateItem(HELP, 0, true, ItemChangeReason.DEBUG);
+
+        PressHelp(flow);
+        Assert.True(IsOpen(Ui.popupvideo));
+        flow.Game.PressKey(Key.ESCAPE);
+        flow.Game.Step(0.5f);
+        Assert.False(IsOpen(Ui.popupvideo));
+        Assert.False(Breather.IsOpen);
+
+        PressHelp(flow);
+        flow.Game.PressKey(Key.ENTER);
+        flow.Game.Step(0.1f);
+        Assert.True(Breather.IsOpen);
     }
 
     /// <summary>Takes the break the open offer proposes and sits it out: a tip, a ring that drains, then the offer closes paid.</summary>
