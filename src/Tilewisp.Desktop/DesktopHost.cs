@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Tilewisp.Engine.Audio;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Hosting;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Rendering;
@@ -16,8 +16,9 @@ namespace Tilewisp.Desktop;
 
 /// <summary>
 /// The desktop window around the scene. Each frame: the window's state becomes the scene's
-/// notices, the mouse becomes finger 0, the scene ticks, and the draw list is painted when it
-/// differs from what the window already shows. Closing the window is the app quitting.
+/// notices, the window's input is read into the frame's input, the engine's frame step runs the
+/// scene on it, and the draw list is painted when it differs from what the window already shows.
+/// Closing the window is the app quitting.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -31,13 +32,13 @@ public sealed class DesktopHost
 
     private readonly CommandLine options;
     private readonly AssetPaths assets = AssetPaths.NextToExecutable();
-    private readonly DrawList drawList = new();
+    private readonly FrameStep frameStep = new();
     private readonly RedrawGate gate = new();
     private readonly FrameChanges changes = new();
     private readonly BackgroundWatch background = new();
-    private readonly MouseFinger finger = new();
     private readonly InputPump input = new();
     private readonly ActionInput actions;
+    private readonly FrameSampler sampler;
     private readonly FramePacer pacer = new();
     private readonly RestingMemory restingMemory = new();
     private readonly FrameTimeLog frameTimes = FrameTimeLog.FromEnvironment();
@@ -46,7 +47,6 @@ public sealed class DesktopHost
     /// <summary>Set once the font's first glyphs are being made.</summary>
     private GlyphRebuild? glyphs;
     private bool firstFrameDrawn;
-    private FingerSeat seat = new(null);
     private bool playable = true;
     private CursorShape shownCursor = CursorShape.ARROW;
 
@@ -54,6 +54,7 @@ public sealed class DesktopHost
     {
         this.options = options;
         actions = new ActionInput(input, new RaylibPad());
+        sampler = new FrameSampler(input, actions);
     }
 
     /// <summary>
@@ -109,46 +110,12 @@ public sealed class DesktopHost
         SoftwareRenderer.LimitThreads(window.PixelsExpected(options.Width, options.Height));
         glyphs = new GlyphRebuild(assets, scene.Services.Get<Texts>());
         var font = glyphs.Start();
-        // The sound is in place before the scene's first frame starts the music. The worker below
-        // owns the scene until it is handed back through the task.
-        var audio = AudioDevice.Open(options.Mute, assets);
-        var sceneAudio = scene.Services.Get<SceneAudio>();
-        sceneAudio.Muted = options.Mute;
-        if (audio is not null)
-        {
-            sceneAudio.Output = audio;
-        }
-        // The scene never touches the window, so it is built (and its first frame, which lays out
-        // the board, is run once with no time passing) while the window opens.
+        var audio = OpenAudio(scene);
         var textures = new TextureCache(assets);
-        // Laid out for the window asked for, the first frame also tells how large each picture is drawn.
-        scene.Screen.Width = options.Width ?? CommandLine.DEFAULT_WIDTH;
-        scene.Screen.Height = options.Height ?? CommandLine.DEFAULT_HEIGHT;
-        var built = Task.Run(() =>
-        {
-            scene.MakeCurrent();
-            playable = buildScene(scene);
-            // With nothing to play the bot has nothing to look at.
-            if (playable && options.Autoplay is { } pace)
-            {
-                seat = new FingerSeat(AutoPlayer.Attach(scene, pace, BotHabits.PLAYER, options.Seed ?? Environment.TickCount));
-            }
-            scene.Tick(0f);
-            SceneRenderer.Build(scene, drawList);
-            textures.Decode(drawList);
-        });
+        var built = Task.Run(() => BuildScene(scene, buildScene, textures));
         if (!window.Open(options.Width, options.Height, TITLE))
         {
-            Log.Error(window.Refusal ?? NO_WINDOW);
-            // The worker may still be playing through the device; it ends before the device closes.
-            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
-            AudioDevice.Close(audio);
-            if (window.Refusal is not null)
-            {
-                Raylib.CloseWindow();
-                return 2;
-            }
-            return 1;
+            return Refused(window, built, audio);
         }
         // Esc belongs to the game (it pauses), not to the library's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -168,7 +135,6 @@ public sealed class DesktopHost
             // Only now: the library's picture loading is not safe beside the worker's decoding.
             WindowIcon.Apply(assets);
             scene.MakeCurrent();
-            FollowWindowSize(scene);
             var finished = RunFrames(scene, window, painter, audio, signals, events);
             window.Remember();
             SceneQuit.Send(scene);
@@ -186,6 +152,55 @@ public sealed class DesktopHost
             AudioDevice.Close(audio);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The sound is in place before the scene's first frame starts the music.</summary>
+    private RaylibAudioOutput? OpenAudio(Scene scene)
+    {
+        var audio = AudioDevice.Open(options.Mute, assets);
+        var sceneAudio = scene.Services.Get<SceneAudio>();
+        sceneAudio.Muted = options.Mute;
+        if (audio is not null)
+        {
+            sceneAudio.Output = audio;
+        }
+        return audio;
+    }
+
+    /// <summary>
+    /// Run on a worker while the window opens, since the scene never touches the window: builds the
+    /// scene and runs its first frame, which lays out the board with no time passing, at the size
+    /// asked for, so it also tells how large each picture is drawn. The worker owns the scene until
+    /// it is handed back through the task.
+    /// </summary>
+    private void BuildScene(Scene scene, Func<Scene, bool> buildScene, TextureCache textures)
+    {
+        scene.MakeCurrent();
+        scene.Screen.Width = options.Width ?? CommandLine.DEFAULT_WIDTH;
+        scene.Screen.Height = options.Height ?? CommandLine.DEFAULT_HEIGHT;
+        playable = buildScene(scene);
+        // With nothing to play the bot has nothing to look at.
+        if (playable && options.Autoplay is { } pace)
+        {
+            sampler.Seat = new FingerSeat(AutoPlayer.Attach(scene, pace, BotHabits.PLAYER, options.Seed ?? Environment.TickCount));
+        }
+        frameStep.Run(scene, new FrameInput { Width = scene.Screen.Width, Height = scene.Screen.Height, DeltaTime = 0f });
+        textures.Decode(frameStep.DrawList);
+    }
+
+    /// <summary>The window did not open: 2 when it refused the size asked for, 1 when no window can open.</summary>
+    private static int Refused(GameWindow window, Task built, RaylibAudioOutput? audio)
+    {
+        Log.Error(window.Refusal ?? NO_WINDOW);
+        // The worker may still be playing through the device; it ends before the device closes.
+        ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
+        AudioDevice.Close(audio);
+        if (window.Refusal is null)
+        {
+            return 1;
+        }
+        Raylib.CloseWindow();
+        return 2;
     }
 
     /// <summary>Runs frames until the player, a signal or the frame count ends them; false when failing frames did.</summary>
@@ -236,12 +251,7 @@ public sealed class DesktopHost
         var delta = pacer.BeginFrame();
         var focused = Raylib.IsWindowFocused();
         var minimised = Raylib.IsWindowMinimized();
-        if (background.Update(focused, minimised, pacer.Now) is { } paused)
-        {
-            Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
-            gate.Invalidate(pacer.Now);
-            scene.SendApplicationPause(paused);
-        }
+        FollowFocus(scene, focused, minimised);
         if (input.Keys.TakeFullscreen())
         {
             background.Switched(pacer.Now);
@@ -249,29 +259,22 @@ public sealed class DesktopHost
             gate.Invalidate(pacer.Now);
         }
         window.Track();
-        FollowWindowSize(scene);
         if (events?.TakeExposed() == true)
         {
             gate.Exposed();
         }
-        var (down, pointer) = input.Button.Next();
-        if (seat.MouseDrives(down || input.Keys.TakeAnyKey()))
+        frameStep.Run(scene, sampler.Sample(scene, focused, options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta));
+        if (frameStep.Resized)
         {
-            scene.Input.SetTouches(finger.Update(down, MouseInEngine(scene, pointer), focused));
+            gate.Invalidate(pacer.Now);
         }
-        actions.Feed(scene, delta);
-        scene.Input.SecondaryPressed = input.TakeSecondaryClick();
-        scene.Input.Wheel = input.TakeWheel();
-        scene.Input.Pointer = Raylib.IsCursorOnScreen() ? MouseInEngine(scene, Raylib.GetMousePosition()) : null;
-        scene.Tick(options.FixedStep ? (float)FramePacer.FRAME_SECONDS : delta);
         ShowCursor(scene.Input.Cursor);
         audio?.Update();
-        SceneRenderer.Build(scene, drawList);
         // Painting takes milliseconds: a poll just before it keeps a quick click from falling into
         // the frame's work whole. It also keeps the input alive in frames that draw nothing.
         input.Poll();
         var screenshot = last ? options.Screenshot : null;
-        changes.Record(drawList, Raylib.GetRenderWidth(), scene.Screen.Height, pacer.Now);
+        changes.Record(frameStep.DrawList, Raylib.GetRenderWidth(), scene.Screen.Height, pacer.Now);
         if (glyphs!.Update(painter))
         {
             gate.Invalidate(pacer.Now);
@@ -284,6 +287,17 @@ public sealed class DesktopHost
             frameTimes.Drawn(startedAt, pacer.Now - startedAt, painter.Tally);
             // Ending the frame polled the window.
             input.Sample();
+        }
+    }
+
+    /// <summary>Losing focus or being minimised sends the game to the background; the window is painted whole on either change.</summary>
+    private void FollowFocus(Scene scene, bool focused, bool minimised)
+    {
+        if (background.Update(focused, minimised, pacer.Now) is { } paused)
+        {
+            Log.Info(paused ? "the window lost focus: the game goes to the background" : "the window has focus again: the game comes back");
+            gate.Invalidate(pacer.Now);
+            scene.SendApplicationPause(paused);
         }
     }
 
@@ -300,11 +314,11 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         try
         {
-            painter.Paint(drawList, changes, height, wholeWindow);
+            painter.Paint(frameStep.DrawList, changes, height, wholeWindow);
             if (screenshot is not null)
             {
                 ScreenshotWriter.Save(screenshot);
-                if (painter.SmallestText(drawList, height) is { } smallest)
+                if (painter.SmallestText(frameStep.DrawList, height) is { } smallest)
                 {
                     Log.Info($"smallest text in the screenshot: {smallest:0.0} px");
                 }
@@ -332,25 +346,5 @@ public sealed class DesktopHost
         }
         shownCursor = cursor;
         Raylib.SetMouseCursor(cursor == CursorShape.HAND ? MouseCursor.PointingHand : MouseCursor.Default);
-    }
-
-    private void FollowWindowSize(Scene scene)
-    {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (width != scene.Screen.Width || height != scene.Screen.Height)
-        {
-            scene.Screen.Width = width;
-            scene.Screen.Height = height;
-            gate.Invalidate(pacer.Now);
-        }
-    }
-
-    /// <summary>The pointer in engine pixels: render-sized, origin bottom-left.</summary>
-    private static Vector2 MouseInEngine(Scene scene, Vector2 mouse)
-    {
-        var scaleX = scene.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var scaleY = scene.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(mouse.X * scaleX, scene.Screen.Height - mouse.Y * scaleY);
     }
 }

@@ -15,8 +15,8 @@ public sealed class ActionInput(InputPump pump, IPadSource pad)
     /// <summary>Whether the last frame found a pad.</summary>
     public bool PadConnected => padPresses.Connected;
 
-    /// <summary>Hands the scene this frame's actions, <paramref name="seconds"/> after the last frame.</summary>
-    public void Feed(Scene scene, float seconds)
+    /// <summary>This frame's actions by the scene's table, <paramref name="seconds"/> after the last frame.</summary>
+    public IReadOnlyList<KeyPress> Take(Scene scene, float seconds)
     {
         var table = scene.Services.Get<ActionTable>();
         presses.Clear();
@@ -28,7 +28,7 @@ public sealed class ActionInput(InputPump pump, IPadSource pad)
         {
             Add(table.Resolve(button));
         }
-        scene.Input.SetKeys(presses);
+        return [.. presses];
     }
 
     private void Add(KeyPress? press)

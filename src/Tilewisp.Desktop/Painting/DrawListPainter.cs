@@ -11,7 +11,8 @@ namespace Tilewisp.Desktop;
 /// GL pays for every pixel drawn, so a paint draws only what changed where the back buffer
 /// outlives the frame, and elsewhere copies the unchanged start of the list from a kept picture.
 /// The list's own kept pictures are painted into textures only when they change; painting every
-/// command draws them command by command instead.
+/// command draws them command by command instead. This class decides what is painted and in which
+/// order; <see cref="ShapePainter"/> draws a command's shape and <see cref="TextPainter"/> its text.
 /// </summary>
 public sealed class DrawListPainter : IDisposable
 {
@@ -219,7 +220,7 @@ public sealed class DrawListPainter : IDisposable
             var drawn = clip is null ? ScreenBox.Of(commands[i]) : changes.BoxOf(i);
             if (mode != PaintMode.EVERY_COMMAND && HiddenPart.Of(commands, i) is { } hidden)
             {
-                PaintSolidAround(commands[i], height, hidden.Min, hidden.Max);
+                ShapePainter.SolidAround(commands[i], height, hidden.Min, hidden.Max);
                 Tally.Drawn(commands[i], drawn, clip, 1f - (hidden.Max.X - hidden.Min.X) * (hidden.Max.Y - hidden.Min.Y));
             }
             else
@@ -250,7 +251,7 @@ public sealed class DrawListPainter : IDisposable
                 PaintQuad(command, height);
                 break;
             case DrawKind.SOLID:
-                PaintSolid(command, height);
+                ShapePainter.Solid(command, height);
                 break;
             case DrawKind.TEXT:
                 text.Draw(command, height);
@@ -278,7 +279,7 @@ public sealed class DrawListPainter : IDisposable
         premultiplied.Rgba = (uint)(tint.R * tint.A / 255) << 24 | (uint)(tint.G * tint.A / 255) << 16 | (uint)(tint.B * tint.A / 255) << 8 | tint.A;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The picture's rows run bottom-up, as the engine's y does.
-        PaintFan(premultiplied, height, texture.Id, 0f, 1f, 0f, 1f);
+        ShapePainter.Fan(premultiplied, height, texture.Id, 0f, 1f, 0f, 1f);
         Raylib.EndBlendMode();
     }
 
@@ -291,108 +292,6 @@ public sealed class DrawListPainter : IDisposable
         {
             return;
         }
-        var u0 = command.SrcX / texture.Width;
-        var u1 = (command.SrcX + command.SrcW) / texture.Width;
-        // Texture rows run top-down, the quad's v runs bottom-up.
-        var vTop = command.SrcY / texture.Height;
-        var vBottom = (command.SrcY + command.SrcH) / texture.Height;
-        PaintFan(command, height, texture.Texture.Id, u0, u1, vBottom, vTop);
-    }
-
-    private static void PaintSolid(in DrawCommand command, float height) =>
-        PaintFan(command, height, Rlgl.GetTextureIdDefault(), 0f, 1f, 1f, 0f);
-
-    /// <summary>A solid command less the box (in shares of its quad) that a later face hides.</summary>
-    private static void PaintSolidAround(in DrawCommand command, float height, Vector2 holeMin, Vector2 holeMax)
-    {
-        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
-        var count = FanOf(command, fan);
-        if (count < 3)
-        {
-            return;
-        }
-        Span<Vector2> pieces = stackalloc Vector2[4 * FillGeometry.PIECE_POINTS];
-        Span<int> counts = stackalloc int[4];
-        FillGeometry.Around(fan, count, holeMin, holeMax, pieces, counts);
-        for (var piece = 0; piece < counts.Length; piece++)
-        {
-            if (counts[piece] >= 3)
-            {
-                PaintPolygon(command, height, pieces.Slice(piece * FillGeometry.PIECE_POINTS, counts[piece]), Rlgl.GetTextureIdDefault(), 0f, 1f, 1f, 0f);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Draws the command's filled part, mapping the unit square onto its four corners. Everything
-    /// goes out as quads (a triangle is a quad with its last corner twice): the batch keeps its
-    /// texture only while the draw mode stays the same.
-    /// </summary>
-    private static void PaintFan(in DrawCommand command, float height, uint textureId, float u0, float u1, float vBottom, float vTop)
-    {
-        Span<Vector2> fan = stackalloc Vector2[FillGeometry.MAX_POINTS];
-        var count = FanOf(command, fan);
-        if (count < 3)
-        {
-            return;
-        }
-        PaintPolygon(command, height, fan[..count], textureId, u0, u1, vBottom, vTop);
-    }
-
-    /// <summary>The command's filled part as a fan in its quad's unit square; fewer than three points draws nothing.</summary>
-    private static int FanOf(in DrawCommand command, Span<Vector2> fan) =>
-        command.CornerRadius > 0f && command.Fill == FillMethod.NONE
-            ? RoundedFan(command, fan)
-            : FillGeometry.Fan(command.Fill, command.FillAmount, fan);
-
-    /// <summary>A convex polygon (or a fan around its first point) in the unit square of the command's quad.</summary>
-    private static void PaintPolygon(in DrawCommand command, float height, ReadOnlySpan<Vector2> fan, uint textureId, float u0, float u1, float vBottom, float vTop)
-    {
-        var count = fan.Length;
-        var tint = ToColor(command.Rgba);
-        Rlgl.CheckRenderBatchLimit(count == 4 ? 4 : (count - 2) * 4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        if (count == 4)
-        {
-            for (var i = 0; i < 4; i++)
-            {
-                Vertex(command, height, fan[i], u0, u1, vBottom, vTop);
-            }
-        }
-        else
-        {
-            for (var i = 1; i < count - 1; i++)
-            {
-                Vertex(command, height, fan[0], u0, u1, vBottom, vTop);
-                Vertex(command, height, fan[i], u0, u1, vBottom, vTop);
-                Vertex(command, height, fan[i + 1], u0, u1, vBottom, vTop);
-                Vertex(command, height, fan[i + 1], u0, u1, vBottom, vTop);
-            }
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>The radius in shares of the quad's own sides, never more than half the shorter side.</summary>
-    private static int RoundedFan(in DrawCommand command, Span<Vector2> fan)
-    {
-        var width = Vector2.Distance(command.P0, command.P1);
-        var height = Vector2.Distance(command.P0, command.P3);
-        if (width <= 0f || height <= 0f)
-        {
-            return 0;
-        }
-        var radius = MathF.Min(command.CornerRadius, 0.5f * MathF.Min(width, height));
-        return FillGeometry.RoundedRectangle(radius / width, radius / height, fan);
-    }
-
-    private static void Vertex(in DrawCommand command, float height, Vector2 st, float u0, float u1, float vBottom, float vTop)
-    {
-        var (s, t) = (st.X, st.Y);
-        var p = (1f - s) * (1f - t) * command.P0 + s * (1f - t) * command.P1 + s * t * command.P2 + (1f - s) * t * command.P3;
-        Rlgl.TexCoord2f(u0 + s * (u1 - u0), vBottom + t * (vTop - vBottom));
-        Rlgl.Vertex2f(p.X, height - p.Y);
+        ShapePainter.Quad(command, height, texture);
     }
 }

@@ -40,7 +40,7 @@ public enum TextAlign
 /// bottom-left, bottom-right, top-right, top-left in the source's own orientation, so a turned
 /// sprite is just turned corners. The host draws commands in list order.
 /// </summary>
-public struct DrawCommand
+public struct DrawCommand : IEquatable<DrawCommand>
 {
     public DrawKind Kind;
 
@@ -145,6 +145,38 @@ public struct DrawCommand
         hash.Add((int)Align);
         hash.Add(Picture);
         hash.Add(PictureContent);
+        hash.Add(Reach);
         return hash.ToHashCode();
     }
+
+    /// <summary>Every field alike, as <see cref="Hash"/> reads them.</summary>
+    public readonly bool Equals(DrawCommand other) =>
+        Kind == other.Kind
+        && Texture == other.Texture
+        && SrcX.Equals(other.SrcX)
+        && SrcY.Equals(other.SrcY)
+        && SrcW.Equals(other.SrcW)
+        && SrcH.Equals(other.SrcH)
+        && P0.Equals(other.P0)
+        && P1.Equals(other.P1)
+        && P2.Equals(other.P2)
+        && P3.Equals(other.P3)
+        && Rgba == other.Rgba
+        && Fill == other.Fill
+        && FillAmount.Equals(other.FillAmount)
+        && CornerRadius.Equals(other.CornerRadius)
+        && Text == other.Text
+        && FontSize.Equals(other.FontSize)
+        && Align == other.Align
+        && Picture == other.Picture
+        && PictureContent == other.PictureContent
+        && Reach.Equals(other.Reach);
+
+    public override readonly bool Equals(object? obj) => obj is DrawCommand other && Equals(other);
+
+    public override readonly int GetHashCode() => Hash();
+
+    public static bool operator ==(DrawCommand left, DrawCommand right) => left.Equals(right);
+
+    public static bool operator !=(DrawCommand left, DrawCommand right) => !left.Equals(right);
 }

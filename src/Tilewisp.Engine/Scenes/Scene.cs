@@ -10,7 +10,7 @@ namespace Tilewisp.Engine.Scenes;
 /// <para>One <see cref="Tick"/> runs, in this order:</para>
 /// <list type="number">
 /// <item>the clock advances by the frame's time (capped at <see cref="FrameTime.MAX_DELTA"/>);
-/// the host has already set the frame's touches, keys, pointer and the screen size;</item>
+/// the host's frame step (<c>FrameStep</c>) has already set the frame's touches, keys, pointer and the screen size;</item>
 /// <item>Start of every component enabled since the previous frame's start phase;</item>
 /// <item>EarlyUpdate of <see cref="IEarlyUpdate"/> components (UI pointer dispatch, button clicks);</item>
 /// <item>Update of every started, enabled, active component, in the order they joined the scene;

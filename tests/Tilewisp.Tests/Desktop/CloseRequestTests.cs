@@ -15,19 +15,20 @@ public sealed class CloseRequestTests : IDisposable
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     [WindowTheory]
-    [InlineData(300)]
-    [InlineData(1000)]
-    [InlineData(1700)]
-    public void One_close_request_while_every_frame_draws_quits_the_game(int busyMs)
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(100)]
+    public void One_close_request_while_every_frame_draws_quits_the_game(int framesIntoTheLevel)
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
+        var frames = new DrawnFrames(dataDir);
         // Playing itself as fast as frames go, the game draws every frame and polls the window several times in each.
-        using var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute", "--autoplay", "fast"]));
-        Assert.True(GameExecutable.WaitFor(() => GameExecutable.LogText(dataDir).Contains("play new level", StringComparison.Ordinal)),
-            "the level never started:\n" + GameExecutable.LogText(dataDir));
+        using var game = GameExecutable.Launch(frames.Into(display.StartInfo(GameExecutable.Path, ["--data-dir", dataDir, "--seed", "1", "--mute", "--autoplay", "fast"])));
+        GameExecutable.Until("the level to start", () => GameExecutable.LogText(dataDir).Contains("play new level", StringComparison.Ordinal), seen: () => GameExecutable.LogText(dataDir));
+        var started = frames.Count;
         var window = display.FindWindow(Tilewisp.Desktop.DesktopHost.TITLE);
-        // Into the pairs, where coins and fairies fly in every frame.
-        Thread.Sleep(busyMs);
+        // Into the pairs and the win, where coins and fairies fly in every frame.
+        frames.WaitPast(started, framesIntoTheLevel, "the level started");
 
         display.Close(window);
 

@@ -79,6 +79,19 @@ public static class GameExecutable
         return start;
     }
 
+    /// <summary>
+    /// The start with the quit signals handled as by default, however these tests were started:
+    /// under nohup, or as a background job of a script, SIGHUP or SIGINT come ignored, the game
+    /// inherits that, and its runtime then leaves them ignored.
+    /// </summary>
+    public static ProcessStartInfo WithDefaultSignals(ProcessStartInfo start)
+    {
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=HUP,INT");
+        start.FileName = FindOnPath("env") ?? throw new InvalidOperationException("env is not on the PATH");
+        return start;
+    }
+
     /// <summary>Starts a program left running, its outputs read and dropped so that it never blocks on a full pipe.</summary>
     public static Process Launch(ProcessStartInfo start)
     {
@@ -121,11 +134,52 @@ public static class GameExecutable
     public static void Signal(Process process, string signal) =>
         Run(StartInfo(FindOnPath("kill")!, ["-s", signal, process.Id.ToString()]));
 
+    /// <summary>Each thread of a running process on Linux: its name, state and the kernel call it waits in, to tell where a hung game hangs.</summary>
+    public static string Threads(Process process)
+    {
+        var tasks = $"/proc/{process.Id}/task";
+        if (!Directory.Exists(tasks))
+        {
+            return "(not known here)";
+        }
+        return string.Join('\n', Directory.EnumerateDirectories(tasks).Select(task =>
+        {
+            string Read(string file)
+            {
+                try
+                {
+                    return File.ReadAllText(System.IO.Path.Combine(task, file)).Trim();
+                }
+                catch (IOException)
+                {
+                    // The thread ended meanwhile.
+                    return "?";
+                }
+            }
+            var stat = Read("stat");
+            // The state follows the name, which is in brackets and may hold spaces.
+            var state = stat.Length > stat.LastIndexOf(')') + 2 ? stat[stat.LastIndexOf(')') + 2] : '?';
+            return $"{Read("comm")} {state} {Read("wchan")}";
+        }));
+    }
+
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => System.IO.Path.Combine(folder, program))
             .FirstOrDefault(File.Exists);
+
+    /// <summary>
+    /// Waits until <paramref name="holds"/> does, and fails naming the <paramref name="condition"/>
+    /// (and what is <paramref name="seen"/> then) when it still does not after <paramref name="limit"/> (the timeout unless given).
+    /// </summary>
+    public static void Until(string condition, Func<bool> holds, TimeSpan? limit = null, Func<string>? seen = null)
+    {
+        if (!WaitFor(holds, limit))
+        {
+            Assert.Fail($"waited {(limit ?? Timeout).TotalSeconds:0.#} s for {condition}{(seen is null ? "" : "; instead:\n" + seen())}");
+        }
+    }
 
     /// <summary>Waits until <paramref name="done"/> holds, looking every tenth of a second; false after <paramref name="limit"/> (the timeout unless given).</summary>
     public static bool WaitFor(Func<bool> done, TimeSpan? limit = null)

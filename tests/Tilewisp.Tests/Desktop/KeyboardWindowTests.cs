@@ -10,6 +10,13 @@ public sealed class KeyboardWindowTests : IDisposable
 {
     private readonly OnePairGame copy = new("keys");
 
+    private readonly DrawnFrames frames;
+
+    public KeyboardWindowTests()
+    {
+        frames = new DrawnFrames(copy.DataDir);
+    }
+
     public void Dispose() => copy.Dispose();
 
     private int Started() => copy.Started();
@@ -21,10 +28,10 @@ public sealed class KeyboardWindowTests : IDisposable
     {
         using var display = VirtualDisplay.Start(withWindowManager: true);
         // A tall window: a wide one may lay the pair out one above the other.
-        using var process = GameExecutable.Launch(display.StartInfo(copy.Program, copy.Arguments));
+        using var process = GameExecutable.Launch(frames.Into(display.StartInfo(copy.Program, copy.Arguments)));
         try
         {
-            Assert.True(GameExecutable.WaitFor(() => copy.Log().Contains("first frame drawn", StringComparison.Ordinal)), "the window never drew");
+            GameExecutable.Until("the window's first frame", () => copy.Log().Contains("first frame drawn", StringComparison.Ordinal), seen: copy.Log);
             var window = display.FindWindow(DesktopHost.TITLE);
 
             display.PressKeys(window, "Return");
@@ -39,17 +46,19 @@ public sealed class KeyboardWindowTests : IDisposable
                     break;
                 }
                 display.PressKeys(window, key);
-                Thread.Sleep(100);
+                // The second frame after the key began after it, so the key was read before the next one comes.
+                frames.WaitPast(frames.Count, 2, $"the key {key}");
             }
             Assert.True(GameExecutable.WaitFor(() => StoredLevel() == 2), "the level was not won:\n" + copy.Log());
 
-            // The win screen's buttons wait for its coin jar; then Enter is Next level.
-            Assert.True(GameExecutable.WaitFor(() =>
+            // The win screen's buttons wait for its coin jar, which fills frame by frame; then Enter is Next level.
+            GameExecutable.Until("Enter on the win screen to start the next level", () =>
             {
+                var mark = frames.Count;
                 display.PressKeys(window, "Return");
-                Thread.Sleep(400);
+                GameExecutable.Until("a frame after Enter on the win screen, or the next level", () => Started() == 2 || frames.Count >= mark + 2);
                 return Started() == 2;
-            }), "Enter on the win screen did not start the next level");
+            });
             Assert.DoesNotContain("[ERROR] frame", copy.Log(), StringComparison.Ordinal);
         }
         finally

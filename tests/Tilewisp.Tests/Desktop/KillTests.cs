@@ -27,13 +27,13 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     private const int MIN_LIFE_MS = 300;
     private const int MAX_LIFE_MS = 4000;
     private const int WIN_SCREEN_DELAY_MS = 1500;
-    private const int SETTLE_MS = (int)(WindowMap.SETTLE_SECONDS * 1000);
     private const int VIDEO_MS = (int)(AdContent.VIDEO_SECONDS * 1000);
     private const string RESUMED = "load from data save";
     private const string STARTED_AFRESH = "play new level";
     private const string FIRST_FRAME = "first frame drawn";
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-kill-" + Guid.NewGuid().ToString("N"));
+    private DrawnFrames? frames;
 
     /// <summary>The moment a run is ended at, in turn.</summary>
     private enum Moment
@@ -70,7 +70,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             moments[moment] = moments.GetValueOrDefault(moment) + 1;
             var bot = moment is Moment.AT_RANDOM or Moment.AFTER_THE_LAST_MATCH;
             string[] args = ["--data-dir", dataDir, "--mute", "--seed", run.ToString(), .. WindowMap.SizeFlags, .. bot ? new[] { "--autoplay", "fast" } : []];
-            using (var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, args)))
+            frames = new DrawnFrames(dataDir);
+            using (var game = GameExecutable.Launch(frames.Into(display.StartInfo(GameExecutable.Path, args))))
             {
                 Lead(moment, display, buttons, random, run);
                 if (quit)
@@ -130,15 +131,15 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         WaitForLog(FIRST_FRAME, run);
         var window = display.FindWindow(DesktopHost.TITLE);
         // The opening animation, and the stand-in video's load.
-        Thread.Sleep(SETTLE_MS);
+        display.ShownAtRest(window, frames!);
         switch (moment)
         {
             case Moment.DURING_A_SPIN:
                 display.Click(window, at.wheel.x, at.wheel.y);
-                Thread.Sleep(SETTLE_MS);
+                display.ShownAtRest(window, frames!);
                 // The spin button; once the free spins are used up, the video spin in its place.
                 display.Click(window, at.spin.x, at.spin.y);
-                if (!GameExecutable.WaitFor(() => RunLog().Contains(SpinUI.SPIN_LOG, StringComparison.Ordinal), TimeSpan.FromMilliseconds(SETTLE_MS)))
+                if (!GameExecutable.WaitFor(() => RunLog().Contains(SpinUI.SPIN_LOG, StringComparison.Ordinal), TimeSpan.FromSeconds(WindowMap.SETTLE_SECONDS)))
                 {
                     display.Click(window, at.watch.x, at.watch.y);
                     WaitForLog(SpinUI.SPIN_LOG, run);
@@ -147,17 +148,17 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
                 break;
             case Moment.IN_THE_SHOP:
                 display.Click(window, at.shop.x, at.shop.y);
-                Thread.Sleep(SETTLE_MS);
+                display.ShownAtRest(window, frames!);
                 display.Click(window, at.buy.x, at.buy.y);
                 Thread.Sleep(random.Next(0, 800));
                 break;
             default:
                 display.Click(window, at.shop.x, at.shop.y);
-                Thread.Sleep(SETTLE_MS);
+                display.ShownAtRest(window, frames!);
                 display.Click(window, at.freeTab.x, at.freeTab.y);
-                Thread.Sleep(SETTLE_MS / 2);
+                display.ShownAtRest(window, frames!);
                 display.Click(window, at.getFree.x, at.getFree.y);
-                Thread.Sleep(SETTLE_MS);
+                display.ShownAtRest(window, frames!);
                 display.Click(window, at.watch.x, at.watch.y);
                 Thread.Sleep(random.Next(300, VIDEO_MS - 300));
                 break;

@@ -274,8 +274,7 @@ public sealed class PaintModeTests : IDisposable
     /// <summary>A painter on the game's clock, with the scene laid out for the test window.</summary>
     private static DrawListPainter Painter(FlowFixture flow, PaintMode mode)
     {
-        flow.Game.Scene.Screen.Width = WIDTH;
-        flow.Game.Scene.Screen.Height = HEIGHT;
+        flow.Game.Resize(WIDTH, HEIGHT);
         return Painter(mode);
     }
 

@@ -40,8 +40,7 @@ public sealed class SmallestTextTests
         using var flow = new FlowFixture();
         var assets = new AssetPaths(GameHarness.AssetsFolder);
         using var painter = new DrawListPainter(new TextureCache(assets), TextPainter.Prepare(assets).Result, PaintMode.EVERY_COMMAND);
-        flow.Game.Scene.Screen.Width = width;
-        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Resize(width, height);
         var list = new DrawList();
         var seen = new List<string>();
 

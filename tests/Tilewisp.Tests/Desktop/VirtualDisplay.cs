@@ -24,6 +24,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>How long the pointer rests where it was moved before a quick click, as a hand's does.</summary>
     private const int POINTER_REST_MS = 200;
 
+    /// <summary>The game's own rest: half a second with nothing moving.</summary>
+    private static readonly TimeSpan REST = TimeSpan.FromSeconds(0.5);
+
     private readonly Process server;
     private readonly Process? windowManager;
 
@@ -93,14 +96,9 @@ public sealed class VirtualDisplay : IDisposable
     public string FindWindow(string title) =>
         XDoTool("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0];
 
-    /// <summary>Presses and releases the left button at a point of the window, in window pixels.</summary>
-    public void Click(string window, int x, int y)
-    {
-        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString());
-        XDoTool("mousedown", "1");
-        Thread.Sleep(CLICK_HOLD_MS);
-        XDoTool("mouseup", "1");
-    }
+    /// <summary>Presses and releases the left button at a point of the window, in window pixels; the hold is part of the gesture, in one xdotool run.</summary>
+    public void Click(string window, int x, int y) =>
+        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", Seconds(CLICK_HOLD_MS), "mouseup", "1");
 
     /// <summary>
     /// Gives the window the focus through the window manager, then holds the keys down as long as
@@ -109,9 +107,14 @@ public sealed class VirtualDisplay : IDisposable
     public void PressKeys(string window, string keys)
     {
         XDoTool("windowactivate", "--sync", window);
-        XDoTool("keydown", keys);
-        Thread.Sleep(CLICK_HOLD_MS);
-        XDoTool("keyup", keys);
+        XDoTool("keydown", keys, "sleep", Seconds(CLICK_HOLD_MS), "keyup", keys);
+    }
+
+    /// <summary>The window that has the focus as the window manager says; none when it names none.</summary>
+    public string? ActiveWindow()
+    {
+        var run = GameExecutable.Run(StartInfo(Require(XDOTOOL), ["getactivewindow"]));
+        return run.exitCode == 0 ? run.stdout.Trim() : null;
     }
 
     /// <summary>
@@ -138,6 +141,30 @@ public sealed class VirtualDisplay : IDisposable
         {
             File.Delete(file);
         }
+    }
+
+    /// <summary>
+    /// What the window shows once the game's picture rests: nothing drawn and the same picture
+    /// over <see cref="REST"/>. Over a shorter quiet a game short of time could look at rest mid-animation.
+    /// </summary>
+    internal ShownPicture ShownAtRest(string window, DrawnFrames frames)
+    {
+        var drawn = frames.Count;
+        var shown = Shown(window);
+        var quiet = Stopwatch.StartNew();
+        GameExecutable.Until("the window's picture to rest", () =>
+        {
+            var count = frames.Count;
+            var now = Shown(window);
+            if (count != drawn || now.PixelsDifferingFrom(shown, 0) != 0)
+            {
+                (drawn, shown) = (count, now);
+                quiet.Restart();
+                return false;
+            }
+            return quiet.Elapsed >= REST;
+        });
+        return shown;
     }
 
     /// <summary>Asks the window manager to add or remove window states, as its title bar's buttons do ("add,maximized_vert,maximized_horz").</summary>

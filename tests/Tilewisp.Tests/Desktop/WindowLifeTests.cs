@@ -20,12 +20,13 @@ public sealed class WindowLifeTests : IDisposable
     private const string WINDOWED = "[INFO] windowed";
     private const string MAXIMISED_LOG = "[INFO] maximised";
     private const string MAXIMISED = "maximized_vert,maximized_horz";
-    /// <summary>Long enough for the window manager, the server and the frames after a change.</summary>
-    private const int SETTLE_MS = 1500;
+    /// <summary>Frames drawn over this long after a change (on the game's clock) are past the window's whole repaints and the screen's opening.</summary>
+    private const double SETTLE_SECONDS = 1.5;
     private const int SHOWN_TOLERANCE = 24;
-    private const int COVERED_MS = 500;
-    /// <summary>A few frames' time: far less than the game once took to show a resting picture again.</summary>
-    private const int UNCOVERED_MS = 150;
+    /// <summary>A frame or two: far fewer than the game once took to show a resting picture again.</summary>
+    private const int UNCOVERED_FRAMES = 3;
+    /// <summary>Well before the timed repaint a window deaf to its exposes would wait for.</summary>
+    private static readonly TimeSpan UNCOVERED_WITHIN = TimeSpan.FromSeconds(RedrawGate.REPAINT_SECONDS / 2);
     /// <summary>The clock's digits and the draining bar move between two readings; a stale window differs over most of itself.</summary>
     private const double SHOWN_SHARE = 0.03;
     private static readonly (int width, int height) SCREEN = (VirtualDisplay.WIDTH, VirtualDisplay.HEIGHT);
@@ -33,10 +34,13 @@ public sealed class WindowLifeTests : IDisposable
     private static readonly (int x, int y) play = PlayButtonInWindow(VirtualDisplay.FirstWindow.width, VirtualDisplay.FirstWindow.height);
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-life-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The frames of the game started last.</summary>
+    private DrawnFrames frames;
 
     public WindowLifeTests()
     {
         Directory.CreateDirectory(dataDir);
+        frames = new DrawnFrames(dataDir);
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
@@ -53,7 +57,7 @@ public sealed class WindowLifeTests : IDisposable
     }
 
     private void WaitForLog(string text, int count = 1, string? inDataDir = null) =>
-        Assert.True(GameExecutable.WaitFor(() => LogCount(text, inDataDir) >= count), $"the log never held \"{text}\" {count} time(s):\n{LogText(inDataDir)}");
+        GameExecutable.Until($"the log to hold \"{text}\" {count} time(s)", () => LogCount(text, inDataDir) >= count, seen: () => LogText(inDataDir));
 
     /// <summary>Starts the game on the display and waits until its first frame is on screen.</summary>
     private (Process game, string window) StartGame(VirtualDisplay display, string? inDataDir = null, params string[] more)
@@ -61,7 +65,9 @@ public sealed class WindowLifeTests : IDisposable
         var dir = inDataDir ?? dataDir;
         // The log a run before left must not answer for this one.
         File.Delete(Path.Combine(dir, DesktopHost.LOG_FILE));
-        var game = GameExecutable.Launch(display.StartInfo(GameExecutable.Path, ["--data-dir", dir, "--seed", "1", "--mute", .. more]));
+        frames = new DrawnFrames(dir);
+        var start = display.StartInfo(GameExecutable.Path, ["--data-dir", dir, "--seed", "1", "--mute", .. more]);
+        var game = GameExecutable.Launch(frames.Into(GameExecutable.WithDefaultSignals(start)));
         WaitForLog("first frame drawn", inDataDir: dir);
         return (game, display.FindWindow(DesktopHost.TITLE));
     }
@@ -84,12 +90,13 @@ public sealed class WindowLifeTests : IDisposable
         return home.Button(HomeLayout.PLAY);
     }
 
-    private static int WaitForExit(Process game)
+    private int WaitForExit(Process game)
     {
         if (!game.WaitForExit(GameExecutable.Timeout))
         {
+            var threads = GameExecutable.Threads(game);
             game.Kill();
-            Assert.Fail("the game did not quit");
+            Assert.Fail($"the game did not quit; {frames.Count} frames drawn; its threads:\n{threads}\nits log:\n{LogText()}");
         }
         return game.ExitCode;
     }
@@ -197,8 +204,8 @@ public sealed class WindowLifeTests : IDisposable
             WaitForLog(WINDOWED);
             display.PressKeys(window, "F11");
             WaitForLog(FULL_SCREEN, 2);
-            // Longer than the window system takes to hand the focus back.
-            Thread.Sleep(1500);
+            GameExecutable.Until("the game's window to have the focus back", () => display.ActiveWindow() == window, seen: () => $"window {display.ActiveWindow()} has it");
+            frames.WaitPast(frames.Count, 2, "the focus came back");
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
@@ -253,13 +260,17 @@ public sealed class WindowLifeTests : IDisposable
         ShownPicture first, maximised, restored, fullScreen;
         using (game)
         {
+            var size = Size(display.Geometry(window));
             first = ShownAfterSettling(display, window);
             display.ChangeState(window, "add," + MAXIMISED);
+            GameExecutable.Until("the window to be maximised", () => display.Geometry(window).width == SCREEN.width, seen: () => $"{display.Geometry(window)}");
             maximised = ShownAfterSettling(display, window);
             display.ChangeState(window, "remove," + MAXIMISED);
+            GameExecutable.Until($"the window back at {size}", () => Size(display.Geometry(window)) == size, seen: () => $"{display.Geometry(window)}");
             restored = ShownAfterSettling(display, window);
             display.PressKeys(window, "F11");
             WaitForLog(FULL_SCREEN);
+            GameExecutable.Until("the window to fill the screen", () => Size(display.Geometry(window)) == SCREEN, seen: () => $"{display.Geometry(window)}");
             fullScreen = ShownAfterSettling(display, window);
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
@@ -278,29 +289,38 @@ public sealed class WindowLifeTests : IDisposable
         using (game)
         {
             var (x, y, width, height) = display.Geometry(window);
-            var before = ShownAfterSettling(display, window);
+            var before = display.ShownAtRest(window, frames);
             // Twice: a repaint now and then could land in the moment by chance once.
             for (var covering = 1; covering <= 2; covering++)
             {
                 var (other, _) = display.OpenOtherWindow($"{width / 2}x{height / 2}+{x + width / 4}+{y + height / 4}");
                 using (other)
                 {
-                    Thread.Sleep(COVERED_MS);
-                    Assert.True(display.Shown(window).PixelsDifferingFrom(before, SHOWN_TOLERANCE) > width * height / 8, "the other window did not cover the game");
+                    GameExecutable.Until("the other window to cover the game",
+                        () => display.Shown(window).PixelsDifferingFrom(before, SHOWN_TOLERANCE) > width * height / 8);
+                    var covered = frames.Count;
                     other.Kill();
                     other.WaitForExit();
+                    GameExecutable.Until($"the uncovered window to show its picture again ({covering})", () =>
+                    {
+                        // Counted before the look, so these frames were all on screen for it.
+                        var drawn = frames.Count - covered;
+                        var differing = display.Shown(window).PixelsDifferingFrom(before, SHOWN_TOLERANCE);
+                        Assert.True(differing <= SHOWN_SHARE * width * height || drawn < UNCOVERED_FRAMES,
+                            $"uncovered ({covering}): {differing} pixels still differ after {drawn} frames drawn");
+                        return differing <= SHOWN_SHARE * width * height;
+                    }, UNCOVERED_WITHIN);
                 }
-                Thread.Sleep(UNCOVERED_MS);
-                AssertShowsTheSame($"uncovered ({covering})", before, display.Shown(window));
             }
             GameExecutable.Signal(game, "TERM");
             WaitForExit(game);
         }
     }
 
-    private static ShownPicture ShownAfterSettling(VirtualDisplay display, string window)
+    /// <summary>What the window shows once the game has drawn over <see cref="SETTLE_SECONDS"/> from now on.</summary>
+    private ShownPicture ShownAfterSettling(VirtualDisplay display, string window)
     {
-        Thread.Sleep(SETTLE_MS);
+        frames.WaitSpan(frames.Count, SETTLE_SECONDS, "the window took its size");
         return display.Shown(window);
     }
 

@@ -26,8 +26,7 @@ internal sealed class WindowMap : IDisposable
     public WindowMap(int width = WIDTH, int height = HEIGHT)
     {
         this.height = height;
-        game.Scene.Screen.Width = width;
-        game.Scene.Screen.Height = height;
+        game.Resize(width, height);
         game.Step(SETTLE_SECONDS);
     }
 

@@ -9,8 +9,6 @@ namespace Tilewisp.Tests.Desktop;
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private const string XVFB_RUN = "xvfb-run";
-
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-window-" + Guid.NewGuid().ToString("N"));
 
     public WindowSmokeTests()
@@ -89,14 +87,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("--screenshot FILE", run.stdout);
     }
 
+    /// <summary>
+    /// Runs the game to its end; with a window on Linux, on a private X server. Not xvfb-run: its
+    /// -a picks a display number another run may take at the same moment (the game then meets a
+    /// stranger's server and cannot open), and the server's ready signal, sent again as the game
+    /// leaves, can land in its clean-up and turn any exit into 5.
+    /// </summary>
     private static (int exitCode, string stdout, string stderr) RunGame(bool window, params string[] args)
     {
         if (!window || !OperatingSystem.IsLinux())
         {
             return GameExecutable.Run(GameExecutable.StartInfo(GameExecutable.Path, args));
         }
-        var xvfbRun = GameExecutable.FindOnPath(XVFB_RUN) ?? throw new InvalidOperationException(
-            $"{XVFB_RUN} is not installed: install it (apt-get install -y xvfb) or set {WindowFactAttribute.SKIP_VARIABLE}=1 to skip the window test");
-        return GameExecutable.Run(GameExecutable.StartInfo(xvfbRun, ["-a", "-s", $"-screen 0 {VirtualDisplay.WIDTH}x{VirtualDisplay.HEIGHT}x24", GameExecutable.Path, .. args]));
+        using var display = VirtualDisplay.Start(withWindowManager: false);
+        return GameExecutable.Run(display.StartInfo(GameExecutable.Path, args));
     }
 }

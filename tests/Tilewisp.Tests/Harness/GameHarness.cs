@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Hosting;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
@@ -9,11 +10,11 @@ using Tilewisp.Game.Core;
 namespace Tilewisp.Tests.Harness;
 
 /// <summary>
-/// Runs a scene headless the way a player meets it: a fixed 1/60 s frame step, a seeded random
-/// source, a throwaway data folder, and a finger that presses, moves and lifts. Each finger action
-/// takes exactly one frame. The log is captured for assertions. Every start begins on an event bus
-/// nobody has used, and the scene is torn down when the app restarts or the harness is disposed, so
-/// nothing of one game hears the next.
+/// Runs a scene headless the way a player meets it: the window's own frame step at a fixed 1/60 s,
+/// a seeded random source, a throwaway data folder, and a finger that presses, moves and lifts.
+/// Each finger, key, click or wheel action takes exactly one frame. The log is captured for
+/// assertions. Every start begins on an event bus nobody has used, and the scene is torn down when
+/// the app restarts or the harness is disposed, so nothing of one game hears the next.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -26,6 +27,12 @@ public sealed class GameHarness : IDisposable
     private readonly bool ownsDataDir;
     private readonly Dictionary<int, Touch> fingers = [];
     private readonly List<KeyPress> keys = [];
+    private readonly FrameStep step = new();
+    private Vector2? pointer;
+    private bool secondaryPressed;
+    private float wheel;
+    private int width = SCREEN_WIDTH;
+    private int height = SCREEN_HEIGHT;
 
     public GameHarness(Action<Scene> build, int seed = 1234, string? dataDir = null)
     {
@@ -61,25 +68,13 @@ public sealed class GameHarness : IDisposable
     public IEnumerable<string> Errors => LogSink.Errors;
 
     /// <summary>One frame with the fingers as they stand.</summary>
-    public void Frame()
-    {
-        Scene.Input.SetTouches(fingers.Values.OrderBy(t => t.fingerId));
-        Scene.Input.SetKeys(keys);
-        keys.Clear();
-        Scene.Tick(STEP);
-        Scene.Input.SecondaryPressed = false;
-        foreach (var (id, touch) in fingers.ToArray())
-        {
-            if (touch.phase is TouchPhase.ENDED or TouchPhase.CANCELED)
-            {
-                fingers.Remove(id);
-            }
-            else
-            {
-                fingers[id] = touch with { phase = TouchPhase.STATIONARY };
-            }
-        }
-    }
+    public void Frame() => Run(fingers.Values.OrderBy(t => t.fingerId).ToArray());
+
+    /// <summary>
+    /// One frame in which the harness's fingers stay off the scene: the touches are those the
+    /// scene's own driver (the bot) set, as in the window while the bot holds the finger.
+    /// </summary>
+    public void FrameForBot() => Run(null);
 
     public void Frames(int count)
     {
@@ -119,15 +114,31 @@ public sealed class GameHarness : IDisposable
     /// <summary>One frame with the pointer hovering at a point (none: it left the window), no button down.</summary>
     public void Hover(Vector2? screenPoint)
     {
-        Scene.Input.Pointer = screenPoint;
+        pointer = screenPoint;
         Frame();
     }
 
     /// <summary>One frame in which the right button is pressed where the pointer is.</summary>
     public void RightClick()
     {
-        Scene.Input.SecondaryPressed = true;
+        secondaryPressed = true;
         Frame();
+    }
+
+    /// <summary>One frame in which the wheel turns this many notches (positive: away from the player).</summary>
+    public void Scroll(float notches)
+    {
+        wheel = notches;
+        Frame();
+    }
+
+    /// <summary>The window takes this size; the scene sees it at once, before the next frame runs.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = newWidth;
+        height = newHeight;
+        Scene.Screen.Width = width;
+        Scene.Screen.Height = height;
     }
 
     public void Press(Vector2 screenPoint, int finger = 0) => Act(finger, TouchPhase.BEGAN, screenPoint);
@@ -184,17 +195,52 @@ public sealed class GameHarness : IDisposable
         fingers[finger] = new Touch(finger, phase, point);
         if (finger == 0)
         {
-            Scene.Input.Pointer = point;
+            pointer = point;
         }
         Frame();
+    }
+
+    private void Run(IReadOnlyList<Touch>? touches)
+    {
+        // The frame sets the screen from the window's size; one set on the scene would silently go.
+        if (Scene.Screen.Width != width || Scene.Screen.Height != height)
+        {
+            throw new InvalidOperationException("the screen's size was set on the scene: a test sizes the window with Resize");
+        }
+        step.Run(Scene, new FrameInput
+        {
+            Touches = touches,
+            Keys = keys.ToArray(),
+            Pointer = pointer,
+            Wheel = wheel,
+            SecondaryPressed = secondaryPressed,
+            Width = width,
+            Height = height,
+            DeltaTime = STEP,
+        });
+        keys.Clear();
+        wheel = 0f;
+        secondaryPressed = false;
+        foreach (var (id, touch) in fingers.ToArray())
+        {
+            if (touch.phase is TouchPhase.ENDED or TouchPhase.CANCELED)
+            {
+                fingers.Remove(id);
+            }
+            else
+            {
+                fingers[id] = touch with { phase = TouchPhase.STATIONARY };
+            }
+        }
     }
 
     private Scene Start()
     {
         EventManager.Reset();
+        pointer = null;
         var scene = new Scene(new Rng(seed), SettingsStore.Open(DataDir));
-        scene.Screen.Width = SCREEN_WIDTH;
-        scene.Screen.Height = SCREEN_HEIGHT;
+        scene.Screen.Width = width;
+        scene.Screen.Height = height;
         build(scene);
         return scene;
     }

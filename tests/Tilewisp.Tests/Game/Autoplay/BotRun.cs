@@ -8,8 +8,8 @@ using Tilewisp.Tests.Harness;
 namespace Tilewisp.Tests.Game.Autoplay;
 
 /// <summary>
-/// The real game on the authored assets with the bot at the finger. Frames are ticked straight on
-/// the scene, since the bot writes the frame's touches itself; a restart of the app brings a fresh
+/// The real game on the authored assets with the bot at the finger. The harness's fingers stay off
+/// the frames, since the bot writes the frame's touches itself; a restart of the app brings a fresh
 /// bot, as a new process would.
 /// </summary>
 internal sealed class BotRun : IDisposable
@@ -37,7 +37,7 @@ internal sealed class BotRun : IDisposable
 
     public int StoredLevel => Scene.Settings.GetInt(NeloLevelManager.KEY_CURRENT_LEVEL, 1);
 
-    public void Frame() => Scene.Tick(GameHarness.STEP);
+    public void Frame() => Game.FrameForBot();
 
     /// <summary>Frames until the condition holds; false when it still fails after this much game time.</summary>
     public bool Until(Func<bool> condition, float maxSeconds)

@@ -24,8 +24,7 @@ public sealed class WideGridTests
 
     private static void Window(FlowFixture flow, (int width, int height) size)
     {
-        flow.Game.Scene.Screen.Width = size.width;
-        flow.Game.Scene.Screen.Height = size.height;
+        flow.Game.Resize(size.width, size.height);
         flow.Game.Frame();
     }
 

@@ -109,8 +109,7 @@ internal sealed class FlowFixture : IDisposable
     {
         Game.Scene.Settings.SetInt(ComfortSettings.KEY_TEXT_SIZE, textSize);
         ComfortSettings.ApplyTextSize(Game.Scene);
-        Game.Scene.Screen.Width = width;
-        Game.Scene.Screen.Height = height;
+        Game.Resize(width, height);
         Game.Step(settle);
     }
 

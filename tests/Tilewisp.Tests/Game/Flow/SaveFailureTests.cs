@@ -60,8 +60,7 @@ public sealed class SaveFailureTests
     public void The_notice_hides_nothing_of_the_play_in_any_window_shape(int width, int height)
     {
         using var flow = new FlowFixture(LEVEL_FULL);
-        flow.Game.Scene.Screen.Width = width;
-        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Resize(width, height);
         flow.Play();
         flow.Game.Scene.Settings.BeforeReplace = () => throw new IOException(FAULT);
         flow.MatchOnePair();

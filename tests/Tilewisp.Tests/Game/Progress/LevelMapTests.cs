@@ -171,9 +171,10 @@ public sealed class LevelMapTests
         Assert.True(Node(20).SceneObject.ActiveSelf);
 
         var scrolled = Map.scroll.Scroll;
-        flow.Game.Scene.Input.Wheel = -2f;
+        flow.Game.Scroll(-2f);
+        Assert.Equal(scrolled + 2f * ScrollView.WHEEL_STEP, Map.scroll.Scroll);
+        // A turn counts in its own frame only.
         flow.Game.Frame();
-        flow.Game.Scene.Input.Wheel = 0f;
         Assert.Equal(scrolled + 2f * ScrollView.WHEEL_STEP, Map.scroll.Scroll);
 
         for (var i = 0; i < 100; i++)
@@ -183,9 +184,7 @@ public sealed class LevelMapTests
         Assert.Equal(Map.scroll.MaxScroll, Map.scroll.Scroll);
         Assert.True(Node(200).SceneObject.ActiveSelf);
         Assert.True(Map.nodes.Count(n => n.SceneObject.ActiveSelf) <= 40, "only the rows in sight are shown");
-        flow.Game.Scene.Input.Wheel = 3f;
-        flow.Game.Frame();
-        flow.Game.Scene.Input.Wheel = 0f;
+        flow.Game.Scroll(3f);
         Assert.Equal(Map.scroll.MaxScroll - 3f * ScrollView.WHEEL_STEP, Map.scroll.Scroll);
     }
 

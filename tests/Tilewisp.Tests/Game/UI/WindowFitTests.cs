@@ -36,8 +36,7 @@ public sealed class WindowFitTests
     public void Nothing_overlaps_or_leaves_the_window_and_the_board_sits_between_the_hud_and_the_help_band(int width, int height, int level)
     {
         using var flow = new FlowFixture(level);
-        flow.Game.Scene.Screen.Width = width;
-        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Resize(width, height);
         flow.Game.Frame();
         var screen = new Box(Vector2.Zero, new Vector2(width, height));
 
@@ -93,8 +92,7 @@ public sealed class WindowFitTests
     public void In_a_wide_window_the_board_fills_the_height_the_hud_leaves_and_a_good_part_of_the_window(int width, int height, int columns, int rows)
     {
         using var flow = new FlowFixture(editData: OneLevel(columns, rows));
-        flow.Game.Scene.Screen.Width = width;
-        flow.Game.Scene.Screen.Height = height;
+        flow.Game.Resize(width, height);
         flow.Play();
 
         var board = BoardBox();
