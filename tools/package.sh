@@ -38,14 +38,8 @@ screenshots="${TILEWISP_SCREENSHOTS:-https://tilewisp.example/screenshots}"
 id=com.tilewisp.game
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-# The native build links with clang against zlib; the validators come from desktop-file-utils and
-# appstream. The other platforms are zipped, and the macOS icon is written by a Python script.
-case "$rid" in
-  linux-x64) needed=(clang zlib1g-dev desktop-file-utils appstream) ;;
-  win-x64) needed=(zip) ;;
-  *) needed=(zip python3) ;;
-esac
-"$root/tools/install-missing.sh" "${needed[@]}"
+# shellcheck disable=SC2046 # one word a package
+"$root/tools/install-missing.sh" $("$here/needs.sh" "$rid")
 
 version="$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' "$root/src/Tilewisp.Desktop/Tilewisp.Desktop.csproj")"
 name="tilewisp-$version-$rid"

@@ -20,6 +20,9 @@ logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
 targets=(linux-x64 win-x64 osx-arm64 osx-x64)
+# Once, before the builds side by side: apt-get runs one at a time.
+# shellcheck disable=SC2046 # one word a package
+"$root/tools/install-missing.sh" $("$root/tools/package/needs.sh" "${targets[@]}")
 pids=()
 for target in "${targets[@]}"; do
   "$root/tools/package.sh" --target "$target" --out "$out" >"$logs/$target.log" 2>&1 &
