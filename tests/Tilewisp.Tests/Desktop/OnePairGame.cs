@@ -17,20 +17,8 @@ public sealed class OnePairGame : IDisposable
     public OnePairGame(string name)
     {
         Folder = Path.Combine(Path.GetTempPath(), $"tilewisp-{name}-" + Guid.NewGuid().ToString("N"));
-        var build = Path.GetDirectoryName(GameExecutable.Path)!;
-        var copy = Path.Combine(Folder, "game");
-        foreach (var file in Directory.EnumerateFiles(build, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(build, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.WriteAllText(Path.Combine(copy, "assets", "data", LevelCatalogue.FILE_NAME), $"[{ONE_PAIR}, {ONE_PAIR}]");
-        Program = Path.Combine(copy, Path.GetFileName(GameExecutable.Path));
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(Program, File.GetUnixFileMode(GameExecutable.Path));
-        }
+        Program = GameExecutable.CopyTo(Path.Combine(Folder, "game"));
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(Program)!, "assets", "data", LevelCatalogue.FILE_NAME), $"[{ONE_PAIR}, {ONE_PAIR}]");
         DataDir = Path.Combine(Folder, "data");
         Directory.CreateDirectory(DataDir);
     }

@@ -111,8 +111,8 @@ public sealed class WindowsReleaseTests(Releases releases)
     }
 
     private static void WaitForLog(string dataDir, string text) =>
-        Assert.True(GameExecutable.WaitFor(() => GameExecutable.LogText(dataDir).Contains(text, StringComparison.Ordinal)),
-            $"the log never held \"{text}\":\n{GameExecutable.LogText(dataDir)}");
+        GameExecutable.Until($"the log to hold \"{text}\"", () => GameExecutable.LogText(dataDir).Contains(text, StringComparison.Ordinal),
+            seen: () => GameExecutable.LogText(dataDir));
 
     private static void AssertSamePicture(string expectedPath, string actualPath)
     {
