@@ -212,7 +212,7 @@ public sealed class DesktopHost
         }
         var guard = new FrameGuard();
         var frame = 0;
-        // One delegate of each for the whole run: the frame loop allocates nothing per frame.
+        // One delegate of each for the whole run, not one a frame.
         Action step = () => RunFrame(scene, window, painter, audio, events, frame + 1 == options.Frames);
         Action poll = input.Poll;
         Action sample = input.Sample;

@@ -28,7 +28,7 @@ public sealed class ActionInput(InputPump pump, IPadSource pad)
         {
             Add(table.Resolve(button));
         }
-        return [.. presses];
+        return presses;
     }
 
     private void Add(KeyPress? press)

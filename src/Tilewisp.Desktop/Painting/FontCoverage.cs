@@ -25,8 +25,6 @@ public sealed class FontCoverage
         this.ascentShare = ascentShare;
     }
 
-    public int Count => characters.Count;
-
     public bool Covers(int codepoint) => characters.Contains(codepoint);
 
     /// <summary>The baseline's depth in a line <paramref name="size"/> pixels tall: the library scales the ascent-to-descent span to the size.</summary>

@@ -51,7 +51,7 @@ public sealed class ActionTable
     public bool Capturing { get; set; }
 
     /// <summary>The key caught while capturing, until taken.</summary>
-    public string? Caught { get; private set; }
+    private string? caught;
 
     /// <summary>Whether the last action came from a pad: the lists of keys show its buttons then.</summary>
     public bool PadLast { get; set; }
@@ -90,7 +90,8 @@ public sealed class ActionTable
         }
     }
 
-    public IReadOnlyList<string> KeysOf(Key action) => keys.TryGetValue(action, out var chords) ? chords : [];
+    public IReadOnlyList<string> KeysOf(Key action) =>
+        action == Key.FULLSCREEN ? fullscreenKeys : keys.TryGetValue(action, out var chords) ? chords : [];
 
     public static IReadOnlyList<PadButton> PadOf(Key action) => defaults.FirstOrDefault(d => d.action == action).pad ?? [];
 
@@ -101,7 +102,7 @@ public sealed class ActionTable
         if (Capturing)
         {
             Capturing = false;
-            Caught = chord;
+            caught = chord;
             return null;
         }
         if (HolderOf(chord) is { } action)
@@ -128,9 +129,9 @@ public sealed class ActionTable
     /// <summary>Takes the key caught while capturing; none when no key came yet.</summary>
     public string? TakeCaught()
     {
-        var caught = Caught;
-        Caught = null;
-        return caught;
+        var taken = caught;
+        caught = null;
+        return taken;
     }
 
     /// <summary>

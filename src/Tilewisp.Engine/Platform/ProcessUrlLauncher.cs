@@ -40,5 +40,5 @@ public sealed class ProcessUrlLauncher : IUrlLauncher
     }
 
     private static string ForExplorer(string url) =>
-        new Uri(url).AbsoluteUri.Replace(",", "%2C", StringComparison.Ordinal).Replace("\"", "%22", StringComparison.Ordinal);
+        new Uri(url).AbsoluteUri.Replace(",", "%2C", StringComparison.Ordinal);
 }

@@ -69,7 +69,7 @@ public static class ActionNames
     /// </summary>
     public static string Keys(ActionTable table, Key action, bool pad, bool brief = false)
     {
-        var keys = action == Key.FULLSCREEN ? ActionTable.fullscreenKeys : table.KeysOf(action);
+        var keys = table.KeysOf(action);
         if (brief && keys.Any(k => !k.Contains(NUMBER_PAD, StringComparison.Ordinal)))
         {
             keys = [.. keys.Where(k => !k.Contains(NUMBER_PAD, StringComparison.Ordinal))];

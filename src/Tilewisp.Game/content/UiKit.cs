@@ -140,6 +140,18 @@ public static class UiKit
     /// <summary>Where a screen card's first row begins, down from the card's top edge, below the title.</summary>
     public static float FirstRowTop => TITLE_SPACE;
 
+    /// <summary>The rectangle of a table's line, counted from the top, across the table's width.</summary>
+    public static RectTransform TableLine(SceneObject table, string name, int line, float height)
+    {
+        var row = UiBuilder.Rect(table, name);
+        row.AnchorMin = new Vector2(0f, 1f);
+        row.AnchorMax = Vector2.One;
+        row.Pivot = new Vector2(0.5f, 1f);
+        row.AnchoredPosition = new Vector2(0f, -line * height);
+        row.SizeDelta = new Vector2(0f, height);
+        return row;
+    }
+
     /// <summary>An empty rectangle over this many of a card's rows from the given one, gaps included, to lay out by hand.</summary>
     public static RectTransform RowsRect(SceneObject card, string name, int row, int count = 1)
     {

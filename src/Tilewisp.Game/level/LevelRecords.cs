@@ -37,10 +37,6 @@ public static class LevelRecords
         return win;
     }
 
-    /// <summary>A best time as a card shows it; a level won only after a continue says why it has none.</summary>
-    public static string DescribeBest(int _bestSeconds, bool _won) =>
-        _bestSeconds <= 0 && _won ? NO_TIME_AFTER_CONTINUE : FormatTime(_bestSeconds);
-
     /// <summary>Minutes and seconds, "1:05"; a dash for no time.</summary>
     public static string FormatTime(int _seconds) => _seconds <= 0
         ? NO_TIME

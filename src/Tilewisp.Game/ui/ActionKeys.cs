@@ -58,13 +58,13 @@ public sealed class ActionKeys : Engine.Scenes.Component
 
     private void Pause(UiManager ui)
     {
-        if (ui.TopScreen is null && InPlay)
-        {
-            gameUI.OnClickPause();
-        }
-        else if (ui.TopScreen is PauseScreen pause)
+        if (ui.TopScreen is PauseScreen pause)
         {
             pause.OnClickContinue();
+        }
+        else
+        {
+            PauseUnder(ui);
         }
     }
 

@@ -38,7 +38,7 @@ public static class ControlsLayout
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var row = KeysLayout.LineRect(table.SceneObject, action + " Line", i, height);
+            var row = UiKit.TableLine(table.SceneObject, action + " Line", i, height);
             var name = UiBuilder.Label(row.SceneObject, "Name", ActionNames.Of(action, kinds), TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
             UiBuilder.Place(name.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width * NAME_SHARE, height));
             var button = UiKit.BareButton(row.SceneObject, "Keys", Palette.secondary.face, () => screen.OnClickKey(action));

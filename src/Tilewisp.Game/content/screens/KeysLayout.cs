@@ -38,24 +38,12 @@ public static class KeysLayout
     /// <summary>A line of a table of keys: the name on the left, the keys on the right.</summary>
     public static (Label name, Label keys) Line(SceneObject table, int line, float height, float width)
     {
-        var row = LineRect(table, "Line", line, height);
+        var row = UiKit.TableLine(table, "Line", line, height);
         var name = UiBuilder.Label(row.SceneObject, "Name", "", TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Place(name.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width * NAME_SHARE, height));
         var keys = UiBuilder.Label(row.SceneObject, "Keys", "", TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
         var keysWidth = width * (1f - NAME_SHARE);
         UiBuilder.Place(keys.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(keysWidth, height));
         return (name, keys);
-    }
-
-    /// <summary>The rectangle of a table's line, counted from the top, across the table's width.</summary>
-    public static RectTransform LineRect(SceneObject table, string name, int line, float height)
-    {
-        var row = UiBuilder.Rect(table, name);
-        row.AnchorMin = new Vector2(0f, 1f);
-        row.AnchorMax = Vector2.One;
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.AnchoredPosition = new Vector2(0f, -line * height);
-        row.SizeDelta = new Vector2(0f, height);
-        return row;
     }
 }

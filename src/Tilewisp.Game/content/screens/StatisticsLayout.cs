@@ -56,12 +56,7 @@ public static class StatisticsLayout
     /// <summary>A line of the table: the name on the left, the count returned, on the right.</summary>
     private static Label Row(SceneObject table, string name, int line, float height, float indent)
     {
-        var row = UiBuilder.Rect(table, name);
-        row.AnchorMin = new Vector2(0f, 1f);
-        row.AnchorMax = Vector2.One;
-        row.Pivot = new Vector2(0.5f, 1f);
-        row.AnchoredPosition = new Vector2(0f, -line * height);
-        row.SizeDelta = new Vector2(0f, height);
+        var row = UiKit.TableLine(table, name, line, height);
         var label = UiBuilder.Label(row.SceneObject, "Name", name, TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Stretch(label.RectTransform);
         label.RectTransform.OffsetMin = new Vector2(indent, 0f);

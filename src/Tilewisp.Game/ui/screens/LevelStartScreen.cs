@@ -30,12 +30,16 @@ public sealed class LevelStartScreen : ScreenBase
     /// <summary>The level the card was opened for.</summary>
     public int level;
 
+    /// <summary>The pace the current level's stored game resumes at; none for any other level. Read once as the card opens.</summary>
+    private Pace? storedPace;
+
     /// <summary>The map puts the level's number under <see cref="KEY_LEVEL"/>.</summary>
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
         level = ReadParam<object>(param, KEY_LEVEL) is int n ? n : 0;
         title.Text = string.Format(LEVEL_FORMAT, level);
+        storedPace = StoredPace();
         ShowRecords();
     }
 
@@ -57,7 +61,7 @@ public sealed class LevelStartScreen : ScreenBase
         {
             return;
         }
-        var stored = StoredPace();
+        var stored = storedPace;
         paceButton.Interactable = stored is null;
         var chosen = stored ?? Paces.Chosen(scene.Settings);
         var bestStars = LevelStars.GetBest(scene.Settings, level, chosen);
