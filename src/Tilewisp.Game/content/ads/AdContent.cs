@@ -71,6 +71,7 @@ public static class AdContent
         // Along the bottom edge the banner covers only the help bar, which no open screen needs; at the top it hid the level and the clock.
         manager.bannerPosition = BANNER_POSITION;
         manager.adBackEnd = ads;
+        manager.hasInterstitials = fill != AdFill.NONE;
         managers.AddComponent<RewardAdManager>().words = fill == AdFill.NONE ? OfferWords.BREATHER : OfferWords.VIDEO;
         return manager;
     }

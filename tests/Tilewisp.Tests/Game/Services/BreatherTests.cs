@@ -140,6 +140,8 @@ public sealed partial class BreatherTests
         Assert.Null(Back.bannerStrip);
         Assert.Null(Back.interstitialSheet);
         Assert.False(AdmobAdsManager.Instance!.showBanner);
+        // With no interstitials on the platform, a win asks for none and logs no fault of one.
+        Assert.DoesNotContain(AdmobAdsManager.INTERSTITIAL_NOT_READY, flow.Game.Errors);
         AssertPlain(seen);
     }
 
