@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
@@ -11,6 +12,7 @@ using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Harness;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.Services;
@@ -37,6 +39,13 @@ public sealed partial class BreatherTests
     /// <summary>The texts a player sees now.</summary>
     private static IEnumerable<string> Shown(FlowFixture flow) =>
         flow.Game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
+
+    private static IEnumerable<string> EnglishTexts(JsonNode node) => node switch
+    {
+        JsonObject entries => entries.SelectMany(e => e.Value is null ? [] : EnglishTexts(e.Value)),
+        JsonValue text when text.TryGetValue<string>(out var value) => [value],
+        _ => [],
+    };
 
     private static void AssertPlain(IEnumerable<string> texts)
     {
@@ -67,6 +76,10 @@ public sealed partial class BreatherTests
             string.Format(HelpItemShopBanner.VIDEO_OFFER_FORMAT, "Shuffle", 2), UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
         };
         offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => o.stringPopup));
+        // Every English table text, each plural form too, as the desktop words it.
+        var english = EnglishTexts(JsonNode.Parse(File.ReadAllText(Path.Combine(GameHarness.AssetsFolder, "lang", "en.json")))!).ToList();
+        Assert.Contains("{count} pairs", english);
+        offers.AddRange(english);
         var said = offers.Select(RewardAdManager.Instance!.words.Say).ToList();
 
         Assert.Contains(OfferWords.BREATHER_WATCH, everyLabel);
