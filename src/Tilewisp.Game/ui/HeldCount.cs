@@ -8,7 +8,7 @@ using Tilewisp.Game.Level;
 namespace Tilewisp.Game.UI;
 
 /// <summary>
-/// How many of one inventory kind the player holds, after a prefix, answering each change so a
+/// How many of one inventory kind the player holds, in a text with room for the count, answering each change so a
 /// purchase is seen: a fall counts down over <see cref="COUNT_SECONDS"/>, a rise pops the label.
 /// Shown afresh, it shows the count at once.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class HeldCount : Component
     public const float COUNT_SECONDS = 0.5f;
 
     public ITEM_TYPE itemType = ITEM_TYPE.COIN;
-    public string prefix = "";
+    /// <summary>The text the count stands in, as <c>{0}</c>.</summary>
+    public string format = "{0}";
     public Label text = null!;
 
     private int shown;
@@ -62,6 +63,6 @@ public sealed class HeldCount : Component
     private void Show(int count)
     {
         shown = count;
-        text.Text = prefix + count.ToString(CultureInfo.InvariantCulture);
+        text.Text = string.Format(CultureInfo.InvariantCulture, format, count);
     }
 }

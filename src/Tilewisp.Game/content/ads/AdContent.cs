@@ -76,6 +76,15 @@ public static class AdContent
         return manager;
     }
 
+    /// <summary>With no banner ever along the bottom edge, the cards stay centred instead of rising clear of one.</summary>
+    public static void LeaveNoBannerRoom(Scene scene)
+    {
+        foreach (var card in scene.FindObjectsOfType<ClearOfBottomStrip>(includeInactive: true))
+        {
+            card.Strip = 0f;
+        }
+    }
+
     /// <summary>With no video behind the offers, the helps' offer badge shows the breather's ring instead of a film.</summary>
     public static void DressOfferBadges(Scene scene, TextureSizeCache textures)
     {

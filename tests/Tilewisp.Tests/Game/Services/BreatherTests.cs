@@ -93,6 +93,22 @@ public sealed partial class BreatherTests
         Assert.Contains(offers, t => Forbidden().IsMatch(t));
     }
 
+    [Theory]
+    [InlineData(AdFill.NONE, true)]
+    [InlineData(AdFill.ON, false)]
+    public void With_no_banner_a_tall_card_stays_centred_and_with_the_stand_in_it_rises_clear_of_the_banner(AdFill fill, bool centred)
+    {
+        using var flow = new FlowFixture(adFill: fill);
+        flow.Game.Resize(540, 960);
+        flow.Click(HomeLayout.SHOP);
+        flow.Game.Step(1f);
+        var card = Ui.TopScreen!.SceneObject.GetComponentsInChildren<RectTransform>().First(r => r.SceneObject.Name == "Card");
+        var (top, bottom) = VerticalSpan(card);
+
+        // Pixels above the card against pixels below it, y growing up.
+        Assert.Equal(centred, Math.Abs((960f - top) - bottom) < 2f);
+    }
+
     [Fact]
     public void A_loss_continued_a_help_at_none_a_doubled_bonus_and_an_extra_spin_each_take_a_breather_and_no_advert_shows()
     {
