@@ -6,7 +6,7 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The daily board's card: today's date, today's best time, the run of days, play and back.</summary>
+/// <summary>The daily board's card: today's date, the pace it is played at, today's best time at that pace, the run of days, play and back.</summary>
 public sealed class DailyScreen : ScreenBase
 {
     public const string BEST_FORMAT = "Best today {0}";
@@ -15,16 +15,31 @@ public sealed class DailyScreen : ScreenBase
     public const string DATE_FORMAT = "dddd d MMMM";
 
     public Label date = null!;
+    public Label pace = null!;
     public Label bestTime = null!;
     public Label runOfDays = null!;
 
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
+        ShowRecords();
+    }
+
+    /// <summary>Changes the chosen pace, as a level's start card does; the best time follows it.</summary>
+    public void OnClickPace()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Paces.StepChosen(Scene!.Settings);
+        ShowRecords();
+    }
+
+    private void ShowRecords()
+    {
         if (DailyBoard.Instance is not { } daily)
         {
             return;
         }
+        pace.Text = string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Paces.Chosen(Scene?.Settings)));
         var today = daily.Today;
         date.Text = today.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
         var best = daily.BestTime(today);
