@@ -26,7 +26,7 @@ public static class UiKit
     public const string SETTINGS = "Settings";
     public const string HOW_TO_PLAY = "How to play";
 
-    private const float CARD_WIDTH = 960f;
+    public const float CARD_WIDTH = 960f;
     private static readonly float ROW_HEIGHT = RowSpacing.STANDARD.height;
     public const float CARD_RADIUS = 56f;
     private const float BUTTON_RADIUS = 44f;

@@ -42,8 +42,11 @@ public static class HowToPlayLayout
     private const int PAGE_ROWS = 4;
     private const int NAVIGATION_ROW = 4;
     private const int CLOSE_ROW = 5;
-    private const float PICTURE_HEIGHT = 500f;
+    private const float PICTURE_HEIGHT = 440f;
     private const float CAPTION_SIZE = 58f;
+    // The captions' lines are long: they take the card's width out to this far from its edges, not only the rows' width.
+    private const float CAPTION_EDGE = 20f;
+    private const float CAPTION_WIDEN = (UiKit.CARD_WIDTH - UiKit.ROW_WIDTH) / 2f - CAPTION_EDGE;
     private const float TILE_SIZE = 240f;
     private const float MATCH_TILE_X = 200f;
     private const int TRAIL_STEPS = 5;
@@ -133,7 +136,8 @@ public static class HowToPlayLayout
         drawPicture(picture.SceneObject);
         var caption = UiBuilder.Label(page.SceneObject, "Caption", text, CAPTION_SIZE, Palette.ink);
         UiBuilder.Stretch(caption.RectTransform);
-        caption.RectTransform.OffsetMax = new Vector2(0f, -PICTURE_HEIGHT);
+        caption.RectTransform.OffsetMin = new Vector2(-CAPTION_WIDEN, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(CAPTION_WIDEN, -PICTURE_HEIGHT);
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }
