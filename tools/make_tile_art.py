@@ -5,18 +5,17 @@
   pictures/highlight.png  the find-move ring round the card (dark, white-cored, a gold halo), on the card's canvas
   pictures/bomb.png       the bomb marker: a red glow ringing the card and the bomb in its corner,
                           on the card's canvas (the bomb from tools/make_emoji_pictures.py)
-  pictures/spark.png      a soft round glow: flame licks, embers, the fuse spark, the match glow
+  pictures/spark.png      a soft round glow: embers, the fuse spark, the match glow
   pictures/star.png       a four-pointed sparkle for the match burst
-  pictures/flame.png      a soft flame tongue, the fire's icon beside its words
-  pictures/markers/fire.png  the fire marker in a tile's corner: three tongues of flame, red to a
-                          pale yellow core, inside a dark outline that keeps it apart from any
-                          picture in every colour vision
+  pictures/markers/fire.png  the fire: in a burning tile's corner, and its icon beside its words;
+                          three tongues of flame, red to a pale yellow core, inside a dark outline
+                          that keeps it apart from any picture in every colour vision
   pictures/ring.png       the ring round a tile that has the keyboard's focus or is picked up,
                           on the card's canvas: white between two dark edges, so a tint colours it
                           and it shows on light and dark alike
 
-The spark and the star are white so the game's tints give them colour; the flame carries its
-own yellow core and orange rim, which its tint deepens towards red as it fades.
+The spark and the star are white so the game's tints give them colour; the fire is drawn in its
+own colours and shown untinted.
 Run from anywhere, after tools/make_emoji_pictures.py: python3 tools/make_tile_art.py
 """
 
@@ -125,18 +124,6 @@ def star():
 """)
 
 
-def flame():
-    return svg(64, 96, """
-<defs>
-  <radialGradient id="g" cx="0.5" cy="0.7" r="0.6"><stop offset="0" stop-color="#FFFFFF"/>
-  <stop offset="0.3" stop-color="#FFF1A8"/><stop offset="0.65" stop-color="#FFA526" stop-opacity="0.95"/>
-  <stop offset="1" stop-color="#F04A12" stop-opacity="0"/></radialGradient>
-  <filter id="soft"><feGaussianBlur stdDeviation="3"/></filter>
-</defs>
-<path d="M32 6 C40 26 58 40 56 62 C54 80 44 90 32 90 C20 90 10 80 8 62 C6 42 26 30 32 6 Z" fill="url(#g)" filter="url(#soft)"/>
-""")
-
-
 def fire():
     outer = ("M60 4 C66 26 84 36 96 56 C108 76 110 100 100 118 C90 136 74 146 60 146 "
              "C40 146 22 136 14 118 C6 100 10 80 22 64 C24 76 30 84 38 88 C34 66 40 34 60 4 Z")
@@ -154,7 +141,7 @@ def fire():
 
 
 def main():
-    art = {"markers/fire.png": fire(), "card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame(),
+    art = {"markers/fire.png": fire(), "card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(),
            "ring.png": ring()}
     with tempfile.TemporaryDirectory() as work:
         for name, text in art.items():

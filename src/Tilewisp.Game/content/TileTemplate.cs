@@ -34,7 +34,6 @@ public static class TileTemplate
 
     public const string HIGHLIGHT_TEXTURE = "pictures/highlight.png";
     public const string BOMB_TEXTURE = "pictures/bomb.png";
-    public const string FLAME_TEXTURE = "pictures/flame.png";
     public const string FIRE_TEXTURE = "pictures/markers/fire.png";
     public const string SPARK_TEXTURE = "pictures/spark.png";
     public const string RING_TEXTURE = "pictures/ring.png";

@@ -63,7 +63,7 @@ public static class HowToPlayLayout
     private const float BAR_HEIGHT = 34f;
     private const float TIME_LEFT = 0.6f;
     private const float COIN_SIZE = 110f;
-    private const float FLAME_SIZE = 70f;
+    private const float FLAME_SIZE = 100f;
     private const string HAZARD_SECONDS = "5";
     private const float HELP_SIZE = 88f;
     private const float HELP_PITCH = 98f;
@@ -183,10 +183,9 @@ public static class HowToPlayLayout
             Picture(bombTile, TileTemplate.BOMB_TEXTURE, Vector2.Zero, TILE_SIZE);
             Chip(picture, "Bomb " + HAZARD_SECONDS, Palette.bomb, new Vector2(-160f, -160f));
             var fireTile = Tile(picture, CAT, new Vector2(160f, 40f));
-            for (var i = -1; i <= 1; i++)
-            {
-                Picture(fireTile, TileTemplate.FLAME_TEXTURE, new Vector2(i * 55f, -TILE_SIZE / 2f + FLAME_SIZE / 3f), FLAME_SIZE);
-            }
+            // The fire in the card's corner, as a burning tile shows it.
+            var corner = TileTemplate.FIRE_PLACE / new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) * TILE_SIZE;
+            Picture(fireTile, TileTemplate.FIRE_TEXTURE, new Vector2(corner.X, corner.Y), FLAME_SIZE);
             Chip(picture, "Fire " + HAZARD_SECONDS, Palette.fire, new Vector2(160f, -160f));
         }
 
