@@ -88,7 +88,7 @@ public sealed class Hud
     private const float PAIRS_WIDTH = 2f * PAIRS_PAD + 1.5f * PAIRS_TEXT_WIDTH;
 
     /// <summary>This level's coins, in words beside their count; the home screen shows the wallet's.</summary>
-    public const string LEVEL_COINS_CAPTION = "hud.level-coins";
+    public const string LEVEL_COINS_CAPTION = "hud.coins.caption";
     public const string BOMB_WORD = "hud.bomb";
     public const string FIRE_WORD = "hud.fire";
 

@@ -20,7 +20,7 @@ public static class Paces
     public const int RELAXED_CLOCK_SECONDS = 24 * 60 * 60;
 
     /// <summary>Each pace's name, a key in the text tables.</summary>
-    public static readonly string[] NAMES = ["pace.timed", "pace.extra-time", "pace.relaxed"];
+    public static readonly string[] NAMES = ["pace.timed", "pace.extratime", "pace.relaxed"];
 
     private static readonly string[] keyPrefixes = ["", "extra", "relaxed"];
 

@@ -23,8 +23,8 @@ public sealed class FirstLevelGuide : Component
     // A pill this few times wider than tall (the wide layout's) takes each line in two; one long
     // line would shrink to half its size there.
     private const float NARROW_PILL = 4f;
-    private const string DRAG_TEXT_IN_TWO = "guide.drag-in-two";
-    private const string CLICK_TEXT_IN_TWO = "guide.click-in-two";
+    private const string DRAG_TEXT_IN_TWO = "guide.drag.twolines";
+    private const string CLICK_TEXT_IN_TWO = "guide.click.twolines";
 
     private const int FIRST_LEVEL = 1;
     private const float PRESS_SECONDS = 0.3f;

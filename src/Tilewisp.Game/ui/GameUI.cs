@@ -16,7 +16,7 @@ public sealed class GameUI : Engine.Scenes.Component
 {
     public const string LEVEL_FORMAT = "hud.level";
     public const string DAILY_CAPTION = "hud.daily";
-    public const string PAIRS_LEFT_FORMAT = "hud.pairs-left";
+    public const string PAIRS_LEFT_FORMAT = "hud.pairsleft";
 
     /// <summary>How long the counter takes to count up to a new value.</summary>
     private const float COIN_COUNT_SECONDS = 0.35f;

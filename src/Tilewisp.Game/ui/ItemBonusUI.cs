@@ -8,7 +8,7 @@ namespace Tilewisp.Game.UI;
 /// <summary>The picture of a level bonus: the kind's icon and name, and how many.</summary>
 public sealed class ItemBonusUI : Component
 {
-    public const string VALUE_FORMAT = "item-bonus.count";
+    public const string VALUE_FORMAT = "itembonus.count";
 
     public Image imgIcon = null!;
     public Label textValue = null!;

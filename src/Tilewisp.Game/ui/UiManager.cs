@@ -31,8 +31,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase keysScreen = null!;
     public ScreenBase controls = null!;
 
-    public const string NO_VIDEO_TITLE = "offer.no-video.title";
-    public const string NO_VIDEO_TEXT = "offer.no-video.text";
+    public const string NO_VIDEO_TITLE = "offer.novideo.title";
+    public const string NO_VIDEO_TEXT = "offer.novideo.text";
 
     private readonly List<ScreenBase> screens = [];
 

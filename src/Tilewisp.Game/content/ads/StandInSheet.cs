@@ -13,7 +13,7 @@ namespace Tilewisp.Game.Content.Ads;
 /// </summary>
 public sealed class StandInSheet : Component
 {
-    public const string COUNTDOWN_FORMAT = "ad.video-countdown";
+    public const string COUNTDOWN_FORMAT = "ad.video.countdown";
 
     public float seconds;
     public Label? countdown;
