@@ -15,8 +15,8 @@ public static class DailyLayout
     {
         var (screen, card) = UiKit.Screen<DailyScreen>(canvas, "Daily Board", TITLE, 6);
         screen.date = UiKit.RowLabel(card, "Date", 0);
-        var pace = string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Pace.TIMED));
-        screen.pace = UiKit.RowButton(card, pace, Palette.secondary, 1, screen.OnClickPace).SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        // Built with the pace's name; opened, the card says which pace it is.
+        screen.pace = UiKit.RowButton(card, Paces.Name(Pace.TIMED), Palette.secondary, 1, screen.OnClickPace).SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         screen.bestTime = UiKit.RowLabel(card, "Best Time", 2);
         screen.runOfDays = UiKit.RowLabel(card, "Run", 3);
         UiKit.IconRowButton(card, LevelStartLayout.PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 4, screen.OnClickPlay);

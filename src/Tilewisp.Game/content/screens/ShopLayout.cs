@@ -26,7 +26,8 @@ public static class ShopLayout
     public const string FAIRIES_TAB = "Fairies";
     public const string BUY_WITH_COIN = "Buy With Coin";
     public const string WATCH = "Get free";
-    public const string HAVE_PREFIX = "Have ";
+    public const string HAVE = "shop.have";
+    public const string WALLET = "shop.wallet";
     public const int DEFAULT_TAB = 0;
 
     /// <summary>Rows a panel has room for.</summary>
@@ -238,12 +239,12 @@ public static class ShopLayout
         var left = item?.iconSprite is null ? INSET * 2f : TEXT_LEFT;
         var name = RowText(row, "Name", left, NAME_UP, new Vector2(BUY_LEFT - COUNT_GAP - left, NAME_HEIGHT), NAME_SIZE);
         var have = RowText(row, "Have", left, HAVE_UP, new Vector2(COUNT_LEFT - left, HAVE_HEIGHT), HAVE_SIZE);
-        Held(have, type, HAVE_PREFIX + "{0}");
+        Held(have, type, HAVE);
         var count = RowText(row, "Count", COUNT_LEFT, HAVE_UP, new Vector2(COUNT_WIDTH, UiKit.TextRoom(COUNT_SIZE)), COUNT_SIZE, TextAlign.MIDDLE_RIGHT);
         return (name, count);
     }
 
-    /// <summary>The coins held, in words as on the home screen, under the panel: the coin, then the wallet's line.</summary>
+    /// <summary>The coins held, in the home screen's words, under the panel: the coin, then the wallet's line.</summary>
     private static HeldCount Balance(SceneObject card, ShopContent content)
     {
         var text = UiBuilder.Label(card, "Balance", "", BALANCE_TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_LEFT);
@@ -253,14 +254,14 @@ public static class ShopLayout
         text.RectTransform.OffsetMin += new Vector2(INSET * 2f + BALANCE_ICON_SIZE + INSET, 0f);
         var coin = UiKit.Icon(text.SceneObject, content.coin, "Coin");
         UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(-BALANCE_ICON_SIZE - INSET, 0f), new Vector2(BALANCE_ICON_SIZE));
-        return Held(text, ITEM_TYPE.COIN, HomeScreen.WALLET_FORMAT);
+        return Held(text, ITEM_TYPE.COIN, WALLET);
     }
 
-    private static HeldCount Held(Label text, ITEM_TYPE type, string format)
+    private static HeldCount Held(Label text, ITEM_TYPE type, string template)
     {
         var held = text.SceneObject.AddComponent<HeldCount>();
         held.itemType = type;
-        held.format = format;
+        held.template = template;
         held.text = text;
         return held;
     }

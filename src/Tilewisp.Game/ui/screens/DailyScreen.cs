@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
@@ -39,7 +40,8 @@ public sealed class DailyScreen : ScreenBase
         {
             return;
         }
-        pace.Text = string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Paces.Chosen(Scene?.Settings)));
+        var name = Paces.Name(Paces.Chosen(Scene?.Settings));
+        pace.Text = string.Format(LevelStartScreen.PACE_FORMAT, Scene?.Services.Get<Texts>()?.Get(name) ?? name);
         var today = daily.Today;
         date.Text = today.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
         var best = daily.BestTime(today);

@@ -44,7 +44,7 @@ public sealed class ShopTests
     }
 
     /// <summary>The wallet in words, as the home screen says it.</summary>
-    private static string Wallet(int coins) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Tilewisp.Game.UI.Screens.HomeScreen.WALLET_FORMAT, coins);
+    private static string Wallet(int coins) => $"Wallet: {coins} coins";
 
     [Fact]
     public void The_default_tab_alone_is_shown_from_the_first_frame_and_a_tab_click_moves_the_selection_which_reopening_keeps()
@@ -205,14 +205,14 @@ public sealed class ShopTests
         }
         var banner = Good<HelpItemShopBanner>();
         var have = banner.SceneObject.FindChild("Have")!.GetComponent<HeldCount>()!;
-        Assert.Equal(ShopLayout.HAVE_PREFIX + Shuffles, have.text.Text);
+        Assert.Equal($"Have {Shuffles}", have.text.Text);
 
         shop.Tap(banner.buyWithCoinGroup);
         shop.Flow.Game.Frames(3);
 
         var counting = int.Parse(System.Text.RegularExpressions.Regex.Match(Shop.balance.text.Text, @"\d+").Value);
         Assert.InRange(counting, coins - PRICE + 1, coins - 1);
-        Assert.Equal(ShopLayout.HAVE_PREFIX + Shuffles, have.text.Text);
+        Assert.Equal($"Have {Shuffles}", have.text.Text);
         Assert.Equal(!reduceMotion, have.Transform.LocalScale.X > 1.05f);
         shop.Flow.Game.Step(HeldCount.COUNT_SECONDS);
         Assert.Equal(Wallet(coins - PRICE), Shop.balance.text.Text);

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
@@ -40,12 +41,11 @@ public sealed partial class BreatherTests
     private static IEnumerable<string> Shown(FlowFixture flow) =>
         flow.Game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
 
-    private static IEnumerable<string> EnglishTexts(JsonNode node) => node switch
-    {
-        JsonObject entries => entries.SelectMany(e => e.Value is null ? [] : EnglishTexts(e.Value)),
-        JsonValue text when text.TryGetValue<string>(out var value) => [value],
-        _ => [],
-    };
+    /// <summary>The English table: each key with its text, or its plural forms.</summary>
+    private static Dictionary<string, string[]> EnglishTable() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(GameHarness.AssetsFolder, "lang", "en.json")))!.AsObject().ToDictionary(
+            e => e.Key,
+            e => e.Value is JsonObject forms ? [.. forms.Select(f => f.Value!.GetValue<string>())] : new[] { e.Value!.GetValue<string>() });
 
     private static void AssertPlain(IEnumerable<string> texts)
     {
@@ -67,30 +67,37 @@ public sealed partial class BreatherTests
     public void Every_text_the_desktop_can_show_is_free_of_video_advert_and_test()
     {
         using var flow = new FlowFixture(adFill: AdFill.NONE);
+        var texts = flow.Game.Scene.Services.Get<Texts>();
         var everyLabel = flow.Game.Scene.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.Text).ToList();
         // The offers are worded as they open, from the game's texts and the shop's data.
-        var offers = new List<string>
+        var offers = new List<Words>
         {
             HelpButton(flow).textvideoPopup, LoseScreen.OFFER_MORE_TIME, LoseScreen.OFFER_NO_HAZARDS,
             BonusScreen.OFFER_DOUBLE, SpinUI.VIDEO_OFFER, FairyShopItem.VIDEO_OFFER,
-            string.Format(HelpItemShopBanner.VIDEO_OFFER_FORMAT, "Shuffle", 2), UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
+            new(HelpItemShopBanner.VIDEO_OFFER_FORMAT, new TextArg("name", "Shuffle"), new TextArg("count", 2)),
+            UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
         };
-        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => o.stringPopup));
-        // Every English table text, each plural form too, as the desktop words it.
-        var english = EnglishTexts(JsonNode.Parse(File.ReadAllText(Path.Combine(GameHarness.AssetsFolder, "lang", "en.json")))!).ToList();
-        Assert.Contains("{count} pairs", english);
-        offers.AddRange(english);
-        var said = offers.Select(RewardAdManager.Instance!.words.Say).ToList();
+        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => (Words)o.stringPopup));
+        var breather = offers.Select(o => RewardAdManager.Instance!.words.Say(o, texts)).ToList();
+        // Every English table text, each plural form too, under the key the desktop shows for it;
+        // only the stand-in adverts' own sheets, which the desktop never builds, keep theirs.
+        var table = EnglishTable();
+        Assert.Contains("{count} pairs", table["count.pairs"]);
+        string[] standInOnly = [AdContent.BANNER_TEXT, AdContent.INTERSTITIAL_TEXT, StandInSheet.COUNTDOWN_FORMAT];
+        Assert.DoesNotContain(flow.Game.Scene.FindObjectsOfType<Label>(includeInactive: true), l => standInOnly.Contains(l.Words?.Key));
+        var tableSaid = table.Keys.Except(standInOnly).SelectMany(k => table.GetValueOrDefault(OfferWords.BREATHER.KeyFor(k, texts), [k]));
 
-        Assert.Contains(OfferWords.BREATHER_WATCH, everyLabel);
+        Assert.Contains(texts.Get(OfferWords.BREATHER_WATCH), everyLabel);
         Assert.NotEmpty(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true));
-        AssertPlain(everyLabel.Concat(said).Concat(Breather.tips));
+        // Each breather wording is a text of its own, not a key left showing.
+        Assert.All(breather, words => Assert.True(texts.Has(words.Key), $"no English text for {words.Key}"));
+        AssertPlain(everyLabel.Concat(breather.Select(w => texts.Say(w))).Concat(Breather.tips.Select(t => texts.Get(t))).Concat(tableSaid));
         // Nor does a picture: the helps' offer badge is the breather's ring, not a film.
         Assert.All(flow.Game.Scene.FindObjectsOfType<HelpButton>(includeInactive: true),
             help => Assert.Equal(AdContent.RING_TEXTURE, help.videoBadge!.GetComponent<Image>()!.Sprite?.texture));
         // The stand-in keeps the game's own words, which do speak of videos.
-        Assert.Equal(offers, offers.Select(OfferWords.VIDEO.Say));
-        Assert.Contains(offers, t => Forbidden().IsMatch(t));
+        Assert.Equal(offers, offers.Select(o => OfferWords.VIDEO.Say(o, texts)));
+        Assert.Contains(offers, o => Forbidden().IsMatch(texts.Say(o)));
     }
 
     [Theory]
@@ -123,8 +130,8 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         seen.AddRange(Shown(flow));
         var lose = (LoseScreen)Ui.losePopup;
-        flow.Click(OfferWords.BREATHER.Say(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, lose.timeToContinuePlay)));
-        Assert.Equal(OfferWords.BREATHER.Say(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        flow.Click(OfferWords.BREATHER.KeyFor(LoseLayout.CONTINUE_WITH_TIME_FORMAT));
+        Assert.Equal(OfferWords.BREATHER.KeyFor(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         TakeBreather(flow, seen);
         Assert.True(Controller.GameStated);
         Assert.InRange(Grid.levelTimer.currentTime, lose.timeToContinuePlay - 1f, lose.timeToContinuePlay);
@@ -152,7 +159,7 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         var bonus = win.bonusScreen.m_itemBonus!;
         var before = InventoryManager.Instance.GetItemValue(bonus.ItemType);
-        flow.Click(OfferWords.BREATHER.Say(BonusLayout.DOUBLE));
+        flow.Click(OfferWords.BREATHER.KeyFor(BonusLayout.DOUBLE));
         TakeBreather(flow, seen);
         Assert.Equal(before + 2 * bonus.valueBonus, InventoryManager.Instance.GetItemValue(bonus.ItemType));
 
@@ -162,7 +169,7 @@ public sealed partial class BreatherTests
         flow.Game.Scene.Settings.SetInt(wheel.KeySpinCount, wheel.freeTime);
         flow.Click(HomeLayout.WHEEL);
         seen.AddRange(Shown(flow));
-        flow.Click(OfferWords.BREATHER.Say(SpinLayout.VIDEO_SPIN));
+        flow.Click(OfferWords.BREATHER.KeyFor(SpinLayout.VIDEO_SPIN));
         TakeBreather(flow, seen);
         Assert.True(wheel.spin.Spinning);
 
@@ -201,7 +208,7 @@ public sealed partial class BreatherTests
         seen.AddRange(Shown(flow));
         flow.Click(OfferWords.BREATHER_WATCH);
         Assert.True(Breather.IsOpen);
-        Assert.Contains(Breather.tip!.Text, Breather.tips);
+        Assert.Contains(Breather.tip!.Words?.Key, Breather.tips);
         Assert.Equal(AdContent.BREATHER_SECONDS.ToString(), Breather.countdown!.Text);
         flow.Game.Step(AdContent.BREATHER_SECONDS / 2f);
         Assert.InRange(Breather.ring!.FillAmount, 0.4f, 0.6f);
