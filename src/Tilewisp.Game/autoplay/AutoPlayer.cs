@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
@@ -129,7 +130,7 @@ public sealed class AutoPlayer : Component
     {
         var buttons = BotSight.Buttons(screen.SceneObject);
         bool Shows(string text) => buttons.Any(b => b.text == text);
-        if (buttons.FirstOrDefault(b => BotControls.IsContinueOffer(b.text)) is { button: not null } offer
+        if (buttons.FirstOrDefault(b => BotControls.IsContinueOffer(b.text, Scene!.Services.Get<Texts>())) is { button: not null } offer
             && AfterLoss(screen, offer.button, Shows(BotControls.REPLAY)) is { } answer)
         {
             return answer;

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
@@ -39,9 +40,23 @@ public static class BotControls
     /// <summary>The HUD's pause button shows bars, no text: it is known by its object's name.</summary>
     public const string PAUSE_BUTTON = "Pause Button";
 
-    private static readonly string continueWithTimePrefix = LoseLayout.CONTINUE_WITH_TIME_FORMAT[..LoseLayout.CONTINUE_WITH_TIME_FORMAT.IndexOf('{')];
+    // Stands for the seconds while the start of the offer of time is read.
+    private const string SECONDS_MARK = "\u0000";
 
-    /// <summary>A lose screen's offer to go on with the same board after a video or a breather, in either's words.</summary>
-    public static bool IsContinueOffer(string text) => new[] { OfferWords.VIDEO, OfferWords.BREATHER }.Any(words =>
-        text == words.Say(LoseLayout.CONTINUE_WITHOUT_HAZARDS) || text.StartsWith(words.Say(continueWithTimePrefix), StringComparison.Ordinal));
+    /// <summary>
+    /// A lose screen's offer to go on with the same board: by its key after a video, or in the
+    /// breather's words, which say the English of the video's text otherwise.
+    /// </summary>
+    public static bool IsContinueOffer(string text, Texts texts)
+    {
+        if (text is LoseLayout.CONTINUE_WITHOUT_HAZARDS or LoseLayout.CONTINUE_WITH_TIME)
+        {
+            return true;
+        }
+        // The offer of time reads alike before its seconds whatever they are.
+        var withTime = texts.Get(LoseLayout.CONTINUE_WITH_TIME, new TextArg("seconds", SECONDS_MARK));
+        var timePrefix = withTime[..Math.Max(0, withTime.IndexOf(SECONDS_MARK, StringComparison.Ordinal))];
+        return text == OfferWords.BREATHER.Say(texts.Get(LoseLayout.CONTINUE_WITHOUT_HAZARDS))
+            || text.StartsWith(OfferWords.BREATHER.Say(timePrefix), StringComparison.Ordinal);
+    }
 }

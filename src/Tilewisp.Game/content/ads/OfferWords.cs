@@ -71,7 +71,13 @@ public sealed class OfferWords
     {
         foreach (var label in scene.FindObjectsOfType<Label>(includeInactive: true))
         {
-            label.Text = Say(label.Text);
+            // A label these words leave alone keeps its words, so it still follows the language.
+            var shown = label.Text;
+            var said = label.Words is { } words && whole.TryGetValue(words.Key, out var byKey) ? byKey : Say(shown);
+            if (said != shown)
+            {
+                label.Text = said;
+            }
         }
     }
 }

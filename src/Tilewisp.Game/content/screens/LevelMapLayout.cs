@@ -15,10 +15,9 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class LevelMapLayout
 {
-    public const string TITLE = "Level map";
-    public const string UP = "Up";
-    public const string DOWN = "Down";
-    public const string BACK = "Back";
+    public const string TITLE = "map.title";
+    public const string UP = "map.up";
+    public const string DOWN = "map.down";
 
     private const int ROWS = 8;
     private const int PATH_ROWS = 7;
@@ -35,7 +34,7 @@ public static class LevelMapLayout
 
     public static LevelMapScreen Build(SceneObject canvas, TextureSizeCache textures, int levelCount)
     {
-        var (screen, card) = UiKit.Screen<LevelMapScreen>(canvas, "Level Map", TITLE, ROWS);
+        var (screen, card) = UiKit.Screen<LevelMapScreen>(canvas, "Level Map", "", ROWS);
         var viewport = UiKit.RowsRect(card, "Path", 0, PATH_ROWS);
         // Clear but hit, so a press between two nodes still drags the path.
         UiBuilder.Stretch(UiBuilder.Panel(viewport.SceneObject, "Hit Area", Color.Clear).RectTransform);
@@ -54,7 +53,6 @@ public static class LevelMapLayout
         }
         Covers(card, viewport);
         screen.title = card.Children.First(c => c.Name == "Title").GetComponent<Label>();
-        screen.titleName = TITLE;
 
         var scroll = screen.SceneObject.AddComponent<ScrollView>();
         scroll.viewport = viewport;
@@ -64,7 +62,7 @@ public static class LevelMapLayout
         var bottom = UiKit.RowsRect(card, "Page Row", PATH_ROWS);
         var third = (bottom.SizeDelta.X - 2f * BUTTON_GAP) / 3f;
         PageButton(bottom.SceneObject, UP, Palette.secondary, 0f, third, screen.OnClickUp);
-        PageButton(bottom.SceneObject, BACK, Palette.primary, 0.5f, third, screen.OnClickBack);
+        PageButton(bottom.SceneObject, UiKit.BACK, Palette.primary, 0.5f, third, screen.OnClickBack);
         PageButton(bottom.SceneObject, DOWN, Palette.secondary, 1f, third, screen.OnClickDown);
         return screen;
     }

@@ -10,16 +10,16 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The statistics: a table of names and counts, the helps by kind indented under their heading, then back.</summary>
 public static class StatisticsLayout
 {
-    public const string TITLE = "Statistics";
-    public const string LEVELS_WON = "Levels won";
-    public const string PAIRS_MATCHED = "Pairs matched";
-    public const string COINS_EARNED = "Coins earned";
-    public const string COINS_SPENT = "Coins spent";
-    public const string HELPS_USED = "Helps used";
-    public const string VIDEOS_WATCHED = "Videos watched";
-    public const string BEST_WIN_RUN = "Best run of wins";
-    public const string PLAY_TIME = "Time played";
-    public const string PACE = "Pace";
+    public const string TITLE = "stats.title";
+    public const string LEVELS_WON = "stats.levelswon";
+    public const string PAIRS_MATCHED = "stats.pairsmatched";
+    public const string COINS_EARNED = "stats.coinsearned";
+    public const string COINS_SPENT = "stats.coinsspent";
+    public const string HELPS_USED = "stats.helpsused";
+    public const string VIDEOS_WATCHED = "stats.videos";
+    public const string BEST_WIN_RUN = "stats.bestrun";
+    public const string PLAY_TIME = "stats.playtime";
+    public const string PACE = "stats.pace";
 
     private const int ROWS = 8;
     private const int TABLE_ROWS = 7;
@@ -49,7 +49,7 @@ public static class StatisticsLayout
         screen.videosWatched = Line(VIDEOS_WATCHED);
         screen.bestWinRun = Line(BEST_WIN_RUN);
         screen.playTime = Line(PLAY_TIME);
-        UiKit.RowButton(card, LevelMapLayout.BACK, Palette.primary, TABLE_ROWS, screen.OnClickBack);
+        UiKit.RowButton(card, UiKit.BACK, Palette.primary, TABLE_ROWS, screen.OnClickBack);
         return screen;
     }
 

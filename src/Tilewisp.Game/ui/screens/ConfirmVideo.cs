@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
@@ -28,7 +29,16 @@ public sealed class ConfirmVideo : ScreenBase
         base.Open(param);
         offer++;
         videoOffer = -1;
-        textConfirm.Text = ReadParam<string>(param, KEY_TEXT) ?? "";
+        var offerText = ReadParam<string>(param, KEY_TEXT) ?? "";
+        // The offer comes by key, or already in the breather's words.
+        if (Scene?.Services.Get<Texts>().Has(offerText) == true)
+        {
+            textConfirm.Words = offerText;
+        }
+        else
+        {
+            textConfirm.Text = offerText;
+        }
         finishCallback = ReadParam<Action<bool>>(param, KEY_FINISH_CALLBACK);
         cancelCallback = ReadParam<Action>(param, KEY_CANCEL_CALLBACK);
     }

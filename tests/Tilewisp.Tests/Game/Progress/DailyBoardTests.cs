@@ -79,7 +79,7 @@ public sealed class DailyBoardTests
             flow.Click(DailyLayout.TITLE);
             Assert.Equal($"Days in a row: {run}", Card.runOfDays.Text);
             Assert.StartsWith("Best today 0:", Card.bestTime.Text);
-            flow.Click(LevelMapLayout.BACK);
+            flow.Click(UiKit.BACK);
         }
         var today = DailyBoard.DayKey(DateOnly.FromDateTime(christmas));
         var best = Tilewisp.Game.Level.LevelRecords.GetBestTime(flow.Game.Scene.Settings, Tilewisp.Game.Flow.RunKind.DAILY, today, Tilewisp.Game.Level.Pace.TIMED);
@@ -90,7 +90,7 @@ public sealed class DailyBoardTests
         Assert.Equal("Days in a row: 0", Card.runOfDays.Text);
         Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Text);
         Assert.Equal("Wednesday 30 December", Card.date.Text);
-        flow.Click(LevelMapLayout.BACK);
+        flow.Click(UiKit.BACK);
 
         Assert.Equal(3, flow.StoredLevel);
         Assert.Equal(stored, flow.StoredRecord);

@@ -94,7 +94,7 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         seen.AddRange(Shown(flow));
         var lose = (LoseScreen)Ui.losePopup;
-        flow.Click(OfferWords.BREATHER.Say(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, lose.timeToContinuePlay)));
+        flow.Click($"Break: +{lose.timeToContinuePlay} s");
         Assert.Equal(OfferWords.BREATHER.Say(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
         TakeBreather(flow, seen);
         Assert.True(Controller.GameStated);
