@@ -279,7 +279,7 @@ public sealed class GameFlowTests
         flow.Click(AdContent.CLOSE);
         flow.Click("Video: +40 s");
         Assert.True(IsOpen(Ui.popupvideo));
-        Assert.Equal(LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        Assert.Equal(LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         Assert.True(IsOpen(Ui.losePopup));
         flow.WatchVideo();
 

@@ -33,14 +33,14 @@ public sealed class LoseScreenTests
         LoseLevel(flow);
         var byHazard = level != LEVEL_SHORT;
 
-        Assert.Equal(cause, Lose.textCause.Text);
+        Assert.Equal(cause, Lose.textCause.Words?.Key);
         Assert.Equal(picture is not null, Lose.imgCause.SceneObject.ActiveInHierarchy);
         Assert.Equal(picture, Lose.imgCause.Sprite?.texture);
         Assert.Equal(byHazard, Lose.buttonVideoBomb.ActiveInHierarchy);
         Assert.Equal(!byHazard, Lose.buttonVideoTimer.ActiveInHierarchy);
 
         flow.Click(byHazard ? LoseLayout.CONTINUE_WITHOUT_HAZARDS : WITH_TIME);
-        Assert.Equal(byHazard ? LoseScreen.OFFER_NO_HAZARDS : LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        Assert.Equal(byHazard ? LoseScreen.OFFER_NO_HAZARDS : LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         var timeLeft = Grid.levelTimer.currentTime;
         flow.WatchVideo();
 

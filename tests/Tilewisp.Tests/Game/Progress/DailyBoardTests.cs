@@ -35,7 +35,7 @@ public sealed class DailyBoardTests
     private static void Click(GameHarness game, string text)
     {
         var top = Ui.TopScreen!.SceneObject.GetComponentsInChildren<Button>();
-        var button = top.Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text);
+        var button = top.Single(b => b.SceneObject.ActiveInHierarchy && FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
         game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         game.Release();
     }
@@ -74,7 +74,7 @@ public sealed class DailyBoardTests
             Assert.Equal(GameUI.DAILY_CAPTION, Grid.gameUI.textLevel.Text);
             Assert.Equal(stored, flow.StoredRecord);
             flow.WinBoard(wait);
-            Assert.Equal(WinScreen.DAILY_TITLE, Win.level.Text);
+            Assert.Equal("Daily board", Win.level.Text);
             flow.ClickHome();
             flow.Click(DailyLayout.TITLE);
             Assert.Equal($"Days in a row: {run}", Card.runOfDays.Text);
@@ -88,7 +88,7 @@ public sealed class DailyBoardTests
         now = christmas.AddDays(5);
         flow.Click(DailyLayout.TITLE);
         Assert.Equal("Days in a row: 0", Card.runOfDays.Text);
-        Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Text);
+        Assert.Equal("Not won yet today", Card.bestTime.Text);
         Assert.Equal("Wednesday 30 December", Card.date.Text);
         flow.Click(UiKit.BACK);
 

@@ -112,7 +112,7 @@ public sealed class PaceTests
 
         // The chosen pace (Relaxed, after the last card) is the one the map and statistics show and name.
         flow.Click(HomeLayout.MAP);
-        Assert.Equal($"{LevelMapLayout.TITLE}: {Paces.Name(Pace.RELAXED)}", Map.title!.Text);
+        Assert.Equal("Level map: Relaxed", Map.title!.Text);
         // Relaxed wins earn no stars, so level 1's node shows none lit though it was won three times.
         Assert.All(Node(1).stars.imgStar, star => Assert.Equal(Node(1).stars.colorOff, star.Color));
         flow.Game.PressBack();

@@ -123,7 +123,7 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         var bonus = win.bonusScreen.m_itemBonus!;
         var before = InventoryManager.Instance.GetItemValue(bonus.ItemType);
-        flow.Click(OfferWords.BREATHER.Say(BonusLayout.DOUBLE));
+        flow.Click("Break: X2");
         TakeBreather(flow, seen);
         Assert.Equal(before + 2 * bonus.valueBonus, InventoryManager.Instance.GetItemValue(bonus.ItemType));
 
