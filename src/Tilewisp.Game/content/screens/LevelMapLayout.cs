@@ -101,13 +101,17 @@ public static class LevelMapLayout
         UiBuilder.Place(ring.RectTransform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ringSize));
         node.currentMark = ring.SceneObject;
 
-        node.button = UiKit.Button(holder.SceneObject, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.primary, () => screen.OnClickLevel(level));
+        var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        node.button = UiKit.Button(holder.SceneObject, "", Palette.primary, () => screen.OnClickLevel(level));
+        node.button.SceneObject.Name = number;
         // A locked level is greyed but solid, so the path does not show through it, and its dark number still reads.
         node.button.InertFace = Palette.secondary.inert;
         node.face = node.button.GetComponent<Image>()!;
         node.face.CornerRadius = NODE_SIZE / 2f;
         UiBuilder.Place(node.button.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -RING_WIDTH), new Vector2(NODE_SIZE));
         node.number = node.button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        // A number, the same in every language, shown as it is.
+        node.number.Text = number;
         node.number.FontSize = NODE_TEXT_SIZE;
 
         var starRow = UiBuilder.Rect(holder.SceneObject, "Best Stars");

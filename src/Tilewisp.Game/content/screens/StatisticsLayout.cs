@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI.Screens;
@@ -35,7 +36,7 @@ public static class StatisticsLayout
         var lines = 9 + helps.Count;
         var height = table.SizeDelta.Y / lines;
         var line = 0;
-        Label Line(string name, float indent = 0f) => Row(table.SceneObject, name, line++, height, indent);
+        Label Line(string name) => Row(table.SceneObject, name, name, line++, height, 0f).value;
         screen.pace = Line(PACE);
         screen.levelsWon = Line(LEVELS_WON);
         screen.pairsMatched = Line(PAIRS_MATCHED);
@@ -44,7 +45,10 @@ public static class StatisticsLayout
         Line(HELPS_USED).SceneObject.SetActive(false);
         foreach (var (type, name) in helps)
         {
-            screen.helpsUsed[type] = Line(name, INDENT);
+            // A help's name is its data file's, shown as it is there.
+            var (shown, value) = Row(table.SceneObject, name, "", line++, height, INDENT);
+            shown.Text = name;
+            screen.helpsUsed[type] = value;
         }
         screen.videosWatched = Line(VIDEOS_WATCHED);
         screen.bestWinRun = Line(BEST_WIN_RUN);
@@ -53,16 +57,16 @@ public static class StatisticsLayout
         return screen;
     }
 
-    /// <summary>A line of the table: the name on the left, the count returned, on the right.</summary>
-    private static Label Row(SceneObject table, string name, int line, float height, float indent)
+    /// <summary>A line of the table: the name on the left and the count on the right, both returned.</summary>
+    private static (Label name, Label value) Row(SceneObject table, string rowName, Words name, int line, float height, float indent)
     {
-        var row = UiKit.TableLine(table, name, line, height);
+        var row = UiKit.TableLine(table, rowName, line, height);
         var label = UiBuilder.Label(row.SceneObject, "Name", name, TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Stretch(label.RectTransform);
         label.RectTransform.OffsetMin = new Vector2(indent, 0f);
         label.RectTransform.OffsetMax = new Vector2(-VALUE_WIDTH, 0f);
         var value = UiBuilder.Label(row.SceneObject, "Value", "", TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(value.RectTransform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(VALUE_WIDTH, height));
-        return value;
+        return (label, value);
     }
 }
