@@ -27,7 +27,8 @@ public sealed class TextRoomTests
         ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen", "Lose Screen by a bomb"];
 
     /// <summary>The longest offer, in a button as wide as the card: it may shrink, whole, in either wording.</summary>
-    private static readonly HashSet<string> longOffers = [LoseLayout.CONTINUE_WITHOUT_HAZARDS, OfferWords.BREATHER.Say(LoseLayout.CONTINUE_WITHOUT_HAZARDS)];
+    private const string LONG_OFFER = "Video: clear bombs and fire";
+    private static readonly HashSet<string> longOffers = [LONG_OFFER, OfferWords.BREATHER.Say(LONG_OFFER)];
 
     /// <summary>Views whose texts hold their size at the default text size and may shrink, whole, above it.</summary>
     private static readonly HashSet<string> fullSizeAtDefault = ["Shop Popup", "Shop Popup tab 1", "Shop Popup tab 2"];
