@@ -27,7 +27,7 @@ public static class ShopLayout
     public const string BUY_WITH_COIN = "Buy With Coin";
     public const string WATCH = "Get free";
     public const string HAVE = "shop.have";
-    public const string WALLET = "shop.wallet";
+    public const string WALLET = HomeScreen.WALLET;
     public const int DEFAULT_TAB = 0;
 
     /// <summary>Rows a panel has room for.</summary>
