@@ -63,7 +63,7 @@ public sealed class DailyBoardTests
         Tilewisp.Game.Level.LevelRecords.Keep(settings, Tilewisp.Game.Flow.RunKind.DAILY, today, 42, 3, true, Tilewisp.Game.Level.Pace.EXTRA_TIME);
         flow.Click(DailyLayout.TITLE);
         Assert.Equal("Pace: Timed", Card.pace.Text);
-        Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Text);
+        Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Words?.Key);
 
         flow.Click("Pace: Timed");
 

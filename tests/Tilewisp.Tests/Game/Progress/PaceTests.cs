@@ -83,14 +83,16 @@ public sealed class PaceTests
             {
                 flow.Click(Card.pace.Text);
             }
-            Assert.Equal($"Pace: {Paces.Name(pace)}", Card.pace.Text);
+            // A pace's name as the player reads it.
+            var name = flow.Game.Scene.Services.Get<Tilewisp.Engine.Text.Texts>()!.Get(Paces.Name(pace));
+            Assert.Equal($"Pace: {name}", Card.pace.Text);
             Assert.Equal("Best time -", Card.bestTime.Text);
             flow.Click(LevelStartLayout.PLAY);
             flow.Game.Step(0.3f);
             Assert.Equal(pace, Grid.CurrentLevelData!.pace);
             flow.WinBoard(waitFirst: 2f);
 
-            Assert.EndsWith($"({Paces.Name(pace)})", Win.textTime!.Text);
+            Assert.EndsWith($"({name})", Win.textTime!.Text);
             // A relaxed board pays for its pairs but no bonus for time it never counted.
             Assert.True(int.Parse(Win.textCoin.Text) > 0, "the pairs paid nothing");
             Assert.Equal(pace == Pace.RELAXED, Win.textCoinBonus.Text == "0");
