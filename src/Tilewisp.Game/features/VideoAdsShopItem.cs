@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
@@ -8,11 +9,13 @@ public sealed class VideoAdsShopItem : Engine.Scenes.Component
 {
     public ITEM_TYPE itemType;
     public int valueGet;
+    /// <summary>The key of the offer's text.</summary>
     public string stringPopup = "";
 
     public void OnClickBuyWithVideo()
     {
         AudioManager.Instance?.PlayClickSound();
-        VideoPurchase.Offer(stringPopup, itemType, valueGet, null);
+        // The dialog takes a finished text.
+        VideoPurchase.Offer(Scene!.Services.Get<Texts>().Get(stringPopup), itemType, valueGet, null);
     }
 }

@@ -63,7 +63,7 @@ public sealed class HandsWindowTests : IDisposable
         game.PressKey(Key.TAB);
         for (var tabs = 0; tabs < 40; tabs++)
         {
-            if (focus.Focused?.SceneObject.GetComponentInChildren<Label>()?.Text == text)
+            if (Game.Flow.FlowFixture.Shows(focus.Focused?.SceneObject.GetComponentInChildren<Label>(), text))
             {
                 return tabs;
             }

@@ -61,7 +61,7 @@ internal sealed class WindowMap : IDisposable
     private static SceneObject TopScreen() => UiManager.Instance!.TopScreen!.SceneObject;
 
     private static Button Find(string text) => TopScreen().GetComponentsInChildren<Button>()
-        .First(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text);
+        .First(b => b.SceneObject.ActiveInHierarchy && Game.Flow.FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
 
     private (int x, int y) Of(SceneObject obj)
     {

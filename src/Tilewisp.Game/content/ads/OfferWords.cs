@@ -71,7 +71,12 @@ public sealed class OfferWords
     {
         foreach (var label in scene.FindObjectsOfType<Label>(includeInactive: true))
         {
-            label.Text = Say(label.Text);
+            // A keyed label is reworded by its key, and left showing its words when nothing changes.
+            var said = label.Words is { } words && whole.TryGetValue(words.Key, out var byKey) ? byKey : Say(label.Text);
+            if (said != label.Text)
+            {
+                label.Text = said;
+            }
         }
     }
 }

@@ -18,10 +18,10 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class SpinLayout
 {
-    public const string TITLE = "Lucky wheel";
-    public const string FREE_SPIN = "Free spin";
-    public const string VIDEO_SPIN = "Spin for a video";
-    public const string CLOSE = "Close";
+    public const string TITLE = "wheel.title";
+    public const string FREE_SPIN = "wheel.spin.free";
+    public const string VIDEO_SPIN = "wheel.spin.video";
+    public const string CLOSE = "wheel.close";
 
     private const int ROWS = 8;
     private const int CHANCES_ROW = 4;

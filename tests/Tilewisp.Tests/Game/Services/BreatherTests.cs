@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
@@ -59,14 +60,15 @@ public sealed partial class BreatherTests
     {
         using var flow = new FlowFixture(adFill: AdFill.NONE);
         var everyLabel = flow.Game.Scene.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.Text).ToList();
+        var texts = flow.Game.Scene.Services.Get<Texts>();
         // The offers are worded as they open, from the game's texts and the shop's data.
         var offers = new List<string>
         {
             HelpButton(flow).textvideoPopup, LoseScreen.OFFER_MORE_TIME, LoseScreen.OFFER_NO_HAZARDS,
-            BonusScreen.OFFER_DOUBLE, SpinUI.VIDEO_OFFER, FairyShopItem.VIDEO_OFFER,
-            string.Format(HelpItemShopBanner.VIDEO_OFFER_FORMAT, "Shuffle", 2), UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
+            BonusScreen.OFFER_DOUBLE, texts.Get(SpinUI.VIDEO_OFFER), texts.Get(FairyShopItem.VIDEO_OFFER),
+            "Watch video to get Shuffle x2", UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
         };
-        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => o.stringPopup));
+        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => texts.Get(o.stringPopup)));
         var said = offers.Select(RewardAdManager.Instance!.words.Say).ToList();
 
         Assert.Contains(OfferWords.BREATHER_WATCH, everyLabel);
