@@ -96,6 +96,10 @@ public static class SpinLayout
         ui.buttonFreeSpin = freeSpin.SceneObject;
         ui.freeSpinsLeft = UiBuilder.Label(ui.buttonFreeSpin, "Left", "", LEFT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(ui.freeSpinsLeft.RectTransform, new Vector2(1f, 0.5f), new Vector2(-LEFT_INSET, 0f), new Vector2(LEFT_WIDTH, RESULT_ICON_SIZE));
+        // The caption keeps clear of the spins left on both sides, so it stays centred and a long one shrinks before it meets them.
+        var caption = freeSpin.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
+        caption.OffsetMin = caption.OffsetMin with { X = LEFT_INSET + LEFT_WIDTH };
+        caption.OffsetMax = caption.OffsetMax with { X = -(LEFT_INSET + LEFT_WIDTH) };
         var videoSpin = UiKit.RowButton(card, VIDEO_SPIN, Palette.reward, SPIN_ROW, ui.OnVideoSpin);
         ui.buttonVideoSpin = videoSpin.SceneObject;
         var close = UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, ui.OnClose);
