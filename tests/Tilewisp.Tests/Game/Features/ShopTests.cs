@@ -57,7 +57,7 @@ public sealed class ShopTests
         Assert.All(Tabs, t => Assert.NotSame(t.selectedSprite, t.unSelectedSprite));
         shop.Flow.Game.Frame();
         AssertSelected(ShopLayout.DEFAULT_TAB);
-        Assert.Equal([ShopLayout.COINS_TAB, ShopLayout.VIDEOS_TAB, ShopLayout.FAIRIES_TAB], Tabs.Select(t => t.tabNameText.Text));
+        Assert.Equal([ShopLayout.COINS_TAB, ShopLayout.VIDEOS_TAB, ShopLayout.FAIRIES_TAB], Tabs.Select(t => t.tabNameText.Words?.Key));
 
         shop.Flow.Click(ShopLayout.VIDEOS_TAB);
         AssertSelected(1);
