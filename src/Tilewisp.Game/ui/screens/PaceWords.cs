@@ -10,5 +10,5 @@ public static class PaceWords
     public static TextArg Arg(Pace pace) => TextArg.Keyed("pace", Paces.Name(pace));
 
     /// <summary>The <c>{reason}</c> of a template: why a level won after a continue has no time.</summary>
-    public static TextArg NoTimeAfterContinue => new("reason", LevelRecords.NO_TIME_AFTER_CONTINUE);
+    public static TextArg NoTimeAfterContinue => TextArg.Keyed("reason", LevelRecords.NO_TIME_AFTER_CONTINUE);
 }
