@@ -8,6 +8,7 @@ using Tilewisp.Game.Board;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
+using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
 
@@ -55,6 +56,9 @@ public static class GameScene
         keyboard.touch = touch;
         keyboard.gameUI = hud.GameUI;
         managers.AddComponent<TileHover>();
+        var narrator = managers.AddComponent<Narrator>();
+        narrator.keyboard = keyboard;
+        narrator.touch = touch;
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
         var data = GameData.Load(assetsFolder, textures);

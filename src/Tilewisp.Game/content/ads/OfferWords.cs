@@ -71,7 +71,11 @@ public sealed class OfferWords
     {
         foreach (var label in scene.FindObjectsOfType<Label>(includeInactive: true))
         {
-            label.Text = Say(label.Text);
+            // Only a reworded label is set as it is: the others keep their words, which follow the language.
+            if (Say(label.Text) is var said && said != label.Text)
+            {
+                label.Text = said;
+            }
         }
     }
 }

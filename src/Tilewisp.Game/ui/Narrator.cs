@@ -1,0 +1,239 @@
+using Tilewisp.Engine.Platform;
+using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
+using Tilewisp.Engine.UI;
+using Tilewisp.Game.Board;
+using Tilewisp.Game.Core;
+using Tilewisp.Game.Flow;
+using Tilewisp.Game.Input;
+using Tilewisp.Game.Level;
+
+namespace Tilewisp.Game.UI;
+
+/// <summary>
+/// Reads the game aloud through the scene's voice, in the active language, while read aloud is on: a newly opened
+/// screen's title and message, a level's start, a match, the picked and the focused tile, the button the keys or the
+/// pad move to, and a level's end. It watches what the game shows once a frame and says one text a frame, the most
+/// important; a new text cuts the one before short. The same text for the same cause is not said twice in a row.
+/// </summary>
+public sealed class Narrator : Component
+{
+    public const string CHOICE = "voice.choice";
+    public const string SCREEN = "voice.screen";
+    public const string LEVEL_START = "voice.level.start";
+    public const string LEVEL_START_UNTIMED = "voice.level.start.untimed";
+    public const string MINUTES = "voice.minutes";
+    public const string SECONDS = "voice.seconds";
+    public const string MINUTES_SECONDS = "voice.minutes_seconds";
+    public const string TILE_FREE = "voice.tile.free";
+    public const string TILE_COVERED = "voice.tile.covered";
+    public const string TILE_PICKED = "voice.tile.picked";
+    public const string MATCHED = "voice.matched";
+    public const string WON = "voice.won";
+    public const string PAIRS = "count.pairs";
+
+    /// <summary>The labels a screen says after its title: a dialog's message, a lost level's cause.</summary>
+    private static readonly string[] messageNames = ["Message", "Cause"];
+
+    public KeyboardPlay keyboard = null!;
+    public TouchInputManager touch = null!;
+
+    /// <summary>Most important first: of the texts due in one frame, the first is said.</summary>
+    private enum Cause
+    {
+        SCREEN,
+        LEVEL,
+        MATCH,
+        PICK,
+        TILE,
+        BUTTON,
+    }
+
+    private readonly string?[] due = new string?[Enum.GetValues<Cause>().Length];
+    private KeyboardFocus? focus;
+    private ScreenBase? top;
+    private NeloLevelData? level;
+    private DragItem? held;
+    private (DragItem? tile, bool free) tile;
+    private (Button? button, string text) button;
+    private string? wonIn;
+    private (Cause cause, string text)? lastSaid;
+
+    protected override void Start()
+    {
+        focus = Scene!.FindObjectOfType<KeyboardFocus>();
+        if (GameManager.Instance is { } game)
+        {
+            game.Won += OnWon;
+        }
+        if (GridManager.Instance is { } grid)
+        {
+            grid.Matched += OnMatched;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance is { } game)
+        {
+            game.Won -= OnWon;
+        }
+        if (GridManager.Instance is { } grid)
+        {
+            grid.Matched -= OnMatched;
+        }
+    }
+
+    protected override void Update()
+    {
+        var texts = Scene!.Services.Get<Texts>();
+        WatchScreens(texts);
+        WatchLevel(texts);
+        WatchTiles(texts);
+        WatchButtons(texts);
+        for (var i = 0; i < due.Length; i++)
+        {
+            if (due[i] is { } text)
+            {
+                Say((Cause)i, text, texts);
+                break;
+            }
+        }
+        Array.Clear(due);
+    }
+
+    private void Say(Cause cause, string text, Texts texts)
+    {
+        if (!ReadAloud.IsOn(Scene!.Settings) || text.Length == 0 || lastSaid == (cause, text))
+        {
+            return;
+        }
+        lastSaid = (cause, text);
+        Scene.Services.Get<Voice>().Say(text, texts.Language);
+    }
+
+    /// <summary>Kept for the win screen, which opens a moment later and says it after its title.</summary>
+    private void OnWon(WinRecord record)
+    {
+        var texts = Scene!.Services.Get<Texts>();
+        wonIn = texts.Get(WON, new TextArg("time", Duration(texts, record.seconds)));
+    }
+
+    private void OnMatched()
+    {
+        var left = PairsLeft();
+        // The last pair ends the level, which the win screen says.
+        if (left > 0)
+        {
+            due[(int)Cause.MATCH] = Scene!.Services.Get<Texts>().Say(Words.Counted(MATCHED, left));
+        }
+    }
+
+    private void WatchScreens(Texts texts)
+    {
+        var shown = UiManager.Instance?.TopScreen;
+        if (shown == top)
+        {
+            return;
+        }
+        top = shown;
+        if (shown is null)
+        {
+            return;
+        }
+        var labels = shown.SceneObject.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0).ToList();
+        var title = labels.FirstOrDefault(l => l.SceneObject.Name == "Title")?.Text ?? "";
+        var won = shown == UiManager.Instance!.winPopup ? wonIn : null;
+        if (won is not null)
+        {
+            wonIn = null;
+        }
+        var message = won ?? labels.FirstOrDefault(l => messageNames.Contains(l.SceneObject.Name))?.Text;
+        due[(int)Cause.SCREEN] = message is null ? title : texts.Say(new Words(SCREEN, new TextArg("title", title), new TextArg("message", message)));
+    }
+
+    private void WatchLevel(Texts texts)
+    {
+        var playing = GameManager.Instance is { IsInGamePlay: true } ? GridManager.Instance?.CurrentLevelData : null;
+        if (playing == level)
+        {
+            return;
+        }
+        level = playing;
+        if (playing is null)
+        {
+            return;
+        }
+        var number = new TextArg("level", playing.LevelID);
+        var pairs = new TextArg("pairs", texts.Count(PAIRS, PairsLeft()));
+        due[(int)Cause.LEVEL] = texts.Say(playing.pace == Pace.RELAXED
+            ? new Words(LEVEL_START_UNTIMED, number, pairs)
+            : new Words(LEVEL_START, number, pairs, new TextArg("time", Duration(texts, playing.currentTime))));
+    }
+
+    private void WatchTiles(Texts texts)
+    {
+        var picked = touch.Pick.Held;
+        if (picked != held)
+        {
+            held = picked;
+            if (picked is not null)
+            {
+                due[(int)Cause.PICK] = texts.Say(new Words(TILE_PICKED, Picture(picked, texts)));
+            }
+        }
+        var focused = keyboard.Focused is { } shown && shown.SceneObject.ActiveInHierarchy && shown.ItemType >= 0 ? shown : null;
+        var now = (focused, focused?.IsTopItem() ?? false);
+        if (now == tile)
+        {
+            return;
+        }
+        tile = now;
+        if (focused is not null)
+        {
+            due[(int)Cause.TILE] = texts.Say(new Words(now.Item2 ? TILE_FREE : TILE_COVERED, Picture(focused, texts)));
+        }
+    }
+
+    private void WatchButtons(Texts texts)
+    {
+        var focused = focus is { RingShown: true, Focused: { } onScreen } ? onScreen : keyboard.HudFocused;
+        var text = focused is null ? "" : Spoken(focused, texts);
+        if ((focused, text) == button)
+        {
+            return;
+        }
+        button = (focused, text);
+        due[(int)Cause.BUTTON] = text;
+    }
+
+    /// <summary>A button's text; a choice's with the name of its row before it.</summary>
+    private static string Spoken(Button focused, Texts texts)
+    {
+        var shown = focused.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
+        var name = focused.SceneObject.Parent?.FindChild("Name")?.GetComponent<Label>()?.Text ?? "";
+        return name.Length == 0 ? shown
+            : shown.Length == 0 ? name
+            : texts.Say(new Words(CHOICE, new TextArg("name", name), new TextArg("choice", shown)));
+    }
+
+    /// <summary>The picture's name, as the text tables give it.</summary>
+    private static TextArg Picture(DragItem tile, Texts texts)
+    {
+        var texture = tile.ItemRender?.listSpriteRender.LastOrDefault()?.Sprite?.texture ?? "";
+        var name = Path.GetFileNameWithoutExtension(texture);
+        var key = "picture." + name;
+        return new TextArg("picture", texts.Has(key) ? texts.Get(key) : name.Replace('-', ' '));
+    }
+
+    /// <summary>A time in minutes and seconds, each counted in the language's own forms.</summary>
+    private static string Duration(Texts texts, int seconds)
+    {
+        var (minutes, rest) = (seconds / 60, seconds % 60);
+        return minutes == 0 ? texts.Count(SECONDS, rest)
+            : rest == 0 ? texts.Count(MINUTES, minutes)
+            : texts.Get(MINUTES_SECONDS, new TextArg("minutes", texts.Count(MINUTES, minutes)), new TextArg("seconds", texts.Count(SECONDS, rest)));
+    }
+
+    private static int PairsLeft() => (GridManager.Instance?.listItem?.Count(t => t.ItemType >= 0) ?? 0) / 2;
+}
