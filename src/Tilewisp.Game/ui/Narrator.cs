@@ -13,18 +13,19 @@ namespace Tilewisp.Game.UI;
 /// <summary>
 /// Reads the game aloud through the scene's voice, in the active language, while read aloud is on: a newly opened
 /// screen's title and message, a level's start, a match, the picked and the focused tile, the button the keys or the
-/// pad move to, and a level's end. It watches what the game shows once a frame and says one text a frame, the most
-/// important; a new text cuts the one before short. The same text for the same cause is not said twice in a row.
+/// pad move to, and a level's end. It watches what the game shows once a frame and says what changed in one text, the
+/// most important first; a new text cuts the one before short. The same text for the same cause is not said twice in a row.
 /// </summary>
 public sealed class Narrator : Component
 {
     public const string CHOICE = "voice.choice";
+    public const string THEN = "voice.then";
     public const string SCREEN = "voice.screen";
     public const string LEVEL_START = "voice.level.start";
     public const string LEVEL_START_UNTIMED = "voice.level.start.untimed";
     public const string MINUTES = "voice.minutes";
     public const string SECONDS = "voice.seconds";
-    public const string MINUTES_SECONDS = "voice.minutes_seconds";
+    public const string TIME = "voice.time";
     public const string TILE_FREE = "voice.tile.free";
     public const string TILE_COVERED = "voice.tile.covered";
     public const string TILE_PICKED = "voice.tile.picked";
@@ -38,7 +39,7 @@ public sealed class Narrator : Component
     public KeyboardPlay keyboard = null!;
     public TouchInputManager touch = null!;
 
-    /// <summary>Most important first: of the texts due in one frame, the first is said.</summary>
+    /// <summary>Most important first: the texts due in one frame are said in this order.</summary>
     private enum Cause
     {
         SCREEN,
@@ -56,8 +57,8 @@ public sealed class Narrator : Component
     private DragItem? held;
     private (DragItem? tile, bool free) tile;
     private (Button? button, string text) button;
-    private string? wonIn;
-    private (Cause cause, string text)? lastSaid;
+    private int? wonIn;
+    private (int causes, string text)? lastSaid;
 
     protected override void Start()
     {
@@ -91,33 +92,36 @@ public sealed class Narrator : Component
         WatchLevel(texts);
         WatchTiles(texts);
         WatchButtons(texts);
+        // One text a frame, so nothing that changed together cuts the rest short: the most important first.
+        string? said = null;
+        var causes = 0;
         for (var i = 0; i < due.Length; i++)
         {
-            if (due[i] is { } text)
+            if (due[i] is { Length: > 0 } text)
             {
-                Say((Cause)i, text, texts);
-                break;
+                said = said is null ? text : texts.Get(THEN, new TextArg("first", said), new TextArg("then", text));
+                causes |= 1 << i;
             }
         }
         Array.Clear(due);
+        if (said is not null)
+        {
+            Say(causes, said, texts);
+        }
     }
 
-    private void Say(Cause cause, string text, Texts texts)
+    private void Say(int causes, string text, Texts texts)
     {
-        if (!ReadAloud.IsOn(Scene!.Settings) || text.Length == 0 || lastSaid == (cause, text))
+        if (!ReadAloud.IsOn(Scene!.Settings) || lastSaid == (causes, text))
         {
             return;
         }
-        lastSaid = (cause, text);
+        lastSaid = (causes, text);
         Scene.Services.Get<Voice>().Say(text, texts.Language);
     }
 
-    /// <summary>Kept for the win screen, which opens a moment later and says it after its title.</summary>
-    private void OnWon(WinRecord record)
-    {
-        var texts = Scene!.Services.Get<Texts>();
-        wonIn = texts.Get(WON, new TextArg("time", Duration(texts, record.seconds)));
-    }
+    /// <summary>The time a won board took, kept for the win screen, which opens a moment later and says it after its title.</summary>
+    private void OnWon(WinRecord record) => wonIn = record.seconds;
 
     private void OnMatched()
     {
@@ -143,13 +147,14 @@ public sealed class Narrator : Component
         }
         var labels = shown.SceneObject.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0).ToList();
         var title = labels.FirstOrDefault(l => l.SceneObject.Name == "Title")?.Text ?? "";
-        var won = shown == UiManager.Instance!.winPopup ? wonIn : null;
-        if (won is not null)
+        var message = labels.FirstOrDefault(l => messageNames.Contains(l.SceneObject.Name))?.Text;
+        if (shown == UiManager.Instance!.winPopup && wonIn is { } seconds)
         {
             wonIn = null;
+            due[(int)Cause.SCREEN] = texts.Get(WON, new TextArg("title", title), new TextArg("time", Duration(texts, seconds)));
+            return;
         }
-        var message = won ?? labels.FirstOrDefault(l => messageNames.Contains(l.SceneObject.Name))?.Text;
-        due[(int)Cause.SCREEN] = message is null ? title : texts.Say(new Words(SCREEN, new TextArg("title", title), new TextArg("message", message)));
+        due[(int)Cause.SCREEN] = message is null ? title : texts.Get(SCREEN, new TextArg("title", title), new TextArg("message", message));
     }
 
     private void WatchLevel(Texts texts)
@@ -232,7 +237,7 @@ public sealed class Narrator : Component
         var (minutes, rest) = (seconds / 60, seconds % 60);
         return minutes == 0 ? texts.Count(SECONDS, rest)
             : rest == 0 ? texts.Count(MINUTES, minutes)
-            : texts.Get(MINUTES_SECONDS, new TextArg("minutes", texts.Count(MINUTES, minutes)), new TextArg("seconds", texts.Count(SECONDS, rest)));
+            : texts.Get(TIME, new TextArg("minutes", texts.Count(MINUTES, minutes)), new TextArg("seconds", texts.Count(SECONDS, rest)));
     }
 
     private static int PairsLeft() => (GridManager.Instance?.listItem?.Count(t => t.ItemType >= 0) ?? 0) / 2;

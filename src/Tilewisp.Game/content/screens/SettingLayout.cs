@@ -17,11 +17,11 @@ public static class SettingLayout
     public const string SOUND = "settings.sound";
     public const string MUSIC = "settings.music";
     public const string LANGUAGE = "settings.language";
-    public const string READ_ALOUD = "settings.read_aloud";
+    public const string READ_ALOUD = "settings.aloud";
     public const string RATE = "settings.rate";
     public const string DONE = "settings.done";
-    public const string REDUCE_MOTION = "settings.reduce_motion";
-    public const string TEXT_SIZE = "settings.text_size";
+    public const string REDUCE_MOTION = "settings.motion";
+    public const string TEXT_SIZE = "settings.size";
     public const string PACE = "settings.pace";
 
     // Wide enough for the longest choice at the largest text size ("150 %", "Extra time", "English"), measured with the bundled font.

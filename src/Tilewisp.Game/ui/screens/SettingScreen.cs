@@ -20,7 +20,7 @@ public sealed class SettingScreen : ScreenBase
     public const string ON = "settings.on";
     public const string OFF = "settings.off";
     public const string PERCENT = "settings.percent";
-    public const string READ_ALOUD_CANNOT = "settings.read_aloud.cannot";
+    public const string READ_ALOUD_CANNOT = "settings.aloud.cannot";
 
     public Label? languageText;
     public Label? readAloudName;
