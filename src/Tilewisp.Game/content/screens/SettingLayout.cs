@@ -35,8 +35,8 @@ public static class SettingLayout
     public static SettingScreen Build(SceneObject canvas, TextureSizeCache textures, bool rate)
     {
         var (screen, card) = UiKit.Screen<SettingScreen>(canvas, "Setting Screen", TITLE, rate ? 12 : 11, rowSpacing);
-        SwitchRow(card, SOUND, 0, row => AudioContent.SoundSwitch(row, textures).SceneObject);
-        SwitchRow(card, MUSIC, 1, row => AudioContent.MusicSwitch(row, textures).SceneObject);
+        SwitchRow(card, SOUND, 0, row => RowHigh(AudioContent.SoundSwitch(row, textures).imgSetting!));
+        SwitchRow(card, MUSIC, 1, row => RowHigh(AudioContent.MusicSwitch(row, textures).imgSetting!));
         screen.languageText = ChoiceRow(card, LANGUAGE, 2, screen.OnClickLanguage, WIDE_CHOICE_WIDTH).choice;
         (screen.readAloudName, screen.readAloudText) = ChoiceRow(card, READ_ALOUD, 3, screen.OnClickReadAloud);
         screen.reduceMotionText = ChoiceRow(card, REDUCE_MOTION, 4, screen.OnClickReduceMotion).choice;
@@ -51,6 +51,15 @@ public static class SettingLayout
         }
         UiKit.RowButton(card, DONE, Palette.primary, rate ? 11 : 10, screen.OnClickQuit);
         return screen;
+    }
+
+    /// <summary>A round switch as high as the packed row, so it keeps clear of the switch in the next row.</summary>
+    private static SceneObject RowHigh(Image disc)
+    {
+        var height = rowSpacing.height;
+        disc.RectTransform.SizeDelta = new Vector2(height);
+        disc.CornerRadius = height / 2f;
+        return disc.SceneObject;
     }
 
     /// <summary>
