@@ -56,7 +56,7 @@ public sealed class Narrator : Component
     private NeloLevelData? level;
     private DragItem? held;
     private (DragItem? tile, bool free) tile;
-    private (Button? button, string text) button;
+    private (Button? button, string shown, string name) button;
     private int? wonIn;
     private (int causes, string text)? lastSaid;
 
@@ -87,7 +87,13 @@ public sealed class Narrator : Component
 
     protected override void Update()
     {
-        var texts = Scene!.Services.Get<Texts>();
+        if (!ReadAloud.IsOn(Scene!.Settings))
+        {
+            // Turned on, the screen, the level and the focus as they stand then are said.
+            Forget();
+            return;
+        }
+        var texts = Scene.Services.Get<Texts>();
         WatchScreens(texts);
         WatchLevel(texts);
         WatchTiles(texts);
@@ -112,12 +118,24 @@ public sealed class Narrator : Component
 
     private void Say(int causes, string text, Texts texts)
     {
-        if (!ReadAloud.IsOn(Scene!.Settings) || lastSaid == (causes, text))
+        if (lastSaid == (causes, text))
         {
             return;
         }
         lastSaid = (causes, text);
-        Scene.Services.Get<Voice>().Say(text, texts.Language);
+        Scene!.Services.Get<Voice>().Say(text, texts.Language);
+    }
+
+    private void Forget()
+    {
+        top = null;
+        level = null;
+        held = null;
+        tile = default;
+        button = default;
+        lastSaid = null;
+        wonIn = null;
+        Array.Clear(due);
     }
 
     /// <summary>The time a won board took, kept for the win screen, which opens a moment later and says it after its title.</summary>
@@ -203,23 +221,17 @@ public sealed class Narrator : Component
     private void WatchButtons(Texts texts)
     {
         var focused = focus is { RingShown: true, Focused: { } onScreen } ? onScreen : keyboard.HudFocused;
-        var text = focused is null ? "" : Spoken(focused, texts);
-        if ((focused, text) == button)
+        var shown = focused?.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
+        // A choice's button shows only the choice: its row's name goes before it.
+        var name = focused?.SceneObject.Parent?.FindChild("Name")?.GetComponent<Label>()?.Text ?? "";
+        if ((focused, shown, name) == button)
         {
             return;
         }
-        button = (focused, text);
-        due[(int)Cause.BUTTON] = text;
-    }
-
-    /// <summary>A button's text; a choice's with the name of its row before it.</summary>
-    private static string Spoken(Button focused, Texts texts)
-    {
-        var shown = focused.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
-        var name = focused.SceneObject.Parent?.FindChild("Name")?.GetComponent<Label>()?.Text ?? "";
-        return name.Length == 0 ? shown
+        button = (focused, shown, name);
+        due[(int)Cause.BUTTON] = name.Length == 0 ? shown
             : shown.Length == 0 ? name
-            : texts.Say(new Words(CHOICE, new TextArg("name", name), new TextArg("choice", shown)));
+            : texts.Get(CHOICE, new TextArg("name", name), new TextArg("choice", shown));
     }
 
     /// <summary>The picture's name, as the text tables give it.</summary>

@@ -70,7 +70,8 @@ public sealed partial class NarratorTests
         var said = flow.Game.Speaker.Said;
         Assert.All(said, s => Assert.Equal("en", s.language));
         var texts = said.Select(s => s.text).ToList();
-        Assert.Equal(["Play", "Level 1, 20 pairs, 2 minutes"], texts[..2]);
+        // Turned on over the home screen, its title is said as it stands, with the button the first key shows.
+        Assert.Equal(["Tilewisp. Play", "Level 1, 20 pairs, 2 minutes"], texts[..2]);
         Assert.Matches(@"^Well done! Won in \d+ seconds(\. .+)?$", texts[^1]);
         // Between: the tiles the ring reaches and the one picked, and each match with the pairs left, counted down to the singular.
         var lefts = new List<string>();
