@@ -58,6 +58,7 @@ public sealed class Narrator : Component
     private (DragItem? tile, bool free) tile;
     private (Button? button, string shown, string name) button;
     private int? wonIn;
+    private bool settling;
     private (int causes, string text)? lastSaid;
 
     protected override void Start()
@@ -98,6 +99,13 @@ public sealed class Narrator : Component
         WatchLevel(texts);
         WatchTiles(texts);
         WatchButtons(texts);
+        // A screen's focus moves to its default button in the frame after it opens: that is said with it, not over it.
+        if (due[(int)Cause.SCREEN] is not null && !settling)
+        {
+            settling = true;
+            return;
+        }
+        settling = false;
         // One text a frame, so nothing that changed together cuts the rest short: the most important first.
         string? said = null;
         var causes = 0;
@@ -135,6 +143,7 @@ public sealed class Narrator : Component
         button = default;
         lastSaid = null;
         wonIn = null;
+        settling = false;
         Array.Clear(due);
     }
 
@@ -161,6 +170,8 @@ public sealed class Narrator : Component
         top = shown;
         if (shown is null)
         {
+            // A screen closed before it was said is not said.
+            due[(int)Cause.SCREEN] = null;
             return;
         }
         var labels = shown.SceneObject.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0).ToList();

@@ -31,7 +31,7 @@ internal static class ScreenTour
         }
 
         Look("home");
-        var overHome = new[] { Ui.levelMap, Ui.daily, Ui.statistics, Ui.settingPopup, Ui.spinScreen, Ui.shopScreen, Ui.howtoplay };
+        var overHome = new[] { Ui.levelMap, Ui.daily, Ui.statistics, Ui.settingPopup, Ui.languages, Ui.spinScreen, Ui.shopScreen, Ui.howtoplay };
         foreach (var screen in overHome)
         {
             ShowWithTabsAndPages(screen, Look);

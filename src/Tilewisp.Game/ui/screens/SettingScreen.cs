@@ -37,15 +37,7 @@ public sealed class SettingScreen : ScreenBase
         ShowComfort();
     }
 
-    /// <summary>The next language, in the list's order, shown at once everywhere and kept for the next start.</summary>
-    public void OnClickLanguage()
-    {
-        var texts = Scene!.Services.Get<Texts>();
-        var next = GameLanguages.ALL[(GameLanguages.ALL.ToList().IndexOf(texts.Language) + 1) % GameLanguages.ALL.Count];
-        LanguageChoice.Set(Scene.Settings, next);
-        texts.Switch(next);
-        AudioManager.Instance?.PlayClickSound();
-    }
+    public void OnClickLanguage() => OpenOnTopWithClick(ui => ui.languages);
 
     public void OnClickReadAloud()
     {

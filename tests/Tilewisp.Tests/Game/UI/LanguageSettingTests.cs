@@ -21,31 +21,35 @@ public sealed class LanguageSettingTests
     }
 
     [Fact]
-    public void Each_press_shows_the_next_language_by_its_own_name_at_once_and_the_choice_outlives_a_restart()
+    public void The_list_names_each_language_in_its_own_words_and_a_choice_shows_at_once_and_outlives_a_restart()
     {
         using var flow = new FlowFixture();
         var texts = flow.Game.Scene.Services.Get<Texts>();
+        var list = (LanguageScreen)FlowFixture.Ui.languages;
         flow.Click(UiKit.SETTINGS);
-        var names = new List<string> { Settings.languageText!.Text };
+        Assert.Equal("English", Settings.languageText!.Text);
 
-        for (var i = 0; i < GameLanguages.ALL.Count; i++)
-        {
-            Press(flow, Settings.languageText);
-            names.Add(Settings.languageText.Text);
-            Assert.Equal(GameLanguages.ALL[(i + 1) % GameLanguages.ALL.Count], texts.Language);
-            Assert.Equal(texts.Language, flow.Game.Scene.Settings.GetString(LanguageChoice.KEY_LANGUAGE));
-        }
-
-        Assert.Equal(["English", "简体中文", "Русский", "Español", "Português (Brasil)", "Deutsch", "日本語", "Français", "English"], names);
         Press(flow, Settings.languageText);
-        Press(flow, Settings.languageText);
-        Assert.Equal("Русский", Settings.languageText.Text);
+        Assert.Same(list, FlowFixture.Ui.TopScreen);
+        Assert.Equal(["English", "简体中文", "Русский", "Español", "Português (Brasil)", "Deutsch", "日本語", "Français"], list.choices.Select(c => c.name.Text));
+        Assert.Equal([Palette.primary.face, .. Enumerable.Repeat(Palette.secondary.face, 7)], list.choices.Select(c => c.face.Color));
+        flow.Click("Deutsch");
 
+        Assert.Same(Settings, FlowFixture.Ui.TopScreen);
+        Assert.Equal("de", texts.Language);
+        Assert.Equal("Deutsch", Settings.languageText.Text);
+        Assert.Equal("de", flow.Game.Scene.Settings.GetString(LanguageChoice.KEY_LANGUAGE));
         flow.Game.RestartApp();
         flow.Game.Frame();
         flow.Click(UiKit.SETTINGS);
-        Assert.Equal("ru", flow.Game.Scene.Services.Get<Texts>().Language);
-        Assert.Equal("Русский", Settings.languageText!.Text);
+        Assert.Equal("de", flow.Game.Scene.Services.Get<Texts>().Language);
+        Assert.Equal("Deutsch", Settings.languageText!.Text);
+        Press(flow, Settings.languageText);
+        list = (LanguageScreen)FlowFixture.Ui.languages;
+        Assert.Equal(Palette.primary.face, list.choices.Single(c => c.language == "de").face.Color);
+        flow.Click(SettingLayout.DONE);
+        Assert.Same(Settings, FlowFixture.Ui.TopScreen);
+        Assert.Equal("de", texts.Language);
     }
 
     [Fact]
@@ -64,11 +68,20 @@ public sealed class LanguageSettingTests
         {
             flow.Game.PressKey(Key.TAB);
         }
+        flow.Game.Frame();
+        Assert.Equal(("Language: English", "en"), flow.Game.Speaker.Said[^1]);
+        flow.Game.PressKey(Key.ENTER);
+        flow.Game.Frame();
+        Assert.Equal(("Language. English", "en"), flow.Game.Speaker.Said[^1]);
+        flow.Game.PressKey(Key.DOWN);
+        flow.Game.Frame();
+        Assert.Equal(("简体中文", "en"), flow.Game.Speaker.Said[^1]);
         flow.Game.PressKey(Key.ENTER);
         flow.Game.Frame();
 
-        Assert.Equal(("Language: English", "en"), flow.Game.Speaker.Said[^2]);
-        Assert.Equal(("Language: 简体中文", "zh-Hans"), flow.Game.Speaker.Said[^1]);
+        // Back on the settings, read in the new language.
+        Assert.Equal("zh-Hans", flow.Game.Speaker.Said[^1].language);
+        Assert.StartsWith("Settings", flow.Game.Speaker.Said[^1].text, StringComparison.Ordinal);
         flow.Game.RestartApp();
         flow.Game.Frame();
         flow.Click(UiKit.SETTINGS);

@@ -32,6 +32,8 @@ public sealed partial class NarratorTests
     private static void StartByKeys(FlowFixture flow)
     {
         flow.Game.PressKey(Key.DOWN);
+        // A player hears what the key shows before the next key.
+        flow.Game.Step(0.2f);
         flow.Game.PressKey(Key.ENTER);
         Assert.True(flow.Game.StepUntil(() => Controller.IsInGamePlay && Ui.TopScreen is null, 2f), "the level did not start");
     }
