@@ -7,6 +7,7 @@ using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.UI;
 
@@ -57,6 +58,7 @@ public sealed class Narrator : Component
     private DragItem? held;
     private (DragItem? tile, bool free) tile;
     private (Button? button, string shown, string name) button;
+    private string? buttonLanguage;
     private int? wonIn;
     private bool settling;
     private (int causes, string text)? lastSaid;
@@ -120,18 +122,19 @@ public sealed class Narrator : Component
         Array.Clear(due);
         if (said is not null)
         {
-            Say(causes, said, texts);
+            // A language's own name alone is read in that language, so its readers know it by ear.
+            Say(causes, said, causes == 1 << (int)Cause.BUTTON && buttonLanguage is { } own ? own : texts.Language);
         }
     }
 
-    private void Say(int causes, string text, Texts texts)
+    private void Say(int causes, string text, string language)
     {
         if (lastSaid == (causes, text))
         {
             return;
         }
         lastSaid = (causes, text);
-        Scene!.Services.Get<Voice>().Say(text, texts.Language);
+        Scene!.Services.Get<Voice>().Say(text, language);
     }
 
     private void Forget()
@@ -240,6 +243,7 @@ public sealed class Narrator : Component
             return;
         }
         button = (focused, shown, name);
+        buttonLanguage = (UiManager.Instance?.languages as LanguageScreen)?.choices.FirstOrDefault(c => c.button == focused)?.language;
         due[(int)Cause.BUTTON] = name.Length == 0 ? shown
             : shown.Length == 0 ? name
             : texts.Get(CHOICE, new TextArg("name", name), new TextArg("choice", shown));

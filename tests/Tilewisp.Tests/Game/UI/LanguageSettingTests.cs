@@ -53,7 +53,7 @@ public sealed class LanguageSettingTests
     }
 
     [Fact]
-    public void Read_aloud_is_off_at_first_turns_on_its_button_and_reads_the_focused_choice_in_the_active_language()
+    public void Read_aloud_is_off_at_first_turns_on_its_button_and_reads_choices_in_the_active_language_and_each_language_s_name_in_its_own()
     {
         using var flow = new FlowFixture();
         flow.Click(UiKit.SETTINGS);
@@ -72,10 +72,11 @@ public sealed class LanguageSettingTests
         Assert.Equal(("Language: English", "en"), flow.Game.Speaker.Said[^1]);
         flow.Game.PressKey(Key.ENTER);
         flow.Game.Frame();
+        // The list's title, with the language in use, where its focus starts.
         Assert.Equal(("Language. English", "en"), flow.Game.Speaker.Said[^1]);
         flow.Game.PressKey(Key.DOWN);
         flow.Game.Frame();
-        Assert.Equal(("简体中文", "en"), flow.Game.Speaker.Said[^1]);
+        Assert.Equal(("简体中文", "zh-Hans"), flow.Game.Speaker.Said[^1]);
         flow.Game.PressKey(Key.ENTER);
         flow.Game.Frame();
 
