@@ -56,9 +56,6 @@ public static class GameScene
         keyboard.touch = touch;
         keyboard.gameUI = hud.GameUI;
         managers.AddComponent<TileHover>();
-        var narrator = managers.AddComponent<Narrator>();
-        narrator.keyboard = keyboard;
-        narrator.touch = touch;
         var pictures = managers.AddComponent<ItemSpriteManager>();
         AudioContent.Build(managers);
         var data = GameData.Load(assetsFolder, textures);
@@ -86,6 +83,10 @@ public static class GameScene
         else
         {
             FlowContent.Build(scene, managers, hud, data, textures, adFill ?? AdContent.ForPlatform(AppInfo.Platform));
+            // It reads the screens the flow opens, so it comes with them.
+            var narrator = managers.AddComponent<Narrator>();
+            narrator.keyboard = keyboard;
+            narrator.touch = touch;
         }
         scene.Add(managers);
         return data.Faults.Count == 0;
