@@ -7,6 +7,7 @@ using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
 using Tilewisp.Game.Level;
+using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
 
 namespace Tilewisp.Game.UI;
@@ -235,7 +236,10 @@ public sealed class Narrator : Component
     private void WatchButtons(Texts texts)
     {
         var focused = focus is { RingShown: true, Focused: { } onScreen } ? onScreen : keyboard.HudFocused;
-        var shown = focused?.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
+        // A switch shows its state by its picture alone.
+        var shown = focused?.GetComponent<AudioSwitchButton>() is { } audioSwitch
+            ? texts.Get(audioSwitch.imgSetting?.Sprite == audioSwitch.spriteOn ? SettingScreen.ON : SettingScreen.OFF)
+            : focused?.SceneObject.GetComponentInChildren<Label>()?.Text ?? "";
         // A choice's button shows only the choice: its row's name goes before it.
         var name = focused?.SceneObject.Parent?.FindChild("Name")?.GetComponent<Label>()?.Text ?? "";
         if ((focused, shown, name) == button)

@@ -3,7 +3,9 @@ using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Engine.Scenes;
 using Tilewisp.Game.Core;
+using Tilewisp.Game.Services;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
 
@@ -64,10 +66,21 @@ public sealed class LanguageSettingTests
         Assert.True(ReadAloud.IsOn(flow.Game.Scene.Settings));
         Assert.Equal("On", Settings.readAloudText.Text);
         var focus = flow.Game.Scene.FindObjectOfType<KeyboardFocus>()!;
-        for (var i = 0; i < 20 && focus.Focused?.SceneObject != Settings.languageText!.SceneObject.Parent; i++)
+        void TabTo(SceneObject button)
         {
-            flow.Game.PressKey(Key.TAB);
+            for (var i = 0; i < 20 && focus.Focused?.SceneObject != button; i++)
+            {
+                flow.Game.PressKey(Key.TAB);
+            }
         }
+        // The sound switch shows its state by a picture: it is read in words.
+        TabTo(Settings.SceneObject.GetComponentInChildren<SoundButton>()!.SceneObject);
+        flow.Game.Frame();
+        Assert.Equal(("Sound: On", "en"), flow.Game.Speaker.Said[^1]);
+        flow.Game.PressKey(Key.ENTER);
+        flow.Game.Frame();
+        Assert.Equal(("Sound: Off", "en"), flow.Game.Speaker.Said[^1]);
+        TabTo(Settings.languageText!.SceneObject.Parent!);
         flow.Game.Frame();
         Assert.Equal(("Language: English", "en"), flow.Game.Speaker.Said[^1]);
         flow.Game.PressKey(Key.ENTER);
