@@ -11,9 +11,9 @@ using Tilewisp.Game.Services;
 namespace Tilewisp.Game.UI.Screens;
 
 /// <summary>
-/// The settings: the sound and music switches, the language, read aloud, reduce motion, the text size and the pace,
-/// how to play, the controls, rating the game, and quit, which only closes the screen. The choices show as they are
-/// stored; a new language shows at once. Read aloud says so when the system cannot speak.
+/// The settings: the sound and music switches, the language (chosen from a list), read aloud, reduce motion, the text
+/// size and the pace, how to play, the controls, rating the game, and quit, which only closes the screen. The choices
+/// show as they are stored. Read aloud says so when the system cannot speak.
 /// </summary>
 public sealed class SettingScreen : ScreenBase
 {
