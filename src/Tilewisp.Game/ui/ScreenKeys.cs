@@ -7,8 +7,8 @@ namespace Tilewisp.Game.UI;
 /// <summary>The keys (or pad buttons) of the screen in front, a line each, for the list of keys.</summary>
 public static class ScreenKeys
 {
-    public const string MOVE = "Move";
-    public const string NEXT_BUTTON = "Next button";
+    public const string MOVE = "screenkeys.move";
+    public const string NEXT_BUTTON = "screenkeys.nextbutton";
 
     private static readonly Key[] moves = [Key.UP, Key.DOWN, Key.LEFT, Key.RIGHT];
     private static readonly Key[] everywhere = [Key.HELP_SCREEN, Key.KEYS_LIST, Key.QUIT, Key.FULLSCREEN];

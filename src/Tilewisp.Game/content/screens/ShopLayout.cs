@@ -255,7 +255,7 @@ public static class ShopLayout
     {
         var held = text.SceneObject.AddComponent<HeldCount>();
         held.itemType = type;
-        held.prefix = prefix;
+        held.template = prefix;
         held.text = text;
         return held;
     }

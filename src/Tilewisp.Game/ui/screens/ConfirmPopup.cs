@@ -18,8 +18,8 @@ public sealed class ConfirmPopup : ScreenBase
 
     public void OpenPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
     {
-        textConfirm.Text = _content;
-        textTitle.Text = _title;
+        textConfirm.Words = _content;
+        textTitle.Words = _title;
         okCallback = _okCallback;
         cancelCallback = _cancelCallback;
         cancelButton.SetActive(_isYesNo);

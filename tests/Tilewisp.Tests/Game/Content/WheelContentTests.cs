@@ -104,6 +104,6 @@ public sealed class WheelContentTests : IDisposable
         Assert.Contains(SpinCatalogue.FILE_NAME, fault);
         Assert.Contains("segments", fault);
         Assert.Null(game.Scene.FindObjectOfType<UiManager>());
-        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key));
     }
 }

@@ -47,7 +47,7 @@ public sealed class SpinScreenTests
     {
         var close = flow.Game.Scene.FindObjectsOfType<Button>().Single(b =>
             b.SceneObject.ActiveInHierarchy
-            && b.SceneObject.GetComponentInChildren<Label>()?.Text == AdContent.CLOSE
+            && Tilewisp.Tests.Game.Flow.FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), AdContent.CLOSE)
             && !Ui.spinScreen.SceneObject.GetComponentsInChildren<Button>().Contains(b));
         flow.Game.Press(close.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         flow.Game.Release();

@@ -71,7 +71,7 @@ public sealed class DailyBoardTests
             flow.Click(DailyLayout.TITLE);
             flow.Click(LevelStartLayout.PLAY);
             flow.Game.Step(0.3f);
-            Assert.Equal(GameUI.DAILY_CAPTION, Grid.gameUI.textLevel.Text);
+            Assert.Equal(GameUI.DAILY_CAPTION, Grid.gameUI.textLevel.Words?.Key);
             Assert.Equal(stored, flow.StoredRecord);
             flow.WinBoard(wait);
             Assert.Equal(WinScreen.DAILY_TITLE, Win.level.Text);
