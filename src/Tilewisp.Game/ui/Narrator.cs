@@ -54,6 +54,8 @@ public sealed class Narrator : Component
 
     private readonly string?[] due = new string?[Enum.GetValues<Cause>().Length];
     private KeyboardFocus? focus;
+    private GameManager? game;
+    private GridManager? grid;
     private ScreenBase? top;
     private NeloLevelData? level;
     private DragItem? held;
@@ -67,23 +69,26 @@ public sealed class Narrator : Component
     protected override void Start()
     {
         focus = Scene!.FindObjectOfType<KeyboardFocus>();
-        if (GameManager.Instance is { } game)
+        game = GameManager.Instance;
+        grid = GridManager.Instance;
+        if (game is not null)
         {
             game.Won += OnWon;
         }
-        if (GridManager.Instance is { } grid)
+        if (grid is not null)
         {
             grid.Matched += OnMatched;
         }
     }
 
+    // The managers it listens to are kept: at the scene's end they can no longer be looked up.
     protected override void OnDestroy()
     {
-        if (GameManager.Instance is { } game)
+        if (game is not null)
         {
             game.Won -= OnWon;
         }
-        if (GridManager.Instance is { } grid)
+        if (grid is not null)
         {
             grid.Matched -= OnMatched;
         }
@@ -192,7 +197,7 @@ public sealed class Narrator : Component
 
     private void WatchLevel(Texts texts)
     {
-        var playing = GameManager.Instance is { IsInGamePlay: true } ? GridManager.Instance?.CurrentLevelData : null;
+        var playing = game is { IsInGamePlay: true } ? grid?.CurrentLevelData : null;
         if (playing == level)
         {
             return;
@@ -271,5 +276,5 @@ public sealed class Narrator : Component
             : texts.Get(TIME, new TextArg("minutes", texts.Count(MINUTES, minutes)), new TextArg("seconds", texts.Count(SECONDS, rest)));
     }
 
-    private static int PairsLeft() => (GridManager.Instance?.listItem?.Count(t => t.ItemType >= 0) ?? 0) / 2;
+    private int PairsLeft() => (grid?.listItem?.Count(t => t.ItemType >= 0) ?? 0) / 2;
 }
