@@ -3,6 +3,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
@@ -259,13 +260,8 @@ public sealed class Narrator : Component
     }
 
     /// <summary>The picture's name, as the text tables give it.</summary>
-    private static TextArg Picture(DragItem tile, Texts texts)
-    {
-        var texture = tile.ItemRender?.listSpriteRender.LastOrDefault()?.Sprite?.texture ?? "";
-        var name = Path.GetFileNameWithoutExtension(texture);
-        var key = "picture." + name;
-        return new TextArg("picture", texts.Has(key) ? texts.Get(key) : name.Replace('-', ' '));
-    }
+    private static TextArg Picture(DragItem tile, Texts texts) =>
+        new("picture", tile.ItemRender?.listSpriteRender.LastOrDefault()?.Sprite?.texture is { Length: > 0 } file ? texts.Get(DataKeys.PictureFile(file)) : "");
 
     /// <summary>A time in minutes and seconds, each counted in the language's own forms.</summary>
     private static string Duration(Texts texts, int seconds)
