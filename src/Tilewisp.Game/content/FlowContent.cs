@@ -78,6 +78,7 @@ public static class FlowContent
         if (adFill == AdFill.NONE)
         {
             AdContent.DressOfferBadges(scene, textures);
+            AdContent.LeaveNoBannerRoom(scene);
         }
     }
 }
