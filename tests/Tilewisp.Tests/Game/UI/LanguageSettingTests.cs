@@ -95,7 +95,7 @@ public sealed class LanguageSettingTests
 
         // Back on the settings, read in the new language.
         Assert.Equal("zh-Hans", flow.Game.Speaker.Said[^1].language);
-        Assert.StartsWith("Settings", flow.Game.Speaker.Said[^1].text, StringComparison.Ordinal);
+        Assert.StartsWith("设置", flow.Game.Speaker.Said[^1].text, StringComparison.Ordinal);
         flow.Game.RestartApp();
         flow.Game.Frame();
         flow.Click(UiKit.SETTINGS);
