@@ -16,7 +16,8 @@ public sealed class PaintTally
     /// <summary>Pixels of this kind of work in the last paint.</summary>
     public long this[PaintWork work] => pixels[(int)work];
 
-    public long Total => pixels.Sum();
+    /// <summary>Pixels of colour work: covers write depth alone, and cost far less.</summary>
+    public long Total => pixels.Sum() - pixels[(int)PaintWork.COVER];
 
     /// <summary>Set while the paint draws into the kept picture rather than the window.</summary>
     public bool IntoLayer { get; set; }
@@ -47,7 +48,7 @@ public sealed class PaintTally
         pixels[(int)work] += (long)(shown.Area * share);
     }
 
-    /// <summary>"total layer copy clear solid sprite text picture kept", pixels, for the frame log.</summary>
+    /// <summary>"total layer copy clear solid sprite text picture kept cover", pixels, for the frame log.</summary>
     public string Line() => string.Join(' ', pixels.Prepend(Total).Select(p => p.ToString(CultureInfo.InvariantCulture)));
 }
 
@@ -69,4 +70,6 @@ public enum PaintWork
     PICTURE,
     /// <summary>Painted into a kept picture's own texture when it changed.</summary>
     KEPT,
+    /// <summary>Opaque middles written into the depth buffer only, so that what they hide is not shaded.</summary>
+    COVER,
 }
