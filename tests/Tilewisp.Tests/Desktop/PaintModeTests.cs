@@ -219,6 +219,7 @@ public sealed class PaintModeTests : IDisposable
         using var window = new InProcessWindow(WIDTH, HEIGHT);
         using var saving = Painter(PaintMode.CHANGED_PART);
         using var direct = Painter(PaintMode.EVERY_COMMAND);
+        saving.Tally.Counting = true;
         build = StackedBoardDealingIn;
 
         var covered = 0L;
