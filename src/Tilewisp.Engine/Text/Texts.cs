@@ -55,6 +55,13 @@ public sealed class Texts
         return Fill(key, text, all);
     }
 
+    /// <summary>The text <paramref name="words"/> name in the active language; nothing for an empty key.</summary>
+    public string Say(in Words words) => words.Key.Length == 0 ? ""
+        : words.Count is { } count ? Count(words.Key, count, words.Args) : Get(words.Key, words.Args);
+
+    /// <summary>Whether the English table has <paramref name="key"/>: every key the game shows is there.</summary>
+    public bool Has(string key) => English.Find(key) is not null;
+
     /// <summary>Every text of the active and the English table, and each table's own name for its language: what the glyphs must cover.</summary>
     public IEnumerable<string> ShownTexts() =>
         active.AllTexts.Concat(English.AllTexts).Concat(tables.Values.Select(t => t.Find(LANGUAGE_NAME)?.For(PluralForm.OTHER) ?? ""));

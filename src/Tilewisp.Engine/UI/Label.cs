@@ -1,8 +1,13 @@
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Text;
 
 namespace Tilewisp.Engine.UI;
 
-/// <summary>A line or block of text laid out in the widget's rectangle; the host sets the glyphs.</summary>
+/// <summary>
+/// A line or block of text laid out in the widget's rectangle; the host sets the glyphs. It shows
+/// either <see cref="Words"/>, looked up in the scene's language again whenever that changes, or a
+/// text set as it is (a number, a time).
+/// </summary>
 public sealed class Label : Graphic
 {
     public const float DEFAULT_FONT_SIZE = 48f;
@@ -10,7 +15,45 @@ public sealed class Label : Graphic
     /// <summary>A line of text takes this many times its size, top to bottom; the host lays lines out so.</summary>
     public const float LINE_HEIGHT = 1.15f;
 
-    public string Text { get; set; } = "";
+    private string text = "";
+    private Words? words;
+    private int wordsVersion = -1;
+
+    /// <summary>The text shown: the words in the active language, or the text set.</summary>
+    public string Text
+    {
+        get
+        {
+            if (words is { } shown && Scene?.Services.Get<Texts>() is { } texts && texts.Version != wordsVersion)
+            {
+                text = texts.Say(shown);
+                wordsVersion = texts.Version;
+            }
+            return text;
+        }
+        set
+        {
+            text = value;
+            words = null;
+        }
+    }
+
+    /// <summary>The words shown, looked up in the active language; none when a text is set as it is.</summary>
+    public Words? Words
+    {
+        get => words;
+        set
+        {
+            if (words == value)
+            {
+                return;
+            }
+            words = value;
+            wordsVersion = -1;
+            // Shown as the key until the label is in a scene to look it up in.
+            text = value?.Key ?? "";
+        }
+    }
 
     /// <summary>Height of the text in canvas units; scaled to pixels with the widget, and by the scene's <see cref="TextScale"/>.</summary>
     public float FontSize { get; set; } = DEFAULT_FONT_SIZE;
@@ -19,7 +62,8 @@ public sealed class Label : Graphic
 
     protected internal override void Emit(DrawList list, in ScreenCorners corners, Color color, float pixelsPerUnit)
     {
-        if (string.IsNullOrEmpty(Text))
+        var shown = Text;
+        if (shown.Length == 0)
         {
             return;
         }
@@ -31,7 +75,7 @@ public sealed class Label : Graphic
             P2 = corners.topRight,
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
-            Text = Text,
+            Text = shown,
             FontSize = FontSize * pixelsPerUnit * (Scene?.Services.Get<TextScale>().Factor ?? 1f),
             Align = Alignment,
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
@@ -58,11 +59,12 @@ public static class UiBuilder
         rect.SizeDelta = size;
     }
 
-    public static Label Label(SceneObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.MIDDLE_CENTER)
+    /// <summary>A label showing <paramref name="words"/> (a key, looked up in the active language); an empty key shows nothing until a text is set.</summary>
+    public static Label Label(SceneObject parent, string name, Words words, float size, Color color, TextAlign align = TextAlign.MIDDLE_CENTER)
     {
         var label = Widget<Label>(parent, name);
         label.RaycastTarget = false;
-        label.Text = text;
+        label.Words = words;
         label.FontSize = size;
         label.Color = color;
         label.Alignment = align;

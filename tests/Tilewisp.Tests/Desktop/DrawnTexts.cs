@@ -47,9 +47,10 @@ public sealed record DrawnText(string Text, Vector2[] Corners, float Size, float
 /// beside the text (a picture under the text's middle is its backdrop).
 /// Texts inside kept pictures (the wheel's face) are taken where the picture puts them. Needs a GL window.
 /// </summary>
-public sealed class DrawnTexts : IDisposable
+public sealed class DrawnTexts(IEnumerable<string>? texts = null) : IDisposable
 {
-    private readonly TextPainter painter = new(TextPainter.Prepare(new AssetPaths(Harness.GameHarness.AssetsFolder)).Result);
+    /// <summary>Measures with the glyphs of <paramref name="texts"/> too, as the game's atlas for their language has them.</summary>
+    private readonly TextPainter painter = new(TextPainter.Prepare(new AssetPaths(Harness.GameHarness.AssetsFolder), texts).Result);
 
     public List<DrawnText> Read(DrawList list, int width, int height)
     {

@@ -1,10 +1,12 @@
 using System.Drawing;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
 using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Game.UI;
+using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
 
@@ -13,7 +15,8 @@ namespace Tilewisp.Tests.Desktop;
 /// draws: no two texts overlap, none runs past the panel it stands on, over a picture on that
 /// panel or out of the window, and none is under 12 px. On the views a player meets most (home,
 /// settings, the HUD, the level's cards) every box holds its text at the chosen size: no text
-/// shrinks to fit, so all of them grow with the setting.
+/// shrinks to fit, so all of them grow with the setting. A language that runs long may shrink
+/// its texts, within the same bounds.
 /// </summary>
 public sealed class TextRoomTests
 {
@@ -53,6 +56,38 @@ public sealed class TextRoomTests
         using var window = new InProcessWindow(64, 64);
         using var flow = new FlowFixture(currentLevel: 2, adverts, ScreenTour.BombAndFire);
         using var drawn = new DrawnTexts();
+        var faults = Tour(flow, drawn, width, height, textSize, what =>
+            fullSize.Contains(what) || (textSize == ComfortSettings.DEFAULT_TEXT_SIZE && fullSizeAtDefault.Contains(what)));
+
+        Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %, adverts {adverts}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>A translation may run long, so its texts may shrink to fit, but never under 12 px, over each other or out of their panel.</summary>
+    [WindowTheory]
+    [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
+    public void A_language_40_percent_longer_and_accented_fits_every_screen(int width, int height, int textSize)
+    {
+        using var window = new InProcessWindow(64, 64);
+        using var flow = new FlowFixture(currentLevel: 2, AdFill.NONE, ScreenTour.BombAndFire);
+        var folder = Directory.CreateTempSubdirectory("tilewisp-pseudo-").FullName;
+        try
+        {
+            var texts = flow.Game.Scene.Services.Get<Texts>();
+            texts.Use(PseudoLanguage.Beside(TextTables.Load(GameHarness.AssetsFolder, []), folder), PseudoLanguage.CODE);
+            using var drawn = new DrawnTexts(texts.ShownTexts());
+            var faults = Tour(flow, drawn, width, height, textSize, _ => false);
+
+            Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %:\n" + string.Join("\n", faults.Distinct()));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Every view's faults of room; on the views <paramref name="atFullSize"/> names, a text must keep its size too.</summary>
+    private static List<string> Tour(FlowFixture flow, DrawnTexts drawn, int width, int height, int textSize, Func<string, bool> atFullSize)
+    {
         // Nothing flies over the texts (confetti, the turning wheel).
         ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, true);
         flow.ShowAt(width, height, textSize, 0.5f);
@@ -72,7 +107,7 @@ public sealed class TextRoomTests
                 {
                     faults.Add($"{at} at {text.Size:0.0} px");
                 }
-                if ((fullSize.Contains(what) || (textSize == ComfortSettings.DEFAULT_TEXT_SIZE && fullSizeAtDefault.Contains(what))) && !longOffers.Contains(text.Text) && text.Size < FULL_SHARE * text.AskedSize)
+                if (atFullSize(what) && !longOffers.Contains(text.Text) && text.Size < FULL_SHARE * text.AskedSize)
                 {
                     faults.Add($"{at} shrinks to {text.Size / text.AskedSize:0.00} of its size");
                 }
@@ -100,8 +135,7 @@ public sealed class TextRoomTests
                 }
             }
         });
-
-        Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %, adverts {adverts}:\n" + string.Join("\n", faults.Distinct()));
+        return faults;
     }
 
     private static bool Inside(RectangleF inner, RectangleF outer) =>

@@ -4,6 +4,7 @@ using Tilewisp.Engine.Hosting;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Game.Core;
 
@@ -21,6 +22,9 @@ public sealed class GameHarness : IDisposable
     public const float STEP = 1f / 60f;
     public const int SCREEN_WIDTH = 1080;
     public const int SCREEN_HEIGHT = 1920;
+
+    // Read once: the tables are not changed once loaded, and every start would read them again.
+    private static readonly Lazy<IReadOnlyDictionary<string, TextTable>> Tables = new(() => TextTables.Load(AssetsFolder, []));
 
     private readonly Action<Scene> build;
     private readonly int seed;
@@ -241,6 +245,8 @@ public sealed class GameHarness : IDisposable
         var scene = new Scene(new Rng(seed), SettingsStore.Open(DataDir));
         scene.Screen.Width = width;
         scene.Screen.Height = height;
+        var stored = scene.Settings.GetString(LanguageChoice.KEY_LANGUAGE, GameLanguages.ENGLISH);
+        scene.Services.Get<Texts>().Use(Tables.Value, GameLanguages.IsKnown(stored) ? stored : GameLanguages.ENGLISH);
         build(scene);
         return scene;
     }

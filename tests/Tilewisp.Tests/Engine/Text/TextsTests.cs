@@ -27,6 +27,33 @@ public sealed class TextsTests : IDisposable
         Assert.All(GameLanguages.ALL, language => Assert.Equal(english, tables[language].Keys.Order()));
     }
 
+    [Fact]
+    public void Every_translation_fills_every_placeholder_the_English_text_has()
+    {
+        var tables = TextTables.Load(GameHarness.AssetsFolder, []);
+        var english = tables[GameLanguages.ENGLISH];
+        var faults = new List<string>();
+        foreach (var (language, table) in tables.Where(t => t.Key != GameLanguages.ENGLISH))
+        {
+            foreach (var key in table.Keys)
+            {
+                var needed = Names(english.Find(key)!.Texts);
+                var entry = table.Find(key)!;
+                foreach (var text in entry.Texts)
+                {
+                    // A form other than "other" may say its count in words ("une paire"), so only it may leave {count} out.
+                    var inWords = entry.IsCounted && text != entry.For(PluralForm.OTHER) ? "count" : null;
+                    var missing = needed.Except(Names([text])).Where(name => name != inWords);
+                    faults.AddRange(missing.Select(name => $"{language} {key}: \"{text}\" leaves out {{{name}}}"));
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    private static HashSet<string> Names(IEnumerable<string> texts) =>
+        [.. texts.SelectMany(text => TextTemplate.Placeholders(text, out var names) is null ? names : [])];
+
     [Theory]
     [InlineData("ru", 1, "1 пара")]
     [InlineData("ru", 21, "21 пара")]

@@ -87,13 +87,14 @@ internal sealed class FlowFixture : IDisposable
     public static bool IsOpen(ScreenBase screen) => UiManager.IsOpen(screen);
 
     /// <summary>
-    /// Presses and releases at the centre of the shown button with this text; of buttons with the
+    /// Presses and releases at the centre of the shown button with this text (or the key of its
+    /// words, so a test reads alike in every language); of buttons with the
     /// same text on several open screens, the one on the screen on top, as a player sees it.
     /// </summary>
     public void Click(string text)
     {
         var buttons = Game.Scene.FindObjectsOfType<Button>()
-            .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text)
+            .Where(b => b.SceneObject.ActiveInHierarchy && Shows(b.SceneObject.GetComponentInChildren<Label>(), text))
             .ToList();
         if (buttons.Count > 1 && Ui.TopScreen is { } top)
         {
@@ -103,6 +104,9 @@ internal sealed class FlowFixture : IDisposable
         Game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         Game.Release();
     }
+
+    /// <summary>Whether the label shows this text, or words of this key.</summary>
+    public static bool Shows(Label? label, string textOrKey) => label is not null && (label.Text == textOrKey || label.Words?.Key == textOrKey);
 
     /// <summary>Draws at this text size (per cent) in a window of this size, its screens settled.</summary>
     public void ShowAt(int width, int height, int textSize, float settle)
