@@ -39,9 +39,7 @@ public static class BotControls
     /// <summary>The HUD's pause button shows bars, no text: it is known by its object's name.</summary>
     public const string PAUSE_BUTTON = "Pause Button";
 
-    private static readonly string continueWithTimePrefix = LoseLayout.CONTINUE_WITH_TIME_FORMAT[..LoseLayout.CONTINUE_WITH_TIME_FORMAT.IndexOf('{')];
-
-    /// <summary>A lose screen's offer to go on with the same board after a video or a breather, in either's words.</summary>
-    public static bool IsContinueOffer(string text) => new[] { OfferWords.VIDEO, OfferWords.BREATHER }.Any(words =>
-        text == words.Say(LoseLayout.CONTINUE_WITHOUT_HAZARDS) || text.StartsWith(words.Say(continueWithTimePrefix), StringComparison.Ordinal));
+    /// <summary>A lose screen's offer to go on with the same board after a video or a breather, by its key in either's words.</summary>
+    public static bool IsContinueOffer(string key) => new[] { OfferWords.VIDEO, OfferWords.BREATHER }.Any(words =>
+        key == words.KeyFor(LoseLayout.CONTINUE_WITHOUT_HAZARDS) || key == words.KeyFor(LoseLayout.CONTINUE_WITH_TIME));
 }

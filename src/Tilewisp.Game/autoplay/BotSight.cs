@@ -18,11 +18,11 @@ public static class BotSight
     /// <summary>An open advert sheet, which lies above every screen.</summary>
     public static StandInSheet? OpenAdvert(Scene scene) => scene.FindObjectsOfType<StandInSheet>().FirstOrDefault(s => s.IsOpen);
 
-    /// <summary>The shown, pressable buttons under an object, each with the text on it ("" for none).</summary>
+    /// <summary>The shown, pressable buttons under an object, each with the key of its words, or the text on it when it has none ("" for none): the bot reads every language alike.</summary>
     public static List<(Button button, string text)> Buttons(SceneObject root) =>
         [.. root.GetComponentsInChildren<Button>()
             .Where(b => b.IsInteractable())
-            .Select(b => (b, b.SceneObject.GetComponentInChildren<Label>()?.Text ?? ""))];
+            .Select(b => (b, b.SceneObject.GetComponentInChildren<Label>() is { } label ? label.Words?.Key ?? label.Text : ""))];
 
     public static Vector2 CentreOf(Button button) =>
         button.GetComponent<RectTransform>() is { } rect ? rect.GetScreenCorners().Center : Vector2.Zero;

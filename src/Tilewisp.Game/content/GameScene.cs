@@ -18,8 +18,8 @@ namespace Tilewisp.Game.Content;
 /// </summary>
 public static class GameScene
 {
-    public const string DATA_FAULT_TITLE = "Cannot start";
-    public const string DATA_FAULT_MESSAGE = "The game's data files are damaged.\nSee the log for details.";
+    public const string DATA_FAULT_TITLE = "datafault.title";
+    public const string DATA_FAULT_MESSAGE = "datafault.message";
 
     /// <summary>
     /// Builds the scene; false when faulty data files leave nothing to play and only the reason is

@@ -93,7 +93,9 @@ public static class HelpBar
         var chip = UiBuilder.Panel(button.SceneObject, "Key Chip", Palette.light, blocksBoard: false);
         chip.CornerRadius = KEY_CHIP_RADIUS;
         UiBuilder.Place(chip.RectTransform, Vector2.Zero, -corner, new Vector2(KEY_CHIP_SIZE));
-        var digit = UiBuilder.Label(chip.SceneObject, "Key", (key - Key.DIGIT_1 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), KEY_TEXT_SIZE, Palette.ink);
+        // The digit on the key, the same in every language.
+        var digit = UiBuilder.Label(chip.SceneObject, "Key", "", KEY_TEXT_SIZE, Palette.ink);
+        digit.Text = (key - Key.DIGIT_1 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         UiBuilder.Stretch(digit.RectTransform);
         return button.GetComponent<RectTransform>()!;
     }

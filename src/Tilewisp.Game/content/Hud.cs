@@ -88,9 +88,9 @@ public sealed class Hud
     private const float PAIRS_WIDTH = 2f * PAIRS_PAD + 1.5f * PAIRS_TEXT_WIDTH;
 
     /// <summary>This level's coins, in words beside their count; the home screen shows the wallet's.</summary>
-    public const string LEVEL_COINS_CAPTION = "This level";
-    public const string BOMB_WORD = "Bomb";
-    public const string FIRE_WORD = "Fire";
+    public const string LEVEL_COINS_CAPTION = "hud.coins.caption";
+    public const string BOMB_WORD = "hud.bomb";
+    public const string FIRE_WORD = "hud.fire";
 
     private static readonly Vector2 pauseBarSize = new(22f, 60f);
 
@@ -173,7 +173,8 @@ public sealed class Hud
         coinIcon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var caption = UiBuilder.Label(coinParent.SceneObject, "Coin Caption", LEVEL_COINS_CAPTION, COIN_CAPTION_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(caption.RectTransform, Vector2.One, Vector2.Zero, new Vector2(COINS_WIDTH, UiKit.TextRoom(COIN_CAPTION_SIZE)));
-        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "0", COIN_COUNT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
+        gameUI.textCoin = UiBuilder.Label(coinParent.SceneObject, "Coin Count", "", COIN_COUNT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
+        gameUI.textCoin.Text = "0";
         UiBuilder.Place(gameUI.textCoin.RectTransform, new Vector2(1f, 0f), new Vector2(-COIN_ICON_SIZE - COIN_ICON_GAP, 0f),
             new Vector2(COINS_WIDTH - COIN_ICON_SIZE - COIN_ICON_GAP, countHeight));
         var meterTrack = UiBuilder.Panel(coinParent.SceneObject, "Coin Meter", Palette.track, blocksBoard: false);

@@ -14,7 +14,7 @@ public static class LevelRecords
     public const string KEY_BEST_TIME = "levelBestTime";
     public const string KEY_DAILY_BEST_TIME = "dailyBestTime";
     public const string NO_TIME = "-";
-    public const string NO_TIME_AFTER_CONTINUE = "No time yet: a continue sets none";
+    public const string NO_TIME_AFTER_CONTINUE = "record.continue.notime";
 
     /// <summary>A level's best time in whole seconds, 0 while it has none; a damaged value counts as none.</summary>
     public static int GetBestTime(SettingsStore _settings, RunKind _kind, int _number, Pace _pace) =>

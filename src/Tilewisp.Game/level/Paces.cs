@@ -19,7 +19,8 @@ public static class Paces
     /// <summary>A relaxed level's clock only measures how long the board took; it is this long, far past any sitting.</summary>
     public const int RELAXED_CLOCK_SECONDS = 24 * 60 * 60;
 
-    public static readonly string[] NAMES = ["Timed", "Extra time", "Relaxed"];
+    /// <summary>Each pace's name, a key in the text tables.</summary>
+    public static readonly string[] NAMES = ["pace.timed", "pace.extratime", "pace.relaxed"];
 
     private static readonly string[] keyPrefixes = ["", "extra", "relaxed"];
 

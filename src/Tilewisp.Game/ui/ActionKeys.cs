@@ -12,8 +12,8 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public sealed class ActionKeys : Engine.Scenes.Component
 {
-    public const string REPLAY_TITLE = "Replay";
-    public const string REPLAY_QUESTION = "Start this level again from the beginning?";
+    public const string REPLAY_TITLE = "replay.title";
+    public const string REPLAY_QUESTION = "replay.question";
 
     public GameUI gameUI = null!;
 

@@ -17,14 +17,14 @@ namespace Tilewisp.Game.UI;
 public sealed class FirstLevelGuide : Component
 {
     public const string KEY_GUIDE_DONE = "guideDone";
-    public const string DRAG_TEXT = "Drag a tile onto its twin";
-    public const string CLICK_TEXT = "Or click a tile, then its twin";
+    public const string DRAG_TEXT = "guide.drag";
+    public const string CLICK_TEXT = "guide.click";
 
     // A pill this few times wider than tall (the wide layout's) takes each line in two; one long
     // line would shrink to half its size there.
     private const float NARROW_PILL = 4f;
-    private const string DRAG_TEXT_IN_TWO = "Drag a tile\nonto its twin";
-    private const string CLICK_TEXT_IN_TWO = "Or click a tile,\nthen its twin";
+    private const string DRAG_TEXT_IN_TWO = "guide.drag.twolines";
+    private const string CLICK_TEXT_IN_TWO = "guide.click.twolines";
 
     private const int FIRST_LEVEL = 1;
     private const float PRESS_SECONDS = 0.3f;
@@ -123,14 +123,14 @@ public sealed class FirstLevelGuide : Component
         var narrow = box.topRight.X - box.bottomLeft.X < NARROW_PILL * (box.topRight.Y - box.bottomLeft.Y);
         if (cycle < DRAG_PART)
         {
-            caption.Text = narrow ? DRAG_TEXT_IN_TWO : DRAG_TEXT;
+            caption.Words = narrow ? DRAG_TEXT_IN_TWO : DRAG_TEXT;
             var moving = Math.Clamp((cycle - PRESS_SECONDS) / DRAG_SECONDS, 0f, 1f);
             at = Vector2.Lerp(from, to, moving * moving * (3f - 2f * moving));
             scale = cycle < DRAG_PART - LIFT_SECONDS ? Pressed(cycle / PRESS_SECONDS) : 1f;
         }
         else
         {
-            caption.Text = narrow ? CLICK_TEXT_IN_TWO : CLICK_TEXT;
+            caption.Words = narrow ? CLICK_TEXT_IN_TWO : CLICK_TEXT;
             var t = cycle - DRAG_PART;
             var second = t >= TAP_SECONDS + TAP_GAP_SECONDS;
             at = second ? to : from;

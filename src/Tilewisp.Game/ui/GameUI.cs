@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Flow;
@@ -13,9 +14,9 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public sealed class GameUI : Engine.Scenes.Component
 {
-    private const string LEVEL_FORMAT = "#{0}";
-    public const string DAILY_CAPTION = "Daily";
-    public const string PAIRS_LEFT_FORMAT = "Pairs left: {0}";
+    public const string LEVEL_FORMAT = "hud.level";
+    public const string DAILY_CAPTION = "hud.daily";
+    public const string PAIRS_LEFT_FORMAT = "hud.pairsleft";
 
     /// <summary>How long the counter takes to count up to a new value.</summary>
     private const float COIN_COUNT_SECONDS = 0.35f;
@@ -68,16 +69,16 @@ public sealed class GameUI : Engine.Scenes.Component
     }
 
     /// <summary>The level's number; the daily board, which has none, is named instead.</summary>
-    public void UpdateView() => textLevel.Text = GameManager.Instance is { run.kind: RunKind.DAILY }
+    public void UpdateView() => textLevel.Words = GameManager.Instance is { run.kind: RunKind.DAILY }
         ? DAILY_CAPTION
-        : string.Format(LEVEL_FORMAT, levelData?.LevelID);
+        : new Words(LEVEL_FORMAT, new TextArg("level", levelData?.LevelID ?? 0));
 
     public void UpdatePairsLeft(int _pairs)
     {
         pairsLeftPanel?.SetActive(true);
         if (textPairsLeft is not null)
         {
-            textPairsLeft.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, PAIRS_LEFT_FORMAT, _pairs);
+            textPairsLeft.Words = new Words(PAIRS_LEFT_FORMAT, new TextArg("pairs", _pairs));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Level;
@@ -8,7 +9,7 @@ using Tilewisp.Game.Level;
 namespace Tilewisp.Game.UI;
 
 /// <summary>
-/// How many of one inventory kind the player holds, after a prefix, answering each change so a
+/// How many of one inventory kind the player holds, in words or alone, answering each change so a
 /// purchase is seen: a fall counts down over <see cref="COUNT_SECONDS"/>, a rise pops the label.
 /// Shown afresh, it shows the count at once.
 /// </summary>
@@ -17,7 +18,8 @@ public sealed class HeldCount : Component
     public const float COUNT_SECONDS = 0.5f;
 
     public ITEM_TYPE itemType = ITEM_TYPE.COIN;
-    public string prefix = "";
+    /// <summary>The key the count fills (<c>{count}</c>); empty shows the count alone.</summary>
+    public string template = "";
     public Label text = null!;
 
     private int shown;
@@ -62,6 +64,11 @@ public sealed class HeldCount : Component
     private void Show(int count)
     {
         shown = count;
-        text.Text = prefix + count.ToString(CultureInfo.InvariantCulture);
+        if (template.Length == 0)
+        {
+            text.Text = count.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        text.Words = new Words(template, new TextArg("count", count));
     }
 }

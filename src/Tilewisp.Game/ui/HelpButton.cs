@@ -16,13 +16,14 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public sealed class HelpButton : Component
 {
+    public const string OFFER = "offer.video.help";
     private const string NULL_ITEM = "Null item ";
 
     public ITEM_TYPE helpType;
     public Label? valueText;
     public Image icon = null!;
     public int numberGetMoreWhenWatchedVideo = 3;
-    public string textvideoPopup = "Watch video to get more help";
+    public string textvideoPopup = OFFER;
 
     /// <summary>Holds the count; hidden once the count is used up.</summary>
     public SceneObject? countBadge;

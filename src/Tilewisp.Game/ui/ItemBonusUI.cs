@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Level;
 
@@ -7,7 +8,7 @@ namespace Tilewisp.Game.UI;
 /// <summary>The picture of a level bonus: the kind's icon and name, and how many.</summary>
 public sealed class ItemBonusUI : Component
 {
-    private const string VALUE_FORMAT = "X{0}";
+    public const string VALUE_FORMAT = "itembonus.count";
 
     public Image imgIcon = null!;
     public Label textValue = null!;
@@ -21,7 +22,7 @@ public sealed class ItemBonusUI : Component
         var record = InventoryManager.Instance?.GetInventoryData(_itemBonus.ItemType);
         imgIcon.Sprite = record?.iconSprite;
         imgIcon.SceneObject.SetActive(record?.iconSprite is not null);
-        textValue.Text = record is null ? "" : string.Format(VALUE_FORMAT, _itemBonus.valueBonus);
+        textValue.Words = record is null ? "" : new Words(VALUE_FORMAT, new TextArg("count", _itemBonus.valueBonus));
         if (textName is not null)
         {
             textName.Text = record?.Name ?? "";

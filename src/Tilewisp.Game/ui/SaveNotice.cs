@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 
@@ -11,8 +12,8 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public sealed class SaveNotice : Component
 {
-    public const string CANNOT_SAVE_FORMAT = "Progress cannot be saved: {0}";
-    public const string SAVED_AGAIN = "Progress is saved again.";
+    public const string CANNOT_SAVE_FORMAT = "save.cannot";
+    public const string SAVED_AGAIN = "save.again";
     private const float RETRY_SECONDS = 3f;
     private const float SHOW_SECONDS = 6f;
     private const string PATH_MARK = " : '";
@@ -43,7 +44,8 @@ public sealed class SaveNotice : Component
             Show(SAVED_AGAIN);
             return;
         }
-        Show(string.Format(CANNOT_SAVE_FORMAT, Cause(fault)));
+        // The cause is the system's own words, in the system's language.
+        Show(new Words(CANNOT_SAVE_FORMAT, new TextArg("cause", Cause(fault))));
         StartRoutine(Retry());
     }
 
@@ -54,9 +56,9 @@ public sealed class SaveNotice : Component
         return path > 0 ? fault[..path] : fault;
     }
 
-    private void Show(string message)
+    private void Show(Words message)
     {
-        text.Text = message;
+        text.Words = message;
         panel.SetActive(true);
         hiding?.Stop();
         hiding = StartRoutine(HideLater());

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Services;
@@ -30,8 +31,8 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase keysScreen = null!;
     public ScreenBase controls = null!;
 
-    public const string NO_VIDEO_TITLE = "No Video";
-    public const string NO_VIDEO_TEXT = "No video in this time";
+    public const string NO_VIDEO_TITLE = "offer.novideo.title";
+    public const string NO_VIDEO_TEXT = "offer.novideo.text";
 
     private readonly List<ScreenBase> screens = [];
 
@@ -68,17 +69,18 @@ public sealed class UiManager : SceneSingleton<UiManager>
     /// Offers a rewarded video through the watch-video dialog. With no video ready the "No Video"
     /// notice shows instead and the offer's callbacks never run.
     /// </summary>
-    public void ShowVideoAds(string _text, Action<bool> _finishCallback, Action? _cancel)
+    public void ShowVideoAds(Words _text, Action<bool> _finishCallback, Action? _cancel)
     {
         var words = RewardAdManager.Instance?.words ?? OfferWords.VIDEO;
+        var texts = Scene?.Services.Get<Texts>();
         if (RewardAdManager.Instance?.CanShowAds() != true)
         {
-            ShowConfirmPopup(words.Say(NO_VIDEO_TITLE), words.Say(NO_VIDEO_TEXT), null, null, false);
+            ShowConfirmPopup(words.KeyFor(NO_VIDEO_TITLE), words.KeyFor(NO_VIDEO_TEXT), null, null, false);
             return;
         }
         var param = new Dictionary<string, object?>
         {
-            [ConfirmVideo.KEY_TEXT] = words.Say(_text),
+            [ConfirmVideo.KEY_TEXT] = words.Say(_text, texts),
             [ConfirmVideo.KEY_FINISH_CALLBACK] = _finishCallback,
             [ConfirmVideo.KEY_CANCEL_CALLBACK] = _cancel,
         };
@@ -92,6 +94,7 @@ public sealed class UiManager : SceneSingleton<UiManager>
         OpenScreen(shopScreen, param, true);
     }
 
+    /// <summary>Opens the confirm dialog on top; <paramref name="_title"/> and <paramref name="_content"/> are keys.</summary>
     public void ShowConfirmPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
     {
         confirmPopup.OpenPopup(_title, _content, _okCallback, _cancelCallback, _isYesNo);

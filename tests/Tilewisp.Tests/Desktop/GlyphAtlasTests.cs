@@ -32,7 +32,8 @@ public sealed class GlyphAtlasTests : IDisposable
             Assert.Null(raster.Error);
             Assert.Empty(raster.Warnings);
             var atlas = raster.CharactersByFont.Values.SelectMany(c => c).ToHashSet();
-            var needed = texts.ShownTexts().SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Distinct();
+            // A line break is laid out, not drawn.
+            var needed = texts.ShownTexts().SelectMany(t => t.EnumerateRunes()).Where(r => !Rune.IsControl(r)).Select(r => r.Value).Distinct();
             Assert.All(needed, c => Assert.True(atlas.Contains(c), $"U+{c:X4} ({char.ConvertFromUtf32(c)}) is not in the {language} atlas"));
             Assert.Equal(TextPainter.BASE_SIZE, raster.Size);
             if (language == GameLanguages.ENGLISH)

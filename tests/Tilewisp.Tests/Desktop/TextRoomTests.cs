@@ -30,7 +30,7 @@ public sealed class TextRoomTests
         ["home", "Setting Screen", "Setting Screen pace 0", "Setting Screen pace 1", "Setting Screen pace 2", "Statistics", "Daily Board", "the start card", "the start card pace 0", "the start card pace 1", "the start card pace 2", "the confirm dialog", "the HUD with a bomb and a fire", "Pause Screen", "Win Screen", "Lose Screen", "Lose Screen by a bomb"];
 
     /// <summary>The longest offer, in a button as wide as the card: it may shrink, whole, in either wording.</summary>
-    private static readonly HashSet<string> longOffers = [LoseLayout.CONTINUE_WITHOUT_HAZARDS, OfferWords.BREATHER.Say(LoseLayout.CONTINUE_WITHOUT_HAZARDS)];
+    private static readonly string[] longOffers = [LoseLayout.CONTINUE_WITHOUT_HAZARDS, OfferWords.BREATHER.KeyFor(LoseLayout.CONTINUE_WITHOUT_HAZARDS)];
 
     /// <summary>Views whose texts hold their size at the default text size and may shrink, whole, above it.</summary>
     private static readonly HashSet<string> fullSizeAtDefault = ["Shop Popup", "Shop Popup tab 1", "Shop Popup tab 2"];
@@ -94,6 +94,7 @@ public sealed class TextRoomTests
         var list = new DrawList();
         var faults = new List<string>();
         var frame = new RectangleF(0f, 0f, width, height);
+        var mayShrink = longOffers.Select(key => flow.Game.Scene.Services.Get<Texts>().Get(key)).ToHashSet();
 
         ScreenTour.Visit(flow, what =>
         {
@@ -107,7 +108,7 @@ public sealed class TextRoomTests
                 {
                     faults.Add($"{at} at {text.Size:0.0} px");
                 }
-                if (atFullSize(what) && !longOffers.Contains(text.Text) && text.Size < FULL_SHARE * text.AskedSize)
+                if (atFullSize(what) && !mayShrink.Contains(text.Text) && text.Size < FULL_SHARE * text.AskedSize)
                 {
                     faults.Add($"{at} shrinks to {text.Size / text.AskedSize:0.00} of its size");
                 }

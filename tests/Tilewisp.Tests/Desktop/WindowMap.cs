@@ -3,6 +3,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.UI;
+using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
@@ -61,7 +62,7 @@ internal sealed class WindowMap : IDisposable
     private static SceneObject TopScreen() => UiManager.Instance!.TopScreen!.SceneObject;
 
     private static Button Find(string text) => TopScreen().GetComponentsInChildren<Button>()
-        .First(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text);
+        .First(b => b.SceneObject.ActiveInHierarchy && FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
 
     private (int x, int y) Of(SceneObject obj)
     {

@@ -20,13 +20,12 @@ public static class AdContent
 {
     public const int ADS_SORTING_ORDER = 20;
     public const float VIDEO_SECONDS = 5f;
-    public const string CLOSE = "Close";
-    public const string BANNER_TEXT = "Test banner";
-    public const string INTERSTITIAL_TEXT = "Test advert";
+    public const string CLOSE = "ad.close";
+    public const string BANNER_TEXT = "ad.banner";
+    public const string INTERSTITIAL_TEXT = "ad.interstitial";
     public const AdPosition BANNER_POSITION = AdPosition.BOTTOM;
     public const float BREATHER_SECONDS = 5f;
-    public const string BREATHER_TITLE = "Take a breath";
-    public const string BREATHER_COUNTDOWN_FORMAT = "{0}";
+    public const string BREATHER_TITLE = "breather.title";
     public const string RING_TEXTURE = "pictures/breather-ring.png";
 
     /// <summary>The breather's tips, in turn: the how-to-play pages that need no picture.</summary>
@@ -97,8 +96,9 @@ public static class AdContent
         sheet = dialog.root.AddComponent<StandInSheet>();
         sheet.seconds = BREATHER_SECONDS;
         sheet.tip = dialog.message;
-        sheet.tips = [.. breatherTips.Select(OfferWords.BREATHER.Say)];
-        sheet.countdownFormat = BREATHER_COUNTDOWN_FORMAT;
+        sheet.tips = [.. breatherTips.Select(tip => OfferWords.BREATHER.KeyFor(tip))];
+        // The ring holds the seconds alone.
+        sheet.countdownWords = "";
 
         var ring = UiBuilder.Panel(dialog.title.SceneObject.Parent!, "Ring", Palette.reward.face, blocksBoard: false);
         UiBuilder.Place(ring.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, RING_ABOVE_CARD), new Vector2(RING_SIZE));

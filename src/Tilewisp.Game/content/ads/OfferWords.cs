@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
@@ -10,68 +11,80 @@ namespace Tilewisp.Game.Content.Ads;
 /// <summary>
 /// How the rewarded offers are worded. With a video behind them the game's own texts stand as
 /// they are; with the desktop's breather no video plays, so every text that promises one is
-/// said in words of a short break instead: whole texts by a table, offers and labels that
-/// carry a number by their start.
+/// said in words of a short break instead: each such key has a breather key beside it, which
+/// takes the same values. A key the table here lacks (an offer from the shop's data) has its
+/// breather words under the same key with <see cref="BREAK_SUFFIX"/> after it.
 /// </summary>
 public sealed class OfferWords
 {
-    public const string VIDEO_OFFER_START = "Watch video to ";
-    public const string VIDEO_BUTTON_START = "Video: ";
-    public const string BREATHER_OFFER_START = "Take a short break to ";
-    public const string BREATHER_BUTTON_START = "Break: ";
-    public const string BREATHER_WATCH = "Take a break";
+    public const string BREATHER_WATCH = "offer.break.watch";
+    public const string BREAK_SUFFIX = ".break";
 
     /// <summary>The texts as the game has them, for the phone build and the stand-in.</summary>
-    public static readonly OfferWords VIDEO = new(new Dictionary<string, string>(), []);
+    public static readonly OfferWords VIDEO = new(null);
 
     /// <summary>The desktop's words, with no video anywhere.</summary>
     public static readonly OfferWords BREATHER = new(new Dictionary<string, string>
     {
-        [ConfirmVideoLayout.TITLE] = "Time for a breather",
+        [ConfirmVideoLayout.TITLE] = "offer.break.title",
         [ConfirmVideoLayout.WATCH] = BREATHER_WATCH,
-        [UiManager.NO_VIDEO_TITLE] = "Not just now",
-        [UiManager.NO_VIDEO_TEXT] = "A break is not ready yet.\nTry again in a moment.",
-        [LoseScreen.OFFER_MORE_TIME] = "Take a short break for more time",
-        [LoseScreen.OFFER_NO_HAZARDS] = "Take a short break to go on without bombs and fire",
-        [BonusScreen.OFFER_DOUBLE] = "Take a short break to double your reward",
-        [FairyShopItem.VIDEO_OFFER] = "Take a short break to free this fairy",
-        [SpinLayout.VIDEO_SPIN] = "Spin after a break",
-        [StatisticsLayout.VIDEOS_WATCHED] = "Breaks taken",
-        [HowToPlayLayout.PAGE_HELPS] = "Stuck? Click a help, or press 1 to 5.\nUsed up, a short break gives more.",
-    }, [(VIDEO_OFFER_START, BREATHER_OFFER_START), (VIDEO_BUTTON_START, BREATHER_BUTTON_START)]);
+        [UiManager.NO_VIDEO_TITLE] = "offer.break.notready.title",
+        [UiManager.NO_VIDEO_TEXT] = "offer.break.notready.text",
+        [LoseScreen.OFFER_MORE_TIME] = "offer.break.moretime",
+        [LoseScreen.OFFER_NO_HAZARDS] = "offer.break.nohazards",
+        [LoseLayout.CONTINUE_WITHOUT_HAZARDS] = "offer.break.button.nohazards",
+        [LoseLayout.CONTINUE_WITH_TIME] = "offer.break.button.moretime",
+        [BonusScreen.OFFER_DOUBLE] = "offer.break.double",
+        [BonusLayout.DOUBLE] = "offer.break.button.double",
+        [FairyShopItem.VIDEO_OFFER] = "offer.break.fairy",
+        [HelpButton.OFFER] = "offer.break.help",
+        [HelpItemShopBanner.VIDEO_OFFER] = "offer.break.shophelp",
+        [SpinUI.VIDEO_OFFER] = "offer.break.spin",
+        [SpinLayout.VIDEO_SPIN] = "offer.break.spinbutton",
+        [StatisticsLayout.VIDEOS_WATCHED] = "offer.break.stats",
+        [HowToPlayLayout.PAGE_HELPS] = "offer.break.howtohelps",
+    });
 
-    private readonly IReadOnlyDictionary<string, string> whole;
-    private readonly (string from, string to)[] starts;
+    private readonly IReadOnlyDictionary<string, string>? breakKeys;
 
-    private OfferWords(IReadOnlyDictionary<string, string> whole, (string from, string to)[] starts)
+    private OfferWords(IReadOnlyDictionary<string, string>? breakKeys) => this.breakKeys = breakKeys;
+
+    /// <summary>The key these words use for <paramref name="key"/>; <paramref name="texts"/> tells whether a data offer has breather words.</summary>
+    public string KeyFor(string key, Texts? texts = null)
     {
-        this.whole = whole;
-        this.starts = starts;
-    }
-
-    /// <summary>This text in these words.</summary>
-    public string Say(string text)
-    {
-        if (whole.TryGetValue(text, out var said))
+        if (breakKeys is null)
+        {
+            return key;
+        }
+        if (breakKeys.TryGetValue(key, out var said))
         {
             return said;
         }
-        foreach (var (from, to) in starts)
-        {
-            if (text.StartsWith(from, StringComparison.Ordinal))
-            {
-                return to + text[from.Length..];
-            }
-        }
-        return text;
+        return texts?.Has(key + BREAK_SUFFIX) == true ? key + BREAK_SUFFIX : key;
     }
 
-    /// <summary>Rewords every label the scene holds, shown or not: the screens' fixed texts are written once, as they are built.</summary>
+    /// <summary>These words in this wording, with the same values and count.</summary>
+    public Words Say(Words words, Texts? texts = null)
+    {
+        var key = KeyFor(words.Key, texts);
+        if (key == words.Key)
+        {
+            return words;
+        }
+        var args = words.Args.ToArray();
+        return words.Count is { } count ? Words.Counted(key, count, args) : new Words(key, args);
+    }
+
+    /// <summary>Rewords every label the scene holds, shown or not: the screens' fixed texts are set once, as they are built.</summary>
     public void Reword(Scene scene)
     {
+        var texts = scene.Services.Get<Texts>();
         foreach (var label in scene.FindObjectsOfType<Label>(includeInactive: true))
         {
-            label.Text = Say(label.Text);
+            if (label.Words is { } words)
+            {
+                label.Words = Say(words, texts);
+            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 
 namespace Tilewisp.Game.Content.Ads;
@@ -12,13 +13,15 @@ namespace Tilewisp.Game.Content.Ads;
 /// </summary>
 public sealed class StandInSheet : Component
 {
-    public const string COUNTDOWN_FORMAT = "Rewarded video\n{0}";
+    public const string COUNTDOWN_FORMAT = "ad.video.countdown";
 
     public float seconds;
     public Label? countdown;
-    public string countdownFormat = COUNTDOWN_FORMAT;
+    /// <summary>The key the seconds left fill (<c>{seconds}</c>); empty shows the seconds alone.</summary>
+    public string countdownWords = COUNTDOWN_FORMAT;
     public Image? ring;
     public Label? tip;
+    /// <summary>The tips' keys.</summary>
     public string[] tips = [];
 
     private int nextTip;
@@ -39,7 +42,7 @@ public sealed class StandInSheet : Component
         ShowLeft(seconds);
         if (tip is not null && tips.Length > 0)
         {
-            tip.Text = tips[nextTip++ % tips.Length];
+            tip.Words = tips[nextTip++ % tips.Length];
         }
         SceneObject.SetActive(true);
     }
@@ -77,7 +80,12 @@ public sealed class StandInSheet : Component
             return;
         }
         shownSeconds = whole;
-        countdown.Text = string.Format(CultureInfo.InvariantCulture, countdownFormat, whole);
+        if (countdownWords.Length == 0)
+        {
+            countdown.Text = whole.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        countdown.Words = new Words(countdownWords, new TextArg("seconds", whole));
     }
 
     private void Close()

@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
@@ -16,10 +17,10 @@ public sealed class ConfirmPopup : ScreenBase
     public Action? okCallback;
     public Action? cancelCallback;
 
-    public void OpenPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
+    public void OpenPopup(Words _title, Words _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
     {
-        textConfirm.Text = _content;
-        textTitle.Text = _title;
+        textConfirm.Words = _content;
+        textTitle.Words = _title;
         okCallback = _okCallback;
         cancelCallback = _cancelCallback;
         cancelButton.SetActive(_isYesNo);

@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
@@ -28,7 +29,7 @@ public sealed class ConfirmVideo : ScreenBase
         base.Open(param);
         offer++;
         videoOffer = -1;
-        textConfirm.Text = ReadParam<string>(param, KEY_TEXT) ?? "";
+        textConfirm.Words = param?.GetValueOrDefault(KEY_TEXT) as Words? ?? "";
         finishCallback = ReadParam<Action<bool>>(param, KEY_FINISH_CALLBACK);
         cancelCallback = ReadParam<Action>(param, KEY_CANCEL_CALLBACK);
     }

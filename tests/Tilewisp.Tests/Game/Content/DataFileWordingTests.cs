@@ -50,7 +50,7 @@ public sealed class DataFileWordingTests : IDisposable
 
         Assert.Contains(path + fault, game.Errors);
         Assert.DoesNotContain(game.Errors, e => e.Contains("System."));
-        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key));
         Assert.Null(GridManager.Instance!.listItem);
     }
 

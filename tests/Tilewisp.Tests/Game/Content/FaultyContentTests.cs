@@ -40,7 +40,7 @@ public sealed class FaultyContentTests : IDisposable
         Assert.Contains("level 2", fault);
         Assert.Contains("numberOfItem", fault);
         Assert.Null(GridManager.Instance!.listItem);
-        var shown = game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
+        var shown = game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key);
         Assert.Contains(GameScene.DATA_FAULT_MESSAGE, shown);
         Assert.DoesNotContain(game.Scene.FindObjectsOfType<HelpButton>(), b => b.SceneObject.ActiveInHierarchy);
     }
@@ -109,7 +109,7 @@ public sealed class FaultyContentTests : IDisposable
         Assert.StartsWith(path, error);
         Assert.Contains(fault, error);
         Assert.EndsWith("the game starts with that file's defaults", error);
-        Assert.DoesNotContain(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.DoesNotContain(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key));
         Assert.NotNull(GameManager.Instance);
     }
 }

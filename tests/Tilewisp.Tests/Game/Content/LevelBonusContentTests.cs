@@ -79,7 +79,7 @@ public sealed class LevelBonusContentTests : IDisposable
         var fault = Assert.Single(game.Errors);
         Assert.Contains(LevelBonusCatalogue.FILE_NAME, fault);
         Assert.Contains(LevelBonusCatalogue.COIN_TO_GET_BONUS, fault);
-        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key));
         Assert.DoesNotContain(game.Scene.FindObjectsOfType<Label>(), l => l.Text == "Play" && l.SceneObject.ActiveInHierarchy);
     }
 

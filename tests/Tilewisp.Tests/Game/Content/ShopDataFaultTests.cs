@@ -79,6 +79,6 @@ public sealed class ShopDataFaultTests : IDisposable
 
         var fault = Assert.Single(game.Errors);
         Assert.Contains(FairyCatalogue.FILE_NAME + ": entry 2, field id: " + string.Format(FairyCatalogue.DUPLICATE_ID, 1, 2), fault);
-        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key));
     }
 }

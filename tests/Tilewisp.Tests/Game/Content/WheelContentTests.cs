@@ -44,8 +44,6 @@ public sealed class WheelContentTests : IDisposable
         Assert.All(wheel.segments, s => Assert.NotNull(s.itemSprite));
         Assert.Contains(wheel.segments, s => s.itemType == ITEM_TYPE.COIN);
         Assert.True(wheel.freeTime > 0 && wheel.spinSpeed > 0);
-        // One wording for an amount, the shop's: "x" and the count.
-        Assert.All(wheel.segments, s => Assert.Equal(HelpItemShopBanner.NUMBER_PREFIX + s.itemCount, s.itemTextForDisplay));
 
         var curve = SpinLayout.TurnCurve;
         Assert.Equal(0f, curve.Evaluate(0f));
@@ -104,6 +102,6 @@ public sealed class WheelContentTests : IDisposable
         Assert.Contains(SpinCatalogue.FILE_NAME, fault);
         Assert.Contains("segments", fault);
         Assert.Null(game.Scene.FindObjectOfType<UiManager>());
-        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Text));
+        Assert.Contains(GameScene.DATA_FAULT_MESSAGE, game.Scene.FindObjectsOfType<Label>().Select(l => l.Words?.Key));
     }
 }

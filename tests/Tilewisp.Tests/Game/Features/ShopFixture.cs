@@ -88,7 +88,7 @@ internal sealed class ShopFixture : IDisposable
                 Flow.Click(ConfirmVideoLayout.WATCH);
                 Flow.Game.Step(1.2f);
                 Tap(Flow.Game.Scene.FindObjectsOfType<Button>().Single(b => b.SceneObject.ActiveInHierarchy
-                    && b.SceneObject.GetComponentInChildren<Label>()?.Text == AdContent.CLOSE
+                    && Tilewisp.Tests.Game.Flow.FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), AdContent.CLOSE)
                     && !IsUnder(b.SceneObject, Shop.SceneObject)).SceneObject);
                 // The video's early close is the offer's answer: the dialog closes with it.
                 break;

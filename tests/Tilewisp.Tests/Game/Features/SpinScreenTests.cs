@@ -47,7 +47,7 @@ public sealed class SpinScreenTests
     {
         var close = flow.Game.Scene.FindObjectsOfType<Button>().Single(b =>
             b.SceneObject.ActiveInHierarchy
-            && b.SceneObject.GetComponentInChildren<Label>()?.Text == AdContent.CLOSE
+            && Tilewisp.Tests.Game.Flow.FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), AdContent.CLOSE)
             && !Ui.spinScreen.SceneObject.GetComponentsInChildren<Button>().Contains(b));
         flow.Game.Press(close.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         flow.Game.Release();
@@ -143,8 +143,8 @@ public sealed class SpinScreenTests
         Assert.True(Wheel.animGetReward!.IsPlaying);
         Assert.Equal(reward.itemTextForDisplay, Wheel.itemResult.textValue!.Text);
         Assert.Same(reward.itemSprite, Wheel.itemResult.imgItem!.Sprite);
-        var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(string.Format(HomeScreen.WALLET_FORMAT, coins), ((HomeScreen)Ui.homeScreen).coinText!.Text);
+        var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN);
+        Assert.Equal($"Wallet: {coins} coin{(coins == 1 ? "" : "s")}", ((HomeScreen)Ui.homeScreen).coinText!.Text);
     }
 
     [Theory]
@@ -212,7 +212,7 @@ public sealed class SpinScreenTests
 
         flow.Click(SpinLayout.VIDEO_SPIN);
         Assert.True(IsOpen(Ui.popupvideo));
-        Assert.Equal(SpinUI.VIDEO_OFFER, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        Assert.Equal("Watch video to spin", ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
         switch (end)
         {
             case VideoEnd.WATCHED:

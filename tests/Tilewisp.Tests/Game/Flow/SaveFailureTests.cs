@@ -18,7 +18,7 @@ public sealed class SaveFailureTests
     private static SaveNotice Notice(FlowFixture flow) => flow.Game.Scene.FindObjectOfType<SaveNotice>()!;
 
     private static bool Showing(FlowFixture flow, string text) =>
-        Notice(flow).panel.ActiveInHierarchy && Notice(flow).text.Text == text;
+        Notice(flow).panel.ActiveInHierarchy && FlowFixture.Shows(Notice(flow).text, text);
 
     [Fact]
     public void A_failing_save_is_told_once_tried_again_and_told_again_when_it_works_and_nothing_is_lost()

@@ -44,9 +44,9 @@ public sealed class GuideAndDealInTests
         Assert.NotSame(tile, twin);
         Assert.Equal(tile.ItemType, twin.ItemType);
         Assert.True(twin.IsTopItem());
-        Assert.Equal(FirstLevelGuide.DRAG_TEXT, Guide.caption.Text);
+        Assert.Equal(FirstLevelGuide.DRAG_TEXT, Guide.caption.Words?.Key);
         flow.Game.Step(0.5f);
-        Assert.Equal(FirstLevelGuide.CLICK_TEXT, Guide.caption.Text);
+        Assert.Equal(FirstLevelGuide.CLICK_TEXT, Guide.caption.Words?.Key);
 
         // Covered by the pause screen it hides, and comes back with the level.
         flow.ClickPause();

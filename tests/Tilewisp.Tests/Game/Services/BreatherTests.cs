@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
@@ -58,26 +59,30 @@ public sealed partial class BreatherTests
     public void Every_text_the_desktop_can_show_is_free_of_video_advert_and_test()
     {
         using var flow = new FlowFixture(adFill: AdFill.NONE);
+        var texts = flow.Game.Scene.Services.Get<Texts>();
         var everyLabel = flow.Game.Scene.FindObjectsOfType<Label>(includeInactive: true).Select(l => l.Text).ToList();
         // The offers are worded as they open, from the game's texts and the shop's data.
-        var offers = new List<string>
+        var offers = new List<Words>
         {
             HelpButton(flow).textvideoPopup, LoseScreen.OFFER_MORE_TIME, LoseScreen.OFFER_NO_HAZARDS,
             BonusScreen.OFFER_DOUBLE, SpinUI.VIDEO_OFFER, FairyShopItem.VIDEO_OFFER,
-            string.Format(HelpItemShopBanner.VIDEO_OFFER_FORMAT, "Shuffle", 2), UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
+            new(HelpItemShopBanner.VIDEO_OFFER, new TextArg("name", "Shuffle"), new TextArg("count", 2)),
+            UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
         };
-        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => o.stringPopup));
-        var said = offers.Select(RewardAdManager.Instance!.words.Say).ToList();
+        offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => (Words)o.stringPopup));
+        var breather = offers.Select(o => RewardAdManager.Instance!.words.Say(o, texts)).ToList();
 
-        Assert.Contains(OfferWords.BREATHER_WATCH, everyLabel);
+        Assert.Contains(texts.Get(OfferWords.BREATHER_WATCH), everyLabel);
         Assert.NotEmpty(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true));
-        AssertPlain(everyLabel.Concat(said).Concat(Breather.tips));
+        // Each breather wording is a text of its own, not a key left showing.
+        Assert.All(breather, words => Assert.True(texts.Has(words.Key), $"no English text for {words.Key}"));
+        AssertPlain(everyLabel.Concat(breather.Select(w => texts.Say(w))).Concat(Breather.tips.Select(t => texts.Get(t))));
         // Nor does a picture: the helps' offer badge is the breather's ring, not a film.
         Assert.All(flow.Game.Scene.FindObjectsOfType<HelpButton>(includeInactive: true),
             help => Assert.Equal(AdContent.RING_TEXTURE, help.videoBadge!.GetComponent<Image>()!.Sprite?.texture));
         // The stand-in keeps the game's own words, which do speak of videos.
-        Assert.Equal(offers, offers.Select(OfferWords.VIDEO.Say));
-        Assert.Contains(offers, t => Forbidden().IsMatch(t));
+        Assert.Equal(offers, offers.Select(o => OfferWords.VIDEO.Say(o, texts)));
+        Assert.Contains(offers, o => Forbidden().IsMatch(texts.Say(o)));
     }
 
     [Fact]
@@ -94,8 +99,8 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         seen.AddRange(Shown(flow));
         var lose = (LoseScreen)Ui.losePopup;
-        flow.Click(OfferWords.BREATHER.Say(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, lose.timeToContinuePlay)));
-        Assert.Equal(OfferWords.BREATHER.Say(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        flow.Click(OfferWords.BREATHER.KeyFor(LoseLayout.CONTINUE_WITH_TIME));
+        Assert.Equal(OfferWords.BREATHER.KeyFor(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         TakeBreather(flow, seen);
         Assert.True(Controller.GameStated);
         Assert.InRange(Grid.levelTimer.currentTime, lose.timeToContinuePlay - 1f, lose.timeToContinuePlay);
@@ -123,7 +128,7 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         var bonus = win.bonusScreen.m_itemBonus!;
         var before = InventoryManager.Instance.GetItemValue(bonus.ItemType);
-        flow.Click(OfferWords.BREATHER.Say(BonusLayout.DOUBLE));
+        flow.Click(OfferWords.BREATHER.KeyFor(BonusLayout.DOUBLE));
         TakeBreather(flow, seen);
         Assert.Equal(before + 2 * bonus.valueBonus, InventoryManager.Instance.GetItemValue(bonus.ItemType));
 
@@ -133,7 +138,7 @@ public sealed partial class BreatherTests
         flow.Game.Scene.Settings.SetInt(wheel.KeySpinCount, wheel.freeTime);
         flow.Click(HomeLayout.WHEEL);
         seen.AddRange(Shown(flow));
-        flow.Click(OfferWords.BREATHER.Say(SpinLayout.VIDEO_SPIN));
+        flow.Click(OfferWords.BREATHER.KeyFor(SpinLayout.VIDEO_SPIN));
         TakeBreather(flow, seen);
         Assert.True(wheel.spin.Spinning);
 
@@ -170,7 +175,7 @@ public sealed partial class BreatherTests
         seen.AddRange(Shown(flow));
         flow.Click(OfferWords.BREATHER_WATCH);
         Assert.True(Breather.IsOpen);
-        Assert.Contains(Breather.tip!.Text, Breather.tips);
+        Assert.Contains(Breather.tip!.Words?.Key, Breather.tips);
         Assert.Equal(AdContent.BREATHER_SECONDS.ToString(), Breather.countdown!.Text);
         flow.Game.Step(AdContent.BREATHER_SECONDS / 2f);
         Assert.InRange(Breather.ring!.FillAmount, 0.4f, 0.6f);

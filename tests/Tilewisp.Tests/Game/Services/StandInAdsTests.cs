@@ -65,7 +65,7 @@ public sealed class StandInAdsTests
         Rewards.ShowRewardAd(answers.Add);
         game.Step(2f);
         Assert.True(StandIn.videoSheet.IsOpen);
-        Assert.Equal(string.Format(StandInSheet.COUNTDOWN_FORMAT, 3), StandIn.videoSheet.countdown!.Text);
+        Assert.Equal("Rewarded video\n3", StandIn.videoSheet.countdown!.Text);
         Assert.Same(StandIn.videoSheet.SceneObject, EventSystem.Current!.Raycast(screenCentre)!.SceneObject);
         if (closeEarly)
         {
@@ -123,7 +123,7 @@ public sealed class StandInAdsTests
     private static void Click(GameHarness game, string text)
     {
         var button = Assert.Single(game.Scene.FindObjectsOfType<Button>(),
-            b => b.SceneObject.GetComponentInChildren<Label>()?.Text == text);
+            b => Tilewisp.Tests.Game.Flow.FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
         game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         game.Release();
     }

@@ -17,7 +17,7 @@ public sealed class HazardPillTests
         var pills = new[] { Grid.bombTimer, Grid.fireTimer }.Select(t => t.SceneObject).ToList();
         var faces = pills.Select(p => p.GetComponent<Image>()!).ToList();
         var icons = pills.Select(p => p.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Icon").Sprite).ToList();
-        var words = pills.Select(p => p.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Title").Text).ToList();
+        var words = pills.Select(p => p.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Title").Words?.Key).ToList();
 
         Assert.Equal([Hud.BOMB_WORD, Hud.FIRE_WORD], words);
         Assert.All(icons, Assert.NotNull);
