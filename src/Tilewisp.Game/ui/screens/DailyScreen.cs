@@ -6,7 +6,7 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The daily board's card: today's date, today's best time, the run of days, play and back.</summary>
+/// <summary>The daily board's card: today's date, the pace it is played at, today's best time at that pace, the run of days, play and back.</summary>
 public sealed class DailyScreen : ScreenBase
 {
     public const string BEST = "daily.best";
@@ -14,23 +14,39 @@ public sealed class DailyScreen : ScreenBase
     public const string RUN = "daily.run";
     public const string DATE = "daily.date";
 
-    // The names of the days and months are texts of their own: "daily.weekday.monday", "daily.month.january".
-    private const string WEEKDAY_PREFIX = "daily.weekday.";
-    private const string MONTH_PREFIX = "daily.month.";
+    // The names of the days (Sunday first, as DayOfWeek counts) and months are texts of their own.
+    private static readonly string[] weekdays =
+        ["daily.weekday.sunday", "daily.weekday.monday", "daily.weekday.tuesday", "daily.weekday.wednesday", "daily.weekday.thursday", "daily.weekday.friday", "daily.weekday.saturday"];
     private static readonly string[] months =
-        ["january", "february", "march", "april", "may", "june", "july", "august", "september", "october", "november", "december"];
+        ["daily.month.january", "daily.month.february", "daily.month.march", "daily.month.april", "daily.month.may", "daily.month.june",
+         "daily.month.july", "daily.month.august", "daily.month.september", "daily.month.october", "daily.month.november", "daily.month.december"];
 
     public Label date = null!;
+    public Label pace = null!;
     public Label bestTime = null!;
     public Label runOfDays = null!;
 
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
+        ShowRecords();
+    }
+
+    /// <summary>Changes the chosen pace, as a level's start card does; the best time follows it.</summary>
+    public void OnClickPace()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Paces.StepChosen(Scene!.Settings);
+        ShowRecords();
+    }
+
+    private void ShowRecords()
+    {
         if (DailyBoard.Instance is not { } daily)
         {
             return;
         }
+        pace.Words = new Words(LevelStartScreen.PACE, PaceWords.Arg(Paces.Chosen(Scene?.Settings)));
         var today = daily.Today;
         date.Words = Date(today);
         var best = daily.BestTime(today);
@@ -40,9 +56,9 @@ public sealed class DailyScreen : ScreenBase
 
     /// <summary>A date as "Monday 5 January", its names in the active language.</summary>
     public static Words Date(DateOnly date) => new(DATE,
-        TextArg.Keyed("weekday", WEEKDAY_PREFIX + date.DayOfWeek.ToString().ToLowerInvariant()),
+        TextArg.Keyed("weekday", weekdays[(int)date.DayOfWeek]),
         new TextArg("day", date.Day),
-        TextArg.Keyed("month", MONTH_PREFIX + months[date.Month - 1]));
+        TextArg.Keyed("month", months[date.Month - 1]));
 
     /// <summary>Today's board, as the date on the clock now makes it.</summary>
     public void OnClickPlay()
