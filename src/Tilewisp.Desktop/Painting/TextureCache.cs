@@ -44,9 +44,6 @@ public sealed class TextureCache : IDisposable
     /// <summary>How much larger than it was decoded a picture may be drawn before it is loaded whole.</summary>
     private const float SCALE_SLACK = 1.02f;
 
-    /// <summary>Pictures to load in one paint from which they are decoded side by side.</summary>
-    private const int PARALLEL_DECODES = 2;
-
     /// <summary>How often the textures are looked over for ones no longer drawn.</summary>
     private const double SWEEP_SECONDS = 1.0;
 
@@ -58,11 +55,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>When each loaded picture was last drawn, in <see cref="clock"/> seconds.</summary>
     private readonly Dictionary<string, double> lastDrawn = new(StringComparer.Ordinal);
     private readonly List<(string Name, double Drawn, long Bytes)> unused = [];
-    private readonly List<(string Name, string Path, float Scale)> ahead = [];
     private readonly Func<double> clock;
     private readonly Func<long> spareBytes;
     private double nextSweep;
-    private int decodes;
 
     /// <param name="clock">Seconds from any start; the paints' own time unless a test gives another.</param>
     /// <param name="spareBytes">Texel bytes idle pictures may hold; <see cref="SPARE_WINDOWS"/> of the window unless a test gives another.</param>
@@ -77,7 +72,7 @@ public sealed class TextureCache : IDisposable
     public long TextureBytes { get; private set; }
 
     /// <summary>Pictures decoded so far; each is decoded once, or twice when drawn larger than it was first decoded for, and again when it is drawn after being freed.</summary>
-    public int Decodes => decodes;
+    public int Decodes { get; private set; }
 
     /// <summary>
     /// Decodes the pictures that the list draws, each at the largest size it is drawn there, without
@@ -103,9 +98,7 @@ public sealed class TextureCache : IDisposable
     public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawCommand> alsoDrawn = default)
     {
         var now = clock();
-        var wanted = LargestScales(commands, alsoDrawn);
-        DecodeAhead(wanted);
-        foreach (var (name, scale) in wanted)
+        foreach (var (name, scale) in LargestScales(commands, alsoDrawn))
         {
             if (!textures.TryGetValue(name, out var texture))
             {
@@ -126,44 +119,6 @@ public sealed class TextureCache : IDisposable
         {
             nextSweep = now + SWEEP_SECONDS;
             FreeUnused(now);
-        }
-    }
-
-    /// <summary>
-    /// Decodes side by side, on the pool's threads, the pictures the paint is about to load: a
-    /// level's pictures all come at once as its board deals in, and decoded one after the other
-    /// they held up its first paints. The paint then only uploads them.
-    /// </summary>
-    private void DecodeAhead(Dictionary<string, float> wanted)
-    {
-        ahead.Clear();
-        foreach (var (name, scale) in wanted)
-        {
-            var size = !textures.TryGetValue(name, out var texture) ? MathF.Max(scale, LEAST_SCALE)
-                : texture is { Scale: < 1f } shrunk && scale > shrunk.Scale * SCALE_SLACK ? 1f
-                : 0f;
-            if (size > 0f && !(decoded.TryGetValue(name, out var early) && early.Scale >= size) && assets.Resolve(name) is { } path)
-            {
-                ahead.Add((name, path, size));
-            }
-        }
-        if (ahead.Count < PARALLEL_DECODES)
-        {
-            return;
-        }
-        var pictures = new DecodedPicture?[ahead.Count];
-        Parallel.For(0, ahead.Count, i =>
-            pictures[i] = ReadableFile.Problem(ahead[i].Path, ReadableFile.MEDIA_MAX_BYTES) is null ? DecodeAt(ahead[i].Path, ahead[i].Scale) : null);
-        for (var i = 0; i < ahead.Count; i++)
-        {
-            if (pictures[i] is { } picture)
-            {
-                if (decoded.Remove(ahead[i].Name, out var old))
-                {
-                    Raylib.UnloadImage(old.Image);
-                }
-                decoded[ahead[i].Name] = picture;
-            }
         }
     }
 
@@ -266,7 +221,7 @@ public sealed class TextureCache : IDisposable
 
     private DecodedPicture? DecodeAt(string path, float scale)
     {
-        Interlocked.Increment(ref decodes);
+        Decodes++;
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
         {
@@ -305,7 +260,7 @@ public sealed class TextureCache : IDisposable
                 Raylib.UnloadImage(early.Image);
             }
         }
-        // A picture decoded ahead was found readable then.
+        // A picture decoded on the scene worker was found readable then.
         if (picture is null && ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } problem)
         {
             Log.Error($"texture {path} cannot be read ({problem}); not drawn");
