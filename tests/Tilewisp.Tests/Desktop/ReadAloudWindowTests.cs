@@ -38,7 +38,7 @@ public sealed class ReadAloudWindowTests : IDisposable
         List<string[]> Calls() => File.Exists(record)
             ? [.. File.ReadAllText(record, Encoding.UTF8).Split("\0\0", StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split('\0'))]
             : [];
-        Assert.True(GameExecutable.WaitFor(() => Calls().Any(c => c[^1].StartsWith("Level 1, ", StringComparison.Ordinal))),
+        Assert.True(GameExecutable.WaitFor(() => Calls().Any(c => c[^1].StartsWith("Уровень 1, ", StringComparison.Ordinal))),
             "no level start was said: " + string.Join(" | ", Calls().Select(c => c[^1])));
         var calls = Calls();
         Assert.All(calls, c => Assert.Equal(["-N", DesktopHost.TITLE, "-l", "ru", "--"], c[..^1]));
