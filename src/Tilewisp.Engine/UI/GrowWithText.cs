@@ -4,22 +4,42 @@ namespace Tilewisp.Engine.UI;
 
 /// <summary>
 /// Keeps a box that holds text as wide as its text needs at the scene's text size: a fixed part
-/// (pictures, padding) and a part for the text that grows with the size, from the side its pivot
-/// holds. It fits when shown, when the text size changes and after its canvas is laid out anew
-/// (a layout for the window's shape may have set its width), not every frame.
+/// (pictures, padding) and parts for texts that grow with the size, from the side its pivot holds.
+/// A part may hold a label's own text, measured, so a longer language gets its room; given a
+/// widest size, the parts share what is left and their texts shrink rather than overflow. It
+/// fits when shown, when the text size, the measure or a part's text changes and after its canvas
+/// is laid out anew (a layout for the window's shape may have set its width).
 /// </summary>
 public sealed class GrowWithText : Component
 {
+    /// <summary>Measures for a box not in a scene yet.</summary>
+    private static readonly TextMeasure estimate = new();
+
     private float fixedWidth;
-    private float textWidth;
+    private float maxWidth = float.PositiveInfinity;
+    private TextPart[] parts = [];
+    private string?[] fittedTexts = [];
     private TextScale? scale;
+    private TextMeasure? measure;
     private Canvas? canvas;
 
+    /// <summary>
+    /// A text's part of the box: at least <paramref name="AuthoredWidth"/> at the authored size,
+    /// wider where <paramref name="Label"/>'s text needs it; <paramref name="Box"/>, when given,
+    /// is the label's own box, kept as wide as its part.
+    /// </summary>
+    public readonly record struct TextPart(float AuthoredWidth, Label? Label = null, RectTransform? Box = null);
+
     /// <summary>Sets the width that stays and the text's width at the authored size.</summary>
-    public void Hold(float _fixedWidth, float _textWidth)
+    public void Hold(float _fixedWidth, float _textWidth) => Hold(_fixedWidth, float.PositiveInfinity, new TextPart(_textWidth));
+
+    /// <summary>Sets the width that stays, the box's widest size and the texts' parts.</summary>
+    public void Hold(float _fixedWidth, float _maxWidth, params TextPart[] _parts)
     {
         fixedWidth = _fixedWidth;
-        textWidth = _textWidth;
+        maxWidth = _maxWidth;
+        parts = _parts;
+        fittedTexts = new string?[_parts.Length];
         Fit();
     }
 
@@ -30,6 +50,11 @@ public sealed class GrowWithText : Component
         {
             scale.Changed += Fit;
         }
+        measure = Scene?.Services.Get<TextMeasure>();
+        if (measure is not null)
+        {
+            measure.Changed += Fit;
+        }
         canvas = Canvas.Above(SceneObject);
         if (canvas is not null)
         {
@@ -38,25 +63,64 @@ public sealed class GrowWithText : Component
         Fit();
     }
 
+    /// <summary>A label's text changes with the language or its values: compared by reference, cheap.</summary>
+    protected internal override void Update()
+    {
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Label is { } label && !ReferenceEquals(label.Text, fittedTexts[i]))
+            {
+                Fit();
+                return;
+            }
+        }
+    }
+
     protected internal override void OnDisable()
     {
         if (scale is not null)
         {
             scale.Changed -= Fit;
         }
+        if (measure is not null)
+        {
+            measure.Changed -= Fit;
+        }
         if (canvas is not null)
         {
             canvas.Resized -= Fit;
         }
         scale = null;
+        measure = null;
         canvas = null;
     }
 
     private void Fit()
     {
+        var factor = scale?.Factor ?? 1f;
+        Span<float> widths = stackalloc float[parts.Length];
+        var wanted = 0f;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            widths[i] = factor * parts[i].AuthoredWidth;
+            if (parts[i].Label is { } label)
+            {
+                fittedTexts[i] = label.Text;
+                widths[i] = MathF.Max(widths[i], (measure ?? estimate).Width(label.Text, label.FontSize * factor));
+            }
+            wanted += widths[i];
+        }
+        var shrink = wanted > 0f && fixedWidth + wanted > maxWidth ? MathF.Max(0f, maxWidth - fixedWidth) / wanted : 1f;
         if (SceneObject.GetComponent<RectTransform>() is { } rect)
         {
-            rect.SizeDelta = rect.SizeDelta with { X = fixedWidth + textWidth * (scale?.Factor ?? 1f) };
+            rect.SizeDelta = rect.SizeDelta with { X = fixedWidth + wanted * shrink };
+        }
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Box is { } box)
+            {
+                box.SizeDelta = box.SizeDelta with { X = widths[i] * shrink };
+            }
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Tilewisp.Game.Content;
 /// countdown and its fill, and this level's coins (in words) with their icon and the coin meter;
 /// beneath it the bomb and fire countdowns, hidden until armed, each with its picture and a shape
 /// of its own (the bomb's pill round-ended, the fire's square-cornered), so they read apart without
-/// colour. Pills that hold a word and a number grow with the text size. In a wide window the bar becomes a column
+/// colour. Pills that hold a word and a number grow with the text size and with a longer word. In a wide window the bar becomes a column
 /// down the left side holding all of these one under the other, and the help bar a column down
 /// the right side, so the board gets the window's whole height.
 /// </summary>
@@ -58,12 +58,13 @@ public sealed class Hud
     private const float HAZARD_WORD_GAP = 10f;
     private const float HAZARD_WORD_SIZE = 36f;
     private const float HAZARD_TIME_SIZE = 40f;
-    // Text widths at the authored sizes, measured with the bundled font, a little over.
+    // English text widths at the authored sizes, measured with the bundled font, a little over:
+    // the least room a word gets; a longer word is measured.
     private const float BOMB_WORD_WIDTH = 84f;
     private const float FIRE_WORD_WIDTH = 56f;
     private const float HAZARD_TIME_WIDTH = 90f;
     private const float HAZARD_FIXED_WIDTH = 2f * HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP + HAZARD_WORD_GAP;
-    /// <summary>Wide enough for the widest hazard pill at the largest text size.</summary>
+    /// <summary>Wide enough for the widest English hazard pill at the largest text size.</summary>
     private const float HAZARD_WIDTH = HAZARD_FIXED_WIDTH + 1.5f * (BOMB_WORD_WIDTH + HAZARD_TIME_WIDTH);
     private const float COINS_WIDTH = 260f;
     private const float COINS_HEIGHT = 170f;
@@ -83,9 +84,14 @@ public sealed class Hud
     private const float WIDE_PAIRS_Y = WIDE_FIRE_Y - HAZARD_HEIGHT - WIDE_ROW_GAP;
     private const float PAIRS_TEXT_SIZE = 36f;
     private const float PAIRS_PAD = 16f;
-    // "Pairs left: 100" at the authored size.
+    // "Pairs left: 100" at the authored size: the least room the count gets.
     private const float PAIRS_TEXT_WIDTH = 192f;
     private const float PAIRS_WIDTH = 2f * PAIRS_PAD + 1.5f * PAIRS_TEXT_WIDTH;
+    // The widest the pills grow for a long language: the three share the narrowest canvas
+    // (1080) within the margins, the pairs pill centred; beyond, their texts shrink.
+    private const float NARROWEST_CANVAS = 1080f;
+    private const float PAIRS_MAX_WIDTH = PAIRS_WIDTH;
+    private const float HAZARD_MAX_WIDTH = (NARROWEST_CANVAS - PAIRS_MAX_WIDTH) / 2f - HAZARD_MARGIN;
 
     /// <summary>This level's coins, in words beside their count; the home screen shows the wallet's.</summary>
     public const string LEVEL_COINS_CAPTION = "hud.coins.caption";
@@ -212,16 +218,16 @@ public sealed class Hud
         var panel = UiBuilder.Panel(parent, name, look.color);
         panel.CornerRadius = look.radius;
         UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT));
-        panel.SceneObject.AddComponent<GrowWithText>().Hold(HAZARD_FIXED_WIDTH, look.wordWidth + HAZARD_TIME_WIDTH);
         var icon = UiKit.Icon(panel.SceneObject, look.icon);
         UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD, 0f), new Vector2(HAZARD_ICON, look.iconHeight));
         var word = UiBuilder.Label(panel.SceneObject, "Title", look.word, HAZARD_WORD_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Place(word.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP, 0f), new Vector2(look.wordWidth, HAZARD_HEIGHT));
-        word.SceneObject.AddComponent<GrowWithText>().Hold(0f, look.wordWidth);
         var timer = panel.SceneObject.AddComponent<CooldownTimer>();
         timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", HAZARD_TIME_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-HAZARD_PAD, 0f), new Vector2(HAZARD_TIME_WIDTH, HAZARD_HEIGHT));
-        timer.lbTime.SceneObject.AddComponent<GrowWithText>().Hold(0f, HAZARD_TIME_WIDTH);
+        // The seconds keep their authored room: measured, the pill would twitch as they count.
+        panel.SceneObject.AddComponent<GrowWithText>().Hold(HAZARD_FIXED_WIDTH, HAZARD_MAX_WIDTH,
+            new GrowWithText.TextPart(look.wordWidth, word, word.RectTransform), new GrowWithText.TextPart(HAZARD_TIME_WIDTH, Box: timer.lbTime.RectTransform));
         panel.SceneObject.SetActive(false);
         return timer;
     }
@@ -236,9 +242,9 @@ public sealed class Hud
         pill.CornerRadius = HAZARD_HEIGHT / 2f;
         UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -HAZARD_GAP - HAZARD_HEIGHT), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT));
         layout.Add(pill.RectTransform, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_PAIRS_Y), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT)));
-        pill.SceneObject.AddComponent<GrowWithText>().Hold(2f * PAIRS_PAD, PAIRS_TEXT_WIDTH);
         gameUI.textPairsLeft = UiBuilder.Label(pill.SceneObject, "Count", "", PAIRS_TEXT_SIZE, Palette.ink);
         UiBuilder.Stretch(gameUI.textPairsLeft.RectTransform);
+        pill.SceneObject.AddComponent<GrowWithText>().Hold(2f * PAIRS_PAD, PAIRS_MAX_WIDTH, new GrowWithText.TextPart(PAIRS_TEXT_WIDTH, gameUI.textPairsLeft));
         gameUI.pairsLeftPanel = pill.SceneObject;
         pill.SceneObject.SetActive(false);
     }

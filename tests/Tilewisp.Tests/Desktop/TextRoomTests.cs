@@ -1,6 +1,7 @@
 using System.Drawing;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Text;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
@@ -88,6 +89,8 @@ public sealed class TextRoomTests
     /// <summary>Every view's faults of room; on the views <paramref name="atFullSize"/> names, a text must keep its size too.</summary>
     private static List<string> Tour(FlowFixture flow, DrawnTexts drawn, int width, int height, int textSize, Func<string, bool> atFullSize)
     {
+        // Boxes that hold their texts measure them as the window's painter does.
+        flow.Game.Scene.Services.Get<TextMeasure>().Use(drawn.LineWidth);
         // Nothing flies over the texts (confetti, the turning wheel).
         ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, true);
         flow.ShowAt(width, height, textSize, 0.5f);
