@@ -16,7 +16,7 @@ public sealed class GrowWithText : Component
     private static readonly TextMeasure estimate = new();
 
     private float fixedWidth;
-    private float maxWidth = float.PositiveInfinity;
+    private float maxWidth;
     private TextPart[] parts = [];
     private string?[] fittedTexts = [];
     private TextScale? scale;
@@ -29,9 +29,6 @@ public sealed class GrowWithText : Component
     /// is the label's own box, kept as wide as its part.
     /// </summary>
     public readonly record struct TextPart(float AuthoredWidth, Label? Label = null, RectTransform? Box = null);
-
-    /// <summary>Sets the width that stays and the text's width at the authored size.</summary>
-    public void Hold(float _fixedWidth, float _textWidth) => Hold(_fixedWidth, float.PositiveInfinity, new TextPart(_textWidth));
 
     /// <summary>Sets the width that stays, the box's widest size and the texts' parts.</summary>
     public void Hold(float _fixedWidth, float _maxWidth, params TextPart[] _parts)
