@@ -9,4 +9,10 @@ public readonly record struct TextArg(string Name, string Value)
         : this(name, value.ToString(CultureInfo.InvariantCulture))
     {
     }
+
+    /// <summary>Whether <see cref="Value"/> is a key, looked up in the language of the text it fills.</summary>
+    public bool IsKey { get; private init; }
+
+    /// <summary>A value that is a text of its own (a pace's name, a month), so it follows a change of language with the text it fills.</summary>
+    public static TextArg Keyed(string name, string key) => new(name, key) { IsKey = true };
 }

@@ -83,8 +83,22 @@ public sealed class Texts
         return (null, GameLanguages.ENGLISH);
     }
 
-    private string Fill(string key, string? text, ReadOnlySpan<TextArg> values) =>
-        text is null ? key : TextTemplate.Fill(text, values, name => ReportOnce($"{key}/{name}", LogLevel.WARNING, $"texts: {key} is shown without a value for {{{name}}}"));
+    private string Fill(string key, string? text, ReadOnlySpan<TextArg> values)
+    {
+        if (text is null)
+        {
+            return key;
+        }
+        Span<TextArg> filled = [.. values];
+        for (var i = 0; i < filled.Length; i++)
+        {
+            if (filled[i].IsKey)
+            {
+                filled[i] = new TextArg(filled[i].Name, Get(filled[i].Value));
+            }
+        }
+        return TextTemplate.Fill(text, filled, name => ReportOnce($"{key}/{name}", LogLevel.WARNING, $"texts: {key} is shown without a value for {{{name}}}"));
+    }
 
     private void ReportOnce(string what, LogLevel level, string message)
     {

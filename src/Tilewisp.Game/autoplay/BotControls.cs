@@ -41,5 +41,5 @@ public static class BotControls
 
     /// <summary>A lose screen's offer to go on with the same board after a video or a breather, by its key in either's words.</summary>
     public static bool IsContinueOffer(string key) => new[] { OfferWords.VIDEO, OfferWords.BREATHER }.Any(words =>
-        key == words.KeyFor(LoseLayout.CONTINUE_WITHOUT_HAZARDS) || key == words.KeyFor(LoseLayout.CONTINUE_WITH_TIME_FORMAT));
+        key == words.KeyFor(LoseLayout.CONTINUE_WITHOUT_HAZARDS) || key == words.KeyFor(LoseLayout.CONTINUE_WITH_TIME));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilewisp.Engine.Ads;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
@@ -21,10 +22,14 @@ namespace Tilewisp.Game.Content;
 /// </summary>
 public static class UiKit
 {
-    public const string HOME = "Home";
-    public const string REPLAY = "Replay";
-    public const string SETTINGS = "Settings";
-    public const string HOW_TO_PLAY = "How to play";
+    public const string HOME = "common.home";
+    public const string REPLAY = "common.replay";
+    public const string SETTINGS = "common.settings";
+    public const string HOW_TO_PLAY = "common.howtoplay";
+    public const string BACK = "common.back";
+
+    /// <summary>A level by its number, as the home screen, the win screen and the start card name it.</summary>
+    public const string LEVEL = "common.level";
 
     private const float CARD_WIDTH = 960f;
     private static readonly float ROW_HEIGHT = RowSpacing.STANDARD.height;
@@ -63,7 +68,7 @@ public static class UiKit
     /// A hidden full-screen screen: a shade that keeps presses off the board, and a card with a
     /// title and room for this many rows.
     /// </summary>
-    public static (T screen, SceneObject card) Screen<T>(SceneObject canvas, string name, string title, int rows, RowSpacing? spacing = null) where T : ScreenBase, new()
+    public static (T screen, SceneObject card) Screen<T>(SceneObject canvas, string name, Words title, int rows, RowSpacing? spacing = null) where T : ScreenBase, new()
     {
         var (root, shade) = FullScreen(name);
         var screen = root.AddComponent<T>();
@@ -82,7 +87,7 @@ public static class UiKit
     /// A detached dialog, shown: a shade, a card with a title, a message and up to two buttons
     /// side by side. The caller adds it to a canvas.
     /// </summary>
-    public static KitDialog Dialog(string name, string title, string message, params (string text, ButtonStyle style, Action onClick)[] buttons)
+    public static KitDialog Dialog(string name, Words title, Words message, params (string text, ButtonStyle style, Action onClick)[] buttons)
     {
         var (root, shade) = FullScreen(name);
         var buttonSpace = buttons.Length == 0 ? 0f : ROW_HEIGHT + ROW_GAP;
@@ -174,7 +179,7 @@ public static class UiKit
     /// The name of a row's setting, at the left of the row (or rect) it fills, at the size of the
     /// buttons' text, so a name and the choice beside it read alike and a long name has room.
     /// </summary>
-    public static Label RowName(SceneObject row, string text)
+    public static Label RowName(SceneObject row, Words text)
     {
         var label = UiBuilder.Label(row, "Name", text, BUTTON_TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
         UiBuilder.Stretch(label.RectTransform);
@@ -182,7 +187,7 @@ public static class UiKit
     }
 
     /// <summary>A button in a card's row.</summary>
-    public static Button RowButton(SceneObject card, string text, ButtonStyle style, int row, Action onClick)
+    public static Button RowButton(SceneObject card, Words text, ButtonStyle style, int row, Action onClick)
     {
         var button = Button(card, text, style, onClick);
         PlaceRow(card, button.GetComponent<RectTransform>()!, row);
@@ -197,7 +202,7 @@ public static class UiKit
     /// A button in a card's row with a picture before its text; the text is centred in the room
     /// after the picture, so a long text has the whole rest of the row before it must shrink.
     /// </summary>
-    public static Button IconRowButton(SceneObject card, string text, Sprite? icon, ButtonStyle style, int row, Action onClick)
+    public static Button IconRowButton(SceneObject card, Words text, Sprite? icon, ButtonStyle style, int row, Action onClick)
     {
         var button = RowButton(card, text, style, row, onClick);
         var height = SpacingOf(card).height;
@@ -229,9 +234,9 @@ public static class UiKit
     }
 
     /// <summary>A rounded button with its text, in the style's colours; the caller places it.</summary>
-    public static Button Button(SceneObject parent, string text, ButtonStyle style, Action onClick)
+    public static Button Button(SceneObject parent, Words text, ButtonStyle style, Action onClick)
     {
-        var button = StyledButton(parent, text, style, onClick);
+        var button = StyledButton(parent, text.Key, style, onClick);
         if (style == Palette.primary && ScopeAbove(parent) is { DefaultButton: null } scope)
         {
             scope.DefaultButton = button;
@@ -295,7 +300,7 @@ public static class UiKit
         animation.PlayOnEnable = OPEN_CLIP;
     }
 
-    private static Label Title(Image card, string title)
+    private static Label Title(Image card, Words title)
     {
         var heading = UiBuilder.Label(card.SceneObject, "Title", title, TITLE_SIZE, Palette.ink);
         UiBuilder.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -CARD_PADDING), new Vector2(ROW_WIDTH, TITLE_HEIGHT));

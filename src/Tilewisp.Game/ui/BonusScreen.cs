@@ -11,7 +11,7 @@ namespace Tilewisp.Game.UI;
 /// </summary>
 public sealed class BonusScreen : Component
 {
-    public const string OFFER_DOUBLE = "Watch video to get more item";
+    public const string OFFER_DOUBLE = "bonus.offer.double";
     private const int DOUBLE = 2;
 
     public List<ItemBonus> listItemBonus = [];

@@ -32,8 +32,8 @@ public sealed class GlyphAtlasTests : IDisposable
             Assert.Null(raster.Error);
             Assert.Empty(raster.Warnings);
             var atlas = raster.CharactersByFont.Values.SelectMany(c => c).ToHashSet();
-            // A line break starts a new line; it has no glyph.
-            var needed = texts.ShownTexts().SelectMany(t => t.EnumerateRunes()).Where(r => !System.Text.Rune.IsControl(r)).Select(r => r.Value).Distinct();
+            // A line break is laid out, not drawn.
+            var needed = texts.ShownTexts().SelectMany(t => t.EnumerateRunes()).Where(r => !Rune.IsControl(r)).Select(r => r.Value).Distinct();
             Assert.All(needed, c => Assert.True(atlas.Contains(c), $"U+{c:X4} ({char.ConvertFromUtf32(c)}) is not in the {language} atlas"));
             Assert.Equal(TextPainter.BASE_SIZE, raster.Size);
             if (language == GameLanguages.ENGLISH)

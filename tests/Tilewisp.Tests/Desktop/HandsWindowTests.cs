@@ -3,10 +3,11 @@ using Tilewisp.Desktop;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.UI;
-using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
+using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
@@ -63,7 +64,7 @@ public sealed class HandsWindowTests : IDisposable
         game.PressKey(Key.TAB);
         for (var tabs = 0; tabs < 40; tabs++)
         {
-            if (focus.Focused?.SceneObject.GetComponentInChildren<Label>()?.Text == text)
+            if (FlowFixture.Shows(focus.Focused?.SceneObject.GetComponentInChildren<Label>(), text))
             {
                 return tabs;
             }

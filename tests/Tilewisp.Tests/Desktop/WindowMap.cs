@@ -3,6 +3,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.UI;
+using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Harness;
 
 namespace Tilewisp.Tests.Desktop;
@@ -33,7 +34,7 @@ internal sealed class WindowMap : IDisposable
     /// <summary>The flags that open the real window at the default size.</summary>
     public static string[] SizeFlags => ["--width", WIDTH.ToString(), "--height", HEIGHT.ToString()];
 
-    /// <summary>The centre of the first shown button with this text (or words of this key), on the screen on top.</summary>
+    /// <summary>The centre of the first shown button with this text, on the screen on top.</summary>
     public (int x, int y) Button(string text) => Of(Find(text).SceneObject);
 
     /// <summary>The centre of the first shown object of this name on the screen on top.</summary>
@@ -61,7 +62,7 @@ internal sealed class WindowMap : IDisposable
     private static SceneObject TopScreen() => UiManager.Instance!.TopScreen!.SceneObject;
 
     private static Button Find(string text) => TopScreen().GetComponentsInChildren<Button>()
-        .First(b => b.SceneObject.ActiveInHierarchy && Tilewisp.Tests.Game.Flow.FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
+        .First(b => b.SceneObject.ActiveInHierarchy && FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
 
     private (int x, int y) Of(SceneObject obj)
     {

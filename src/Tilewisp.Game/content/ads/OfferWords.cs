@@ -33,7 +33,7 @@ public sealed class OfferWords
         [LoseScreen.OFFER_MORE_TIME] = "offer.break.moretime",
         [LoseScreen.OFFER_NO_HAZARDS] = "offer.break.nohazards",
         [LoseLayout.CONTINUE_WITHOUT_HAZARDS] = "offer.break.button.nohazards",
-        [LoseLayout.CONTINUE_WITH_TIME_FORMAT] = "offer.break.button.moretime",
+        [LoseLayout.CONTINUE_WITH_TIME] = "offer.break.button.moretime",
         [BonusScreen.OFFER_DOUBLE] = "offer.break.double",
         [BonusLayout.DOUBLE] = "offer.break.button.double",
         [FairyShopItem.VIDEO_OFFER] = "offer.break.fairy",

@@ -7,9 +7,9 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The bonus panel over the win screen: the bonus's name, its icon and count, then take and double by video.</summary>
 public static class BonusLayout
 {
-    public const string TITLE = "Jar full: a bonus!";
-    public const string TAKE = "Take";
-    public const string DOUBLE = "Video: X2";
+    public const string TITLE = "bonus.title";
+    public const string TAKE = "bonus.take";
+    public const string DOUBLE = "bonus.double";
 
     private const float NAME_HEIGHT = 90f;
     private const float NAME_SIZE = 60f;

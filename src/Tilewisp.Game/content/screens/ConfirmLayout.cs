@@ -6,8 +6,8 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The confirm dialog: cancel on the left, OK on the right; the texts are filled in when it opens.</summary>
 public static class ConfirmLayout
 {
-    public const string OK = "OK";
-    public const string CANCEL = "Cancel";
+    public const string OK = "common.ok";
+    public const string CANCEL = "common.cancel";
 
     public static ConfirmPopup Build(SceneObject canvas)
     {

@@ -7,8 +7,8 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The watch-video dialog: the offer as its message, then cancel and watch.</summary>
 public static class ConfirmVideoLayout
 {
-    public const string TITLE = "Watch a video?";
-    public const string WATCH = "Watch";
+    public const string TITLE = "confirm.video.title";
+    public const string WATCH = "confirm.video.watch";
 
     public static ConfirmVideo Build(SceneObject canvas)
     {

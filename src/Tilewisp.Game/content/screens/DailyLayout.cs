@@ -7,7 +7,7 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The daily board's card: the date, the best time today, the run of days, play and back.</summary>
 public static class DailyLayout
 {
-    public const string TITLE = "Daily board";
+    public const string TITLE = "daily.title";
 
     public static DailyScreen Build(SceneObject canvas, TextureSizeCache textures)
     {
@@ -16,7 +16,7 @@ public static class DailyLayout
         screen.bestTime = UiKit.RowLabel(card, "Best Time", 1);
         screen.runOfDays = UiKit.RowLabel(card, "Run", 2);
         UiKit.IconRowButton(card, LevelStartLayout.PLAY, textures.WholeSprite(ScreenIcons.PLAY), Palette.primary, 3, screen.OnClickPlay);
-        UiKit.RowButton(card, LevelMapLayout.BACK, Palette.secondary, 4, screen.OnClickBack);
+        UiKit.RowButton(card, UiKit.BACK, Palette.secondary, 4, screen.OnClickBack);
         return screen;
     }
 }

@@ -16,11 +16,11 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class HomeLayout
 {
-    public const string TITLE = "Tilewisp";
-    public const string PLAY = "Play";
-    public const string WHEEL = "Lucky wheel";
-    public const string SHOP = "Shop";
-    public const string MAP = "Level map";
+    public const string TITLE = "home.title";
+    public const string PLAY = "home.play";
+    public const string WHEEL = "home.wheel";
+    public const string SHOP = "home.shop";
+    public const string MAP = "home.map";
     public const string RATE_BUTTON = "Rate Button";
 
     private const int ROWS = 10;

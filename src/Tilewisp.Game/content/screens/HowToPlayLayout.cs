@@ -31,6 +31,8 @@ public static class HowToPlayLayout
     public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
     public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
     public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
+    // Said on the win screen too, there by key.
+    private const string JAR_RULE_FORMAT = "Fill the jar with {0} coins\nto trade them for a bonus item.";
     public const string PAGE_HELPS = "Stuck? Click a help, or press 1 to 5.\nUsed up, a video gives more.";
     public const string PAGE_FAIRIES = "Some pictures hide a fairy: clear them\nand it flies off. It takes nothing\nfrom you; collect fairies in the shop.";
 
@@ -79,7 +81,7 @@ public static class HowToPlayLayout
     /// <summary>The coin page's text, with the pays of a pair and the coins that fill the jar.</summary>
     public static string CoinsPage(int coinToGetBonus) =>
         string.Format(CultureInfo.InvariantCulture, PAGE_COINS_FORMAT, LevelCoinManager.PAY_FAST, LevelCoinManager.PAY_QUICK, LevelCoinManager.PAY_SLOW)
-        + string.Format(CultureInfo.InvariantCulture, WinLayout.JAR_RULE_FORMAT, coinToGetBonus);
+        + string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus);
 
     /// <summary>The screen; the help page shows the help bar's kinds with the names and icons <paramref name="inventory"/> gives them.</summary>
     public static HowToPlay Build(SceneObject canvas, TextureSizeCache textures, InventoryConfig inventory, int coinToGetBonus)

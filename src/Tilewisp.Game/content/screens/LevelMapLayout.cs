@@ -15,10 +15,9 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class LevelMapLayout
 {
-    public const string TITLE = "Level map";
-    public const string UP = "Up";
-    public const string DOWN = "Down";
-    public const string BACK = "Back";
+    public const string TITLE = "map.title";
+    public const string UP = "map.up";
+    public const string DOWN = "map.down";
 
     private const int ROWS = 8;
     private const int PATH_ROWS = 7;
@@ -35,7 +34,7 @@ public static class LevelMapLayout
 
     public static LevelMapScreen Build(SceneObject canvas, TextureSizeCache textures, int levelCount)
     {
-        var (screen, card) = UiKit.Screen<LevelMapScreen>(canvas, "Level Map", TITLE, ROWS);
+        var (screen, card) = UiKit.Screen<LevelMapScreen>(canvas, "Level Map", "", ROWS);
         var viewport = UiKit.RowsRect(card, "Path", 0, PATH_ROWS);
         // Clear but hit, so a press between two nodes still drags the path.
         UiBuilder.Stretch(UiBuilder.Panel(viewport.SceneObject, "Hit Area", Color.Clear).RectTransform);
@@ -54,7 +53,6 @@ public static class LevelMapLayout
         }
         Covers(card, viewport);
         screen.title = card.Children.First(c => c.Name == "Title").GetComponent<Label>();
-        screen.titleName = TITLE;
 
         var scroll = screen.SceneObject.AddComponent<ScrollView>();
         scroll.viewport = viewport;
@@ -64,7 +62,7 @@ public static class LevelMapLayout
         var bottom = UiKit.RowsRect(card, "Page Row", PATH_ROWS);
         var third = (bottom.SizeDelta.X - 2f * BUTTON_GAP) / 3f;
         PageButton(bottom.SceneObject, UP, Palette.secondary, 0f, third, screen.OnClickUp);
-        PageButton(bottom.SceneObject, BACK, Palette.primary, 0.5f, third, screen.OnClickBack);
+        PageButton(bottom.SceneObject, UiKit.BACK, Palette.primary, 0.5f, third, screen.OnClickBack);
         PageButton(bottom.SceneObject, DOWN, Palette.secondary, 1f, third, screen.OnClickDown);
         return screen;
     }
@@ -103,13 +101,17 @@ public static class LevelMapLayout
         UiBuilder.Place(ring.RectTransform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ringSize));
         node.currentMark = ring.SceneObject;
 
-        node.button = UiKit.Button(holder.SceneObject, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.primary, () => screen.OnClickLevel(level));
+        var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        node.button = UiKit.Button(holder.SceneObject, "", Palette.primary, () => screen.OnClickLevel(level));
+        node.button.SceneObject.Name = number;
         // A locked level is greyed but solid, so the path does not show through it, and its dark number still reads.
         node.button.InertFace = Palette.secondary.inert;
         node.face = node.button.GetComponent<Image>()!;
         node.face.CornerRadius = NODE_SIZE / 2f;
         UiBuilder.Place(node.button.GetComponent<RectTransform>()!, new Vector2(0.5f, 1f), new Vector2(0f, -RING_WIDTH), new Vector2(NODE_SIZE));
         node.number = node.button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        // A number, the same in every language, shown as it is.
+        node.number.Text = number;
         node.number.FontSize = NODE_TEXT_SIZE;
 
         var starRow = UiBuilder.Rect(holder.SceneObject, "Best Stars");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.UI.Screens;
 
@@ -12,9 +13,9 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class LoseLayout
 {
-    public const string TITLE = "Level lost";
-    public const string CONTINUE_WITHOUT_HAZARDS = "Video: clear bombs and fire";
-    public const string CONTINUE_WITH_TIME_FORMAT = "Video: +{0} s";
+    public const string TITLE = "lose.title";
+    public const string CONTINUE_WITHOUT_HAZARDS = "lose.video.hazards";
+    public const string CONTINUE_WITH_TIME = "lose.video.time";
     public const string BOMB_PICTURE = "pictures/markers/bomb.png";
 
     private const float CAUSE_PICTURE_SIZE = 130f;
@@ -35,7 +36,7 @@ public static class LoseLayout
         screen.fireSprite = textures.WholeSprite(TileTemplate.FLAME_TEXTURE);
 
         screen.buttonVideoBomb = UiKit.RowButton(card, CONTINUE_WITHOUT_HAZARDS, Palette.reward, 1, screen.OnClickVideo).SceneObject;
-        var withTime = string.Format(CONTINUE_WITH_TIME_FORMAT, screen.timeToContinuePlay);
+        var withTime = new Words(CONTINUE_WITH_TIME, new TextArg("seconds", (long)screen.timeToContinuePlay));
         screen.buttonVideoTimer = UiKit.RowButton(card, withTime, Palette.reward, 1, screen.OnClickVideo).SceneObject;
         UiKit.RowButton(card, UiKit.REPLAY, Palette.primary, 2, screen.OnClickReplay);
         screen.GetComponent<FocusScope>()!.BackButton = UiKit.RowButton(card, UiKit.HOME, Palette.secondary, 3, screen.OnClickHome);

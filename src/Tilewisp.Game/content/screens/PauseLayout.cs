@@ -7,8 +7,8 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The pause screen: resume first, then replay, settings, how to play and home.</summary>
 public static class PauseLayout
 {
-    public const string TITLE = "Paused";
-    public const string RESUME = "Resume";
+    public const string TITLE = "pause.title";
+    public const string RESUME = "pause.resume";
 
     public static PauseScreen Build(SceneObject canvas, TextureSizeCache textures)
     {

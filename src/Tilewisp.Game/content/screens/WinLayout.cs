@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.UI;
@@ -16,11 +16,11 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class WinLayout
 {
-    public const string TITLE = "Well done!";
-    public const string NEXT_LEVEL = "Next level";
-    public const string COINS = "Coins";
-    public const string TIME_BONUS = "Time bonus";
-    public const string JAR_RULE_FORMAT = "Fill the jar with {0} coins\nto trade them for a bonus item.";
+    public const string TITLE = "win.title";
+    public const string NEXT_LEVEL = "win.next";
+    public const string COINS = "win.coins";
+    public const string TIME_BONUS = "win.timebonus";
+    public const string JAR_RULE = "win.jar";
 
     private const int ROWS = 9;
     private const float TIME_SIZE = 56f;
@@ -56,7 +56,7 @@ public static class WinLayout
         screen.textCoin = Earned(earned, COINS, 0f);
         screen.textCoinBonus = Earned(earned, TIME_BONUS, 0.5f);
         var rule = UiKit.RowLabel(card, "Jar Rule", 5);
-        rule.Text = string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus);
+        rule.Words = Words.Counted(JAR_RULE, coinToGetBonus);
         rule.FontSize = JAR_RULE_SIZE;
         screen.coinProgressUI = Jar(UiKit.RowsRect(card, "Coin Jar", 6).SceneObject, textures);
         screen.nextButton = UiKit.RowButton(card, NEXT_LEVEL, Palette.primary, 7, screen.OnNextLevelClick);

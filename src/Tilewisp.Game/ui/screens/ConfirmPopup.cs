@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Services;
 
@@ -16,7 +17,7 @@ public sealed class ConfirmPopup : ScreenBase
     public Action? okCallback;
     public Action? cancelCallback;
 
-    public void OpenPopup(string _title, string _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
+    public void OpenPopup(Words _title, Words _content, Action? _okCallback, Action? _cancelCallback, bool _isYesNo)
     {
         textConfirm.Words = _content;
         textTitle.Words = _title;

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
@@ -9,10 +9,16 @@ namespace Tilewisp.Game.UI.Screens;
 /// <summary>The daily board's card: today's date, today's best time, the run of days, play and back.</summary>
 public sealed class DailyScreen : ScreenBase
 {
-    public const string BEST_FORMAT = "Best today {0}";
-    public const string NOT_WON = "Not won yet today";
-    public const string RUN_FORMAT = "Days in a row: {0}";
-    public const string DATE_FORMAT = "dddd d MMMM";
+    public const string BEST = "daily.best";
+    public const string NOT_WON = "daily.notwon";
+    public const string RUN = "daily.run";
+    public const string DATE = "daily.date";
+
+    // The names of the days and months are texts of their own: "daily.weekday.monday", "daily.month.january".
+    private const string WEEKDAY_PREFIX = "daily.weekday.";
+    private const string MONTH_PREFIX = "daily.month.";
+    private static readonly string[] months =
+        ["january", "february", "march", "april", "may", "june", "july", "august", "september", "october", "november", "december"];
 
     public Label date = null!;
     public Label bestTime = null!;
@@ -26,11 +32,17 @@ public sealed class DailyScreen : ScreenBase
             return;
         }
         var today = daily.Today;
-        date.Text = today.ToString(DATE_FORMAT, CultureInfo.InvariantCulture);
+        date.Words = Date(today);
         var best = daily.BestTime(today);
-        bestTime.Text = best > 0 ? string.Format(BEST_FORMAT, LevelRecords.FormatTime(best)) : NOT_WON;
-        runOfDays.Text = string.Format(CultureInfo.InvariantCulture, RUN_FORMAT, daily.RunOfDays());
+        bestTime.Words = best > 0 ? new Words(BEST, new TextArg("time", LevelRecords.FormatTime(best))) : NOT_WON;
+        runOfDays.Words = new Words(RUN, new TextArg("days", daily.RunOfDays()));
     }
+
+    /// <summary>A date as "Monday 5 January", its names in the active language.</summary>
+    public static Words Date(DateOnly date) => new(DATE,
+        TextArg.Keyed("weekday", WEEKDAY_PREFIX + date.DayOfWeek.ToString().ToLowerInvariant()),
+        new TextArg("day", date.Day),
+        TextArg.Keyed("month", MONTH_PREFIX + months[date.Month - 1]));
 
     /// <summary>Today's board, as the date on the clock now makes it.</summary>
     public void OnClickPlay()

@@ -1,4 +1,6 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
@@ -9,8 +11,7 @@ namespace Tilewisp.Game.UI.Screens;
 /// <summary>The screen the game opens on: the level the play button starts with its best stars, play, the coins owned, the wheel, the shop, settings and how to play.</summary>
 public sealed class HomeScreen : ScreenBase
 {
-    private const string LEVEL_FORMAT = "Level {0}";
-    public const string WALLET_FORMAT = "Wallet: {0} coins";
+    public const string WALLET = "home.wallet";
 
     public Label levelText = null!;
     public Label? coinText;
@@ -24,7 +25,7 @@ public sealed class HomeScreen : ScreenBase
         base.Open(param);
         GameManager.Instance?.ShowHomeBoard();
         var level = NeloLevelManager.Instance?.GetCurrentLevel() ?? 0;
-        levelText.Text = string.Format(LEVEL_FORMAT, level);
+        levelText.Words = new Words(UiKit.LEVEL, new TextArg("level", level));
         if (Scene is { } scene)
         {
             levelStars?.SetStar(LevelStars.GetBest(scene.Settings, level, Paces.Chosen(scene.Settings)));
@@ -85,7 +86,7 @@ public sealed class HomeScreen : ScreenBase
         var coins = InventoryManager.Instance?.GetInventoryData(ITEM_TYPE.COIN);
         if (coinText is not null)
         {
-            coinText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, WALLET_FORMAT, coins?.value ?? 0);
+            coinText.Words = Words.Counted(WALLET, coins?.value ?? 0);
         }
         if (coinIcon is not null)
         {

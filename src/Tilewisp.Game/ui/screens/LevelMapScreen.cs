@@ -1,4 +1,6 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
@@ -13,12 +15,10 @@ public sealed class LevelMapScreen : ScreenBase
 {
     /// <summary>How much of the viewport one page turn scrolls, so a row of the last page stays in sight.</summary>
     public const float PAGE_SHARE = 0.8f;
-    public const string TITLE_FORMAT = "{0}: {1}";
 
     public ScrollView scroll = null!;
     public List<LevelNode> nodes = [];
     public Label? title;
-    public string titleName = "";
 
     private KeyboardFocus? keyboard;
     private Button? lastFocused;
@@ -62,7 +62,7 @@ public sealed class LevelMapScreen : ScreenBase
         var pace = Paces.Chosen(scene.Settings);
         if (title is not null)
         {
-            title.Text = string.Format(TITLE_FORMAT, titleName, Paces.Name(pace));
+            title.Words = new Words(LevelMapLayout.TITLE, PaceWords.Arg(pace));
         }
         var current = NeloLevelManager.Instance?.GetCurrentLevel() ?? 1;
         foreach (var node in nodes)

@@ -1,5 +1,7 @@
 using Tilewisp.Engine.Diagnostics;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -16,10 +18,9 @@ namespace Tilewisp.Game.UI.Screens;
 public sealed class LevelStartScreen : ScreenBase
 {
     public const string KEY_LEVEL = "level";
-    public const string LEVEL_FORMAT = "Level {0}";
-    public const string BEST_TIME_FORMAT = "Best time {0}";
-    public const string PACE_FORMAT = "Pace: {0}";
-    public const string PACE_IN_PROGRESS_FORMAT = "Pace: {0} (level in progress)";
+    public const string BEST_TIME = "start.besttime";
+    public const string PACE = "start.pace";
+    public const string PACE_IN_PROGRESS = "start.pace.inprogress";
 
     public Label title = null!;
     public StarObj stars = null!;
@@ -38,7 +39,7 @@ public sealed class LevelStartScreen : ScreenBase
     {
         base.Open(param);
         level = ReadParam<object>(param, KEY_LEVEL) is int n ? n : 0;
-        title.Text = string.Format(LEVEL_FORMAT, level);
+        title.Words = new Words(UiKit.LEVEL, new TextArg("level", level));
         storedPace = StoredPace();
         ShowRecords();
     }
@@ -67,10 +68,15 @@ public sealed class LevelStartScreen : ScreenBase
         var bestStars = LevelStars.GetBest(scene.Settings, level, chosen);
         stars.SetStar(bestStars);
         var best = LevelRecords.GetBestTime(scene.Settings, RunKind.REPLAY, level, chosen);
-        bestTime.Text = best <= 0 && bestStars > 0
-            ? LevelRecords.NO_TIME_AFTER_CONTINUE
-            : string.Format(BEST_TIME_FORMAT, LevelRecords.FormatTime(best));
-        pace.Text = string.Format(stored is null ? PACE_FORMAT : PACE_IN_PROGRESS_FORMAT, Paces.Name(chosen));
+        if (best <= 0 && bestStars > 0)
+        {
+            bestTime.Text = LevelRecords.NO_TIME_AFTER_CONTINUE;
+        }
+        else
+        {
+            bestTime.Words = new Words(BEST_TIME, new TextArg("time", LevelRecords.FormatTime(best)));
+        }
+        pace.Words = new Words(stored is null ? PACE : PACE_IN_PROGRESS, PaceWords.Arg(chosen));
     }
 
     /// <summary>The pace of the current level's stored game, when this card's play resumes it.</summary>

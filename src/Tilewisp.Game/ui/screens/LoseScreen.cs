@@ -14,11 +14,11 @@ namespace Tilewisp.Game.UI.Screens;
 /// </summary>
 public sealed class LoseScreen : ScreenBase
 {
-    public const string OFFER_NO_HAZARDS = "Watch video to continue play without bomb and fire";
-    public const string OFFER_MORE_TIME = "Watch video to get more time";
-    public const string CAUSE_TIME = "Out of time";
-    public const string CAUSE_BOMB = "The bomb went off";
-    public const string CAUSE_FIRE = "The fire spread";
+    public const string OFFER_NO_HAZARDS = "lose.offer.hazards";
+    public const string OFFER_MORE_TIME = "lose.offer.time";
+    public const string CAUSE_TIME = "lose.cause.time";
+    public const string CAUSE_BOMB = "lose.cause.bomb";
+    public const string CAUSE_FIRE = "lose.cause.fire";
 
     public static readonly string keyIsBomb = "isBomb";
     public static readonly string keyIsFire = "isfire";
@@ -43,7 +43,7 @@ public sealed class LoseScreen : ScreenBase
         isfire = ReadParam<object>(param, keyIsFire) is true;
         buttonVideoBomb.SetActive(ByHazard);
         buttonVideoTimer.SetActive(!ByHazard);
-        textCause.Text = isBomb ? CAUSE_BOMB : isfire ? CAUSE_FIRE : CAUSE_TIME;
+        textCause.Words = isBomb ? CAUSE_BOMB : isfire ? CAUSE_FIRE : CAUSE_TIME;
         imgCause.Sprite = isBomb ? bombSprite : isfire ? fireSprite : null;
         imgCause.SceneObject.SetActive(imgCause.Sprite is not null);
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -25,12 +27,11 @@ public sealed class WinScreen : ScreenBase
 
     /// <summary>The parameter that carries the <see cref="WinRecord"/>: the time and the records it had.</summary>
     public const string KEY_RECORD = "record";
-    private const string LEVEL_FORMAT = "Level {0}";
-    public const string DAILY_TITLE = "Daily board";
-    public const string NEW_BEST = "New best!";
-    public const string TIME_FORMAT = "Time {0}   Best {1} ({2})";
+    public const string DAILY_TITLE = "win.daily";
+    public const string NEW_BEST = "win.newbest";
+    public const string TIME = "win.time";
     // The reason is too long to share a line with the time and the pace.
-    public const string NO_BEST_FORMAT = "Time {0} ({2})\n{1}";
+    public const string TIME_NO_BEST = "win.time.nobest";
 
     /// <summary>Room between the times and the "New best!" badge, in canvas units.</summary>
     private const float BADGE_GAP = 30f;
@@ -73,7 +74,7 @@ public sealed class WinScreen : ScreenBase
         currentCoinValue = win.CoinAfter;
         coinProgressUI.UpdateProgress(lastCoinValue, lastCoinValue, CoinToGetBonus, false, null);
         var record = ReadParam<WinRecord>(param, KEY_RECORD);
-        level.Text = record?.kind == RunKind.DAILY ? DAILY_TITLE : string.Format(LEVEL_FORMAT, win.LevelID);
+        level.Words = record?.kind == RunKind.DAILY ? DAILY_TITLE : new Words(UiKit.LEVEL, new TextArg("level", win.LevelID));
         textCoin.Text = win.Coin.ToString();
         textCoinBonus.Text = win.Bonus.ToString();
         starCount = win.Stars;
@@ -146,10 +147,10 @@ public sealed class WinScreen : ScreenBase
         if (textTime is not null && record is not null && Scene is { } scene)
         {
             var best = LevelRecords.GetBestTime(scene.Settings, record.kind, record.number, record.pace);
-            var pace = Paces.Name(record.pace);
-            textTime.Text = best <= 0 && !record.timed
-                ? string.Format(NO_BEST_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.NO_TIME_AFTER_CONTINUE, pace)
-                : string.Format(TIME_FORMAT, LevelRecords.FormatTime(record.seconds), LevelRecords.FormatTime(best), pace);
+            var time = new TextArg("time", LevelRecords.FormatTime(record.seconds));
+            textTime.Words = best <= 0 && !record.timed
+                ? new Words(TIME_NO_BEST, time, PaceWords.Arg(record.pace), PaceWords.NoTimeAfterContinue)
+                : new Words(TIME, time, new TextArg("best", LevelRecords.FormatTime(best)), PaceWords.Arg(record.pace));
         }
         var isNewBest = record?.IsNewBest == true;
         newBest?.SetActive(isNewBest);

@@ -143,8 +143,8 @@ public sealed class SpinScreenTests
         Assert.True(Wheel.animGetReward!.IsPlaying);
         Assert.Equal(reward.itemTextForDisplay, Wheel.itemResult.textValue!.Text);
         Assert.Same(reward.itemSprite, Wheel.itemResult.imgItem!.Sprite);
-        var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(string.Format(HomeScreen.WALLET_FORMAT, coins), ((HomeScreen)Ui.homeScreen).coinText!.Text);
+        var coins = InventoryManager.Instance!.GetItemValue(ITEM_TYPE.COIN);
+        Assert.Equal($"Wallet: {coins} coin{(coins == 1 ? "" : "s")}", ((HomeScreen)Ui.homeScreen).coinText!.Text);
     }
 
     [Theory]

@@ -156,7 +156,7 @@ internal sealed class FlowFixture : IDisposable
         Play();
         Assert.True(Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
         Click(AdContent.CLOSE);
-        Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, ((LoseScreen)Ui.losePopup).timeToContinuePlay));
+        Click(LoseLayout.CONTINUE_WITH_TIME);
         WatchVideo();
     }
 

@@ -277,9 +277,9 @@ public sealed class GameFlowTests
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
 
         flow.Click(AdContent.CLOSE);
-        flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40));
+        flow.Click("Video: +40 s");
         Assert.True(IsOpen(Ui.popupvideo));
-        Assert.Equal(LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        Assert.Equal(LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         Assert.True(IsOpen(Ui.losePopup));
         flow.WatchVideo();
 

@@ -13,7 +13,7 @@ public sealed class LoseScreenTests
 {
     private static LoseScreen Lose => (LoseScreen)Ui.losePopup;
 
-    private static readonly string withTime = string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, 40);
+    private const string WITH_TIME = "Video: +40 s";
 
     private static void LoseLevel(FlowFixture flow)
     {
@@ -33,14 +33,14 @@ public sealed class LoseScreenTests
         LoseLevel(flow);
         var byHazard = level != LEVEL_SHORT;
 
-        Assert.Equal(cause, Lose.textCause.Text);
+        Assert.Equal(cause, Lose.textCause.Words?.Key);
         Assert.Equal(picture is not null, Lose.imgCause.SceneObject.ActiveInHierarchy);
         Assert.Equal(picture, Lose.imgCause.Sprite?.texture);
         Assert.Equal(byHazard, Lose.buttonVideoBomb.ActiveInHierarchy);
         Assert.Equal(!byHazard, Lose.buttonVideoTimer.ActiveInHierarchy);
 
-        flow.Click(byHazard ? LoseLayout.CONTINUE_WITHOUT_HAZARDS : withTime);
-        Assert.Equal(byHazard ? LoseScreen.OFFER_NO_HAZARDS : LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        flow.Click(byHazard ? LoseLayout.CONTINUE_WITHOUT_HAZARDS : WITH_TIME);
+        Assert.Equal(byHazard ? LoseScreen.OFFER_NO_HAZARDS : LoseScreen.OFFER_MORE_TIME, ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         var timeLeft = Grid.levelTimer.currentTime;
         flow.WatchVideo();
 
@@ -63,7 +63,7 @@ public sealed class LoseScreenTests
         using var flow = new FlowFixture(LEVEL_SHORT);
         LoseLevel(flow);
 
-        flow.Click(withTime);
+        flow.Click(WITH_TIME);
         flow.TurnDownVideo(how);
         flow.Game.Step(1f);
 

@@ -125,7 +125,7 @@ public sealed class WinScreenTests
         else
         {
             flow.Click(BonusLayout.DOUBLE);
-            Assert.Equal(BonusScreen.OFFER_DOUBLE, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+            Assert.Equal(BonusScreen.OFFER_DOUBLE, ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
             flow.WatchVideo();
         }
 

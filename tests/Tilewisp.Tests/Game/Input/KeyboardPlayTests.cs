@@ -97,7 +97,7 @@ public sealed class KeyboardPlayTests
         var inventory = InventoryManager.Instance!;
         inventory.UpdateItem(ITEM_TYPE.COIN, 100, false, ItemChangeReason.DEBUG);
         var focus = flow.Game.Scene.FindObjectOfType<KeyboardFocus>()!;
-        string? Focused() => focus.Focused?.SceneObject.GetComponentInChildren<Label>()?.Text;
+        string? Focused() => focus.Focused?.SceneObject.GetComponentInChildren<Label>() is { } label ? label.Words?.Key ?? label.Text : null;
         int Owned() => Enum.GetValues<ITEM_TYPE>().Sum(inventory.GetItemValue);
         void TabTo(string text)
         {

@@ -35,7 +35,7 @@ public sealed class DailyBoardTests
     private static void Click(GameHarness game, string text)
     {
         var top = Ui.TopScreen!.SceneObject.GetComponentsInChildren<Button>();
-        var button = top.Single(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.GetComponentInChildren<Label>()?.Text == text);
+        var button = top.Single(b => b.SceneObject.ActiveInHierarchy && FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), text));
         game.Press(button.GetComponent<RectTransform>()!.GetScreenCorners().Center);
         game.Release();
     }
@@ -74,12 +74,12 @@ public sealed class DailyBoardTests
             Assert.Equal(GameUI.DAILY_CAPTION, Grid.gameUI.textLevel.Words?.Key);
             Assert.Equal(stored, flow.StoredRecord);
             flow.WinBoard(wait);
-            Assert.Equal(WinScreen.DAILY_TITLE, Win.level.Text);
+            Assert.Equal("Daily board", Win.level.Text);
             flow.ClickHome();
             flow.Click(DailyLayout.TITLE);
             Assert.Equal($"Days in a row: {run}", Card.runOfDays.Text);
             Assert.StartsWith("Best today 0:", Card.bestTime.Text);
-            flow.Click(LevelMapLayout.BACK);
+            flow.Click(UiKit.BACK);
         }
         var today = DailyBoard.DayKey(DateOnly.FromDateTime(christmas));
         var best = Tilewisp.Game.Level.LevelRecords.GetBestTime(flow.Game.Scene.Settings, Tilewisp.Game.Flow.RunKind.DAILY, today, Tilewisp.Game.Level.Pace.TIMED);
@@ -88,9 +88,9 @@ public sealed class DailyBoardTests
         now = christmas.AddDays(5);
         flow.Click(DailyLayout.TITLE);
         Assert.Equal("Days in a row: 0", Card.runOfDays.Text);
-        Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Text);
+        Assert.Equal("Not won yet today", Card.bestTime.Text);
         Assert.Equal("Wednesday 30 December", Card.date.Text);
-        flow.Click(LevelMapLayout.BACK);
+        flow.Click(UiKit.BACK);
 
         Assert.Equal(3, flow.StoredLevel);
         Assert.Equal(stored, flow.StoredRecord);

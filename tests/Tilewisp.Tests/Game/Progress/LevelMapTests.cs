@@ -42,7 +42,7 @@ public sealed class LevelMapTests
         Assert.True(Node(4).currentMark.ActiveSelf);
         Assert.True(Node(4).button.IsInteractable());
         Assert.False(Node(5).button.IsInteractable());
-        flow.Click(LevelMapLayout.BACK);
+        flow.Click(UiKit.BACK);
 
         flow.PlayFromMap(1);
         Assert.Equal("#1", Grid.gameUI.textLevel.Text);
@@ -250,7 +250,7 @@ public sealed class LevelMapTests
         Assert.Equal("Level 2", card.title.Text);
         Assert.Equal(2, LitStars(card.stars));
         Assert.StartsWith("Best time 0:3", card.bestTime.Text);
-        flow.Click(LevelMapLayout.BACK);
+        flow.Click(UiKit.BACK);
         Assert.False(IsOpen(Ui.levelStart));
         Assert.True(IsOpen(Ui.levelMap));
     }

@@ -83,8 +83,8 @@ public sealed class PaceTests
             {
                 flow.Click(Card.pace.Text);
             }
-            Assert.Equal(string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(pace)), Card.pace.Text);
-            Assert.Equal(string.Format(LevelStartScreen.BEST_TIME_FORMAT, "-"), Card.bestTime.Text);
+            Assert.Equal($"Pace: {Paces.Name(pace)}", Card.pace.Text);
+            Assert.Equal("Best time -", Card.bestTime.Text);
             flow.Click(LevelStartLayout.PLAY);
             flow.Game.Step(0.3f);
             Assert.Equal(pace, Grid.CurrentLevelData!.pace);
@@ -112,7 +112,7 @@ public sealed class PaceTests
 
         // The chosen pace (Relaxed, after the last card) is the one the map and statistics show and name.
         flow.Click(HomeLayout.MAP);
-        Assert.Equal($"{LevelMapLayout.TITLE}: {Paces.Name(Pace.RELAXED)}", Map.title!.Text);
+        Assert.Equal("Level map: Relaxed", Map.title!.Text);
         // Relaxed wins earn no stars, so level 1's node shows none lit though it was won three times.
         Assert.All(Node(1).stars.imgStar, star => Assert.Equal(Node(1).stars.colorOff, star.Color));
         flow.Game.PressBack();
@@ -174,7 +174,7 @@ public sealed class PaceTests
 
         flow.Click(HomeLayout.MAP);
         flow.Click("2");
-        Assert.Equal(string.Format(LevelStartScreen.PACE_IN_PROGRESS_FORMAT, Paces.Name(Pace.RELAXED)), Card.pace.Text);
+        Assert.Equal("Pace: Relaxed (level in progress)", Card.pace.Text);
         Assert.False(Card.paceButton.IsInteractable(), "the pace of a level in progress looks as if it could be changed");
         flow.Click(LevelStartLayout.PLAY);
         flow.Game.Step(0.3f);
@@ -185,7 +185,7 @@ public sealed class PaceTests
         flow.ClickHome();
         flow.Click(HomeLayout.MAP);
         flow.Click("1");
-        Assert.Equal(string.Format(LevelStartScreen.PACE_FORMAT, Paces.Name(Pace.TIMED)), Card.pace.Text);
+        Assert.Equal("Pace: Timed", Card.pace.Text);
         Assert.True(Card.paceButton.IsInteractable());
     }
 

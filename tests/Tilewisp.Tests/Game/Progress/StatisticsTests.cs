@@ -61,7 +61,7 @@ public sealed class StatisticsTests
         flow.MatchOnePair();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), LEVEL_SECONDS + 1f));
         flow.Click(AdContent.CLOSE);
-        flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, ((LoseScreen)Ui.losePopup).timeToContinuePlay));
+        flow.Click(LoseLayout.CONTINUE_WITH_TIME);
         flow.WatchVideo();
         flow.WinBoard();
         flow.ClickHome();
@@ -88,7 +88,7 @@ public sealed class StatisticsTests
         // The clock ran out a full level and the continue's time went on the win; pauses and screens do not count.
         Assert.InRange(played, LEVEL_SECONDS, LEVEL_SECONDS + 6);
 
-        flow.Click(LevelMapLayout.BACK);
+        flow.Click(UiKit.BACK);
         flow.Game.RestartApp();
         flow.Game.Frame();
         flow.Click(UiKit.SETTINGS);

@@ -99,7 +99,7 @@ public sealed partial class BreatherTests
         Assert.Null(BotSightOpenSheet(flow));
         seen.AddRange(Shown(flow));
         var lose = (LoseScreen)Ui.losePopup;
-        flow.Click(OfferWords.BREATHER.KeyFor(LoseLayout.CONTINUE_WITH_TIME_FORMAT));
+        flow.Click(OfferWords.BREATHER.KeyFor(LoseLayout.CONTINUE_WITH_TIME));
         Assert.Equal(OfferWords.BREATHER.KeyFor(LoseScreen.OFFER_MORE_TIME), ((ConfirmVideo)Ui.popupvideo).textConfirm.Words?.Key);
         TakeBreather(flow, seen);
         Assert.True(Controller.GameStated);

@@ -34,7 +34,7 @@ public sealed class OfferWordsTests : IDisposable
     public void The_breather_says_an_offer_in_its_own_words_with_the_offers_values_and_the_video_build_keeps_it()
     {
         var texts = English();
-        var withTime = new Words(LoseLayout.CONTINUE_WITH_TIME_FORMAT, new TextArg("seconds", 40));
+        var withTime = new Words(LoseLayout.CONTINUE_WITH_TIME, new TextArg("seconds", 40));
         var counted = Words.Counted(UiManager.NO_VIDEO_TEXT, 2, new TextArg("level", 3));
         var data = new Words(DATA_OFFER, new TextArg("count", 2));
 

@@ -21,7 +21,7 @@ public sealed class BannerClearanceTests
         {
             foreach (var size in new[] { 100, 150 })
             {
-                data.Add(width, height, size, LevelMapLayout.TITLE);
+                data.Add(width, height, size, HomeLayout.MAP);
                 data.Add(width, height, size, StatisticsLayout.TITLE);
                 data.Add(width, height, size, HomeLayout.TITLE);
             }

@@ -219,7 +219,7 @@ public sealed class DebugMenuTests : IDisposable
         // The home button (play aside) the panel covers most, pressed where the panel covers it.
         static Vector2 Shared(ScreenCorners a, ScreenCorners b) => Vector2.Min(a.topRight, b.topRight) - Vector2.Max(a.bottomLeft, b.bottomLeft);
         var homeButton = Ui.homeScreen.SceneObject.GetComponentsInChildren<Button>()
-            .Where(b => b.SceneObject.GetComponentInChildren<Label>()?.Text != HomeLayout.PLAY).Select(Corners)
+            .Where(b => !FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(), HomeLayout.PLAY)).Select(Corners)
             .Where(b => Shared(panel, b) is { X: > 0f, Y: > 0f }).MaxBy(b => Shared(panel, b).X * Shared(panel, b).Y);
         var overButton = (Vector2.Max(panel.bottomLeft, homeButton.bottomLeft) + Vector2.Min(panel.topRight, homeButton.topRight)) / 2f;
 

@@ -62,7 +62,7 @@ public class HelpButtonTests
         flow.Play();
         Assert.True(flow.Game.StepUntil(() => IsOpen(Ui.losePopup), HAZARD_SECONDS + 1f));
         flow.Click(AdContent.CLOSE);
-        flow.Click(string.Format(LoseLayout.CONTINUE_WITH_TIME_FORMAT, ((LoseScreen)Ui.losePopup).timeToContinuePlay));
+        flow.Click(LoseLayout.CONTINUE_WITH_TIME);
         flow.WatchVideo();
         Assert.True(Controller.GameStated);
         flow.Game.Step(StandInAds.LOAD_SECONDS + 0.1f);

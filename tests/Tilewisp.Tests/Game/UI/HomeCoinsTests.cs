@@ -1,6 +1,8 @@
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
+using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
 
 namespace Tilewisp.Tests.Game.UI;
@@ -21,6 +23,20 @@ public sealed class HomeCoinsTests
         flow.Game.Frame();
 
         Assert.True(levelCoins.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1, "Wallet: 1 coin")]
+    [InlineData(2, "Wallet: 2 coins")]
+    [InlineData(0, "Wallet: 0 coins")]
+    public void The_wallet_counts_its_coins_in_words_as_they_change(int coins, string shown)
+    {
+        using var flow = new FlowFixture();
+        flow.Game.Frame();
+        InventoryManager.Instance!.UpdateItem(ITEM_TYPE.COIN, coins, true, ItemChangeReason.JAR_BONUS);
+        flow.Game.Frame();
+
+        Assert.Equal(shown, ((HomeScreen)FlowFixture.Ui.homeScreen).coinText!.Text);
     }
 
     [Fact]

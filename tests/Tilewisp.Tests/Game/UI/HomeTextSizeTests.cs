@@ -40,11 +40,11 @@ public sealed class HomeTextSizeTests
         SceneRenderer.Build(flow.Game.Scene, list);
         var texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.TEXT).ToList();
         var (levelTop, levelBottom) = Band(texts.Single(c => c.Text == home.levelText.Text));
-        var (_, titleBottom) = Band(texts.Single(c => c.Text == HomeLayout.TITLE));
+        var (_, titleBottom) = Band(texts.Single(c => c.Text == "Tilewisp"));
         var stars = home.levelStars!.imgStar.Select(s => FlowFixture.VerticalSpan(s.RectTransform)).ToList();
         var starsTop = stars.Max(s => s.top);
         var starsBottom = stars.Min(s => s.bottom);
-        var playTop = FlowFixture.VerticalSpan(home.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.GetComponentInChildren<Label>(includeInactive: true)?.Text == HomeLayout.PLAY).GetComponent<RectTransform>()!).top;
+        var playTop = FlowFixture.VerticalSpan(home.SceneObject.GetComponentsInChildren<Button>().Single(b => FlowFixture.Shows(b.SceneObject.GetComponentInChildren<Label>(includeInactive: true), HomeLayout.PLAY)).GetComponent<RectTransform>()!).top;
 
         Assert.True(levelTop + CLEARANCE <= titleBottom, $"the level text ({levelTop:0}) reaches the title ({titleBottom:0})");
         Assert.True(starsTop + CLEARANCE <= titleBottom, $"the stars ({starsTop:0}) reach the title ({titleBottom:0})");
