@@ -31,7 +31,7 @@ public sealed class WinNoTimeReasonTests
         flow.ShowAt(width, height, 100, 0.1f);
         flow.LoseByTimeAndContinue();
         flow.WinBoard();
-        Assert.Contains(LevelRecords.NO_TIME_AFTER_CONTINUE, Win.textTime!.Text);
+        Assert.Contains(flow.Game.Scene.Services.Get<Tilewisp.Engine.Text.Texts>().Get(LevelRecords.NO_TIME_AFTER_CONTINUE), Win.textTime!.Text);
         var ruleText = Win.SceneObject.GetComponentsInChildren<Tilewisp.Engine.UI.Label>().Single(l => l.SceneObject.Name == "Jar Rule").Text;
 
         foreach (var textSize in new[] { 100, 150 })

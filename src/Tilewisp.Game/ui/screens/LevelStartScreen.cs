@@ -70,7 +70,7 @@ public sealed class LevelStartScreen : ScreenBase
         var best = LevelRecords.GetBestTime(scene.Settings, RunKind.REPLAY, level, chosen);
         if (best <= 0 && bestStars > 0)
         {
-            bestTime.Text = LevelRecords.NO_TIME_AFTER_CONTINUE;
+            bestTime.Words = LevelRecords.NO_TIME_AFTER_CONTINUE;
         }
         else
         {

@@ -7,8 +7,8 @@ namespace Tilewisp.Game.UI.Screens;
 public static class PaceWords
 {
     /// <summary>The <c>{pace}</c> of a template: the pace's name.</summary>
-    public static TextArg Arg(Pace pace) => new("pace", Paces.Name(pace));
+    public static TextArg Arg(Pace pace) => TextArg.Keyed("pace", Paces.Name(pace));
 
     /// <summary>The <c>{reason}</c> of a template: why a level won after a continue has no time.</summary>
-    public static TextArg NoTimeAfterContinue => new("reason", LevelRecords.NO_TIME_AFTER_CONTINUE);
+    public static TextArg NoTimeAfterContinue => TextArg.Keyed("reason", LevelRecords.NO_TIME_AFTER_CONTINUE);
 }

@@ -85,7 +85,7 @@ public sealed class SettingScreen : ScreenBase
         }
         if (paceText is not null)
         {
-            paceText.Text = Paces.Name(Paces.Chosen(Scene?.Settings));
+            paceText.Words = Paces.Name(Paces.Chosen(Scene?.Settings));
         }
     }
 }

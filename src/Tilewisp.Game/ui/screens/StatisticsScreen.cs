@@ -27,7 +27,7 @@ public sealed class StatisticsScreen : ScreenBase
             return;
         }
         var chosen = Paces.Chosen(Scene!.Settings);
-        pace.Text = Paces.Name(chosen);
+        pace.Words = Paces.Name(chosen);
         Show(levelsWon, stats.Get(PlayStatistics.KEY_LEVELS_WON, chosen));
         Show(pairsMatched, stats.Get(PlayStatistics.KEY_PAIRS_MATCHED, chosen));
         Show(coinsEarned, stats.Get(PlayStatistics.KEY_COINS_EARNED, chosen));
