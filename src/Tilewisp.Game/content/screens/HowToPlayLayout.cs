@@ -46,6 +46,8 @@ public static class HowToPlayLayout
     private const int CLOSE_ROW = 5;
     private const float PICTURE_HEIGHT = 500f;
     private const float CAPTION_SIZE = 58f;
+    // A page's text may take part of the card's padding on either side: a long language's line needs it.
+    private const float CAPTION_BLEED = 24f;
     private const float TILE_SIZE = 240f;
     private const float MATCH_TILE_X = 200f;
     private const int TRAIL_STEPS = 5;
@@ -135,7 +137,8 @@ public static class HowToPlayLayout
         drawPicture(picture.SceneObject);
         var caption = UiBuilder.Label(page.SceneObject, "Caption", text, CAPTION_SIZE, Palette.ink);
         UiBuilder.Stretch(caption.RectTransform);
-        caption.RectTransform.OffsetMax = new Vector2(0f, -PICTURE_HEIGHT);
+        caption.RectTransform.OffsetMin = new Vector2(-CAPTION_BLEED, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(CAPTION_BLEED, -PICTURE_HEIGHT);
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }
