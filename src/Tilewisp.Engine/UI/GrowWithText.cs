@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 
 namespace Tilewisp.Engine.UI;
 
@@ -7,8 +8,8 @@ namespace Tilewisp.Engine.UI;
 /// (pictures, padding) and parts for texts that grow with the size, from the side its pivot holds.
 /// A part may hold a label's own text, measured, so a longer language gets its room; given a
 /// widest size, the parts share what is left and their texts shrink rather than overflow. It
-/// fits when shown, when the text size, the measure or a part's text changes and after its canvas
-/// is laid out anew (a layout for the window's shape may have set its width).
+/// fits when shown, when the text size, the measure, the language or a part's text changes and
+/// after its canvas is laid out anew (a layout for the window's shape may have set its width).
 /// </summary>
 public sealed class GrowWithText : Component
 {
@@ -18,9 +19,10 @@ public sealed class GrowWithText : Component
     private float fixedWidth;
     private float maxWidth;
     private TextPart[] parts = [];
-    private string?[] fittedTexts = [];
+    private bool isListening;
     private TextScale? scale;
     private TextMeasure? measure;
+    private Texts? texts;
     private Canvas? canvas;
 
     /// <summary>
@@ -35,8 +37,10 @@ public sealed class GrowWithText : Component
     {
         fixedWidth = _fixedWidth;
         maxWidth = _maxWidth;
+        var listening = isListening;
+        Listen(false);
         parts = _parts;
-        fittedTexts = new string?[_parts.Length];
+        Listen(listening);
         Fit();
     }
 
@@ -52,25 +56,18 @@ public sealed class GrowWithText : Component
         {
             measure.Changed += Fit;
         }
+        texts = Scene?.Services.Get<Texts>();
+        if (texts is not null)
+        {
+            texts.Switched += Fit;
+        }
         canvas = Canvas.Above(SceneObject);
         if (canvas is not null)
         {
             canvas.Resized += Fit;
         }
+        Listen(true);
         Fit();
-    }
-
-    /// <summary>A label's text changes with the language or its values: compared by reference, cheap.</summary>
-    protected internal override void Update()
-    {
-        for (var i = 0; i < parts.Length; i++)
-        {
-            if (parts[i].Label is { } label && !ReferenceEquals(label.Text, fittedTexts[i]))
-            {
-                Fit();
-                return;
-            }
-        }
     }
 
     protected internal override void OnDisable()
@@ -83,13 +80,36 @@ public sealed class GrowWithText : Component
         {
             measure.Changed -= Fit;
         }
+        if (texts is not null)
+        {
+            texts.Switched -= Fit;
+        }
         if (canvas is not null)
         {
             canvas.Resized -= Fit;
         }
+        Listen(false);
         scale = null;
         measure = null;
+        texts = null;
         canvas = null;
+    }
+
+    /// <summary>Hears the parts' labels while enabled, and only then.</summary>
+    private void Listen(bool on)
+    {
+        isListening = on;
+        foreach (var part in parts)
+        {
+            if (part.Label is { } label)
+            {
+                label.Changed -= Fit;
+                if (on)
+                {
+                    label.Changed += Fit;
+                }
+            }
+        }
     }
 
     private void Fit()
@@ -102,7 +122,6 @@ public sealed class GrowWithText : Component
             widths[i] = factor * parts[i].AuthoredWidth;
             if (parts[i].Label is { } label)
             {
-                fittedTexts[i] = label.Text;
                 widths[i] = MathF.Max(widths[i], (measure ?? estimate).Width(label.Text, label.FontSize * factor));
             }
             wanted += widths[i];

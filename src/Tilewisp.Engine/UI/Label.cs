@@ -19,6 +19,9 @@ public sealed class Label : Graphic
     private Words? words;
     private int wordsVersion = -1;
 
+    /// <summary>Raised when other words or another text are set (a change of language raises <see cref="Texts.Switched"/>).</summary>
+    public event Action? Changed;
+
     /// <summary>The text shown: the words in the active language, or the text set.</summary>
     public string Text
     {
@@ -33,8 +36,13 @@ public sealed class Label : Graphic
         }
         set
         {
+            if (words is null && text == value)
+            {
+                return;
+            }
             text = value;
             words = null;
+            Changed?.Invoke();
         }
     }
 
@@ -52,6 +60,7 @@ public sealed class Label : Graphic
             wordsVersion = -1;
             // Shown as the key until the label is in a scene to look it up in.
             text = value?.Key ?? "";
+            Changed?.Invoke();
         }
     }
 
