@@ -82,6 +82,22 @@ public sealed class HazardPillTests
         }
     }
 
+    /// <summary>Turning the window moves the pills into the wide column: they keep the width their texts fit, not the one the column was built with.</summary>
+    [Fact]
+    public void The_pills_keep_the_width_their_texts_fit_when_the_window_turns()
+    {
+        using var flow = new FlowFixture(LEVEL_BOMB, editData: Tilewisp.Tests.Desktop.ScreenTour.BombAndFire);
+        flow.Play();
+        flow.ShowAt(540, 960, 100, 0.5f);
+        var pills = new[] { Grid.bombTimer.SceneObject, Grid.gameUI.pairsLeftPanel!, Grid.fireTimer.SceneObject };
+        var tall = pills.Select(Width).ToList();
+
+        flow.ShowAt(1280, 720, 100, 0.5f);
+        Assert.Equal(tall, pills.Select(Width).ToList());
+        flow.ShowAt(540, 960, 100, 0.5f);
+        Assert.Equal(tall, pills.Select(Width).ToList());
+    }
+
     private static float Width(SceneObject pill) => pill.GetComponent<RectTransform>()!.SizeDelta.X;
 
     private static (float left, float right) Span(SceneObject pill)
