@@ -14,21 +14,21 @@ public static class ActionNames
 
     private static readonly Dictionary<Key, string> names = new()
     {
-        [Key.UP] = "Move up",
-        [Key.DOWN] = "Move down",
-        [Key.LEFT] = "Move left",
-        [Key.RIGHT] = "Move right",
-        [Key.ENTER] = "Pick, drop, press",
-        [Key.ESCAPE] = "Back, put back",
-        [Key.TAB] = "Next area",
-        [Key.PAUSE] = "Pause, resume",
-        [Key.TAB_PREVIOUS] = "Previous tab",
-        [Key.TAB_NEXT] = "Next tab",
-        [Key.RESTART] = "Replay the level",
-        [Key.HELP_SCREEN] = "How to play",
-        [Key.KEYS_LIST] = "List of keys",
-        [Key.QUIT] = "Quit",
-        [Key.FULLSCREEN] = "Full screen",
+        [Key.UP] = "action.up",
+        [Key.DOWN] = "action.down",
+        [Key.LEFT] = "action.left",
+        [Key.RIGHT] = "action.right",
+        [Key.ENTER] = "action.enter",
+        [Key.ESCAPE] = "action.escape",
+        [Key.TAB] = "action.tab",
+        [Key.PAUSE] = "action.pause",
+        [Key.TAB_PREVIOUS] = "action.tab.previous",
+        [Key.TAB_NEXT] = "action.tab.next",
+        [Key.RESTART] = "action.restart",
+        [Key.HELP_SCREEN] = "action.help.screen",
+        [Key.KEYS_LIST] = "action.keys.list",
+        [Key.QUIT] = "action.quit",
+        [Key.FULLSCREEN] = "action.fullscreen",
     };
 
     private static readonly Dictionary<PadButton, string> glyphs = new()
@@ -45,8 +45,8 @@ public static class ActionNames
         [PadButton.DPAD_RIGHT] = "Pad right",
     };
 
-    /// <summary>The action's name; a help is named as the help bar's kind at its place.</summary>
-    public static string Of(Key action, IReadOnlyList<InventoryItemData> kinds)
+    /// <summary>The key of the action's name; a help is named as the help bar's kind at its place.</summary>
+    public static string Of(Key action)
     {
         if (names.TryGetValue(action, out var name))
         {
@@ -55,8 +55,7 @@ public static class ActionNames
         var index = action - Key.DIGIT_1;
         if (index >= 0 && index < HelpBar.helpTypes.Length)
         {
-            var type = HelpBar.helpTypes[index];
-            return kinds.FirstOrDefault(k => k.type == type)?.Name ?? type.ToString();
+            return DataKeys.Help(HelpBar.helpTypes[index]);
         }
         return action.ToString();
     }

@@ -51,7 +51,7 @@ public static class FlowContent
         ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));
         ui.AddScreen(ui.statistics = StatisticsLayout.Build(canvas, data.Inventory.listItem));
         ui.AddScreen(ui.daily = DailyLayout.Build(canvas, textures));
-        ui.AddScreen(ui.controls = ControlsLayout.Build(canvas, data.Inventory.listItem));
+        ui.AddScreen(ui.controls = ControlsLayout.Build(canvas));
         managers.AddComponent<PlayStatistics>();
         GuideLayout.Build(hud.GameUI.SceneObject, textures);
         var win = WinLayout.Build(canvas, textures, bonus.listItemBonus, bonus.coinToGetBonus);
@@ -61,7 +61,7 @@ public static class FlowContent
         ui.AddScreen(ui.spinScreen = SpinLayout.Build(canvas, wheel));
         ui.AddScreen(ui.shopScreen = shop.Build(managers, canvas));
         ui.AddScreen(ui.popupvideo = ConfirmVideoLayout.Build(canvas));
-        ui.AddScreen(ui.keysScreen = KeysLayout.Build(canvas, data.Inventory.listItem));
+        ui.AddScreen(ui.keysScreen = KeysLayout.Build(canvas));
         ui.AddScreen(ui.confirmPopup = ConfirmLayout.Build(canvas));
         scene.Add(canvas);
         // A spin ended by a quit or a kill before the wheel rested pays as the game starts.

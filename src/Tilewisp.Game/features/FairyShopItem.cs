@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Core;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
@@ -17,9 +19,11 @@ namespace Tilewisp.Game.Features;
 /// </summary>
 public sealed class FairyShopItem : Component
 {
-    public const string LEVEL_UNLOCK_PREFIX = "Level unlock: ";
-    public const string VIDEO_OFFER = "Watch video to unlock fairy";
-    public const string REACH_LEVEL_PREFIX = "Reach level ";
+    /// <summary>The level a locked fairy is for sale from: <c>{level}</c>.</summary>
+    public const string LEVEL_UNLOCK = "shop.fairy.level";
+    public const string VIDEO_OFFER = "shop.fairy.video";
+    /// <summary>The level still to reach before the fairy is for sale: <c>{level}</c>.</summary>
+    public const string REACH_LEVEL = "shop.fairy.reach";
 
     public FairyItemData? itemData;
     public SceneObject fairyParent = null!;
@@ -41,8 +45,8 @@ public sealed class FairyShopItem : Component
     public void InitData(FairyItemData _data)
     {
         itemData = _data;
-        textName.Text = _data.Name;
-        textAbout.Text = _data.about;
+        textName.Words = DataKeys.FairyName(_data.id);
+        textAbout.Words = DataKeys.FairyAbout(_data);
         if (_data.fairyTemplate is { } template)
         {
             var figure = template.Build();
@@ -82,8 +86,8 @@ public sealed class FairyShopItem : Component
         {
             textCostCoinValue.Text = fairy.coinToUnlock.ToString(CultureInfo.InvariantCulture);
         }
-        var level = fairy.levelUnlock.ToString(CultureInfo.InvariantCulture);
-        unlockLevelText.Text = waiting ? REACH_LEVEL_PREFIX + level : locked && fairy.levelUnlock > 0 ? LEVEL_UNLOCK_PREFIX + level : "";
+        var level = new TextArg("level", fairy.levelUnlock);
+        unlockLevelText.Words = waiting ? new Words(REACH_LEVEL, level) : locked && fairy.levelUnlock > 0 ? new Words(LEVEL_UNLOCK, level) : "";
     }
 
     public void OnClickBuyWithCoin()
@@ -102,6 +106,7 @@ public sealed class FairyShopItem : Component
         {
             return;
         }
+        // The dialog takes a finished text.
         UiManager.Instance?.ShowVideoAds(VIDEO_OFFER, success =>
         {
             if (success)

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
@@ -12,8 +14,10 @@ namespace Tilewisp.Game.Features;
 /// </summary>
 public sealed class HelpItemShopBanner : Component
 {
-    public const string NUMBER_PREFIX = "x";
-    public const string VIDEO_OFFER_FORMAT = "Watch video to get {0} x{1}";
+    /// <summary>A number of items: <c>{count}</c>.</summary>
+    public const string COUNT = "shop.count";
+    /// <summary>The video offer of a help: <c>{name}</c> and <c>{count}</c>.</summary>
+    public const string VIDEO_OFFER = "shop.video.offer";
 
     public Image icon = null!;
     public ITEM_TYPE itemType = ITEM_TYPE.NONE;
@@ -41,8 +45,8 @@ public sealed class HelpItemShopBanner : Component
     public void OnClickBuyWithVideo()
     {
         AudioManager.Instance?.PlayClickSound();
-        var name = InventoryManager.Instance?.GetInventoryData(itemType)?.Name ?? itemType.ToString();
-        VideoPurchase.Offer(string.Format(CultureInfo.InvariantCulture, VIDEO_OFFER_FORMAT, name, numberItem), itemType, numberItem, () => { });
+        var offer = new Words(VIDEO_OFFER, TextArg.Keyed("name", DataKeys.Help(itemType)), new TextArg("count", numberItem));
+        VideoPurchase.Offer(offer, itemType, numberItem, () => { });
     }
 
     /// <summary>Shows the banner's values with the icon and name of <paramref name="_item"/>, its inventory record (none: neither).</summary>
@@ -53,9 +57,9 @@ public sealed class HelpItemShopBanner : Component
         icon.SceneObject.SetActive(_item?.iconSprite is not null);
         if (nameText is not null)
         {
-            nameText.Text = _item?.Name ?? "";
+            nameText.Words = _item is null ? "" : DataKeys.Help(_item.type);
         }
-        numberItemText.Text = NUMBER_PREFIX + numberItem.ToString(CultureInfo.InvariantCulture);
+        numberItemText.Words = new Words(COUNT, new TextArg("count", numberItem));
         buyWithCoinGroup.SetActive(buyWithCoin);
         buyWithVideoGroup.SetActive(!buyWithCoin);
     }

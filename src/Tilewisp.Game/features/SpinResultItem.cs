@@ -1,11 +1,16 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
 
 namespace Tilewisp.Game.Features;
 
 /// <summary>The panel that shows the reward just won: what it is, by name, then its picture and text.</summary>
 public sealed class SpinResultItem : Engine.Scenes.Component
 {
-    public const string WON_FORMAT = "You won: {0}";
+    /// <summary>The kind won: <c>{name}</c>.</summary>
+    public const string WON = "wheel.won";
+    /// <summary>A segment's count, as the wheel's data writes it: <c>{count}</c>.</summary>
+    public const string COUNT = "wheel.count";
 
     public Image? imgItem;
     public Label? textValue;
@@ -18,8 +23,9 @@ public sealed class SpinResultItem : Engine.Scenes.Component
         Show(itemReward, imgItem, textValue);
         if (wonName is not null)
         {
-            var name = Level.InventoryManager.Instance?.GetInventoryData(itemReward.itemType)?.Name;
-            wonName.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, WON_FORMAT, string.IsNullOrEmpty(name) ? itemReward.itemType.ToString() : name);
+            // The name is worded as the panel opens; the panel shows only until the next spin.
+            var name = Scene!.Services.Get<Texts>().Get(DataKeys.Help(itemReward.itemType));
+            wonName.Words = new Words(WON, new TextArg("name", name));
         }
     }
 
@@ -37,7 +43,7 @@ public sealed class SpinResultItem : Engine.Scenes.Component
         }
         if (text is not null)
         {
-            text.Text = reward.itemTextForDisplay;
+            text.Words = new Words(COUNT, new TextArg("count", reward.itemCount));
         }
     }
 }

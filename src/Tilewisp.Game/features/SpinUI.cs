@@ -1,7 +1,9 @@
-using System.Globalization;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
+using Tilewisp.Game.Content;
+using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
@@ -16,7 +18,7 @@ namespace Tilewisp.Game.Features;
 /// </summary>
 public sealed class SpinUI : Component
 {
-    public const string VIDEO_OFFER = "Watch video to spin";
+    public const string VIDEO_OFFER = "wheel.video.offer";
 
     /// <summary>The clip of <see cref="animGetReward"/> played when a reward is won.</summary>
     public const string REWARD_CLIP = "reward";
@@ -26,11 +28,13 @@ public sealed class SpinUI : Component
 
     /// <summary>How the log line of a spin begins; it names what the spin will pay.</summary>
     public const string SPIN_LOG = "the wheel spins and will pay ";
-    public const string FREE_LEFT_FORMAT = "{0} left";
+    /// <summary>The free spins left: <c>{count}</c>.</summary>
+    public const string FREE_LEFT = "wheel.free.left";
 
-    /// <summary>Under the wheel: every segment's chance, as the wheel's draws give it.</summary>
-    public const string SAME_CHANCE_FORMAT = "Each segment: a {0} in {1} chance";
-    public const string CHANCE_FORMAT = "{0}: {1} in {2}";
+    /// <summary>Under the wheel: every segment's chance (<c>{draws}</c> in <c>{total}</c>), as the wheel's draws give it.</summary>
+    public const string SAME_CHANCE = "wheel.chance.same";
+    /// <summary>One segment's chance: its reward's <c>{name}</c> and <c>{count}</c>, then <c>{draws}</c> in <c>{total}</c>.</summary>
+    public const string CHANCE = "wheel.chance.each";
     public const string CHANCE_SEPARATOR = ", ";
 
     public SpinScreen spinScreen = null!;
@@ -74,6 +78,7 @@ public sealed class SpinUI : Component
         {
             return;
         }
+        // The dialog takes a finished text.
         UiManager.Instance?.ShowVideoAds(VIDEO_OFFER, success =>
         {
             if (success)
@@ -116,24 +121,26 @@ public sealed class SpinUI : Component
     {
         if (chances is not null)
         {
-            chances.Text = ChancesText(spin);
+            ShowChances(chances, spin, Scene!.Services.Get<Texts>());
         }
     }
 
-    /// <summary>Each segment's chance in words: one line when all share it, else each segment (its reward's kind and text) with its own.</summary>
-    public static string ChancesText(Spin _spin)
+    /// <summary>
+    /// Each segment's chance in words: one line when all share it, else each segment (its reward's
+    /// name and count) with its own, worded once in the language of the moment.
+    /// </summary>
+    public static void ShowChances(Label label, Spin _spin, Texts texts)
     {
         var draws = _spin.listSpin.Select(_spin.WinningDraws).ToList();
-        if (draws.Count == 0)
+        var total = new TextArg("total", Spin.TARGET_DRAWS);
+        if (draws.Distinct().Count() <= 1)
         {
-            return "";
+            label.Words = draws.Count == 0 ? "" : new Words(SAME_CHANCE, new TextArg("draws", draws[0]), total);
+            return;
         }
-        if (draws.Distinct().Count() == 1)
-        {
-            return string.Format(CultureInfo.InvariantCulture, SAME_CHANCE_FORMAT, draws[0], Spin.TARGET_DRAWS);
-        }
-        return string.Join(CHANCE_SEPARATOR, _spin.listSpin.Select((item, i) => string.Format(CultureInfo.InvariantCulture, CHANCE_FORMAT,
-            $"{item.itemReward?.itemType} {item.itemReward?.itemTextForDisplay}", draws[i], Spin.TARGET_DRAWS)));
+        label.Text = string.Join(CHANCE_SEPARATOR, _spin.listSpin.Select((item, i) =>
+            texts.Get(CHANCE, new TextArg("name", texts.Get(DataKeys.Help(item.itemReward?.itemType ?? ITEM_TYPE.NONE))),
+                new TextArg("count", item.itemReward?.itemCount ?? 0), new TextArg("draws", draws[i]), total)));
     }
 
     protected override void Update()
@@ -151,7 +158,7 @@ public sealed class SpinUI : Component
         buttonVideoSpin.SetActive(!free);
         if (freeSpinsLeft is not null)
         {
-            freeSpinsLeft.Text = string.Format(CultureInfo.InvariantCulture, FREE_LEFT_FORMAT, Math.Max(0, freeTime - spinCount));
+            freeSpinsLeft.Words = new Words(FREE_LEFT, new TextArg("count", Math.Max(0, freeTime - spinCount)));
         }
     }
 }

@@ -36,5 +36,5 @@ public sealed class TabButton : Engine.Scenes.Component
         selectCallback?.Invoke(tabIndex);
     }
 
-    protected override void Start() => tabNameText.Text = TabName;
+    protected override void Start() => tabNameText.Words = TabName;
 }

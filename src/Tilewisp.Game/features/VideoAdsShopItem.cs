@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
@@ -8,6 +9,7 @@ public sealed class VideoAdsShopItem : Engine.Scenes.Component
 {
     public ITEM_TYPE itemType;
     public int valueGet;
+    /// <summary>The key of the offer's text.</summary>
     public string stringPopup = "";
 
     public void OnClickBuyWithVideo()

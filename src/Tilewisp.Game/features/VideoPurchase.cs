@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Level;
 using Tilewisp.Game.UI;
 
@@ -6,7 +7,7 @@ namespace Tilewisp.Game.Features;
 /// <summary>Goods paid by a rewarded video: the items are added once the reward is earned, never otherwise.</summary>
 public static class VideoPurchase
 {
-    public static void Offer(string _text, ITEM_TYPE _type, int _count, Action? _cancel) =>
+    public static void Offer(Words _text, ITEM_TYPE _type, int _count, Action? _cancel) =>
         UiManager.Instance?.ShowVideoAds(_text, success =>
         {
             if (success)

@@ -4,21 +4,21 @@ using Tilewisp.Game.Level;
 
 namespace Tilewisp.Game.UI;
 
-/// <summary>The keys (or pad buttons) of the screen in front, a line each, for the list of keys.</summary>
+/// <summary>The keys (or pad buttons) of the screen in front, a line each (the key of its name, then its keys), for the list of keys.</summary>
 public static class ScreenKeys
 {
-    public const string MOVE = "screenkeys.move";
-    public const string NEXT_BUTTON = "screenkeys.nextbutton";
+    public const string MOVE = "keys.move";
+    public const string NEXT_BUTTON = "keys.next.button";
 
     private static readonly Key[] moves = [Key.UP, Key.DOWN, Key.LEFT, Key.RIGHT];
     private static readonly Key[] everywhere = [Key.HELP_SCREEN, Key.KEYS_LIST, Key.QUIT, Key.FULLSCREEN];
 
     /// <summary>The lines for the board in play (no screen in front) or for the screen in front.</summary>
-    public static List<(string name, string keys)> Of(ScreenBase? front, UiManager ui, ActionTable table, IReadOnlyList<InventoryItemData> kinds)
+    public static List<(string name, string keys)> Of(ScreenBase? front, UiManager ui, ActionTable table)
     {
         var pad = table.PadLast;
         var lines = new List<(string, string)> { (MOVE, string.Join(ActionNames.OR, moves.Select(m => ActionNames.Keys(table, m, pad, brief: true)))) };
-        void Add(Key action, string? name = null) => lines.Add((name ?? ActionNames.Of(action, kinds), ActionNames.Keys(table, action, pad, brief: true)));
+        void Add(Key action, string? name = null) => lines.Add((name ?? ActionNames.Of(action), ActionNames.Keys(table, action, pad, brief: true)));
         Add(Key.ENTER);
         Add(Key.ESCAPE);
         if (front is null)

@@ -38,7 +38,7 @@ public sealed class OfferWords
         [BonusLayout.DOUBLE] = "offer.break.button.double",
         [FairyShopItem.VIDEO_OFFER] = "offer.break.fairy",
         [HelpButton.OFFER] = "offer.break.help",
-        [HelpItemShopBanner.VIDEO_OFFER_FORMAT] = "offer.break.shophelp",
+        [HelpItemShopBanner.VIDEO_OFFER] = "offer.break.shophelp",
         [SpinUI.VIDEO_OFFER] = "offer.break.spin",
         [SpinLayout.VIDEO_SPIN] = "offer.break.spinbutton",
         [StatisticsLayout.VIDEOS_WATCHED] = "offer.break.stats",

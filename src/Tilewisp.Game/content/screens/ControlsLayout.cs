@@ -11,9 +11,9 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The controls: a line per action (its name, a button with its keys, its pad buttons), a line for what happened, reset, done.</summary>
 public static class ControlsLayout
 {
-    public const string TITLE = "Controls";
-    public const string RESET = "Reset to defaults";
-    public const string DONE = "Done";
+    public const string TITLE = "controls.title";
+    public const string RESET = "controls.reset";
+    public const string DONE = "controls.done";
 
     private const int ROWS = 8;
     private const int TABLE_ROWS = 6;
@@ -27,10 +27,9 @@ public static class ControlsLayout
     private const float LINE_GAP = 6f;
     private const float BUTTON_GAP = 30f;
 
-    public static ControlsScreen Build(SceneObject canvas, IReadOnlyList<InventoryItemData> kinds)
+    public static ControlsScreen Build(SceneObject canvas)
     {
         var (screen, card) = UiKit.Screen<ControlsScreen>(canvas, "Controls Screen", TITLE, ROWS);
-        screen.kinds = kinds;
         var table = UiKit.RowsRect(card, "Table", 0, TABLE_ROWS);
         var actions = ActionTable.Actions.ToList();
         var height = table.SizeDelta.Y / actions.Count;
@@ -39,7 +38,7 @@ public static class ControlsLayout
         {
             var action = actions[i];
             var row = UiKit.TableLine(table.SceneObject, action + " Line", i, height);
-            var name = UiBuilder.Label(row.SceneObject, "Name", ActionNames.Of(action, kinds), TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+            var name = UiBuilder.Label(row.SceneObject, "Name", ActionNames.Of(action), TEXT_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
             UiBuilder.Place(name.RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width * NAME_SHARE, height));
             var button = UiKit.BareButton(row.SceneObject, "Keys", Palette.secondary.face, () => screen.OnClickKey(action));
             button.GetComponent<Image>()!.CornerRadius = height / 3f;

@@ -13,7 +13,7 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class FairyShopLayout
 {
-    public const string UNLOCKED = "Unlocked";
+    public const string UNLOCKED = "shop.unlocked";
 
     private const float FIGURE_LEFT = 14f;
     private const float TEXT_LEFT = 160f;
@@ -56,7 +56,7 @@ public static class FairyShopLayout
         item.buyWithCoinButton = coinButton.SceneObject;
         item.textCostCoinValue = price;
         item.buyWithVideoButton = ShopLayout.VideoButton(row, item.OnClickBuyWithVideo).SceneObject;
-        var unlocked = UiBuilder.Label(row, UNLOCKED, UNLOCKED, NAME_SIZE, Palette.primary.face, TextAlign.MIDDLE_RIGHT);
+        var unlocked = UiBuilder.Label(row, "Unlocked", UNLOCKED, NAME_SIZE, Palette.primary.face, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(unlocked.RectTransform, new Vector2(1f, 0.5f), new Vector2(-UNLOCKED_RIGHT, 0f), new Vector2(UNLOCKED_WIDTH, ShopLayout.ROW_PITCH));
         item.unlockedGroup = unlocked.SceneObject;
         return holder;

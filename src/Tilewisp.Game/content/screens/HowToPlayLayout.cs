@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Board;
 using Tilewisp.Game.Level;
@@ -17,24 +18,26 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class HowToPlayLayout
 {
-    public const string TITLE = "How to play";
-    public const string BACK = "Back";
-    public const string NEXT = "Next";
-    public const string CLOSE = "Close";
+    public const string TITLE = "howto.title";
+    public const string BACK = "howto.back";
+    public const string NEXT = "howto.next";
+    public const string CLOSE = "howto.close";
 
-    public const string PAGE_MATCH = "Drag a tile onto its twin, or click it\nand then its twin, to clear them both.";
-    public const string PAGE_KEYS = "Or keys: arrows and Enter pick and match,\n1 to 5 (or H) use the helps, P pauses,\nCtrl+? lists every key.";
-    public const string PAGE_PAD = "Or a pad: the D-pad and A pick and match,\nX, Y, LT and RT use the helps, Start pauses,\nSelect lists every button.";
+    public const string PAGE_MATCH = "howto.page.match";
+    public const string PAGE_KEYS = "howto.page.keys";
+    public const string PAGE_PAD = "howto.page.pad";
 
     /// <summary>The page of keys, which F1 opens.</summary>
     public const int KEYS_PAGE = 1;
-    public const string PAGE_CLOCK = "Clear the whole board\nbefore the clock runs out.";
-    public const string PAGE_HAZARDS = "Bombs and fire count down:\nclear their tiles in time!";
-    public const string PAGE_COINS_FORMAT = "Quick matches pay more:\n{0}, {1} or {2} coins a pair.\n";
-    // Said on the win screen too, there by key.
-    private const string JAR_RULE_FORMAT = "Fill the jar with {0} coins\nto trade them for a bonus item.";
-    public const string PAGE_HELPS = "Stuck? Click a help, or press 1 to 5.\nUsed up, a video gives more.";
-    public const string PAGE_FAIRIES = "Some pictures hide a fairy: clear them\nand it flies off. It takes nothing\nfrom you; collect fairies in the shop.";
+    public const string PAGE_CLOCK = "howto.page.clock";
+    public const string PAGE_HAZARDS = "howto.page.hazards";
+    /// <summary>The pays of a pair (<c>{fast}</c>, <c>{quick}</c>, <c>{slow}</c>) and the coins that fill the jar (<c>{jar}</c>).</summary>
+    public const string PAGE_COINS = "howto.page.coins";
+    public const string PAGE_HELPS = "howto.page.helps";
+    public const string PAGE_FAIRIES = "howto.page.fairies";
+    /// <summary>A hazard's chip: <c>{seconds}</c>.</summary>
+    public const string BOMB_CHIP = "howto.chip.bomb";
+    public const string FIRE_CHIP = "howto.chip.fire";
 
     private const string APPLE = "pictures/fruit/red-apple.png";
     private const string CAT = "pictures/animals/cat-face.png";
@@ -65,7 +68,7 @@ public static class HowToPlayLayout
     private const float TIME_LEFT = 0.6f;
     private const float COIN_SIZE = 110f;
     private const float FLAME_SIZE = 70f;
-    private const string HAZARD_SECONDS = "5";
+    private const int HAZARD_SECONDS = 5;
     private const float HELP_SIZE = 88f;
     private const float HELP_PITCH = 98f;
     private const float HELP_LEFT = -240f;
@@ -77,13 +80,13 @@ public static class HowToPlayLayout
     private const float KEY_GAP_Y = 75f;
 
     // The keys of a level, as key caps.
-    public static readonly string[] keyCaps = ["Arrows", "Enter", "1 to 5", "Esc"];
+    public static readonly string[] keyCaps = ["howto.cap.arrows", "howto.cap.enter", "howto.cap.digits", "howto.cap.esc"];
+    /// <summary>The names printed on a pad, the same in every language.</summary>
     public static readonly string[] padCaps = ["D-pad", "A", "X Y LT RT", "B"];
 
     /// <summary>The coin page's text, with the pays of a pair and the coins that fill the jar.</summary>
-    public static string CoinsPage(int coinToGetBonus) =>
-        string.Format(CultureInfo.InvariantCulture, PAGE_COINS_FORMAT, LevelCoinManager.PAY_FAST, LevelCoinManager.PAY_QUICK, LevelCoinManager.PAY_SLOW)
-        + string.Format(CultureInfo.InvariantCulture, JAR_RULE_FORMAT, coinToGetBonus);
+    public static Words CoinsPage(int coinToGetBonus) => new(PAGE_COINS, new TextArg("fast", LevelCoinManager.PAY_FAST),
+        new TextArg("quick", LevelCoinManager.PAY_QUICK), new TextArg("slow", LevelCoinManager.PAY_SLOW), new TextArg("jar", coinToGetBonus));
 
     /// <summary>The screen; the help page shows the help bar's kinds with the names and icons <paramref name="inventory"/> gives them.</summary>
     public static HowToPlay Build(SceneObject canvas, TextureSizeCache textures, InventoryConfig inventory, int coinToGetBonus)
@@ -125,7 +128,7 @@ public static class HowToPlayLayout
     }
 
     /// <summary>A page: its picture above, its text below.</summary>
-    private static SceneObject Page(SceneObject pages, string text, Action<SceneObject> drawPicture)
+    private static SceneObject Page(SceneObject pages, Words text, Action<SceneObject> drawPicture)
     {
         var page = UiBuilder.Rect(pages, "Page");
         UiBuilder.Stretch(page);
@@ -182,13 +185,13 @@ public static class HowToPlayLayout
         {
             var bombTile = Tile(picture, FLOWER, new Vector2(-160f, 40f));
             Picture(bombTile, TileTemplate.BOMB_TEXTURE, Vector2.Zero, TILE_SIZE);
-            Chip(picture, "Bomb " + HAZARD_SECONDS, Palette.bomb, new Vector2(-160f, -160f));
+            Chip(picture, new Words(BOMB_CHIP, new TextArg("seconds", HAZARD_SECONDS)), Palette.bomb, new Vector2(-160f, -160f));
             var fireTile = Tile(picture, CAT, new Vector2(160f, 40f));
             for (var i = -1; i <= 1; i++)
             {
                 Picture(fireTile, TileTemplate.FLAME_TEXTURE, new Vector2(i * 55f, -TILE_SIZE / 2f + FLAME_SIZE / 3f), FLAME_SIZE);
             }
-            Chip(picture, "Fire " + HAZARD_SECONDS, Palette.fire, new Vector2(160f, -160f));
+            Chip(picture, new Words(FIRE_CHIP, new TextArg("seconds", HAZARD_SECONDS)), Palette.fire, new Vector2(160f, -160f));
         }
 
         public void CoinPicture(SceneObject picture)
@@ -202,7 +205,8 @@ public static class HowToPlayLayout
                 {
                     Picture(picture, CoinContent.COIN_TEXTURE, new Vector2(x + (i - (coins - 1) / 2f) * 50f, 70f + i * 28f), COIN_SIZE * (1f - 0.1f * (3 - coins)));
                 }
-                var pay = UiBuilder.Label(picture, "Pay", "+" + coins, 72f, Palette.coinInk);
+                var pay = UiBuilder.Label(picture, "Pay", "", 72f, Palette.coinInk);
+                pay.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
                 UiBuilder.Place(pay.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, -60f), new Vector2(180f, 90f));
             }
             Bar(picture, new Vector2(0f, -170f), Palette.coinInk, 1f - TIME_LEFT / 2f);
@@ -229,7 +233,7 @@ public static class HowToPlayLayout
                 UiBuilder.Place(face.RectTransform, new Vector2(0.5f, 0.5f), at, new Vector2(HELP_SIZE));
                 var icon = UiKit.Icon(face.SceneObject, helps[i].iconSprite);
                 UiBuilder.Stretch(icon.RectTransform, HELP_SIZE * 0.12f);
-                var name = UiBuilder.Label(picture, "Help Name", helps[i].Name, HELP_NAME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
+                var name = UiBuilder.Label(picture, "Help Name", DataKeys.Help(helps[i].type), HELP_NAME_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
                 UiBuilder.Place(name.RectTransform, new Vector2(0.5f, 0.5f), at + new Vector2(HELP_SIZE / 2f + 24f + HELP_NAME_WIDTH / 2f, 0f), new Vector2(HELP_NAME_WIDTH, HELP_PITCH));
             }
         }
@@ -267,7 +271,7 @@ public static class HowToPlayLayout
             bar.RectTransform.OffsetMax = new Vector2(-BAR_WIDTH * (1f - amount), 0f);
         }
 
-        private static void Chip(SceneObject parent, string text, Color face, Vector2 at, float width = 280f)
+        private static void Chip(SceneObject parent, Words text, Color face, Vector2 at, float width = 280f)
         {
             var chip = UiBuilder.Panel(parent, "Chip", face, blocksBoard: false);
             chip.CornerRadius = CHIP_HEIGHT / 2f;

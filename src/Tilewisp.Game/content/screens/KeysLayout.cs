@@ -10,8 +10,8 @@ namespace Tilewisp.Game.Content.Screens;
 /// <summary>The list of keys: a table of what each key does, its keys on the right, then done.</summary>
 public static class KeysLayout
 {
-    public const string TITLE = "Keys";
-    public const string DONE = "Done";
+    public const string TITLE = "keys.title";
+    public const string DONE = "keys.done";
 
     /// <summary>The most lines a screen's list has: the board's.</summary>
     public const int LINES = 17;
@@ -21,10 +21,9 @@ public static class KeysLayout
     private const float TEXT_SIZE = 46f;
     private const float NAME_SHARE = 0.48f;
 
-    public static KeysScreen Build(SceneObject canvas, IReadOnlyList<InventoryItemData> kinds)
+    public static KeysScreen Build(SceneObject canvas)
     {
         var (screen, card) = UiKit.Screen<KeysScreen>(canvas, "Keys Screen", TITLE, ROWS);
-        screen.kinds = kinds;
         var table = UiKit.RowsRect(card, "Table", 0, TABLE_ROWS);
         var height = table.SizeDelta.Y / LINES;
         for (var i = 0; i < LINES; i++)

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Scenes;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Features;
 using Tilewisp.Game.Level;
@@ -19,15 +19,20 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class ShopLayout
 {
-    public const string TITLE = "Shop";
-    public const string CLOSE = "Close";
-    public const string COINS_TAB = "Helps";
-    public const string VIDEOS_TAB = "Free";
-    public const string FAIRIES_TAB = "Fairies";
+    public const string TITLE = "shop.title";
+    public const string CLOSE = "shop.close";
+    public const string COINS_TAB = "shop.tab.helps";
+    public const string VIDEOS_TAB = "shop.tab.free";
+    public const string FAIRIES_TAB = "shop.tab.fairies";
+    /// <summary>The object name of a coin price button.</summary>
     public const string BUY_WITH_COIN = "Buy With Coin";
-    public const string WATCH = "Get free";
-    public const string HAVE_PREFIX = "Have ";
+    public const string WATCH = "shop.watch";
+    /// <summary>How many of a kind the player holds: <c>{count}</c>.</summary>
+    public const string HAVE = "shop.have";
     public const int DEFAULT_TAB = 0;
+
+    /// <summary>The tabs' captions, and the names of their objects and panels, in order.</summary>
+    private static readonly (string caption, string name)[] tabs = [(COINS_TAB, "Helps"), (VIDEOS_TAB, "Free"), (FAIRIES_TAB, "Fairies")];
 
     /// <summary>Rows a panel has room for.</summary>
     public const int ROWS = 6;
@@ -77,10 +82,10 @@ public static class ShopLayout
     {
         var (screen, card) = UiKit.Screen<ShopPopup>(canvas, "Shop Popup", TITLE, CARD_ROWS);
         screen.balance = Balance(card, content);
-        var tabs = screen.tabManager = card.AddComponent<TabManager>();
-        tabs.defaultTabIndex = DEFAULT_TAB;
-        var coinPanel = Panel(card, COINS_TAB);
-        var videoPanel = Panel(card, VIDEOS_TAB);
+        var tabManager = screen.tabManager = card.AddComponent<TabManager>();
+        tabManager.defaultTabIndex = DEFAULT_TAB;
+        var coinPanel = Panel(card, tabs[0].name);
+        var videoPanel = Panel(card, tabs[1].name);
         var coinRows = 0;
         var videoRows = 0;
         foreach (var good in content.goods)
@@ -96,17 +101,16 @@ public static class ShopLayout
                     break;
             }
         }
-        var fairyPanel = Panel(card, FAIRIES_TAB);
+        var fairyPanel = Panel(card, tabs[2].name);
         var fairyShop = fairyPanel.AddComponent<FairyShop>();
         fairyShop.parent = fairyPanel;
         fairyShop.rowPitch = ROW_PITCH;
         fairyShop.templateShopItem = FairyShopLayout.Row(content);
 
         var panels = new[] { coinPanel, videoPanel, fairyPanel };
-        var names = new[] { COINS_TAB, VIDEOS_TAB, FAIRIES_TAB };
         for (var i = 0; i < panels.Length; i++)
         {
-            tabs.listTab.Add(Tab(card, names[i], i, panels[i].GetComponent<TabPanel>()!, content));
+            tabManager.listTab.Add(Tab(card, tabs[i].name, tabs[i].caption, i, panels[i].GetComponent<TabPanel>()!, content));
         }
         UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, screen.Close);
         return screen;
@@ -172,7 +176,7 @@ public static class ShopLayout
         return rect.SceneObject;
     }
 
-    private static TabButton Tab(SceneObject card, string name, int index, TabPanel panel, ShopContent content)
+    private static TabButton Tab(SceneObject card, string name, string caption, int index, TabPanel panel, ShopContent content)
     {
         var selected = index == DEFAULT_TAB;
         var image = UiBuilder.Widget<Image>(card, name + " Tab");
@@ -181,11 +185,11 @@ public static class ShopLayout
         image.Sprite = selected ? content.tabSelected : content.tabUnselected;
         image.CornerRadius = TAB_CORNER_RADIUS;
         // Ink reads on both faces, so the caption needs no change when the selection moves.
-        var caption = UiBuilder.Label(image.SceneObject, "Text", name, TAB_TEXT_SIZE, Palette.ink);
-        UiBuilder.Stretch(caption.RectTransform, INSET);
+        var text = UiBuilder.Label(image.SceneObject, "Text", caption, TAB_TEXT_SIZE, Palette.ink);
+        UiBuilder.Stretch(text.RectTransform, INSET);
         var tab = image.SceneObject.AddComponent<TabButton>();
-        tab.TabName = name;
-        tab.tabNameText = caption;
+        tab.TabName = caption;
+        tab.tabNameText = text;
         tab.tabImage = image;
         tab.selectedSprite = content.tabSelected;
         tab.unSelectedSprite = content.tabUnselected;
@@ -220,12 +224,12 @@ public static class ShopLayout
         var offer = row.AddComponent<VideoAdsShopItem>();
         offer.itemType = data.itemType;
         offer.valueGet = data.valueGet;
-        offer.stringPopup = data.stringPopup;
+        offer.stringPopup = DataKeys.VideoOffer(data.itemType);
         var item = content.inventory.listItem.Find(i => i.type == data.itemType);
         RowPicture(row, "Icon", item?.iconSprite, INSET * 2f, ICON_SIZE).SceneObject.SetActive(item?.iconSprite is not null);
         var (name, count) = NameAndCount(row, item, data.itemType);
-        name.Text = item?.Name ?? data.itemType.ToString();
-        count.Text = HelpItemShopBanner.NUMBER_PREFIX + data.valueGet.ToString(CultureInfo.InvariantCulture);
+        name.Words = DataKeys.Help(data.itemType);
+        count.Words = new Words(HelpItemShopBanner.COUNT, new TextArg("count", data.valueGet));
         VideoButton(row, offer.OnClickBuyWithVideo);
     }
 
@@ -235,7 +239,7 @@ public static class ShopLayout
         var left = item?.iconSprite is null ? INSET * 2f : TEXT_LEFT;
         var name = RowText(row, "Name", left, NAME_UP, new Vector2(COUNT_LEFT - left, NAME_HEIGHT), NAME_SIZE);
         var have = RowText(row, "Have", left, HAVE_UP, new Vector2(COUNT_LEFT - left, HAVE_HEIGHT), HAVE_SIZE);
-        Held(have, type, HAVE_PREFIX);
+        Held(have, type, HAVE);
         var count = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
         return (name, count);
     }
@@ -251,11 +255,11 @@ public static class ShopLayout
         return Held(text, ITEM_TYPE.COIN, "");
     }
 
-    private static HeldCount Held(Label text, ITEM_TYPE type, string prefix)
+    private static HeldCount Held(Label text, ITEM_TYPE type, string key)
     {
         var held = text.SceneObject.AddComponent<HeldCount>();
         held.itemType = type;
-        held.template = prefix;
+        held.template = key;
         held.text = text;
         return held;
     }

@@ -18,10 +18,10 @@ namespace Tilewisp.Game.Content.Screens;
 /// </summary>
 public static class SpinLayout
 {
-    public const string TITLE = "Lucky wheel";
-    public const string FREE_SPIN = "Free spin";
-    public const string VIDEO_SPIN = "Spin for a video";
-    public const string CLOSE = "Close";
+    public const string TITLE = "wheel.title";
+    public const string FREE_SPIN = "wheel.spin.free";
+    public const string VIDEO_SPIN = "wheel.spin.video";
+    public const string CLOSE = "wheel.close";
 
     private const int ROWS = 8;
     private const int CHANCES_ROW = 4;
@@ -96,6 +96,10 @@ public static class SpinLayout
         ui.buttonFreeSpin = freeSpin.SceneObject;
         ui.freeSpinsLeft = UiBuilder.Label(ui.buttonFreeSpin, "Left", "", LEFT_SIZE, Palette.primary.text, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(ui.freeSpinsLeft.RectTransform, new Vector2(1f, 0.5f), new Vector2(-LEFT_INSET, 0f), new Vector2(LEFT_WIDTH, RESULT_ICON_SIZE));
+        // The caption keeps clear of the spins left on both sides, so it stays centred and a long one shrinks before it meets them.
+        var caption = freeSpin.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.RectTransform;
+        caption.OffsetMin = caption.OffsetMin with { X = LEFT_INSET + LEFT_WIDTH };
+        caption.OffsetMax = caption.OffsetMax with { X = -(LEFT_INSET + LEFT_WIDTH) };
         var videoSpin = UiKit.RowButton(card, VIDEO_SPIN, Palette.reward, SPIN_ROW, ui.OnVideoSpin);
         ui.buttonVideoSpin = videoSpin.SceneObject;
         var close = UiKit.RowButton(card, CLOSE, Palette.secondary, CLOSE_ROW, ui.OnClose);

@@ -1,8 +1,8 @@
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Input;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
-using Tilewisp.Game.Level;
 using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
@@ -14,15 +14,17 @@ namespace Tilewisp.Game.UI.Screens;
 /// </summary>
 public sealed class ControlsScreen : ScreenBase
 {
-    public const string PRESS_FORMAT = "Press a key for {0} (Esc keeps it)";
-    public const string TAKEN_FORMAT = "{0} is taken by {1}";
-    public const string SET_FORMAT = "{0} is now {1}";
-    public const string KEPT = "The keys stay as they were";
-    public const string RESET = "Every key is back to its default";
+    /// <summary>Asks for a key for <c>{action}</c>.</summary>
+    public const string PRESS = "controls.press";
+    /// <summary>A refused key: <c>{keys}</c> is held by <c>{action}</c>.</summary>
+    public const string TAKEN = "controls.taken";
+    /// <summary>A key set: <c>{action}</c> and its new <c>{keys}</c>.</summary>
+    public const string SET = "controls.set";
+    public const string KEPT = "controls.kept";
+    public const string RESET = "controls.reset.done";
 
     public List<(Key action, Label keys, Label pad)> rows = [];
     public Label message = null!;
-    public IReadOnlyList<InventoryItemData> kinds = [];
 
     private Key? waitingFor;
 
@@ -34,7 +36,7 @@ public sealed class ControlsScreen : ScreenBase
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
-        message.Text = "";
+        message.Words = "";
         Show();
     }
 
@@ -49,7 +51,7 @@ public sealed class ControlsScreen : ScreenBase
         AudioManager.Instance?.PlayClickSound();
         waitingFor = action;
         Table.Capturing = true;
-        message.Text = string.Format(PRESS_FORMAT, ActionNames.Of(action, kinds));
+        message.Words = new Words(PRESS, ActionArg(action));
     }
 
     public void OnClickReset()
@@ -58,7 +60,7 @@ public sealed class ControlsScreen : ScreenBase
         StopWaiting();
         Table.ResetToDefaults();
         Scene!.Settings.Save();
-        message.Text = RESET;
+        message.Words = RESET;
         Show();
     }
 
@@ -74,7 +76,7 @@ public sealed class ControlsScreen : ScreenBase
         if (waitingFor is not null)
         {
             StopWaiting();
-            message.Text = KEPT;
+            message.Words = KEPT;
             return;
         }
         OnClickDone();
@@ -89,19 +91,24 @@ public sealed class ControlsScreen : ScreenBase
         waitingFor = null;
         if (chord == KeyChord.Of("Escape"))
         {
-            message.Text = KEPT;
+            message.Words = KEPT;
             return;
         }
         if (Table.Rebind(action, chord) is { } holder)
         {
-            message.Text = string.Format(TAKEN_FORMAT, KeyChord.Show(chord), ActionNames.Of(holder, kinds));
+            message.Words = new Words(TAKEN, KeysArg(chord), ActionArg(holder));
             return;
         }
         Scene!.Settings.Save();
         Log.Info($"controls: {action} is now {chord}");
-        message.Text = string.Format(SET_FORMAT, ActionNames.Of(action, kinds), KeyChord.Show(chord));
+        message.Words = new Words(SET, ActionArg(action), KeysArg(chord));
         Show();
     }
+
+    // The action's name is worded as the message is: the message lasts only until the next key.
+    private TextArg ActionArg(Key action) => new("action", Scene!.Services.Get<Texts>().Get(ActionNames.Of(action)));
+
+    private static TextArg KeysArg(string chord) => new("keys", KeyChord.Show(chord));
 
     private void StopWaiting()
     {

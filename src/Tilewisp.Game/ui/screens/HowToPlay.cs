@@ -20,12 +20,18 @@ public sealed class HowToPlay : ScreenBase
         var pad = Scene?.Services.Get<ActionTable>().PadLast == true;
         if (keysCaption is not null)
         {
-            keysCaption.Text = pad ? HowToPlayLayout.PAGE_PAD : HowToPlayLayout.PAGE_KEYS;
+            keysCaption.Words = pad ? HowToPlayLayout.PAGE_PAD : HowToPlayLayout.PAGE_KEYS;
         }
-        var caps = pad ? HowToPlayLayout.padCaps : HowToPlayLayout.keyCaps;
-        for (var i = 0; i < keyChips.Count && i < caps.Length; i++)
+        for (var i = 0; i < keyChips.Count && i < HowToPlayLayout.keyCaps.Length; i++)
         {
-            keyChips[i].Text = caps[i];
+            if (pad)
+            {
+                keyChips[i].Text = HowToPlayLayout.padCaps[i];
+            }
+            else
+            {
+                keyChips[i].Words = HowToPlayLayout.keyCaps[i];
+            }
         }
     }
 

@@ -12,7 +12,6 @@ public sealed class KeysScreen : ScreenBase
     public const string KEY_FRONT = "front";
 
     public List<(Label name, Label keys)> lines = [];
-    public IReadOnlyList<InventoryItemData> kinds = [];
 
     public override void Open(Dictionary<string, object?>? param)
     {
@@ -21,14 +20,14 @@ public sealed class KeysScreen : ScreenBase
         {
             return;
         }
-        var shown = ScreenKeys.Of(ReadParam<ScreenBase>(param, KEY_FRONT), ui, Scene.Services.Get<ActionTable>(), kinds);
+        var shown = ScreenKeys.Of(ReadParam<ScreenBase>(param, KEY_FRONT), ui, Scene.Services.Get<ActionTable>());
         for (var i = 0; i < lines.Count; i++)
         {
             var used = i < shown.Count;
             lines[i].name.SceneObject.Parent!.SetActive(used);
             if (used)
             {
-                lines[i].name.Text = shown[i].name;
+                lines[i].name.Words = shown[i].name;
                 lines[i].keys.Text = shown[i].keys;
             }
         }

@@ -44,8 +44,6 @@ public sealed class WheelContentTests : IDisposable
         Assert.All(wheel.segments, s => Assert.NotNull(s.itemSprite));
         Assert.Contains(wheel.segments, s => s.itemType == ITEM_TYPE.COIN);
         Assert.True(wheel.freeTime > 0 && wheel.spinSpeed > 0);
-        // One wording for an amount, the shop's: "x" and the count.
-        Assert.All(wheel.segments, s => Assert.Equal(HelpItemShopBanner.NUMBER_PREFIX + s.itemCount, s.itemTextForDisplay));
 
         var curve = SpinLayout.TurnCurve;
         Assert.Equal(0f, curve.Evaluate(0f));

@@ -115,7 +115,7 @@ public sealed class FairyShopTests
         shop.OpenFairies();
 
         shop.Tap(Rows[1].buyWithVideoButton);
-        Assert.Equal(FairyShopItem.VIDEO_OFFER, VideoDialog.textConfirm.Text);
+        Assert.Equal("Watch video to unlock fairy", VideoDialog.textConfirm.Text);
         shop.Watch(outcome);
 
         AssertLocked(Rows[1], locked);

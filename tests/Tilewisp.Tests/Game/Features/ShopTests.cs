@@ -54,7 +54,7 @@ public sealed class ShopTests
         Assert.All(Tabs, t => Assert.NotSame(t.selectedSprite, t.unSelectedSprite));
         shop.Flow.Game.Frame();
         AssertSelected(ShopLayout.DEFAULT_TAB);
-        Assert.Equal([ShopLayout.COINS_TAB, ShopLayout.VIDEOS_TAB, ShopLayout.FAIRIES_TAB], Tabs.Select(t => t.tabNameText.Text));
+        Assert.Equal([ShopLayout.COINS_TAB, ShopLayout.VIDEOS_TAB, ShopLayout.FAIRIES_TAB], Tabs.Select(t => t.tabNameText.Words?.Key));
 
         shop.Flow.Click(ShopLayout.VIDEOS_TAB);
         AssertSelected(1);
@@ -202,14 +202,14 @@ public sealed class ShopTests
         }
         var banner = Good<HelpItemShopBanner>();
         var have = banner.SceneObject.FindChild("Have")!.GetComponent<HeldCount>()!;
-        Assert.Equal(ShopLayout.HAVE_PREFIX + Shuffles, have.text.Text);
+        Assert.Equal($"Have {Shuffles}", have.text.Text);
 
         shop.Tap(banner.buyWithCoinGroup);
         shop.Flow.Game.Frames(3);
 
         var counting = int.Parse(Shop.balance.text.Text);
         Assert.InRange(counting, coins - PRICE + 1, coins - 1);
-        Assert.Equal(ShopLayout.HAVE_PREFIX + Shuffles, have.text.Text);
+        Assert.Equal($"Have {Shuffles}", have.text.Text);
         Assert.Equal(!reduceMotion, have.Transform.LocalScale.X > 1.05f);
         shop.Flow.Game.Step(HeldCount.COUNT_SECONDS);
         Assert.Equal((coins - PRICE).ToString(), Shop.balance.text.Text);

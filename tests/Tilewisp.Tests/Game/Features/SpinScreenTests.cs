@@ -212,7 +212,7 @@ public sealed class SpinScreenTests
 
         flow.Click(SpinLayout.VIDEO_SPIN);
         Assert.True(IsOpen(Ui.popupvideo));
-        Assert.Equal(SpinUI.VIDEO_OFFER, ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
+        Assert.Equal("Watch video to spin", ((ConfirmVideo)Ui.popupvideo).textConfirm.Text);
         switch (end)
         {
             case VideoEnd.WATCHED:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
@@ -107,13 +108,13 @@ public sealed class WheelReadingTests
         Assert.True(flow.Game.StepUntil(() => RewardAdManager.Instance!.CanShowAds()), "no video loaded");
         flow.Click(HomeLayout.WHEEL);
         flow.Game.Step(0.5f);
-        Assert.Equal(string.Format(SpinUI.SAME_CHANCE_FORMAT, 1, Spin.TARGET_DRAWS), Wheel.chances!.Text);
+        Assert.Equal($"Each segment: a 1 in {Spin.TARGET_DRAWS} chance", Wheel.chances!.Text);
 
         flow.Click(SpinLayout.FREE_SPIN);
         Assert.True(flow.Game.StepUntil(() => !Wheel.spin.Spinning, LONGEST_SPIN));
         var won = Wheel.spin.listSpin.Single(s => s.itemReward is { } r && r.itemTextForDisplay == Wheel.itemResult.textValue!.Text && r.itemSprite == Wheel.itemResult.imgItem!.Sprite).itemReward!;
         var name = Tilewisp.Game.Level.InventoryManager.Instance!.GetInventoryData(won.itemType)!.Name;
-        Assert.Equal(string.Format(SpinResultItem.WON_FORMAT, name), Wheel.itemResult.wonName!.Text);
+        Assert.Equal($"You won: {name}", Wheel.itemResult.wonName!.Text);
     }
 
     [Theory]
@@ -126,8 +127,11 @@ public sealed class WheelReadingTests
         var wheel = bare.Spin;
 
         Assert.Equal(draws, wheel.listSpin.Select(wheel.WinningDraws));
-        var text = SpinUI.ChancesText(wheel);
-        Assert.Equal(segments == 8, text == string.Format(SpinUI.SAME_CHANCE_FORMAT, 1, Spin.TARGET_DRAWS));
+        var texts = bare.Game.Scene.Services.Get<Texts>();
+        var label = new Label();
+        SpinUI.ShowChances(label, wheel, texts);
+        var text = label.Words is { } words ? texts.Say(words) : label.Text;
+        Assert.Equal(segments == 8, text == $"Each segment: a 1 in {Spin.TARGET_DRAWS} chance");
         if (segments != 8)
         {
             Assert.Contains($": {draws.Max()} in {Spin.TARGET_DRAWS}", text, StringComparison.Ordinal);

@@ -72,7 +72,7 @@ public sealed class HandsTests
         Assert.True(Controller.IsPaused);
         Assert.Same(Ui.howtoplay, Ui.TopScreen);
         Assert.Equal(HowToPlayLayout.KEYS_PAGE, flipper.CurrentPage);
-        Assert.Equal(HowToPlayLayout.PAGE_KEYS, ((HowToPlay)Ui.howtoplay).keysCaption!.Text);
+        Assert.Equal(HowToPlayLayout.PAGE_KEYS, ((HowToPlay)Ui.howtoplay).keysCaption!.Words?.Key);
         // Opened again from its own button, it starts on the first page.
         hands.Key("Escape");
         flow.Click(UiKit.HOW_TO_PLAY);

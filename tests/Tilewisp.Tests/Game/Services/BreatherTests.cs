@@ -66,7 +66,7 @@ public sealed partial class BreatherTests
         {
             HelpButton(flow).textvideoPopup, LoseScreen.OFFER_MORE_TIME, LoseScreen.OFFER_NO_HAZARDS,
             BonusScreen.OFFER_DOUBLE, SpinUI.VIDEO_OFFER, FairyShopItem.VIDEO_OFFER,
-            new(HelpItemShopBanner.VIDEO_OFFER_FORMAT, new TextArg("name", "Shuffle"), new TextArg("count", 2)),
+            new(HelpItemShopBanner.VIDEO_OFFER, new TextArg("name", "Shuffle"), new TextArg("count", 2)),
             UiManager.NO_VIDEO_TITLE, UiManager.NO_VIDEO_TEXT,
         };
         offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => (Words)o.stringPopup));

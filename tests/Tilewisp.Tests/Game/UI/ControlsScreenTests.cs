@@ -68,7 +68,7 @@ public sealed class ControlsScreenTests
         ClickKeysOf(flow, Key.PAUSE);
         hands.Key("Escape");
 
-        Assert.Equal(ControlsScreen.KEPT, Controls.message.Text);
+        Assert.Equal(ControlsScreen.KEPT, Controls.message.Words?.Key);
         Assert.Equal("P / Pause", Controls.rows.First(r => r.action == Key.PAUSE).keys.Text);
         Assert.Same(Ui.controls, Ui.TopScreen);
         Assert.Equal("Start", Controls.rows.First(r => r.action == Key.PAUSE).pad.Text);

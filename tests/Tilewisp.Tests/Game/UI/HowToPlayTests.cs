@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
@@ -16,8 +17,6 @@ public sealed class HowToPlayTests
     {
         using var flow = new FlowFixture(editData: data =>
         {
-            var inventory = Path.Combine(data, InventoryCatalogue.FILE_NAME);
-            File.WriteAllText(inventory, File.ReadAllText(inventory).Replace("\"Shuffle\"", "\"Mix up\"").Replace("\"New pictures\"", "\"Other tiles\""));
             var bonus = Path.Combine(data, LevelBonusCatalogue.FILE_NAME);
             File.WriteAllText(bonus, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(bonus), "\"coinToGetBonus\": *\\d+", "\"coinToGetBonus\": 150"));
         });
@@ -25,16 +24,17 @@ public sealed class HowToPlayTests
         var inventory = InventoryManager.Instance!;
         flow.Click(UiKit.HOW_TO_PLAY);
 
-        var pages = flipper.pages.Select(p => p.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Caption").Text).ToList();
-        var helpPage = flipper.pages[pages.IndexOf(HowToPlayLayout.PAGE_HELPS)];
+        var captions = flipper.pages.Select(p => p.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Caption")).ToList();
+        var pages = captions.Select(c => c.Text).ToList();
+        var helpPage = flipper.pages[captions.FindIndex(c => c.Words?.Key == HowToPlayLayout.PAGE_HELPS)];
         var chips = helpPage.GetComponentsInChildren<Label>(includeInactive: true).Where(l => l.SceneObject.Name == "Help Name").Select(l => l.Text);
         var icons = helpPage.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.SceneObject.Parent!.Name == "Help").Select(i => i.Sprite);
 
-        Assert.Equal(["Find a pair", "Mix up", "Remove a pair", "New background", "Other tiles"], chips);
+        Assert.Equal(["Find a pair", "Shuffle", "Remove a pair", "New background", "New pictures"], chips);
         Assert.Equal(HelpBar.helpTypes.Select(t => inventory.GetInventoryData(t)!.iconSprite), icons);
         Assert.All(icons, Assert.NotNull);
         Assert.Contains("3, 2 or 1 coins a pair.\nFill the jar with 150 coins\nto trade them for a bonus item.", Assert.Single(pages, p => p.StartsWith("Quick matches", StringComparison.Ordinal)));
-        Assert.Contains(HowToPlayLayout.PAGE_FAIRIES, pages);
+        Assert.Contains(captions, c => c.Words?.Key == HowToPlayLayout.PAGE_FAIRIES);
         var jarRule = Ui.winPopup.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Jar Rule");
         Assert.Equal("Fill the jar with 150 coins\nto trade them for a bonus item.", jarRule.Text);
     }
@@ -60,7 +60,8 @@ public sealed class HowToPlayTests
         var helps = flow.Game.Scene.FindObjectsOfType<HelpButton>().Select(h => h.GetComponent<RectTransform>()!.GetScreenCorners()).ToList();
 
         Assert.Equal(HelpBar.helpTypes.Length, helps.Count);
-        foreach (var (words, holds) in sides.Where(s => HowToPlayLayout.PAGE_HELPS.Contains(s.words, StringComparison.Ordinal)))
+        var page = flow.Game.Scene.Services.Get<Texts>().Get(HowToPlayLayout.PAGE_HELPS);
+        foreach (var (words, holds) in sides.Where(s => page.Contains(s.words, StringComparison.Ordinal)))
         {
             Assert.All(helps, help => Assert.True(holds(help, board), $"the help page says the helps are {words}, which in a {width}x{height} window they are not"));
         }

@@ -164,11 +164,11 @@ public sealed class SmallScreenTests
     {
         using var flow = new FlowFixture();
         var flipper = Ui.howtoplay.GetComponent<PageFlipper>()!;
-        string Shown() => Assert.Single(flipper.pages, p => p.ActiveInHierarchy).GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Caption").Text;
+        string? Shown() => Assert.Single(flipper.pages, p => p.ActiveInHierarchy).GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Caption").Words?.Key;
         bool Showing(SceneObject button) => button.ActiveInHierarchy;
 
         flow.Click(UiKit.HOW_TO_PLAY);
-        List<string> seen = [Shown()];
+        List<string?> seen = [Shown()];
         Assert.False(Showing(flipper.previousButton));
         while (Showing(flipper.nextButton))
         {
@@ -176,7 +176,7 @@ public sealed class SmallScreenTests
             seen.Add(Shown());
         }
 
-        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_KEYS, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.CoinsPage(Controller.coinToGetBonus),
+        Assert.Equal([HowToPlayLayout.PAGE_MATCH, HowToPlayLayout.PAGE_KEYS, HowToPlayLayout.PAGE_CLOCK, HowToPlayLayout.PAGE_HAZARDS, HowToPlayLayout.PAGE_COINS,
             HowToPlayLayout.PAGE_HELPS, HowToPlayLayout.PAGE_FAIRIES], seen);
         Assert.Equal(flipper.pages.Count - 1, flipper.dots.FindIndex(d => d.Color == Palette.timeFill));
         flow.Click(HowToPlayLayout.BACK);
