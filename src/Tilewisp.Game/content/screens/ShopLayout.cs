@@ -82,6 +82,9 @@ public static class ShopLayout
     {
         var (screen, card) = UiKit.Screen<ShopPopup>(canvas, "Shop Popup", TITLE, CARD_ROWS);
         screen.balance = Balance(card, content);
+        // The balance stands in the title's row: a long title shrinks, centred, before it meets the coin.
+        var title = card.Children.Single(c => c.Name == "Title").GetComponent<RectTransform>()!;
+        title.SizeDelta = title.SizeDelta with { X = UiKit.ROW_WIDTH - 2f * BALANCE_WIDTH };
         var tabManager = screen.tabManager = card.AddComponent<TabManager>();
         tabManager.defaultTabIndex = DEFAULT_TAB;
         var coinPanel = Panel(card, tabs[0].name);
