@@ -1,4 +1,5 @@
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Level;
 using Tilewisp.Tests.Game.Flow;
 using Tilewisp.Tests.Game.Progress;
@@ -31,7 +32,7 @@ public sealed class WinNoTimeReasonTests
         flow.ShowAt(width, height, 100, 0.1f);
         flow.LoseByTimeAndContinue();
         flow.WinBoard();
-        Assert.Contains(flow.Game.Scene.Services.Get<Tilewisp.Engine.Text.Texts>().Get(LevelRecords.NO_TIME_AFTER_CONTINUE), Win.textTime!.Text);
+        Assert.Contains(flow.Game.Scene.Services.Get<Texts>().Get(LevelRecords.NO_TIME_AFTER_CONTINUE), Win.textTime!.Text);
         var ruleText = Win.SceneObject.GetComponentsInChildren<Tilewisp.Engine.UI.Label>().Single(l => l.SceneObject.Name == "Jar Rule").Text;
 
         foreach (var textSize in new[] { 100, 150 })

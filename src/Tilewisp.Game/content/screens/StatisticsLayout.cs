@@ -45,9 +45,7 @@ public static class StatisticsLayout
         Line(HELPS_USED).SceneObject.SetActive(false);
         foreach (var (type, name) in helps)
         {
-            // A help's name is its data file's, shown as it is there.
-            var (shown, value) = Row(table.SceneObject, name, "", line++, height, INDENT);
-            shown.Text = name;
+            var (_, value) = Row(table.SceneObject, name, DataKeys.Help(type), line++, height, INDENT);
             screen.helpsUsed[type] = value;
         }
         screen.videosWatched = Line(VIDEOS_WATCHED);

@@ -14,11 +14,12 @@ public sealed class DailyScreen : ScreenBase
     public const string RUN = "daily.run";
     public const string DATE = "daily.date";
 
-    // The names of the days and months are texts of their own: "daily.weekday.monday", "daily.month.january".
-    private const string WEEKDAY_PREFIX = "daily.weekday.";
-    private const string MONTH_PREFIX = "daily.month.";
+    // The names of the days (Sunday first, as DayOfWeek counts) and months are texts of their own.
+    private static readonly string[] weekdays =
+        ["daily.weekday.sunday", "daily.weekday.monday", "daily.weekday.tuesday", "daily.weekday.wednesday", "daily.weekday.thursday", "daily.weekday.friday", "daily.weekday.saturday"];
     private static readonly string[] months =
-        ["january", "february", "march", "april", "may", "june", "july", "august", "september", "october", "november", "december"];
+        ["daily.month.january", "daily.month.february", "daily.month.march", "daily.month.april", "daily.month.may", "daily.month.june",
+         "daily.month.july", "daily.month.august", "daily.month.september", "daily.month.october", "daily.month.november", "daily.month.december"];
 
     public Label date = null!;
     public Label bestTime = null!;
@@ -40,9 +41,9 @@ public sealed class DailyScreen : ScreenBase
 
     /// <summary>A date as "Monday 5 January", its names in the active language.</summary>
     public static Words Date(DateOnly date) => new(DATE,
-        TextArg.Keyed("weekday", WEEKDAY_PREFIX + date.DayOfWeek.ToString().ToLowerInvariant()),
+        TextArg.Keyed("weekday", weekdays[(int)date.DayOfWeek]),
         new TextArg("day", date.Day),
-        TextArg.Keyed("month", MONTH_PREFIX + months[date.Month - 1]));
+        TextArg.Keyed("month", months[date.Month - 1]));
 
     /// <summary>Today's board, as the date on the clock now makes it.</summary>
     public void OnClickPlay()

@@ -21,6 +21,20 @@ public sealed class DataTextKeysTests
         List<string> faults = [];
         var texts = new Texts();
         texts.Use(TextTables.Load(assets, faults), GameLanguages.ENGLISH);
+        var said = Said();
+
+        Assert.Empty(faults);
+        Assert.Contains(said, s => s.key == "picture.red.apple" && s.english == "red apple");
+        var drifted = said.Where(s => s.key.Length > 0 != s.english.Length > 0 || s.key.Length > 0 && (!texts.Has(s.key) || texts.Say(s.words) != s.english))
+            .Select(s => $"{s.key}: the data says \"{s.english}\", the table \"{(texts.Has(s.key) ? texts.Say(s.words) : "nothing")}\"");
+        Assert.Empty(drifted);
+        // Distinct entries never share a key, or one of them would be named wrongly.
+        Assert.Empty(said.Where(s => s.key.Length > 0).GroupBy(s => s.words).Where(g => g.Select(s => s.english).Distinct().Count() > 1).Select(g => g.Key.Key));
+    }
+
+    /// <summary>Each text of the data files: the key the game shows it by, and the words the data file holds.</summary>
+    public static List<(string key, string english, Words words)> Said()
+    {
         var textures = new TextureSizeCache(assets);
         Assert.True(InventoryCatalogue.TryLoad(Path.Combine(data, InventoryCatalogue.FILE_NAME), textures, out var inventory, out _));
         Assert.True(FairyCatalogue.TryLoad(Path.Combine(data, FairyCatalogue.FILE_NAME), FairyTemplates.CreateShopFigures(assets, textures), ShopLayout.ROWS, out var fairies, out _));
@@ -28,7 +42,6 @@ public sealed class DataTextKeysTests
         Assert.True(SpinCatalogue.TryLoad(Path.Combine(data, SpinCatalogue.FILE_NAME), textures, inventory, out var wheel, out _));
         Assert.True(PictureSetCatalogue.TryLoad(Path.Combine(data, PictureSetCatalogue.FILE_NAME), textures, out var sets, out _));
 
-        // Each pair: the key the game shows, and the words the data file holds.
         var said = new List<(string key, string english, Words words)>();
         void Add(Words words, string english) => said.Add((words.Key, english, words));
         inventory.listItem.ForEach(i => Add(DataKeys.Help(i.type), i.Name));
@@ -44,13 +57,6 @@ public sealed class DataTextKeysTests
         {
             Add(DataKeys.Picture(picture), Path.GetFileNameWithoutExtension(picture.sprites[^1]).Replace('-', ' '));
         }
-
-        Assert.Empty(faults);
-        Assert.Contains(said, s => s.key == "picture.red.apple" && s.english == "red apple");
-        var drifted = said.Where(s => s.key.Length > 0 != s.english.Length > 0 || s.key.Length > 0 && (!texts.Has(s.key) || texts.Say(s.words) != s.english))
-            .Select(s => $"{s.key}: the data says \"{s.english}\", the table \"{(texts.Has(s.key) ? texts.Say(s.words) : "nothing")}\"");
-        Assert.Empty(drifted);
-        // Distinct entries never share a key, or one of them would be named wrongly.
-        Assert.Empty(said.Where(s => s.key.Length > 0).GroupBy(s => s.words).Where(g => g.Select(s => s.english).Distinct().Count() > 1).Select(g => g.Key.Key));
+        return said;
     }
 }

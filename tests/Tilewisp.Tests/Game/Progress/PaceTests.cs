@@ -1,3 +1,4 @@
+using Tilewisp.Engine.Text;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Features;
@@ -17,6 +18,9 @@ namespace Tilewisp.Tests.Game.Progress;
 public sealed class PaceTests
 {
     private static LevelStartScreen Card => (LevelStartScreen)Ui.levelStart;
+
+    /// <summary>A key's text in the language the game shows.</summary>
+    private static string Say(string key) => Ui.Scene!.Services.Get<Texts>().Get(key);
 
     private static void Choose(FlowFixture flow, Pace pace) => flow.Game.Scene.Settings.SetInt(Paces.KEY_PACE, (int)pace);
 
@@ -83,14 +87,14 @@ public sealed class PaceTests
             {
                 flow.Click(Card.pace.Text);
             }
-            Assert.Equal($"Pace: {PaceName(flow, pace)}", Card.pace.Text);
+            Assert.Equal($"Pace: {Say(Paces.Name(pace))}", Card.pace.Text);
             Assert.Equal("Best time -", Card.bestTime.Text);
             flow.Click(LevelStartLayout.PLAY);
             flow.Game.Step(0.3f);
             Assert.Equal(pace, Grid.CurrentLevelData!.pace);
             flow.WinBoard(waitFirst: 2f);
 
-            Assert.EndsWith($"({PaceName(flow, pace)})", Win.textTime!.Text);
+            Assert.EndsWith($"({Say(Paces.Name(pace))})", Win.textTime!.Text);
             // A relaxed board pays for its pairs but no bonus for time it never counted.
             Assert.True(int.Parse(Win.textCoin.Text) > 0, "the pairs paid nothing");
             Assert.Equal(pace == Pace.RELAXED, Win.textCoinBonus.Text == "0");
@@ -118,7 +122,7 @@ public sealed class PaceTests
         flow.Game.PressBack();
         flow.Click(StatisticsLayout.TITLE);
         var stats = (StatisticsScreen)Ui.statistics;
-        Assert.Equal("Relaxed", stats.pace.Text);
+        Assert.Equal(Say(Paces.Name(Pace.RELAXED)), stats.pace.Text);
         Assert.Equal("1", stats.levelsWon.Text);
     }
 
@@ -147,7 +151,7 @@ public sealed class PaceTests
             {
                 flow.WinBoard();
 
-                Assert.Contains(NoTimeReason(flow), Win.textTime!.Text);
+                Assert.Contains(Say(LevelRecords.NO_TIME_AFTER_CONTINUE), Win.textTime!.Text);
                 Assert.Equal(0, flow.BestTime(LEVEL_SHORT));
                 // The whole countdown ran out before the continue, and the board took longer after it.
                 var shown = System.Text.RegularExpressions.Regex.Match(Win.textTime.Text, @"Time (\d+):(\d\d)");
@@ -196,14 +200,10 @@ public sealed class PaceTests
         flow.LoseByTimeAndContinue();
         flow.WinBoard();
 
-        Assert.Contains(NoTimeReason(flow), Win.textTime!.Text);
+        Assert.Contains(Say(LevelRecords.NO_TIME_AFTER_CONTINUE), Win.textTime!.Text);
         flow.ClickHome();
         flow.Click(HomeLayout.MAP);
         flow.Click(LEVEL_SHORT.ToString());
-        Assert.Equal(NoTimeReason(flow), Card.bestTime.Text);
+        Assert.Equal(Say(LevelRecords.NO_TIME_AFTER_CONTINUE), Card.bestTime.Text);
     }
-
-    private static string PaceName(FlowFixture flow, Pace pace) => flow.Game.Scene.Services.Get<Tilewisp.Engine.Text.Texts>().Get(Paces.Name(pace));
-
-    private static string NoTimeReason(FlowFixture flow) => flow.Game.Scene.Services.Get<Tilewisp.Engine.Text.Texts>().Get(LevelRecords.NO_TIME_AFTER_CONTINUE);
 }
