@@ -5,15 +5,17 @@
   pictures/highlight.png  the find-move ring round the card (dark, white-cored, a gold halo), on the card's canvas
   pictures/bomb.png       the bomb marker: a red glow ringing the card and the bomb in its corner,
                           on the card's canvas (the bomb from tools/make_emoji_pictures.py)
-  pictures/spark.png      a soft round glow: flame licks, embers, the fuse spark, the match glow
+  pictures/spark.png      a soft round glow: embers, the fuse spark, the match glow
   pictures/star.png       a four-pointed sparkle for the match burst
-  pictures/flame.png      a soft flame tongue for the fire marker
+  pictures/markers/fire.png  the fire: in a burning tile's corner, and its icon beside its words;
+                          three tongues of flame, red to a pale yellow core, inside a dark outline
+                          that keeps it apart from any picture in every colour vision
   pictures/ring.png       the ring round a tile that has the keyboard's focus or is picked up,
                           on the card's canvas: white between two dark edges, so a tint colours it
                           and it shows on light and dark alike
 
-The spark and the star are white so the game's tints give them colour; the flame carries its
-own yellow core and orange rim, which its tint deepens towards red as it fades.
+The spark and the star are white so the game's tints give them colour; the fire is drawn in its
+own colours and shown untinted.
 Run from anywhere, after tools/make_emoji_pictures.py: python3 tools/make_tile_art.py
 """
 
@@ -122,24 +124,28 @@ def star():
 """)
 
 
-def flame():
-    return svg(64, 96, """
+def fire():
+    outer = ("M60 4 C66 26 84 36 96 56 C108 76 110 100 100 118 C90 136 74 146 60 146 "
+             "C40 146 22 136 14 118 C6 100 10 80 22 64 C24 76 30 84 38 88 C34 66 40 34 60 4 Z")
+    middle = "M62 46 C68 66 86 80 86 104 C86 124 74 134 60 134 C44 134 34 124 34 108 C34 94 42 86 48 80 C50 92 54 96 58 98 C54 80 56 62 62 46 Z"
+    core = "M60 86 C64 100 74 108 74 120 C74 130 68 134 60 134 C52 134 46 130 46 120 C46 110 56 102 60 86 Z"
+    return svg(120, 150, f"""
 <defs>
-  <radialGradient id="g" cx="0.5" cy="0.7" r="0.6"><stop offset="0" stop-color="#FFFFFF"/>
-  <stop offset="0.3" stop-color="#FFF1A8"/><stop offset="0.65" stop-color="#FFA526" stop-opacity="0.95"/>
-  <stop offset="1" stop-color="#F04A12" stop-opacity="0"/></radialGradient>
-  <filter id="soft"><feGaussianBlur stdDeviation="3"/></filter>
+  <linearGradient id="hot" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#E8300C"/><stop offset="1" stop-color="#FF5A14"/></linearGradient>
+  <linearGradient id="warm" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#FF8A1A"/><stop offset="1" stop-color="#FFB02E"/></linearGradient>
 </defs>
-<path d="M32 6 C40 26 58 40 56 62 C54 80 44 90 32 90 C20 90 10 80 8 62 C6 42 26 30 32 6 Z" fill="url(#g)" filter="url(#soft)"/>
+<path d="{outer}" fill="url(#hot)" stroke="#2A0E06" stroke-width="8" stroke-linejoin="round"/>
+<path d="{middle}" fill="url(#warm)"/>
+<path d="{core}" fill="#FFF6C8"/>
 """)
 
 
 def main():
-    art = {"card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(), "flame.png": flame(),
+    art = {"markers/fire.png": fire(), "card.png": card(), "highlight.png": highlight(), "bomb.png": bomb(), "spark.png": spark(), "star.png": star(),
            "ring.png": ring()}
     with tempfile.TemporaryDirectory() as work:
         for name, text in art.items():
-            source = os.path.join(work, name + ".svg")
+            source = os.path.join(work, os.path.basename(name) + ".svg")
             with open(source, "w", encoding="utf-8") as f:
                 f.write(text)
             subprocess.run(["rsvg-convert", "-o", os.path.join(PICTURES, name), source], check=True)

@@ -31,7 +31,7 @@ public sealed class DragItem : Component
     /// owns <see cref="MARK_ORDERS_PER_RANK"/>, so the marks of a higher tile still lie over a lower one's.
     /// </summary>
     public const int MARK_ORDERS_FROM = BoardLimits.MAX_GRID_SIDE * BoardLimits.MAX_GRID_SIDE * BoardLimits.MAX_LAYERS * ORDERS_PER_RANK;
-    public const int MARK_ORDERS_PER_RANK = 5;
+    public const int MARK_ORDERS_PER_RANK = 6;
 
     private const string NAME_FORMAT = "c: {0} - r: {1} - type: {2} - index: {3} - layer:{4}";
     private const float GLIDE_SECONDS = 0.2f;
@@ -53,6 +53,7 @@ public sealed class DragItem : Component
     public SpriteRenderer bombRender = null!;
     public List<SpriteRenderer> listSpriteRender = [];
     public SceneObject fireObject = null!;
+    public SpriteRenderer fireRender = null!;
     public List<ParticleEmitter> listParticleRender = [];
     public int itemSortIndex;
     public bool isDown;
@@ -316,7 +317,7 @@ public sealed class DragItem : Component
         {
             return;
         }
-        listSpriteRender = [.. ItemRender.listSpriteRender, bombRender, suggestRenderer];
+        listSpriteRender = [.. ItemRender.listSpriteRender, bombRender, fireRender, suggestRenderer];
     }
 
     private void SetItemLayer() => SetSortingLayer(ITEM_LAYER);
@@ -341,7 +342,7 @@ public sealed class DragItem : Component
         var marks = MARK_ORDERS_FROM + itemSortIndex * MARK_ORDERS_PER_RANK;
         foreach (var sprite in listSpriteRender)
         {
-            sprite.SortingOrder = sprite == bombRender || sprite == suggestRenderer ? marks++ : order++;
+            sprite.SortingOrder = sprite == bombRender || sprite == fireRender || sprite == suggestRenderer ? marks++ : order++;
         }
         foreach (var particles in listParticleRender)
         {

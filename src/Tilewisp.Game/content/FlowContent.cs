@@ -77,6 +77,7 @@ public static class FlowContent
         if (adFill == AdFill.NONE)
         {
             AdContent.DressOfferBadges(scene, textures);
+            AdContent.LeaveNoBannerRoom(scene);
         }
     }
 }

@@ -52,8 +52,6 @@ public sealed class Hud
     private const float FIRE_RADIUS = 8f;
     private const float HAZARD_PAD = 14f;
     private const float HAZARD_ICON = 50f;
-    // The flame's glow leaves a third of its picture clear; a taller box draws it as large as the bomb.
-    private const float FLAME_ICON_HEIGHT = 68f;
     private const float HAZARD_ICON_GAP = 8f;
     private const float HAZARD_WORD_GAP = 10f;
     private const float HAZARD_WORD_SIZE = 36f;
@@ -191,7 +189,7 @@ public sealed class Hud
         coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
         var bomb = new HazardLook(BOMB_WORD, BOMB_WORD_WIDTH, Palette.bomb, HAZARD_HEIGHT / 2f, textures.WholeSprite(Screens.LoseLayout.BOMB_PICTURE), HAZARD_ICON);
-        var fire = new HazardLook(FIRE_WORD, FIRE_WORD_WIDTH, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FLAME_TEXTURE), FLAME_ICON_HEIGHT);
+        var fire = new HazardLook(FIRE_WORD, FIRE_WORD_WIDTH, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FIRE_TEXTURE), HAZARD_ICON);
         var bombTimer = HazardTimer(root, "Bomb Timer", bomb, new Vector2(0f, 1f), new Vector2(HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         var fireTimer = HazardTimer(root, "Fire Timer", fire, new Vector2(1f, 1f), new Vector2(-HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         // In the wide column the pills stand centred, one under the other.

@@ -9,7 +9,8 @@ namespace Tilewisp.Game.Content;
 /// <summary>
 /// The tile template: a card-shaped collider on the root with the tile itself and its depth
 /// shade, the picture's place, the find-move highlight, the bomb marker (a red glow ringing the
-/// card with the bomb in its corner, its fuse burning) and the fire marker (the last three hidden).
+/// card with the bomb in its corner, its fuse burning) and the fire marker (a flickering flame in
+/// the opposite corner, embers rising from it; the last three hidden).
 /// Each marker carries a badge with the seconds its countdown has left, a disc for the bomb and a
 /// diamond for the fire. Two rings, hidden too, show a tile picked in place and the keyboard's focus,
 /// above every tile. Sizes are in the tile's own units, before the board's scale of 2.
@@ -33,7 +34,7 @@ public static class TileTemplate
 
     public const string HIGHLIGHT_TEXTURE = "pictures/highlight.png";
     public const string BOMB_TEXTURE = "pictures/bomb.png";
-    public const string FLAME_TEXTURE = "pictures/flame.png";
+    public const string FIRE_TEXTURE = "pictures/markers/fire.png";
     public const string SPARK_TEXTURE = "pictures/spark.png";
     public const string RING_TEXTURE = "pictures/ring.png";
 
@@ -52,50 +53,47 @@ public static class TileTemplate
     // The ring swells enough to catch the eye and fades little, so it never loses its contrast.
     private const float HIGHLIGHT_SWELL = 0.07f;
     private const float HIGHLIGHT_FADE = 0.15f;
-    private const float FLAME_BASE_Y = -0.72f;
+    // The fire is 0.7 x 0.88 units of the 1.8 x 1.84 card and flickers quicker than the bomb breathes.
+    public const float FIRE_PIXELS_PER_UNIT = 170f;
+    private const float FIRE_FLICKER_SECONDS = 0.45f;
+    private const float FIRE_SWELL = 0.06f;
     private const float BADGE_DISC_PIXELS_PER_UNIT = 160f;
     private const float BADGE_DIGIT_PIXELS_PER_UNIT = 190f;
 
-    /// <summary>The bomb's badge sits on the card's top edge beside the bomb; the fire's in the lower corner among the flames.</summary>
+    /// <summary>The bomb's badge sits in the top corner opposite the bomb; the fire's in the lower corner opposite the flame.</summary>
     // Out at the card's corners, clear of most of the picture.
     private static readonly Vector2 bombBadgePlace = new(-0.66f, 0.7f);
-    private static readonly Vector2 fireBadgePlace = new(-0.66f, 0.02f);
+    private static readonly Vector2 fireBadgePlace = new(-0.66f, -0.7f);
+
+    /// <summary>The flame's centre, in the card's lower corner; the embers start at its tip.</summary>
+    public static readonly Vector2 FIRE_PLACE = new(0.52f, -0.46f);
+    private static readonly Vector2 emberStart = new(0.52f, -0.1f);
 
     /// <summary>Where the bomb's fuse ends in the marker, from the card's centre.</summary>
     private static readonly Vector2 fuseTip = new(0.74f, 0.83f);
 
-    /// <summary>Flames stand along the card's lower edge, so a burning tile reads at a glance.</summary>
-    private static readonly float[] flamePlaces = [-0.6f, -0.2f, 0.2f, 0.6f];
-
     /// <summary>Picked in place: warm gold; the keyboard's focus: the ring's own white between dark edges.</summary>
     private static readonly Color pickedTint = Color.FromHex("#FFB21E");
 
-    /// <summary>The flames' tint as they start and, fading, as they end; the soot beneath them, larger.</summary>
-    public static readonly Color FLAME_HOT = Color.White;
-    public static readonly Color FLAME_EDGE = Color.FromHex("#FF3A10");
-    public static readonly Color SOOT = Color.FromHex("#3A1408").WithAlpha(0.85f);
-    private const float SOOT_GROWTH = 1.3f;
-
     public static Template<DragItem> Create(TextureSizeCache textures) =>
-        Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FLAME_TEXTURE), textures.WholeSprite(SPARK_TEXTURE),
+        Create(textures.WholeSprite(HIGHLIGHT_TEXTURE), textures.WholeSprite(BOMB_TEXTURE), textures.WholeSprite(FIRE_TEXTURE, FIRE_PIXELS_PER_UNIT), textures.WholeSprite(SPARK_TEXTURE),
             textures.WholeSprite(BADGE_DISC_TEXTURE, BADGE_DISC_PIXELS_PER_UNIT),
             [.. Enumerable.Range(0, 10).Select(d => textures.WholeSprite(string.Format(BADGE_DIGIT_FORMAT, d), BADGE_DIGIT_PIXELS_PER_UNIT))],
             textures.WholeSprite(RING_TEXTURE), textures.WholeSprite(BADGE_DIAMOND_TEXTURE, BADGE_DISC_PIXELS_PER_UNIT));
 
-    public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? flame, Sprite? spark = null, Sprite? badgeDisc = null,
+    public static Template<DragItem> Create(Sprite? highlight, Sprite? bomb, Sprite? fire, Sprite? spark = null, Sprite? badgeDisc = null,
         Sprite?[]? badgeDigits = null, Sprite? ring = null, Sprite? fireBadge = null)
     {
         var badge = new BadgeArt(badgeDisc, fireBadge ?? badgeDisc, badgeDigits ?? []);
         var highlightSprite = highlight is null ? null : PictureSets.FitCard(highlight);
         var bombSprite = bomb is null ? null : PictureSets.FitCard(bomb);
         var ringSprite = ring is null ? null : PictureSets.FitCard(ring);
-        var flames = FlameSettings(flame);
-        var embers = EmberSettings(spark ?? flame);
-        var fuse = FuseSettings(spark ?? flame);
-        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, ringSprite, flames, embers, fuse, badge));
+        var embers = EmberSettings(spark ?? fire);
+        var fuse = FuseSettings(spark ?? fire);
+        return new Template<DragItem>(NAME, () => Build(highlightSprite, bombSprite, fire, ringSprite, embers, fuse, badge));
     }
 
-    private static SceneObject Build(Sprite? highlight, Sprite? bomb, Sprite? ring, ParticleSettings flames, ParticleSettings embers, ParticleSettings fuse, BadgeArt badge)
+    private static SceneObject Build(Sprite? highlight, Sprite? bomb, Sprite? fire, Sprite? ring, ParticleSettings embers, ParticleSettings fuse, BadgeArt badge)
     {
         var root = new SceneObject(NAME);
         var item = root.AddComponent<DragItem>();
@@ -111,18 +109,14 @@ public static class TileTemplate
         var particles = new List<ParticleEmitter> { Emitter(fuseSpark, fuse) };
 
         item.fireObject = Child(root, "fireObject", active: false);
-        item.fireObject.Transform.LocalPosition = new Vector3(0f, FLAME_BASE_Y, 0f);
-        foreach (var x in flamePlaces)
-        {
-            // Soot first, so it draws under the flame: a dark edge that reads on light pictures of any hue.
-            var soot = Child(item.fireObject, "soot", active: true);
-            soot.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-            particles.Add(Emitter(soot, SootSettings(flames)));
-            var flame = Child(item.fireObject, "flame", active: true);
-            flame.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-            particles.Add(Emitter(flame, flames));
-        }
-        particles.Add(Emitter(item.fireObject, embers));
+        // One flame in its corner leaves most of the picture in view; its dark outline reads over any picture.
+        var (flame, flameRender) = Marker(item.fireObject, "flame", fire, FIRE_FLICKER_SECONDS, FIRE_SWELL, 0f);
+        flame.SetActive(true);
+        flame.Transform.LocalPosition = new Vector3(FIRE_PLACE, 0f);
+        item.fireRender = flameRender;
+        var ember = Child(item.fireObject, "embers", active: true);
+        ember.Transform.LocalPosition = new Vector3(emberStart, 0f);
+        particles.Add(Emitter(ember, embers));
         item.listParticleRender = particles;
         Badge(item, item.bombItem, bombBadgePlace, isFire: false, badge);
         Badge(item, item.fireObject, fireBadgePlace, isFire: true, badge);
@@ -204,41 +198,17 @@ public static class TileTemplate
         SimulateInWorldSpace = false,
     };
 
-    /// <summary>Flame tongues licking up the card.</summary>
-    private static ParticleSettings FlameSettings(Sprite? flame) => TileLoop(flame) with
-    {
-        MaxParticles = 16,
-        RatePerSecond = 16f,
-        Lifetime = new FloatRange(0.45f, 0.8f),
-        StartSpeed = new FloatRange(0.6f, 1.1f),
-        DirectionDegrees = 90f,
-        SpreadDegrees = 24f,
-        StartSize = 0.85f,
-        EndSize = 0.25f,
-        StartColor = FLAME_HOT,
-        EndColor = FLAME_EDGE.WithAlpha(0f),
-    };
-
-    /// <summary>A larger, dark copy of the flames beneath them.</summary>
-    private static ParticleSettings SootSettings(ParticleSettings flames) => flames with
-    {
-        StartSize = flames.StartSize * SOOT_GROWTH,
-        EndSize = flames.EndSize * SOOT_GROWTH,
-        StartColor = SOOT,
-        EndColor = SOOT.WithAlpha(0f),
-    };
-
-    /// <summary>Embers rising higher than the flames.</summary>
+    /// <summary>A few embers rising from the flame's tip, which keep the fire alive without covering the picture.</summary>
     private static ParticleSettings EmberSettings(Sprite? spark) => TileLoop(spark) with
     {
-        MaxParticles = 12,
-        RatePerSecond = 10f,
-        Lifetime = new FloatRange(0.6f, 1.1f),
-        StartSpeed = new FloatRange(1f, 1.8f),
+        MaxParticles = 8,
+        RatePerSecond = 7f,
+        Lifetime = new FloatRange(0.5f, 0.9f),
+        StartSpeed = new FloatRange(0.6f, 1.1f),
         DirectionDegrees = 90f,
-        SpreadDegrees = 60f,
-        StartSize = 0.18f,
-        EndSize = 0.05f,
+        SpreadDegrees = 30f,
+        StartSize = 0.16f,
+        EndSize = 0.04f,
         StartColor = Color.FromHex("#FFF3A0"),
         EndColor = Color.FromHex("#FF6A2A").WithAlpha(0f),
     };

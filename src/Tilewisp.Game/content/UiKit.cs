@@ -31,7 +31,7 @@ public static class UiKit
     /// <summary>A level by its number, as the home screen, the win screen and the start card name it.</summary>
     public const string LEVEL = "common.level";
 
-    private const float CARD_WIDTH = 960f;
+    public const float CARD_WIDTH = 960f;
     private static readonly float ROW_HEIGHT = RowSpacing.STANDARD.height;
     public const float CARD_RADIUS = 56f;
     private const float BUTTON_RADIUS = 44f;

@@ -51,6 +51,9 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
     /// <summary>Authored: the advertising network, or its stand-in.</summary>
     public IAdBackEnd? adBackEnd;
 
+    /// <summary>Authored: false on a platform with no interstitials at all, where asking for one is no fault to log.</summary>
+    public bool hasInterstitials = true;
+
     /// <summary>A rewarded video is on screen; its answer has not come yet.</summary>
     public bool isRewardShowing;
 
@@ -113,6 +116,10 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
 
     public void RequestInterstitial()
     {
+        if (!hasInterstitials)
+        {
+            return;
+        }
         if (adBackEnd is null)
         {
             Log.Error(NO_BACK_END);
@@ -140,6 +147,10 @@ public sealed class AdmobAdsManager : SceneSingleton<AdmobAdsManager>
 
     public void ShowInterstitial()
     {
+        if (!hasInterstitials)
+        {
+            return;
+        }
         if (interstitialAd is null || !interstitialAd.CanShowAd())
         {
             Log.Error(INTERSTITIAL_NOT_READY);

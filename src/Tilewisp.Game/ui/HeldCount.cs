@@ -69,6 +69,6 @@ public sealed class HeldCount : Component
             text.Text = count.ToString(CultureInfo.InvariantCulture);
             return;
         }
-        text.Words = new Words(template, new TextArg("count", count));
+        text.Words = Words.Counted(template, count);
     }
 }

@@ -20,8 +20,8 @@ public sealed class BreatherWindowTests : IDisposable
     private static readonly (int r, int g, int b) ringGold = (Channel(Palette.reward.face.r), Channel(Palette.reward.face.g), Channel(Palette.reward.face.b));
     private const int GOLD_TOLERANCE = 6;
     // At 540 x 960 the offer's gold button covers about 12000 pixels, the whole ring about 3400.
-    private const int OFFER_SHOWN_PIXELS = 6000;
-    private const int RING_SHOWN_PIXELS = 1500;
+    internal const int OFFER_SHOWN_PIXELS = 6000;
+    internal const int RING_SHOWN_PIXELS = 1500;
 
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tilewisp-breather-" + Guid.NewGuid().ToString("N"));
 
@@ -42,7 +42,8 @@ public sealed class BreatherWindowTests : IDisposable
 
     private static int Channel(float value) => (int)MathF.Round(value * 255f);
 
-    private static int GoldPixels(ShownPicture shown)
+    /// <summary>The pixels in the gold of the offers' buttons and of the breather's ring.</summary>
+    internal static int GoldPixels(ShownPicture shown)
     {
         var count = 0;
         for (var i = 0; i < shown.Rgb.Length; i += 3)

@@ -70,8 +70,18 @@ public static class AdContent
         // Along the bottom edge the banner covers only the help bar, which no open screen needs; at the top it hid the level and the clock.
         manager.bannerPosition = BANNER_POSITION;
         manager.adBackEnd = ads;
+        manager.hasInterstitials = fill != AdFill.NONE;
         managers.AddComponent<RewardAdManager>().words = fill == AdFill.NONE ? OfferWords.BREATHER : OfferWords.VIDEO;
         return manager;
+    }
+
+    /// <summary>With no banner ever along the bottom edge, the cards stay centred instead of rising clear of one.</summary>
+    public static void LeaveNoBannerRoom(Scene scene)
+    {
+        foreach (var card in scene.FindObjectsOfType<ClearOfBottomStrip>(includeInactive: true))
+        {
+            card.Strip = 0f;
+        }
     }
 
     /// <summary>With no video behind the offers, the helps' offer badge shows the breather's ring instead of a film.</summary>

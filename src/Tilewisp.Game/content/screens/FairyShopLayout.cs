@@ -21,7 +21,8 @@ public static class FairyShopLayout
     private const float TEXT_WIDTH = ShopLayout.BUY_LEFT - TEXT_LEFT - TEXT_GAP;
     private const float NAME_SIZE = 42f;
     private const float LINE_SIZE = 36f;
-    private const float LINE_PITCH = 44f;
+    // Three lines share the row's height: the room each has to grow with the text size.
+    private const float LINE_PITCH = 52f;
     private const float LOCK_LEFT = 96f;
     private const float LOCK_DROP = -30f;
     private const float LOCK_SIZE = 56f;

@@ -47,10 +47,11 @@ public static class HowToPlayLayout
     private const int PAGE_ROWS = 4;
     private const int NAVIGATION_ROW = 4;
     private const int CLOSE_ROW = 5;
-    private const float PICTURE_HEIGHT = 500f;
+    private const float PICTURE_HEIGHT = 440f;
     private const float CAPTION_SIZE = 58f;
-    // A page's text may take part of the card's padding on either side: a long language's line needs it.
-    private const float CAPTION_BLEED = 24f;
+    // The captions' lines are long: they take the card's width out to this far from its edges, not only the rows' width.
+    private const float CAPTION_EDGE = 20f;
+    private const float CAPTION_WIDEN = (UiKit.CARD_WIDTH - UiKit.ROW_WIDTH) / 2f - CAPTION_EDGE;
     private const float TILE_SIZE = 240f;
     private const float MATCH_TILE_X = 200f;
     private const int TRAIL_STEPS = 5;
@@ -67,7 +68,7 @@ public static class HowToPlayLayout
     private const float BAR_HEIGHT = 34f;
     private const float TIME_LEFT = 0.6f;
     private const float COIN_SIZE = 110f;
-    private const float FLAME_SIZE = 70f;
+    private const float FLAME_SIZE = 100f;
     private const int HAZARD_SECONDS = 5;
     private const float HELP_SIZE = 88f;
     private const float HELP_PITCH = 98f;
@@ -141,8 +142,8 @@ public static class HowToPlayLayout
         var caption = UiBuilder.Label(page.SceneObject, "Caption", text, CAPTION_SIZE, Palette.ink);
         caption.BreaksLongLines = true;
         UiBuilder.Stretch(caption.RectTransform);
-        caption.RectTransform.OffsetMin = new Vector2(-CAPTION_BLEED, 0f);
-        caption.RectTransform.OffsetMax = new Vector2(CAPTION_BLEED, -PICTURE_HEIGHT);
+        caption.RectTransform.OffsetMin = new Vector2(-CAPTION_WIDEN, 0f);
+        caption.RectTransform.OffsetMax = new Vector2(CAPTION_WIDEN, -PICTURE_HEIGHT);
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }
@@ -188,10 +189,9 @@ public static class HowToPlayLayout
             Picture(bombTile, TileTemplate.BOMB_TEXTURE, Vector2.Zero, TILE_SIZE);
             Chip(picture, new Words(BOMB_CHIP, new TextArg("seconds", HAZARD_SECONDS)), Palette.bomb, new Vector2(-160f, -160f));
             var fireTile = Tile(picture, CAT, new Vector2(160f, 40f));
-            for (var i = -1; i <= 1; i++)
-            {
-                Picture(fireTile, TileTemplate.FLAME_TEXTURE, new Vector2(i * 55f, -TILE_SIZE / 2f + FLAME_SIZE / 3f), FLAME_SIZE);
-            }
+            // The fire in the card's corner, as a burning tile shows it.
+            var corner = TileTemplate.FIRE_PLACE / new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) * TILE_SIZE;
+            Picture(fireTile, TileTemplate.FIRE_TEXTURE, new Vector2(corner.X, corner.Y), FLAME_SIZE);
             Chip(picture, new Words(FIRE_CHIP, new TextArg("seconds", HAZARD_SECONDS)), Palette.fire, new Vector2(160f, -160f));
         }
 

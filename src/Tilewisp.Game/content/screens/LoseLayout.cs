@@ -33,7 +33,7 @@ public static class LoseLayout
         screen.textCause.RectTransform.OffsetMin += new Vector2(CAUSE_PICTURE_SIZE + CAUSE_GAP, 0f);
         screen.imgCause.RectTransform.AnchoredPosition = new Vector2(-(CAUSE_PICTURE_SIZE + CAUSE_GAP), 0f);
         screen.bombSprite = textures.WholeSprite(BOMB_PICTURE);
-        screen.fireSprite = textures.WholeSprite(TileTemplate.FLAME_TEXTURE);
+        screen.fireSprite = textures.WholeSprite(TileTemplate.FIRE_TEXTURE);
 
         screen.buttonVideoBomb = UiKit.RowButton(card, CONTINUE_WITHOUT_HAZARDS, Palette.reward, 1, screen.OnClickVideo).SceneObject;
         var withTime = new Words(CONTINUE_WITH_TIME, new TextArg("seconds", (long)screen.timeToContinuePlay));

@@ -11,10 +11,10 @@ using Tilewisp.Game.UI.Screens;
 namespace Tilewisp.Game.Content.Screens;
 
 /// <summary>
-/// The shop: the coins held at the top right of the card over every tab, three tabs (help items
-/// for coins, goods for videos, the fairy shop), one panel of rows beneath them, and close. Each
-/// goods row says how many the player has; the balance counts down and that count pops when a
-/// purchase lands. Only the default tab's panel is shown from the start, so no frame shows every
+/// The shop: three tabs (help items for coins, goods for videos, the fairy shop), one panel of
+/// rows beneath them, the wallet under the panel over every tab, and close. Each goods row says how
+/// many the player has and how many a purchase gives; the wallet counts down and the held count
+/// pops when a purchase lands. Only the default tab's panel is shown from the start, so no frame shows every
 /// panel before the tabs are wired.
 /// </summary>
 public static class ShopLayout
@@ -37,10 +37,10 @@ public static class ShopLayout
     /// <summary>Rows a panel has room for.</summary>
     public const int ROWS = 6;
 
-    public const float ROW_PITCH = 152f;
+    public const float ROW_PITCH = 172f;
 
-    private const int CARD_ROWS = 7;
-    private const int CLOSE_ROW = 6;
+    private const int CARD_ROWS = 8;
+    private const int CLOSE_ROW = 7;
     private const float TOP = 230f;
     // Rows as wide as the card's buttons, so names hold their size.
     private const float WIDTH = UiKit.ROW_WIDTH;
@@ -50,7 +50,8 @@ public static class ShopLayout
     /// <summary>The outer rounding of the tab pictures (tools/make_shop_art.py), which the keyboard's ring follows.</summary>
     private const float TAB_CORNER_RADIUS = 39f;
     private const float PANEL_TOP = 420f;
-    private const float ROW_HEIGHT = 138f;
+    // Room for a name over its held count at the largest text size.
+    private const float ROW_HEIGHT = 166f;
     private const float ROW_RADIUS = 36f;
     private const float ICON_SIZE = 100f;
     private const float TEXT_LEFT = 150f;
@@ -67,14 +68,16 @@ public static class ShopLayout
     private const float BUY_ICON_SIZE = 56f;
     private const float BUY_TEXT_SIZE = 52f;
     private const float INSET = 14f;
-    private const float NAME_UP = 26f;
-    private const float NAME_HEIGHT = 64f;
-    private const float HAVE_UP = -34f;
-    private const float HAVE_HEIGHT = 48f;
+    private static readonly float NAME_HEIGHT = UiKit.TextRoom(NAME_SIZE);
+    private static readonly float HAVE_HEIGHT = UiKit.TextRoom(HAVE_SIZE);
+    private static readonly float NAME_UP = (ROW_HEIGHT - NAME_HEIGHT) / 2f - 4f;
+    private static readonly float HAVE_UP = -(ROW_HEIGHT - HAVE_HEIGHT) / 2f + 4f;
     private const float HAVE_SIZE = 38f;
-    private const float BALANCE_MARGIN = 60f;
-    private const float BALANCE_WIDTH = 210f;
-    private const float BALANCE_HEIGHT = 120f;
+    // The count a purchase gives stands on the held count's line, so the name has the row up to the buy button.
+    private const float COUNT_SIZE = 48f;
+    // The wallet stands in the gap between the panel's last row and Close.
+    private const float WALLET_GAP = 12f;
+    private static readonly float WALLET_HEIGHT = UiKit.TextRoom(BALANCE_TEXT_SIZE);
     private const float BALANCE_ICON_SIZE = 80f;
     private const float BALANCE_TEXT_SIZE = 64f;
 
@@ -82,9 +85,6 @@ public static class ShopLayout
     {
         var (screen, card) = UiKit.Screen<ShopPopup>(canvas, "Shop Popup", TITLE, CARD_ROWS);
         screen.balance = Balance(card, content);
-        // The balance stands in the title's row: a long title shrinks, centred, before it meets the coin.
-        var title = card.Children.Single(c => c.Name == "Title").GetComponent<RectTransform>()!;
-        title.SizeDelta = title.SizeDelta with { X = UiKit.ROW_WIDTH - 2f * BALANCE_WIDTH };
         var tabManager = screen.tabManager = card.AddComponent<TabManager>();
         tabManager.defaultTabIndex = DEFAULT_TAB;
         var coinPanel = Panel(card, tabs[0].name);
@@ -240,22 +240,24 @@ public static class ShopLayout
     private static (Label name, Label count) NameAndCount(SceneObject row, InventoryItemData? item, ITEM_TYPE type)
     {
         var left = item?.iconSprite is null ? INSET * 2f : TEXT_LEFT;
-        var name = RowText(row, "Name", left, NAME_UP, new Vector2(COUNT_LEFT - left, NAME_HEIGHT), NAME_SIZE);
+        var name = RowText(row, "Name", left, NAME_UP, new Vector2(BUY_LEFT - COUNT_GAP - left, NAME_HEIGHT), NAME_SIZE);
         var have = RowText(row, "Have", left, HAVE_UP, new Vector2(COUNT_LEFT - left, HAVE_HEIGHT), HAVE_SIZE);
         Held(have, type, HAVE);
-        var count = RowText(row, "Count", COUNT_LEFT, 0f, new Vector2(COUNT_WIDTH, ROW_HEIGHT), NAME_SIZE, TextAlign.MIDDLE_CENTER);
+        var count = RowText(row, "Count", COUNT_LEFT, HAVE_UP, new Vector2(COUNT_WIDTH, UiKit.TextRoom(COUNT_SIZE)), COUNT_SIZE, TextAlign.MIDDLE_RIGHT);
         return (name, count);
     }
 
-    /// <summary>The coins held, at the card's top right beside the title: the coin, then the count.</summary>
+    /// <summary>The coins held, in the home screen's words, under the panel: the coin, then the wallet's line.</summary>
     private static HeldCount Balance(SceneObject card, ShopContent content)
     {
-        var text = UiBuilder.Label(card, "Balance", "", BALANCE_TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_RIGHT);
-        UiBuilder.Place(text.RectTransform, Vector2.One, new Vector2(-BALANCE_MARGIN, -BALANCE_MARGIN), new Vector2(BALANCE_WIDTH, BALANCE_HEIGHT));
-        text.RectTransform.OffsetMin += new Vector2(BALANCE_ICON_SIZE + INSET, 0f);
+        var text = UiBuilder.Label(card, "Balance", "", BALANCE_TEXT_SIZE, Palette.coinInk, TextAlign.MIDDLE_LEFT);
+        var top = PANEL_TOP + ROWS * ROW_PITCH + WALLET_GAP;
+        UiBuilder.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(WIDTH, WALLET_HEIGHT));
+        // Its coin in the place of a row's picture, so the wallet lines up with the rows above it.
+        text.RectTransform.OffsetMin += new Vector2(INSET * 2f + BALANCE_ICON_SIZE + INSET, 0f);
         var coin = UiKit.Icon(text.SceneObject, content.coin, "Coin");
         UiBuilder.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(-BALANCE_ICON_SIZE - INSET, 0f), new Vector2(BALANCE_ICON_SIZE));
-        return Held(text, ITEM_TYPE.COIN, "");
+        return Held(text, ITEM_TYPE.COIN, HomeScreen.WALLET);
     }
 
     private static HeldCount Held(Label text, ITEM_TYPE type, string key)

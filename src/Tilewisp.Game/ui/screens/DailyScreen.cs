@@ -6,7 +6,7 @@ using Tilewisp.Game.Services;
 
 namespace Tilewisp.Game.UI.Screens;
 
-/// <summary>The daily board's card: today's date, today's best time, the run of days, play and back.</summary>
+/// <summary>The daily board's card: today's date, the pace it is played at, today's best time at that pace, the run of days, play and back.</summary>
 public sealed class DailyScreen : ScreenBase
 {
     public const string BEST = "daily.best";
@@ -22,16 +22,31 @@ public sealed class DailyScreen : ScreenBase
          "daily.month.july", "daily.month.august", "daily.month.september", "daily.month.october", "daily.month.november", "daily.month.december"];
 
     public Label date = null!;
+    public Label pace = null!;
     public Label bestTime = null!;
     public Label runOfDays = null!;
 
     public override void Open(Dictionary<string, object?>? param)
     {
         base.Open(param);
+        ShowRecords();
+    }
+
+    /// <summary>Changes the chosen pace, as a level's start card does; the best time follows it.</summary>
+    public void OnClickPace()
+    {
+        AudioManager.Instance?.PlayClickSound();
+        Paces.StepChosen(Scene!.Settings);
+        ShowRecords();
+    }
+
+    private void ShowRecords()
+    {
         if (DailyBoard.Instance is not { } daily)
         {
             return;
         }
+        pace.Words = new Words(LevelStartScreen.PACE, PaceWords.Arg(Paces.Chosen(Scene?.Settings)));
         var today = daily.Today;
         date.Words = Date(today);
         var best = daily.BestTime(today);

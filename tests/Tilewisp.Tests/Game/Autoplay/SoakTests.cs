@@ -34,7 +34,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         var memoryAt = Math.Min(MEMORY_CHECK_LEVEL, target / 2);
         using var accountLines = new AccountLogSink();
         var account = new ItemAccount();
-        using var run = new BotRun(BotPace.FULL_SPEED, soakHabits, seed: 11);
+        using var run = new BotRun(BotPace.FULL_SPEED, soakHabits, seed: 12);
         var levelCount = NeloLevelManager.Instance!.listLevelData.Count;
         var chance = new Rng(5);
         var tally = new ErrorTally();

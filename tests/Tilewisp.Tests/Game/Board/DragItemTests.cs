@@ -8,27 +8,28 @@ namespace Tilewisp.Tests.Game.Board;
 public sealed class DragItemTests
 {
     [Fact]
-    public void A_tile_draws_its_picture_in_the_band_of_its_rank_and_its_bomb_highlight_and_particles_in_its_band_above_every_tile()
+    public void A_tile_draws_its_picture_in_the_band_of_its_rank_and_its_bomb_fire_highlight_and_particles_in_its_band_above_every_tile()
     {
         using var board = new BoardFixture();
         board.Start(BoardFixture.Level());
         var tile = board.Tiles[3];
 
         Assert.Equal(3, tile.itemSortIndex);
-        Assert.Equal(4, tile.listSpriteRender.Count);
+        Assert.Equal(5, tile.listSpriteRender.Count);
         Assert.Same(tile.bombRender, tile.listSpriteRender[2]);
-        Assert.Same(tile.suggestRenderer, tile.listSpriteRender[3]);
+        Assert.Same(tile.fireRender, tile.listSpriteRender[3]);
+        Assert.Same(tile.suggestRenderer, tile.listSpriteRender[4]);
         const int marks = DragItem.MARK_ORDERS_FROM + 3 * DragItem.MARK_ORDERS_PER_RANK;
-        Assert.Equal([60, 61, marks, marks + 1], tile.listSpriteRender.Select(s => s.SortingOrder));
+        Assert.Equal([60, 61, marks, marks + 1, marks + 2], tile.listSpriteRender.Select(s => s.SortingOrder));
         Assert.NotEmpty(tile.listParticleRender);
-        Assert.All(tile.listParticleRender, p => Assert.Equal(marks + 2, p.SortingOrder));
+        Assert.All(tile.listParticleRender, p => Assert.Equal(marks + 3, p.SortingOrder));
         Assert.All(Renderers(tile), r => Assert.Equal(DragItem.ITEM_LAYER, r.SortingLayerName));
         Assert.Same(tile.ItemRender!.SceneObject, tile.itemParent.Children[0]);
 
         tile.OnSelectItem(tile.Transform.Position);
 
         Assert.All(Renderers(tile), r => Assert.Equal(DragItem.DRAG_ITEM_LAYER, r.SortingLayerName));
-        Assert.Equal([60, 61, marks, marks + 1], tile.listSpriteRender.Select(s => s.SortingOrder));
+        Assert.Equal([60, 61, marks, marks + 1, marks + 2], tile.listSpriteRender.Select(s => s.SortingOrder));
     }
 
     [Fact]
@@ -169,7 +170,7 @@ public sealed class DragItemTests
         tile.UpdatePos(home, Vector3.Zero, 30, 1);
 
         const int marks = DragItem.MARK_ORDERS_FROM + 30 * DragItem.MARK_ORDERS_PER_RANK;
-        Assert.Equal([600, 601, marks, marks + 1], tile.listSpriteRender.Select(s => s.SortingOrder));
+        Assert.Equal([600, 601, marks, marks + 1, marks + 2], tile.listSpriteRender.Select(s => s.SortingOrder));
         Assert.Equal(30, tile.SceneObject.SiblingIndex);
         Assert.NotEqual(new Vector3(home, 0f), tile.Transform.LocalPosition);
         board.Harness.Step(0.25f);

@@ -37,7 +37,7 @@ internal static class ColourVision
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
-    private static double Luminance(Vector3 c) => 0.2126 * ToLinear(c.X) + 0.7152 * ToLinear(c.Y) + 0.0722 * ToLinear(c.Z);
+    public static double Luminance(Vector3 c) => 0.2126 * ToLinear(c.X) + 0.7152 * ToLinear(c.Y) + 0.0722 * ToLinear(c.Z);
 
     private static float ToLinear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
 

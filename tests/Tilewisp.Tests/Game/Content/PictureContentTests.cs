@@ -68,7 +68,7 @@ public sealed class PictureContentTests : IDisposable
     [InlineData("backgrounds/bg_1.png", 1080, 1920)]
     [InlineData("backgrounds/bg_2.png", 1080, 1920)]
     [InlineData("backgrounds/bg_3.png", 1080, 1920)]
-    [InlineData(TileTemplate.FLAME_TEXTURE, 64, 96)]
+    [InlineData(TileTemplate.FIRE_TEXTURE, 120, 150)]
     [InlineData(TileTemplate.SPARK_TEXTURE, 64, 64)]
     [InlineData(MatchEffect.STAR_TEXTURE, 96, 96)]
     public void The_backgrounds_and_the_tile_markers_are_pictures_of_their_size(string texture, int width, int height)

@@ -11,9 +11,9 @@ namespace Tilewisp.Tests.Game.Content;
 /// No two pictures of a set may be told apart by colour alone: seen as a deuteranope or a
 /// protanope sees them, two pictures of one shape must still look different. Pictures are
 /// compared shrunk to a small square on the card's white: their silhouettes (alpha), and their
-/// colours before and after the colour-vision transform. A fire burning along a card's lower edge
-/// must read over every picture of every set in all three visions: one of its tones (the soot
-/// beneath the flames, the flames' hot core) stands out from the picture there by 3 to 1.
+/// colours before and after the colour-vision transform. The fire in a card's lower corner must
+/// read over every picture of every set in all three visions: one of its tones (its dark outline,
+/// its pale core) stands out from the picture there by 3 to 1; and it leaves most of the card in view.
 /// </summary>
 public sealed class PictureSetColourTests
 {
@@ -36,8 +36,11 @@ public sealed class PictureSetColourTests
     /// <summary>The contrast a mark needs against what it lies on to be seen (as for any part of a picture that must be made out).</summary>
     private const double MARK_CONTRAST = 3.0;
 
-    /// <summary>The flames burn over the picture's lower part, from this share of its height down.</summary>
-    private const float FLAME_BAND = 0.6f;
+    /// <summary>The fire stands over the picture's lower right quarter, from this share of its height down and of its width on.</summary>
+    private const float FIRE_CORNER = 0.5f;
+
+    /// <summary>The most of the card the fire may cover: the old four flames and their soot covered about 45 % of the picture.</summary>
+    private const float FIRE_MOST_COVER = 0.12f;
 
     /// <summary>Picture pixels at least this opaque are the picture; below, the card shows.</summary>
     private const float OPAQUE = 0.5f;
@@ -120,27 +123,40 @@ public sealed class PictureSetColourTests
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
-    /// <summary>The mean colour of the picture where the flames burn: its opaque pixels of the lower band, or the card where it has none.</summary>
-    private static Vector3 UnderFlames(Look look)
+    /// <summary>The mean colour of the picture where the fire stands: its opaque pixels of the lower right quarter, or the card where it has none.</summary>
+    private static Vector3 UnderFire(Look look)
     {
-        var band = Enumerable.Range(0, SIDE * SIDE).Where(i => i / SIDE >= FLAME_BAND * SIDE && look.alpha[i] >= OPAQUE).Select(i => look.colour[i]).ToList();
-        return band.Count == 0 ? Vector3.One : band.Aggregate(Vector3.Zero, (sum, c) => sum + c) / band.Count;
+        var corner = Enumerable.Range(0, SIDE * SIDE)
+            .Where(i => i / SIDE >= FIRE_CORNER * SIDE && i % SIDE >= FIRE_CORNER * SIDE && look.alpha[i] >= OPAQUE).Select(i => look.colour[i]).ToList();
+        return corner.Count == 0 ? Vector3.One : corner.Aggregate(Vector3.Zero, (sum, c) => sum + c) / corner.Count;
     }
 
-    /// <summary>The fire's tones as drawn over a colour: the soot blended over it, and the flame's core.</summary>
-    private static Vector3[] FireTones(Vector3 under, Vector3 flameCore)
+    /// <summary>The fire picture's opaque colours, darkest first by luminance; it is drawn untinted.</summary>
+    private static List<Vector3> FireColours(string assets)
     {
-        var soot = TileTemplate.SOOT;
-        return [Vector3.Lerp(under, new Vector3(soot.r, soot.g, soot.b), soot.a), flameCore * new Vector3(TileTemplate.FLAME_HOT.r, TileTemplate.FLAME_HOT.g, TileTemplate.FLAME_HOT.b)];
+        var image = Raylib.LoadImage(Path.Combine(assets, TileTemplate.FIRE_TEXTURE));
+        try
+        {
+            Assert.True(image.Width > 0, "the fire picture cannot be read");
+            return [.. Enumerable.Range(0, image.Width * image.Height).Select(i => Raylib.GetImageColor(image, i % image.Width, i / image.Width))
+                .Where(c => c.A == 255).Select(c => new Vector3(c.R, c.G, c.B) / 255f).OrderBy(ColourVision.Luminance)];
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
+
+    /// <summary>The fire's tones that may carry it: its outline (darkest) and its core (lightest).</summary>
+    private static Vector3[] FireTones(List<Vector3> colours) => [colours[0], colours[^1]];
 
     /// <summary>Why the fire does not read over this colour, or none when it does.</summary>
-    private static string? FireLost(string picture, Vector3 under, Vector3 flameCore)
+    private static string? FireLost(string picture, Vector3 under, Vector3[] tones)
     {
         foreach (var (name, vision) in allVisions)
         {
             Vector3 Seen(Vector3 c) => name == "full colour" ? c : ColourVision.Simulate(c, vision);
-            var best = FireTones(under, flameCore).Max(tone => ColourVision.Contrast(Seen(tone), Seen(under)));
+            var best = tones.Max(tone => ColourVision.Contrast(Seen(tone), Seen(under)));
             if (best < MARK_CONTRAST)
             {
                 return $"{picture}: the fire stands out by {best:F2} to 1 under {name}";
@@ -149,42 +165,49 @@ public sealed class PictureSetColourTests
         return null;
     }
 
-    /// <summary>The flame sprite's core: the colour of its most opaque pixel.</summary>
-    private static Vector3 FlameCore(string assets)
-    {
-        var image = Raylib.LoadImage(Path.Combine(assets, TileTemplate.FLAME_TEXTURE));
-        try
-        {
-            var core = Enumerable.Range(0, image.Width * image.Height).Select(i => Raylib.GetImageColor(image, i % image.Width, i / image.Width)).MaxBy(c => c.A);
-            return new Vector3(core.R, core.G, core.B) / 255f;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     [Fact]
     public void A_fire_reads_over_every_picture_of_every_set_in_every_colour_vision()
     {
         var assets = GameHarness.AssetsFolder;
         Assert.True(PictureSetCatalogue.TryLoad(GameData.PathOf(assets, PictureSetCatalogue.FILE_NAME), new TextureSizeCache(assets), out var sets, out var faults), string.Join("\n", faults));
-        var core = FlameCore(assets);
-        var lost = sets.SelectMany(set => set.listSprite.Select(p => Read(assets, p.sprites[^1])).Select(look => FireLost($"{set.GroupName}/{look.name}", UnderFlames(look), core)))
+        var tones = FireTones(FireColours(assets));
+        var lost = sets.SelectMany(set => set.listSprite.Select(p => Read(assets, p.sprites[^1])).Select(look => FireLost($"{set.GroupName}/{look.name}", UnderFire(look), tones)))
             .OfType<string>().ToList();
 
         Assert.True(lost.Count == 0, string.Join("\n", lost));
     }
 
     [Fact]
-    public void Flames_alone_would_be_lost_on_a_golden_pastry_and_the_soot_beneath_them_is_what_keeps_them()
+    public void A_flame_of_fire_colours_alone_would_be_lost_on_a_golden_pastry_and_its_dark_outline_is_what_keeps_it()
     {
-        var core = FlameCore(GameHarness.AssetsFolder);
+        var colours = FireColours(GameHarness.AssetsFolder);
         var golden = new Vector3(0.91f, 0.69f, 0.38f);
-        var flameOnly = new[] { core, core * new Vector3(TileTemplate.FLAME_EDGE.r, TileTemplate.FLAME_EDGE.g, TileTemplate.FLAME_EDGE.b) };
+        // The flame's own fills: its middle tones, between the outline and the core.
+        var fills = colours.Skip(colours.Count / 3).Take(colours.Count / 3).ToList();
 
-        Assert.All(flameOnly, tone => Assert.True(ColourVision.Contrast(ColourVision.Simulate(tone, ColourVision.deuteranopia), ColourVision.Simulate(golden, ColourVision.deuteranopia)) < MARK_CONTRAST));
-        Assert.Null(FireLost("golden", golden, core));
+        Assert.All(fills, tone => Assert.True(ColourVision.Contrast(ColourVision.Simulate(tone, ColourVision.deuteranopia), ColourVision.Simulate(golden, ColourVision.deuteranopia)) < MARK_CONTRAST));
+        Assert.Null(FireLost("golden", golden, FireTones(colours)));
+    }
+
+    [Fact]
+    public void The_fire_covers_a_small_corner_of_the_card_and_stays_on_it()
+    {
+        var image = Raylib.LoadImage(Path.Combine(GameHarness.AssetsFolder, TileTemplate.FIRE_TEXTURE));
+        try
+        {
+            var opaque = Enumerable.Range(0, image.Width * image.Height).Count(i => Raylib.GetImageColor(image, i % image.Width, i / image.Width).A >= 128);
+            var perUnit = TileTemplate.FIRE_PIXELS_PER_UNIT;
+            var cover = opaque / (perUnit * perUnit) / (TileTemplate.CARD_WIDTH * TileTemplate.CARD_HEIGHT);
+            Assert.InRange(cover, 0.03f, FIRE_MOST_COVER);
+            var half = new Vector2(image.Width, image.Height) / perUnit / 2f;
+            var card = new Vector2(TileTemplate.CARD_WIDTH, TileTemplate.CARD_HEIGHT) / 2f;
+            Assert.True(Vector2.Abs(TileTemplate.FIRE_PLACE) + half is { X: var x, Y: var y } && x <= card.X && y <= card.Y, "the fire reaches past the card");
+            Assert.True(TileTemplate.FIRE_PLACE is { X: > 0f, Y: < 0f }, "the fire is not in the card's lower corner");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     [Fact]

@@ -43,6 +43,9 @@ public sealed class ShopTests
         }
     }
 
+    /// <summary>The wallet in words, as the home screen says it.</summary>
+    private static string Wallet(int coins) => $"Wallet: {coins} coins";
+
     [Fact]
     public void The_default_tab_alone_is_shown_from_the_first_frame_and_a_tab_click_moves_the_selection_which_reopening_keeps()
     {
@@ -198,7 +201,7 @@ public sealed class ShopTests
         {
             shop.Flow.Click(tab);
             Assert.True(Shop.balance.SceneObject.ActiveInHierarchy);
-            Assert.Equal(coins.ToString(), Shop.balance.text.Text);
+            Assert.Equal(Wallet(coins), Shop.balance.text.Text);
         }
         var banner = Good<HelpItemShopBanner>();
         var have = banner.SceneObject.FindChild("Have")!.GetComponent<HeldCount>()!;
@@ -207,12 +210,12 @@ public sealed class ShopTests
         shop.Tap(banner.buyWithCoinGroup);
         shop.Flow.Game.Frames(3);
 
-        var counting = int.Parse(Shop.balance.text.Text);
+        var counting = int.Parse(System.Text.RegularExpressions.Regex.Match(Shop.balance.text.Text, @"\d+").Value);
         Assert.InRange(counting, coins - PRICE + 1, coins - 1);
         Assert.Equal($"Have {Shuffles}", have.text.Text);
         Assert.Equal(!reduceMotion, have.Transform.LocalScale.X > 1.05f);
         shop.Flow.Game.Step(HeldCount.COUNT_SECONDS);
-        Assert.Equal((coins - PRICE).ToString(), Shop.balance.text.Text);
+        Assert.Equal(Wallet(coins - PRICE), Shop.balance.text.Text);
         Assert.Equal(1f, have.Transform.LocalScale.X);
     }
 }

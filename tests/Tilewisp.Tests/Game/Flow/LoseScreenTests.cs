@@ -25,7 +25,7 @@ public sealed class LoseScreenTests
     [Theory]
     [InlineData(LEVEL_SHORT, LoseScreen.CAUSE_TIME, null)]
     [InlineData(LEVEL_BOMB, LoseScreen.CAUSE_BOMB, LoseLayout.BOMB_PICTURE)]
-    [InlineData(LEVEL_FIRE, LoseScreen.CAUSE_FIRE, TileTemplate.FLAME_TEXTURE)]
+    [InlineData(LEVEL_FIRE, LoseScreen.CAUSE_FIRE, TileTemplate.FIRE_TEXTURE)]
     public void The_lose_screen_names_its_cause_offers_the_continue_that_fits_and_a_watched_video_goes_on_with_the_board(
         int level, string cause, string? picture)
     {

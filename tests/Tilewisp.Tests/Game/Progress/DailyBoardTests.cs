@@ -53,6 +53,26 @@ public sealed class DailyBoardTests
     }
 
     [Fact]
+    public void The_daily_card_names_the_pace_and_its_button_changes_it_with_that_paces_best_time()
+    {
+        using var flow = Start(currentLevel: 3);
+        DailyBoard.Instance!.clock = () => christmas;
+        var settings = flow.Game.Scene.Settings;
+        var today = DailyBoard.DayKey(DateOnly.FromDateTime(christmas));
+        // A daily win at Extra time, kept as a win keeps it.
+        Tilewisp.Game.Level.LevelRecords.Keep(settings, Tilewisp.Game.Flow.RunKind.DAILY, today, 42, 3, true, Tilewisp.Game.Level.Pace.EXTRA_TIME);
+        flow.Click(DailyLayout.TITLE);
+        Assert.Equal("Pace: Timed", Card.pace.Text);
+        Assert.Equal(DailyScreen.NOT_WON, Card.bestTime.Words?.Key);
+
+        flow.Click("Pace: Timed");
+
+        Assert.Equal("Pace: Extra time", Card.pace.Text);
+        Assert.Equal("Best today 0:42", Card.bestTime.Text);
+        Assert.Equal(Tilewisp.Game.Level.Pace.EXTRA_TIME, Tilewisp.Game.Level.Paces.Chosen(settings));
+    }
+
+    [Fact]
     public void The_daily_board_keeps_the_current_level_and_its_stored_game_and_counts_its_best_time_and_run_of_days()
     {
         using var flow = Start(currentLevel: 3);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Tilewisp.Engine.Input;
 using Tilewisp.Engine.Platform;
@@ -12,6 +13,7 @@ using Tilewisp.Game.Services;
 using Tilewisp.Game.UI;
 using Tilewisp.Game.UI.Screens;
 using Tilewisp.Tests.Game.Flow;
+using Tilewisp.Tests.Harness;
 using static Tilewisp.Tests.Game.Flow.FlowFixture;
 
 namespace Tilewisp.Tests.Game.Services;
@@ -38,6 +40,12 @@ public sealed partial class BreatherTests
     /// <summary>The texts a player sees now.</summary>
     private static IEnumerable<string> Shown(FlowFixture flow) =>
         flow.Game.Scene.FindObjectsOfType<Label>().Select(l => l.Text);
+
+    /// <summary>The English table: each key with its text, or its plural forms.</summary>
+    private static Dictionary<string, string[]> EnglishTable() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(GameHarness.AssetsFolder, "lang", "en.json")))!.AsObject().ToDictionary(
+            e => e.Key,
+            e => e.Value is JsonObject forms ? [.. forms.Select(f => f.Value!.GetValue<string>())] : new[] { e.Value!.GetValue<string>() });
 
     private static void AssertPlain(IEnumerable<string> texts)
     {
@@ -71,18 +79,41 @@ public sealed partial class BreatherTests
         };
         offers.AddRange(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true).Select(o => (Words)o.stringPopup));
         var breather = offers.Select(o => RewardAdManager.Instance!.words.Say(o, texts)).ToList();
+        // Every English table text, each plural form too, under the key the desktop shows for it;
+        // only the stand-in adverts' own sheets, which the desktop never builds, keep theirs.
+        var table = EnglishTable();
+        Assert.Contains("{count} pairs", table["count.pairs"]);
+        string[] standInOnly = [AdContent.BANNER_TEXT, AdContent.INTERSTITIAL_TEXT, StandInSheet.COUNTDOWN_FORMAT];
+        Assert.DoesNotContain(flow.Game.Scene.FindObjectsOfType<Label>(includeInactive: true), l => standInOnly.Contains(l.Words?.Key));
+        var tableSaid = table.Keys.Except(standInOnly).SelectMany(k => table.GetValueOrDefault(OfferWords.BREATHER.KeyFor(k, texts), [k]));
 
         Assert.Contains(texts.Get(OfferWords.BREATHER_WATCH), everyLabel);
         Assert.NotEmpty(flow.Game.Scene.FindObjectsOfType<VideoAdsShopItem>(includeInactive: true));
         // Each breather wording is a text of its own, not a key left showing.
         Assert.All(breather, words => Assert.True(texts.Has(words.Key), $"no English text for {words.Key}"));
-        AssertPlain(everyLabel.Concat(breather.Select(w => texts.Say(w))).Concat(Breather.tips.Select(t => texts.Get(t))));
+        AssertPlain(everyLabel.Concat(breather.Select(w => texts.Say(w))).Concat(Breather.tips.Select(t => texts.Get(t))).Concat(tableSaid));
         // Nor does a picture: the helps' offer badge is the breather's ring, not a film.
         Assert.All(flow.Game.Scene.FindObjectsOfType<HelpButton>(includeInactive: true),
             help => Assert.Equal(AdContent.RING_TEXTURE, help.videoBadge!.GetComponent<Image>()!.Sprite?.texture));
         // The stand-in keeps the game's own words, which do speak of videos.
         Assert.Equal(offers, offers.Select(o => OfferWords.VIDEO.Say(o, texts)));
         Assert.Contains(offers, o => Forbidden().IsMatch(texts.Say(o)));
+    }
+
+    [Theory]
+    [InlineData(AdFill.NONE, true)]
+    [InlineData(AdFill.ON, false)]
+    public void With_no_banner_a_tall_card_stays_centred_and_with_the_stand_in_it_rises_clear_of_the_banner(AdFill fill, bool centred)
+    {
+        using var flow = new FlowFixture(adFill: fill);
+        flow.Game.Resize(540, 960);
+        flow.Click(HomeLayout.SHOP);
+        flow.Game.Step(1f);
+        var card = Ui.TopScreen!.SceneObject.GetComponentsInChildren<RectTransform>().First(r => r.SceneObject.Name == "Card");
+        var (top, bottom) = VerticalSpan(card);
+
+        // Pixels above the card against pixels below it, y growing up.
+        Assert.Equal(centred, Math.Abs((960f - top) - bottom) < 2f);
     }
 
     [Fact]
@@ -145,6 +176,8 @@ public sealed partial class BreatherTests
         Assert.Null(Back.bannerStrip);
         Assert.Null(Back.interstitialSheet);
         Assert.False(AdmobAdsManager.Instance!.showBanner);
+        // With no interstitials on the platform, a win asks for none and logs no fault of one.
+        Assert.DoesNotContain(AdmobAdsManager.INTERSTITIAL_NOT_READY, flow.Game.Errors);
         AssertPlain(seen);
     }
 

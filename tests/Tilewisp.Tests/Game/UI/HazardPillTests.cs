@@ -106,12 +106,12 @@ public sealed class HazardPillTests
         return (MathF.Min(c.bottomLeft.X, c.topLeft.X), MathF.Max(c.bottomRight.X, c.topRight.X));
     }
 
-    /// <summary>The fire's picture is a soft glow, the bomb's solid: each pill draws the solid part of its picture at one height.</summary>
+    /// <summary>Each pill draws the solid part of its picture at one height, so neither hazard reads as the lesser.</summary>
     [Fact]
     public void Both_pictures_show_their_solid_part_at_one_height()
     {
         using var flow = new FlowFixture(LEVEL_BOMB);
-        var heights = new[] { (Grid.bombTimer, Tilewisp.Game.Content.Screens.LoseLayout.BOMB_PICTURE), (Grid.fireTimer, TileTemplate.FLAME_TEXTURE) }.Select(pill =>
+        var heights = new[] { (Grid.bombTimer, Tilewisp.Game.Content.Screens.LoseLayout.BOMB_PICTURE), (Grid.fireTimer, TileTemplate.FIRE_TEXTURE) }.Select(pill =>
         {
             var icon = pill.Item1.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.Name == "Icon");
             var box = icon.RectTransform.SizeDelta;
