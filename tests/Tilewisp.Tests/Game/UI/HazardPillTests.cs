@@ -30,9 +30,13 @@ public sealed class HazardPillTests
 
         flow.Play();
         flow.Game.Step(0.5f);
-        var narrow = faces[0].RectTransform.SizeDelta.X;
+        var texts = pills[0].GetComponentsInChildren<Label>().Select(l => l.RectTransform).ToList();
+        var narrow = texts.Select(t => t.SizeDelta.X).ToList();
+        var fixedPart = faces[0].RectTransform.SizeDelta.X - narrow.Sum();
         flow.ShowAt(540, 960, 150, 0.1f);
-        Assert.True(faces[0].RectTransform.SizeDelta.X > 1.3f * narrow, $"{faces[0].RectTransform.SizeDelta.X} after {narrow}");
+        // Word and seconds grow with the size (a little under 1.5 where the pill meets its widest), the pill with them.
+        Assert.All(texts.Zip(narrow), t => Assert.True(t.First.SizeDelta.X > 1.3f * t.Second, $"{t.First.SceneObject.Name}: {t.First.SizeDelta.X} after {t.Second}"));
+        Assert.Equal(fixedPart + texts.Sum(t => t.SizeDelta.X), faces[0].RectTransform.SizeDelta.X, 0.01f);
     }
 
     /// <summary>
