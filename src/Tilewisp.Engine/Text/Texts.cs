@@ -66,6 +66,9 @@ public sealed class Texts
     /// <summary>Whether the English table has <paramref name="key"/>: every key the game shows is there.</summary>
     public bool Has(string key) => English.Find(key) is not null;
 
+    /// <summary>The language's own name for itself, as its table gives it; its code when no table was read for it.</summary>
+    public string NameOf(string language) => tables.GetValueOrDefault(language)?.Find(LANGUAGE_NAME)?.For(PluralForm.OTHER) ?? language;
+
     /// <summary>Every text of the active and the English table, and each table's own name for its language: what the glyphs must cover.</summary>
     public IEnumerable<string> ShownTexts() =>
         active.AllTexts.Concat(English.AllTexts).Concat(tables.Values.Select(t => t.Find(LANGUAGE_NAME)?.For(PluralForm.OTHER) ?? ""));

@@ -22,8 +22,10 @@ public static class DataKeys
     public static string FairyAbout(FairyItemData fairy) => fairy.about.Length == 0 ? "" : $"fairy.{Words(fairy.id)}.about";
 
     /// <summary>A picture's name, from its picture file: <c>picture.red.apple</c> for red-apple.png.</summary>
-    public static string Picture(PictureData picture) =>
-        picture.sprites.Count == 0 ? "" : $"picture.{Words(Path.GetFileNameWithoutExtension(picture.sprites[^1]))}";
+    public static string Picture(PictureData picture) => picture.sprites.Count == 0 ? "" : PictureFile(picture.sprites[^1]);
+
+    /// <summary>The name of the picture drawn last from this file, as a tile on the board shows it.</summary>
+    public static string PictureFile(string file) => $"picture.{Words(Path.GetFileNameWithoutExtension(file))}";
 
     /// <summary>An id as dotted lower-case words: HELP_FIND_MOVE and red-apple give help.find.move and red.apple.</summary>
     private static string Words(string id) => string.Join('.', id.ToLowerInvariant().Split(['_', '-', ' '], StringSplitOptions.RemoveEmptyEntries));

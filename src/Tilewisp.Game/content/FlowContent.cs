@@ -46,6 +46,7 @@ public static class FlowContent
         ui.AddScreen(ui.homeScreen = HomeLayout.Build(canvas, textures, game.RatePage is not null));
         ui.AddScreen(ui.pausePopup = PauseLayout.Build(canvas, textures));
         ui.AddScreen(ui.settingPopup = SettingLayout.Build(canvas, textures, game.RatePage is not null));
+        ui.AddScreen(ui.languages = LanguageLayout.Build(canvas));
         ui.AddScreen(ui.howtoplay = HowToPlayLayout.Build(canvas, textures, shop.inventory, bonus.coinToGetBonus));
         ui.AddScreen(ui.levelMap = LevelMapLayout.Build(canvas, textures, data.Levels.Count));
         ui.AddScreen(ui.levelStart = LevelStartLayout.Build(canvas, textures));

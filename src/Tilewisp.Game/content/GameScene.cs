@@ -8,6 +8,7 @@ using Tilewisp.Game.Board;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Flow;
 using Tilewisp.Game.Input;
+using Tilewisp.Game.UI;
 
 namespace Tilewisp.Game.Content;
 
@@ -82,6 +83,10 @@ public static class GameScene
         else
         {
             FlowContent.Build(scene, managers, hud, data, textures, adFill ?? AdContent.ForPlatform(AppInfo.Platform));
+            // It reads the screens the flow opens, so it comes with them.
+            var narrator = managers.AddComponent<Narrator>();
+            narrator.keyboard = keyboard;
+            narrator.touch = touch;
         }
         scene.Add(managers);
         return data.Faults.Count == 0;

@@ -34,6 +34,9 @@ public sealed class KeyboardPlay : Component
     /// <summary>The tile with the focus ring; none before the first key or between levels.</summary>
     public DragItem? Focused => focused;
 
+    /// <summary>The focused button of the help bar or the pause button; none while the focus is on the board.</summary>
+    public Button? HudFocused => hud.OnBoard ? null : hud.Focused;
+
     protected override void Update()
     {
         var input = Scene!.Input;

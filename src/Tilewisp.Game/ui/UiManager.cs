@@ -19,6 +19,7 @@ public sealed class UiManager : SceneSingleton<UiManager>
     public ScreenBase losePopup = null!;
     public ScreenBase pausePopup = null!;
     public ScreenBase settingPopup = null!;
+    public ScreenBase languages = null!;
     public ScreenBase popupvideo = null!;
     public ScreenBase spinScreen = null!;
     public ScreenBase shopScreen = null!;

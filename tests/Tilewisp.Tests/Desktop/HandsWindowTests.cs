@@ -56,6 +56,8 @@ public sealed class HandsWindowTests : IDisposable
     private static int TabsTo(Func<UiManager, ScreenBase> screen, string text)
     {
         using var game = new GameHarness(scene => GameScene.Build(scene, GameHarness.AssetsFolder));
+        // The settings offer the read aloud switch only where spd-say is: as the game started here finds it.
+        game.Speaker.CannotSpeak = new SpeechDispatcherSpeaker(Environment.GetEnvironmentVariable("PATH")).CannotSpeak;
         game.Frame();
         var ui = UiManager.Instance!;
         ui.OpenScreen(screen(ui), null, true);

@@ -31,7 +31,7 @@ internal static class ScreenTour
         }
 
         Look("home");
-        var overHome = new[] { Ui.levelMap, Ui.daily, Ui.statistics, Ui.settingPopup, Ui.spinScreen, Ui.shopScreen, Ui.howtoplay };
+        var overHome = new[] { Ui.levelMap, Ui.daily, Ui.statistics, Ui.settingPopup, Ui.languages, Ui.spinScreen, Ui.shopScreen, Ui.howtoplay };
         foreach (var screen in overHome)
         {
             ShowWithTabsAndPages(screen, Look);
@@ -44,6 +44,12 @@ internal static class ScreenTour
             Look($"{Ui.settingPopup.SceneObject.Name} pace {i % Paces.NAMES.Length}");
         }
         Ui.CloseScreen(Ui.settingPopup);
+        // Without a synthesiser the read aloud row says what it needs, across the row.
+        flow.Game.Speaker.CannotSpeak = "no synthesiser";
+        Ui.OpenScreen(Ui.settingPopup, null, true);
+        Look($"{Ui.settingPopup.SceneObject.Name} cannot speak");
+        Ui.CloseScreen(Ui.settingPopup);
+        flow.Game.Speaker.CannotSpeak = null;
 
         Ui.OpenScreen(Ui.levelStart, new Dictionary<string, object?> { [LevelStartScreen.KEY_LEVEL] = 1 }, true);
         Look("the start card");

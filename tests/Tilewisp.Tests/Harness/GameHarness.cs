@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilewisp.Engine.Diagnostics;
 using Tilewisp.Engine.Hosting;
 using Tilewisp.Engine.Input;
+using Tilewisp.Engine.Platform;
 using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.Text;
@@ -68,6 +69,9 @@ public sealed class GameHarness : IDisposable
     public string DataDir { get; }
 
     public MemoryLogSink LogSink { get; } = new();
+
+    /// <summary>What the scene's voice was asked to read aloud, over restarts too.</summary>
+    public RecordingSpeaker Speaker { get; } = new();
 
     public IEnumerable<string> Errors => LogSink.Errors;
 
@@ -247,6 +251,7 @@ public sealed class GameHarness : IDisposable
         scene.Screen.Height = height;
         var stored = scene.Settings.GetString(LanguageChoice.KEY_LANGUAGE, GameLanguages.ENGLISH);
         scene.Services.Get<Texts>().Use(Tables.Value, GameLanguages.IsKnown(stored) ? stored : GameLanguages.ENGLISH);
+        scene.Services.Get<Voice>().Speaker = Speaker;
         build(scene);
         return scene;
     }

@@ -1,4 +1,6 @@
 using Tilewisp.Engine.Rendering;
+using Tilewisp.Engine.Text;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
@@ -17,7 +19,14 @@ public sealed class ComfortSettingsTests
     {
         var list = new DrawList();
         SceneRenderer.Build(flow.Game.Scene, list);
-        return list.Commands.ToArray().Where(c => c.Kind == DrawKind.TEXT && c.Text == SettingLayout.TITLE).Max(c => c.FontSize);
+        return list.Commands.ToArray().Where(c => c.Kind == DrawKind.TEXT && c.Text == flow.Game.Scene.Services.Get<Texts>().Say(SettingLayout.TITLE)).Max(c => c.FontSize);
+    }
+
+    /// <summary>Presses the button that shows a choice: "On" and "Off" stand on several rows.</summary>
+    private static void PressChoice(FlowFixture flow, Label choice)
+    {
+        flow.Game.Press(choice.SceneObject.Parent!.GetComponent<RectTransform>()!.GetScreenCorners().Center);
+        flow.Game.Release();
     }
 
     [Fact]
@@ -25,17 +34,18 @@ public sealed class ComfortSettingsTests
     {
         using var flow = new FlowFixture();
         flow.Click(UiKit.SETTINGS);
-        Assert.Equal(SettingScreen.OFF, Settings.reduceMotionText!.Text);
+        Assert.Equal(SettingScreen.OFF, Settings.reduceMotionText!.Words?.Key);
+        Assert.Equal("Off", Settings.reduceMotionText.Text);
 
-        flow.Click(SettingScreen.OFF);
-        Assert.Equal(SettingScreen.ON, Settings.reduceMotionText.Text);
+        PressChoice(flow, Settings.reduceMotionText);
+        Assert.Equal(SettingScreen.ON, Settings.reduceMotionText.Words?.Key);
         Assert.True(ComfortSettings.ReducesMotion(flow.Game.Scene.Settings));
         flow.Game.RestartApp();
         flow.Game.Frame();
         flow.Click(UiKit.SETTINGS);
 
-        Assert.Equal(SettingScreen.ON, Settings.reduceMotionText!.Text);
-        flow.Click(SettingScreen.ON);
+        Assert.Equal(SettingScreen.ON, Settings.reduceMotionText!.Words?.Key);
+        PressChoice(flow, Settings.reduceMotionText);
         Assert.False(ComfortSettings.ReducesMotion(flow.Game.Scene.Settings));
     }
 
