@@ -38,7 +38,12 @@ public sealed class ReadAloudWindowTests : IDisposable
         List<string[]> Calls() => File.Exists(record)
             ? [.. File.ReadAllText(record, Encoding.UTF8).Split("\0\0", StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split('\0'))]
             : [];
-        Assert.True(GameExecutable.WaitFor(() => Calls().Any(c => c[^1].StartsWith("Level 1, ", StringComparison.Ordinal))),
+        // The level's start as the Russian table says it, up to its first value after the level's number.
+        var russian = new Texts();
+        russian.Use(TextTables.Load(Harness.GameHarness.AssetsFolder, []), "ru");
+        var levelStart = russian.Get(Tilewisp.Game.UI.Narrator.LEVEL_START, new TextArg("level", 1), new TextArg("pairs", ""), new TextArg("time", ""));
+        levelStart = levelStart[..(levelStart.IndexOf("1, ", StringComparison.Ordinal) + 3)];
+        Assert.True(GameExecutable.WaitFor(() => Calls().Any(c => c[^1].StartsWith(levelStart, StringComparison.Ordinal))),
             "no level start was said: " + string.Join(" | ", Calls().Select(c => c[^1])));
         var calls = Calls();
         Assert.All(calls, c => Assert.Equal(["-N", DesktopHost.TITLE, "-l", "ru", "--"], c[..^1]));
