@@ -29,20 +29,27 @@ while getopts "qs:g:l:o:" opt; do
 done
 part() { [[ ",$PARTS," == *",$1,"* ]]; }
 [[ $LONG_MINUTES =~ ^[0-9]+$ ]] || { echo "measure: -l takes whole minutes" >&2; exit 2; }
-((${#SIZES[@]})) || SIZES=(540x960 1080x1920)
+((${#SIZES[@]})) || SIZES=(540x960 1080x1920 1920x1080)
 WINDOW_SECS=$((QUICK ? 5 : 10)) RUNS=$((QUICK ? 1 : 3))
-PLAY_AT=(0.5 0.396)          # the home screen's Play button, as shares of the window
-DRAG_AT=(0.38 0.333)         # a tile of the first level with seed 1, as shares of the window
 PAUSE_KEY=Escape
-# Home screen buttons and the screens they open, as shares of the window; the wheel's Free spin.
-SCREENS=(wheel:0.62:0.594 shop:0.32:0.693 settings:0.32:0.792)
-SPIN_AT=(0.5 0.741)
+# Where to click, as shares of the window: a tall window and a wide one lay the game out apart.
+# PLAY_AT: the home screen's Play button; DRAG_AT: a tile of the first level with seed 1; SCREENS:
+# home screen buttons and the screens they open; SPIN_AT: the wheel's Free spin; PAIR_AT: the
+# one-pair level's two tiles (see the win below).
+layout_for() {  # layout_for WIDTHxHEIGHT
+  if ((${1%x*} > ${1#*x})); then
+    PLAY_AT=(0.515 0.302) DRAG_AT=(0.38 0.38) SPIN_AT=(0.5 0.762) PAIR_AT=(0.354 0.556 0.693 0.5)
+    SCREENS=(wheel:0.515:0.583 shop:0.515:0.654 settings:0.515:0.794)
+  else
+    PLAY_AT=(0.5 0.302) DRAG_AT=(0.38 0.333) SPIN_AT=(0.5 0.76) PAIR_AT=(0.33 0.542 0.676 0.526)
+    SCREENS=(wheel:0.5:0.583 shop:0.5:0.654 settings:0.5:0.794)
+  fi
+}
 PICKUP_SECS=0.6              # a tile pressed and held still before it is carried
 # The win: a copy of the build whose only level is one pair, at these shares of the window with
 # seed 1, carried from one tile onto the other; its screen opens this long after the win (no
 # advert), grows in and pops its stars over the opening, then fills the jar.
 ONE_PAIR_LEVEL='[{"time": 60, "width": 2, "height": 1, "numberOfItem": 2}]'
-PAIR_AT=(0.33 0.542 0.676 0.526)
 WIN_SCREEN_DELAY=1.5 OPENING_SECS=1.0 JAR_SECS=2.0
 WIN_REST_AFTER=8             # seconds after the match: the fairy has landed, the jar is full
 LEVELS=(1 50 100 150 200) SWEEP_SIZES=(1080x1920 1920x1080)
@@ -371,6 +378,7 @@ measure_mahjongg() {
 }
 
 for size in "${SIZES[@]}"; do
+  layout_for "$size"
   part game && measure_game "$size"
   part screens && measure_screens "$size"
   part win && measure_win "$size"

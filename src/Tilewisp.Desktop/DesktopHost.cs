@@ -127,6 +127,7 @@ public sealed class DesktopHost
             return 0;
         }
         var painter = new DrawListPainter(textures, font.Result, DrawListPainter.ModeForRenderer());
+        painter.Tally.Counting = frameTimes.Enabled;
         presenter = FramePresenter.ForCurrentWindow();
         using var events = EventWait.ForCurrentWindow();
         gate.HearsExposes = events is not null;
@@ -219,6 +220,7 @@ public sealed class DesktopHost
         Action step = () => RunFrame(scene, window, painter, audio, events, frame + 1 == options.Frames);
         Action poll = input.Poll;
         Action sample = input.Sample;
+        Func<bool> padStirred = actions.PadStirred;
         var rested = false;
         for (; options.Frames is not { } limit || frame < limit; frame++)
         {
@@ -232,14 +234,14 @@ public sealed class DesktopHost
             }
             if (frame + 1 != options.Frames && events is not null)
             {
-                // The library reads a pad only when it polls: a tap shorter than a resting frame's wait would be lost.
-                var resting = Resting() && !actions.PadConnected;
+                var resting = Resting();
                 if (resting && !rested)
                 {
                     restingMemory.CameToRest(pacer.Now);
                 }
                 rested = resting;
-                pacer.WaitForEvents(events, sample, resting);
+                // The library reads a pad only when it polls: at rest it is asked every frame's worth, so no tap is lost.
+                pacer.WaitForEvents(events, sample, resting, actions.PadConnected ? padStirred : null);
             }
             else if (frame + 1 != options.Frames)
             {

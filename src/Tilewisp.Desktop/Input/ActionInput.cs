@@ -15,6 +15,9 @@ public sealed class ActionInput(InputPump pump, IPadSource pad)
     /// <summary>Whether the last frame found a pad.</summary>
     public bool PadConnected => padPresses.Connected;
 
+    /// <summary>Whether the pad has a button down or its stick pushed, as the library last polled it.</summary>
+    public bool PadStirred() => padPresses.Stirred(pad);
+
     /// <summary>This frame's actions by the scene's table, <paramref name="seconds"/> after the last frame.</summary>
     public IReadOnlyList<KeyPress> Take(Scene scene, float seconds)
     {

@@ -52,6 +52,23 @@ public sealed class PadPresses
         return pressed;
     }
 
+    /// <summary>Whether the pad found by the last update has a button down or its stick pushed: the player is at it.</summary>
+    public bool Stirred(IPadSource pad)
+    {
+        if (!Connected)
+        {
+            return false;
+        }
+        foreach (var button in buttons)
+        {
+            if (pad.IsDown(button))
+            {
+                return true;
+            }
+        }
+        return Direction(pad) is not null;
+    }
+
     private void Repeat(PadButton? direction, float seconds)
     {
         if (direction != held)

@@ -23,6 +23,7 @@ public sealed class DrawListPainter : IDisposable
     private readonly DamageTracker damage = new();
     private readonly LayerTexture layer = new();
     private readonly KeptPictures pictures = new();
+    private readonly OpaqueCover cover = new();
     /// <summary>The list being painted, whose kept pictures its commands draw.</summary>
     private DrawList painting = new();
     private int paintedFrame;
@@ -83,6 +84,10 @@ public sealed class DrawListPainter : IDisposable
         }
         if (mode == PaintMode.CHANGED_PART)
         {
+            if (paintedFrame == 0)
+            {
+                OpaqueCover.WarmUp(height);
+            }
             PaintedParts = damage.Update(changes, wholeWindow || !changes.ComparesWith(paintedFrame));
         }
         paintedFrame = changes.Frame;
@@ -212,11 +217,25 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Draws the commands from <paramref name="from"/> on; with a clip, only those that reach into it.</summary>
     private void PaintCommands(ReadOnlySpan<DrawCommand> commands, FrameChanges changes, int from, float height, ScreenBox? clip)
     {
+        // The kept picture holds colour only.
+        var covered = mode == PaintMode.CHANGED_PART && !Tally.IntoLayer && cover.Begin(commands, from, changes, clip, textures, Tally, height);
         for (var i = from; i < commands.Length; i++)
         {
             if (clip is { } box && !box.Overlaps(changes.BoxOf(i)))
             {
                 continue;
+            }
+            if (covered)
+            {
+                if (i > cover.Last)
+                {
+                    cover.End();
+                    covered = false;
+                }
+                else
+                {
+                    ShapePainter.Depth = cover.DepthOf(i);
+                }
             }
             // The reference way paints every pixel of every command, as it is.
             // Unclipped, the list may be one the changes were not recorded for.
@@ -232,6 +251,7 @@ public sealed class DrawListPainter : IDisposable
                 Tally.Drawn(commands[i], drawn, clip);
             }
         }
+        cover.End();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -255,6 +275,11 @@ public sealed class DrawListPainter : IDisposable
                 break;
             case DrawKind.SOLID:
                 ShapePainter.Solid(command, height);
+                break;
+            case DrawKind.TEXT when cover.Active:
+                cover.Pause();
+                text.Draw(command, height);
+                cover.Resume();
                 break;
             case DrawKind.TEXT:
                 text.Draw(command, height);

@@ -16,7 +16,11 @@ public sealed class PaintTally
     /// <summary>Pixels of this kind of work in the last paint.</summary>
     public long this[PaintWork work] => pixels[(int)work];
 
-    public long Total => pixels.Sum();
+    /// <summary>Pixels of colour work: covers write depth alone, and cost far less.</summary>
+    public long Total => pixels.Sum() - pixels[(int)PaintWork.COVER];
+
+    /// <summary>Whether paints are counted at all: only the frame log asks, and counting costs a little on every draw.</summary>
+    public bool Counting { get; set; }
 
     /// <summary>Set while the paint draws into the kept picture rather than the window.</summary>
     public bool IntoLayer { get; set; }
@@ -30,6 +34,10 @@ public sealed class PaintTally
     /// <summary>Counts a command drawn with the box round it, clipped to <paramref name="clip"/> when there is one.</summary>
     public void Drawn(in DrawCommand command, ScreenBox box, ScreenBox? clip, float shareShown = 1f)
     {
+        if (!Counting)
+        {
+            return;
+        }
         var work = IntoLayer ? PaintWork.LAYER : command.Kind switch
         {
             DrawKind.SOLID => PaintWork.SOLID,
@@ -43,11 +51,15 @@ public sealed class PaintTally
     /// <summary>Counts a whole-box fill (a clear, the kept picture's copy) inside the clip.</summary>
     public void Add(PaintWork work, ScreenBox box, ScreenBox? clip, float share = 1f)
     {
+        if (!Counting)
+        {
+            return;
+        }
         var shown = clip is { } c ? new ScreenBox(Vector2.Max(box.Min, c.Min), Vector2.Min(box.Max, c.Max)) : box;
         pixels[(int)work] += (long)(shown.Area * share);
     }
 
-    /// <summary>"total layer copy clear solid sprite text picture kept", pixels, for the frame log.</summary>
+    /// <summary>"total layer copy clear solid sprite text picture kept cover", pixels, for the frame log.</summary>
     public string Line() => string.Join(' ', pixels.Prepend(Total).Select(p => p.ToString(CultureInfo.InvariantCulture)));
 }
 
@@ -69,4 +81,6 @@ public enum PaintWork
     PICTURE,
     /// <summary>Painted into a kept picture's own texture when it changed.</summary>
     KEPT,
+    /// <summary>Opaque middles written into the depth buffer only, so that what they hide is not shaded.</summary>
+    COVER,
 }

@@ -30,6 +30,13 @@ public sealed class RestingLayerPlan
 
     public const int QUICK_GROWTH = 8;
 
+    /// <summary>
+    /// Under a screen, paints a command must have kept its place to count as resting: what lies
+    /// under a screen opening (the card it was opened from) settles at once, and drawn into the
+    /// layer then it is not drawn again on every paint of the opening.
+    /// </summary>
+    public const int COVERED_FRAMES = 2;
+
     /// <summary>Share of the surface a patch may cover; past it the change is no small part, and the layer is drawn anew.</summary>
     public const float PATCH_SHARE = 0.5f;
 
@@ -156,7 +163,8 @@ public sealed class RestingLayerPlan
         placeCount = changes.Count;
     }
 
-    private bool Restless(int index) => placeStill[index] < QUICK_FRAMES;
+    /// <summary>Whether the command at <paramref name="index"/> changed in the last paints, as a screen's restless parts do.</summary>
+    private bool Restless(int index) => placeStill[index] < COVERED_FRAMES;
 
     /// <summary>Where the run of restless commands that ends the list begins.</summary>
     private int RestlessTop(FrameChanges changes)

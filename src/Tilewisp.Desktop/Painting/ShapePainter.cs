@@ -11,6 +11,9 @@ namespace Tilewisp.Desktop;
 /// </summary>
 public static class ShapePainter
 {
+    /// <summary>The depth shapes are drawn at while a paint tests depth (<see cref="OpaqueCover"/>); null, the batch's own.</summary>
+    public static float? Depth { get; set; }
+
     /// <summary>A textured command: its source rectangle of the texture over its corners.</summary>
     public static void Quad(in DrawCommand command, float height, CachedTexture texture)
     {
@@ -116,6 +119,13 @@ public static class ShapePainter
         var (s, t) = (st.X, st.Y);
         var p = (1f - s) * (1f - t) * command.P0 + s * (1f - t) * command.P1 + s * t * command.P2 + (1f - s) * t * command.P3;
         Rlgl.TexCoord2f(u0 + s * (u1 - u0), vBottom + t * (vTop - vBottom));
-        Rlgl.Vertex2f(p.X, height - p.Y);
+        if (Depth is { } depth)
+        {
+            Rlgl.Vertex3f(p.X, height - p.Y, depth);
+        }
+        else
+        {
+            Rlgl.Vertex2f(p.X, height - p.Y);
+        }
     }
 }

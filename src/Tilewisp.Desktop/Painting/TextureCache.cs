@@ -237,7 +237,7 @@ public sealed class TextureCache : IDisposable
         {
             scale = 1f;
         }
-        return new DecodedPicture(image, width, height, scale);
+        return new DecodedPicture(image, width, height, scale, OpaqueArea.Of(image, scale));
     }
 
     private CachedTexture? Load(string name, float scale)
@@ -246,11 +246,6 @@ public sealed class TextureCache : IDisposable
         if (path is null)
         {
             Log.Error($"texture \"{name}\" is not a path inside {assets.Root}; not drawn");
-            return null;
-        }
-        if (ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } problem)
-        {
-            Log.Error($"texture {path} cannot be read ({problem}); not drawn");
             return null;
         }
         DecodedPicture? picture = null;
@@ -264,6 +259,12 @@ public sealed class TextureCache : IDisposable
             {
                 Raylib.UnloadImage(early.Image);
             }
+        }
+        // A picture decoded on the scene worker was found readable then.
+        if (picture is null && ReadableFile.Problem(path, ReadableFile.MEDIA_MAX_BYTES) is { } problem)
+        {
+            Log.Error($"texture {path} cannot be read ({problem}); not drawn");
+            return null;
         }
         picture ??= DecodeAt(path, scale);
         if (picture is not { } p)
@@ -282,7 +283,7 @@ public sealed class TextureCache : IDisposable
         // Smooth filtering at a sprite's edge must not pull in the texture's opposite edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         TextureBytes += TexelBytes(texture);
-        return new CachedTexture(texture, p.Width, p.Height, p.Scale);
+        return new CachedTexture(texture, p.Width, p.Height, p.Scale, p.Opaque);
     }
 
     private void Unload(CachedTexture texture)
@@ -299,5 +300,5 @@ public sealed class TextureCache : IDisposable
         return () => watch.Elapsed.TotalSeconds;
     }
 
-    private readonly record struct DecodedPicture(Image Image, int Width, int Height, float Scale);
+    private readonly record struct DecodedPicture(Image Image, int Width, int Height, float Scale, (float Left, float Top, float Right, float Bottom)? Opaque);
 }

@@ -18,6 +18,9 @@ public sealed class FramePacer
     /// <summary>Between frames while the picture rests: a clock's digit turns at most this late, and a tenth of a second would cost twice the CPU.</summary>
     public const double REST_SECONDS = 0.25;
 
+    /// <summary>A nap that ended before this share of it had passed was cut short by an event.</summary>
+    private const double EARLY_SHARE = 0.9;
+
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameStart = -FRAME_SECONDS;
     private double nextFrame;
@@ -37,9 +40,11 @@ public sealed class FramePacer
     /// <summary>
     /// Sleeps until the next frame is due, reading each event the window gets meanwhile with
     /// <paramref name="sample"/>; while <paramref name="resting"/>, until <see cref="REST_SECONDS"/>
-    /// after the frame began or the first event, whichever comes first.
+    /// after the frame began or the first event, whichever comes first. A pad sends the window no
+    /// events and is read only when the library polls, so with <paramref name="stirred"/> given the
+    /// rest wakes every frame's worth to ask it, and ends once it says so (a button down, a stick pushed).
     /// </summary>
-    public void WaitForEvents(EventWait wait, Action sample, bool resting)
+    public void WaitForEvents(EventWait wait, Action sample, bool resting, Func<bool>? stirred = null)
     {
         var now = clock.Elapsed.TotalSeconds;
         var due = resting ? frameStart + REST_SECONDS : nextFrame + FRAME_SECONDS;
@@ -50,14 +55,16 @@ public sealed class FramePacer
         }
         for (var left = due - now; left > 0; left = due - now)
         {
-            wait.Wait(left);
+            var nap = resting && stirred is not null ? Math.Min(left, FRAME_SECONDS) : left;
+            wait.Wait(nap);
             sample();
-            now = clock.Elapsed.TotalSeconds;
-            if (resting && now < due)
+            var woke = clock.Elapsed.TotalSeconds;
+            if (resting && woke < due && (woke - now < nap * EARLY_SHARE || stirred?.Invoke() == true))
             {
                 // Woken by the player: the frame that answers comes now.
-                due = now;
+                due = woke;
             }
+            now = woke;
         }
         nextFrame = due;
     }

@@ -70,4 +70,25 @@ public sealed class PadPressesTests
 
         Assert.Equal([PadButton.B], presses.Update(pad, FRAME));
     }
+
+    /// <summary>A pad at rest lets the game rest; anything held or pushed on it wakes the game, as long as it is plugged in.</summary>
+    [Theory]
+    [InlineData(null, 0f, true, false)]
+    [InlineData(PadButton.A, 0f, true, true)]
+    [InlineData(PadButton.START, 0f, true, true)]
+    [InlineData(null, 0.8f, true, true)]
+    [InlineData(null, 0.3f, true, false)]
+    [InlineData(PadButton.A, 0f, false, false)]
+    public void A_pad_stirs_the_resting_game_only_while_something_on_it_is_held_or_pushed(PadButton? held, float stick, bool plugged, bool stirred)
+    {
+        pad.Plugged = plugged;
+        presses.Update(pad, FRAME);
+        if (held is { } button)
+        {
+            pad.Down.Add(button);
+        }
+        pad.Stick = new Vector2(stick, 0f);
+
+        Assert.Equal(stirred, presses.Stirred(pad));
+    }
 }

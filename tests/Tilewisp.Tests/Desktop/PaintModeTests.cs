@@ -47,6 +47,11 @@ public sealed class PaintModeTests : IDisposable
     private const string SPRITE = "fairies/fairy.png";
     private const int CONFETTI = 12;
 
+    /// <summary>The stacked board's card and the picture on each of its tiles; its deal takes about this many paints.</summary>
+    private const string CARD = "pictures/card.png";
+    private const string TILE_PICTURE = "pictures/sweets/cookie.png";
+    private const int DEAL_PAINTS = 12;
+
     private readonly DrawList list = new();
     private readonly FrameChanges changes = new();
     /// <summary>Fills the list with the frame to paint: the scene, unless a test sets another.</summary>
@@ -206,6 +211,73 @@ public sealed class PaintModeTests : IDisposable
         Assert.True(mode == PaintMode.KEPT_LAYER || saving.PaintedParts!.Sum(b => b.Area) < 0.25f * WIDTH * HEIGHT,
             "the paint was not kept to the sprite and the confetti");
         AssertSamePicture("a sprite under a screen", saving, direct);
+    }
+
+    [WindowFact]
+    public void A_stacked_board_dealing_in_shows_the_same_picture_with_what_its_cards_hide_left_unshaded()
+    {
+        using var window = new InProcessWindow(WIDTH, HEIGHT);
+        using var saving = Painter(PaintMode.CHANGED_PART);
+        using var direct = Painter(PaintMode.EVERY_COMMAND);
+        saving.Tally.Counting = true;
+        build = StackedBoardDealingIn;
+
+        var covered = 0L;
+        for (var i = 0; i < DEAL_PAINTS / 2; i++)
+        {
+            PaintFrame(saving);
+            covered = Math.Max(covered, saving.Tally[PaintWork.COVER]);
+        }
+        AssertSamePicture("the board halfway through its deal", saving, direct);
+        for (var i = 0; i < DEAL_PAINTS; i++)
+        {
+            PaintFrame(saving);
+            covered = Math.Max(covered, saving.Tally[PaintWork.COVER]);
+        }
+        Assert.True(covered > 0, "no card's middle covered what lies under it");
+        AssertSamePicture("the board dealt", saving, direct);
+    }
+
+    /// <summary>
+    /// Four layers of turned cards, each a little off the one below and shaded darker the lower it
+    /// lies, with a picture on each growing in, the lowest layer first, as a level's board deals in.
+    /// </summary>
+    private void StackedBoardDealingIn(DrawList frame)
+    {
+        frame.Clear();
+        frame.Add(Rectangle(0f, 0f, WIDTH, HEIGHT, 0xFFFFFFFF) with { Kind = DrawKind.QUAD, Texture = "backgrounds/bg_0.png", SrcW = 1080f, SrcH = 1920f });
+        for (var layer = 0; layer < 4; layer++)
+        {
+            var grown = Math.Clamp((paints - 2f * layer) / 6f, 0f, 1.1f);
+            var shade = (uint)(0x99 + 0x22 * layer);
+            for (var i = 0; i < 12; i++)
+            {
+                var centre = new Vector2(100f + 115f * (i % 4) + 19f * layer, 220f + 170f * (i / 4) + 13f * layer);
+                var turn = 0.15f * ((i + 2 * layer) % 5 - 2);
+                frame.Add(Turned(centre, new Vector2(126f, 129f), turn, CARD, 304f, 310f, shade << 24 | shade << 16 | shade << 8 | 0xFF));
+                frame.Add(Turned(centre, new Vector2(104f, 104f) * grown, turn, TILE_PICTURE, 256f, 256f, 0xFFFFFFFF));
+            }
+        }
+        frame.Add(Rectangle(180f, 805f, 180f, 45f, 0x4B3660FF) with { Kind = DrawKind.TEXT, Text = "Pairs left: 24", FontSize = 24f, Align = TextAlign.MIDDLE_CENTER });
+    }
+
+    /// <summary>A whole texture over a rectangle of this size round <paramref name="centre"/>, turned by <paramref name="turn"/> radians.</summary>
+    private static DrawCommand Turned(Vector2 centre, Vector2 size, float turn, string texture, float width, float height, uint rgba)
+    {
+        var across = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * size.X / 2f;
+        var up = new Vector2(-MathF.Sin(turn), MathF.Cos(turn)) * size.Y / 2f;
+        return new DrawCommand
+        {
+            Kind = DrawKind.QUAD,
+            Texture = texture,
+            SrcW = width,
+            SrcH = height,
+            P0 = centre - across - up,
+            P1 = centre + across - up,
+            P2 = centre + across + up,
+            P3 = centre - across + up,
+            Rgba = rgba,
+        };
     }
 
     /// <summary>

@@ -88,6 +88,9 @@ public sealed class RestingLayerPlanTests
     [InlineData("flying 1,*,2,C,3,*,*", LayerWork.PATCH, 5)]
     [InlineData("flying 1,*,2,C,3,*,4,*", LayerWork.PATCH, 7)]
     [InlineData("flying 1,*,2,C,3; 1,*,2,C,3", LayerWork.KEEP, 5)]
+    // A screen opened over a card: all of it, once still for two paints, goes into the layer.
+    [InlineData("still 1,2,3; 1,9,C,3; 1,9,C,3", LayerWork.KEEP, 1)]
+    [InlineData("still 1,2,3; 1,9,C,3; 1,9,C,3; 1,9,C,3", LayerWork.GROW, 4)]
     // While the shade fades in, the layer holds what lies under it.
     [InlineData("flying 1,*,2,~,3", LayerWork.PATCH, 3)]
     // Without a screen the sprite keeps the layer to what lies before it.
