@@ -10,6 +10,7 @@ using Tilewisp.Engine.Scenes;
 using Tilewisp.Engine.Storage;
 using Tilewisp.Engine.Text;
 using Tilewisp.Engine.Timing;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Autoplay;
 
 namespace Tilewisp.Desktop;
@@ -133,6 +134,8 @@ public sealed class DesktopHost
         try
         {
             built.GetAwaiter().GetResult();
+            // The scene was built on the estimate; from here its boxes hold their texts as the font draws them.
+            scene.Services.Get<TextMeasure>().Use(painter.LineWidth);
             // Only now: the library's picture loading is not safe beside the worker's decoding.
             WindowIcon.Apply(assets);
             scene.MakeCurrent();
@@ -280,6 +283,8 @@ public sealed class DesktopHost
         if (glyphs!.Update(painter))
         {
             gate.Invalidate(pacer.Now);
+            // Boxes sized to their texts measure again with the new glyphs, from the next frame.
+            scene.Services.Get<TextMeasure>().FontChanged();
         }
         if (!minimised && gate.ShouldDraw(changes, screenshot is not null))
         {

@@ -50,6 +50,9 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Draws text with the glyphs of <paramref name="font"/> from now on.</summary>
     public void UseFont(FontRaster font) => text.Use(font);
 
+    /// <summary>How wide one line of text is drawn at a size, with the glyphs in use.</summary>
+    public float LineWidth(string line, float size) => text.LineWidth(line, size);
+
     /// <summary>The way that suits the renderer of the current GL context.</summary>
     public static PaintMode ModeForRenderer() => SoftwareRenderer.InUse() ? PaintMode.CHANGED_PART : PaintMode.KEPT_LAYER;
 

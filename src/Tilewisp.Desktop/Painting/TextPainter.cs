@@ -104,6 +104,9 @@ public sealed class TextPainter : IDisposable
         }
     }
 
+    /// <summary>How wide one line is drawn at <paramref name="size"/>, in the size's units.</summary>
+    public float LineWidth(string line, float size) => Raylib.MeasureTextEx(font, line, size, LETTER_SPACING).X;
+
     /// <summary>The size in pixels a text command is drawn at: its own, or smaller where that does not fit its box.</summary>
     public float DrawnSize(in DrawCommand command, float height) =>
         string.IsNullOrEmpty(command.Text) ? command.FontSize : Fit(command.Text.Split('\n'), command.FontSize, TextBox(command, height).size);
@@ -139,7 +142,7 @@ public sealed class TextPainter : IDisposable
         widths.Clear();
         foreach (var line in lines)
         {
-            widths.Add(Raylib.MeasureTextEx(font, line, fontSize, LETTER_SPACING).X);
+            widths.Add(LineWidth(line, fontSize));
         }
         return TextLayout.FitSize(widths, fontSize, LINE_HEIGHT, box.X, box.Y);
     }

@@ -22,6 +22,9 @@ public sealed class Texts
     /// <summary>Goes up at every change of the tables or the language, for whoever prepares what the texts need (the glyphs).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised after the tables or the language changed, for whoever sizes boxes to the texts.</summary>
+    public event Action? Switched;
+
     private TextTable English => tables[GameLanguages.ENGLISH];
 
     /// <summary>Takes the tables read (the English one among them) and looks texts up in <paramref name="language"/>'s.</summary>
@@ -41,6 +44,7 @@ public sealed class Texts
         active = tables.GetValueOrDefault(language) ?? English;
         reported.Clear();
         Version++;
+        Switched?.Invoke();
     }
 
     /// <summary>The text of <paramref name="key"/> with its placeholders filled.</summary>

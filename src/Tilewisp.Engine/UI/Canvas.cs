@@ -22,6 +22,7 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
     private int builtVersion = -1;
     private Vector2 rootScreen = new(-1f, -1f);
     private float rootScale = -1f;
+    private bool screenChanging;
 
     /// <summary>The nearest canvas above a widget, none when it stands on no canvas.</summary>
     public static Canvas? Above(SceneObject widget)
@@ -175,7 +176,21 @@ public sealed class Canvas : Component, ICanvasLayer, IEarlyUpdate
         {
             rootScreen = screen;
             rootScale = -1f;
-            ScreenChanged?.Invoke();
+            screenChanging = true;
+            try
+            {
+                ScreenChanged?.Invoke();
+            }
+            finally
+            {
+                screenChanging = false;
+            }
+        }
+        // A listener moving widgets lays them out, which asks for the root again: it is placed
+        // once they all are, so what fits itself on Resized sees the whole new arrangement.
+        if (screenChanging)
+        {
+            return;
         }
         var scale = ScaleFactor;
         if (scale == rootScale)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Text;
 
@@ -18,6 +19,13 @@ public sealed class Label : Graphic
     private string text = "";
     private Words? words;
     private int wordsVersion = -1;
+    // The last text broken for its box, and what it was broken for: a canvas emits far more often than either changes.
+    private string brokenFrom = "";
+    private (float size, float width, float height) brokenFor;
+    private string broken = "";
+
+    /// <summary>Raised when other words or another text are set (a change of language raises <see cref="Texts.Switched"/>).</summary>
+    public event Action? Changed;
 
     /// <summary>The text shown: the words in the active language, or the text set.</summary>
     public string Text
@@ -33,8 +41,13 @@ public sealed class Label : Graphic
         }
         set
         {
+            if (words is null && text == value)
+            {
+                return;
+            }
             text = value;
             words = null;
+            Changed?.Invoke();
         }
     }
 
@@ -52,6 +65,7 @@ public sealed class Label : Graphic
             wordsVersion = -1;
             // Shown as the key until the label is in a scene to look it up in.
             text = value?.Key ?? "";
+            Changed?.Invoke();
         }
     }
 
@@ -60,12 +74,20 @@ public sealed class Label : Graphic
 
     public TextAlign Alignment { get; set; } = TextAlign.MIDDLE_CENTER;
 
+    /// <summary>Whether a text that would shrink under the smallest size read has its lines broken at spaces instead (a page's running text).</summary>
+    public bool BreaksLongLines { get; set; }
+
     protected internal override void Emit(DrawList list, in ScreenCorners corners, Color color, float pixelsPerUnit)
     {
         var shown = Text;
         if (shown.Length == 0)
         {
             return;
+        }
+        var size = FontSize * pixelsPerUnit * (Scene?.Services.Get<TextScale>().Factor ?? 1f);
+        if (BreaksLongLines && Scene is { } scene)
+        {
+            shown = Broken(shown, size, corners, scene.Services.Get<TextMeasure>());
         }
         list.Add(new DrawCommand
         {
@@ -76,8 +98,20 @@ public sealed class Label : Graphic
             P3 = corners.topLeft,
             Rgba = color.ToRgba32(),
             Text = shown,
-            FontSize = FontSize * pixelsPerUnit * (Scene?.Services.Get<TextScale>().Factor ?? 1f),
+            FontSize = size,
             Align = Alignment,
         });
+    }
+
+    private string Broken(string shown, float size, in ScreenCorners corners, TextMeasure measure)
+    {
+        var box = (size, width: Vector2.Distance(corners.bottomLeft, corners.bottomRight), height: Vector2.Distance(corners.bottomLeft, corners.topLeft));
+        if (!ReferenceEquals(shown, brokenFrom) || box != brokenFor)
+        {
+            brokenFrom = shown;
+            brokenFor = box;
+            broken = LineBreaker.Fit(shown, size, box.width, box.height, measure);
+        }
+        return broken;
     }
 }

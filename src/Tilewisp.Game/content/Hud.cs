@@ -13,7 +13,7 @@ namespace Tilewisp.Game.Content;
 /// countdown and its fill, and this level's coins (in words) with their icon and the coin meter;
 /// beneath it the bomb and fire countdowns, hidden until armed, each with its picture and a shape
 /// of its own (the bomb's pill round-ended, the fire's square-cornered), so they read apart without
-/// colour. Pills that hold a word and a number grow with the text size. In a wide window the bar becomes a column
+/// colour. Pills that hold a word and a number grow with the text size and with a longer word. In a wide window the bar becomes a column
 /// down the left side holding all of these one under the other, and the help bar a column down
 /// the right side, so the board gets the window's whole height.
 /// </summary>
@@ -56,13 +56,9 @@ public sealed class Hud
     private const float HAZARD_WORD_GAP = 10f;
     private const float HAZARD_WORD_SIZE = 36f;
     private const float HAZARD_TIME_SIZE = 40f;
-    // Text widths at the authored sizes, measured with the bundled font, a little over.
-    private const float BOMB_WORD_WIDTH = 84f;
-    private const float FIRE_WORD_WIDTH = 56f;
+    // The seconds' room at the authored size ("00:58" with the bundled font, a little over); the word is measured.
     private const float HAZARD_TIME_WIDTH = 90f;
     private const float HAZARD_FIXED_WIDTH = 2f * HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP + HAZARD_WORD_GAP;
-    /// <summary>Wide enough for the widest hazard pill at the largest text size.</summary>
-    private const float HAZARD_WIDTH = HAZARD_FIXED_WIDTH + 1.5f * (BOMB_WORD_WIDTH + HAZARD_TIME_WIDTH);
     private const float COINS_WIDTH = 260f;
     private const float COINS_HEIGHT = 170f;
     private const float COIN_ICON_SIZE = 84f;
@@ -81,9 +77,15 @@ public sealed class Hud
     private const float WIDE_PAIRS_Y = WIDE_FIRE_Y - HAZARD_HEIGHT - WIDE_ROW_GAP;
     private const float PAIRS_TEXT_SIZE = 36f;
     private const float PAIRS_PAD = 16f;
-    // "Pairs left: 100" at the authored size.
+    // "Pairs left: 100" at the authored size: the least room the count gets.
     private const float PAIRS_TEXT_WIDTH = 192f;
     private const float PAIRS_WIDTH = 2f * PAIRS_PAD + 1.5f * PAIRS_TEXT_WIDTH;
+    // The widest the pills grow for a long language: the three share the narrowest canvas
+    // (1080) within the margins and a gap between, the pairs pill centred; beyond, their texts shrink.
+    private const float NARROWEST_CANVAS = 1080f;
+    private const float PILL_GAP = 8f;
+    private const float PAIRS_MAX_WIDTH = PAIRS_WIDTH;
+    private const float HAZARD_MAX_WIDTH = (NARROWEST_CANVAS - PAIRS_MAX_WIDTH) / 2f - HAZARD_MARGIN - PILL_GAP;
 
     /// <summary>This level's coins, in words beside their count; the home screen shows the wallet's.</summary>
     public const string LEVEL_COINS_CAPTION = "hud.coins.caption";
@@ -182,14 +184,14 @@ public sealed class Hud
         UiBuilder.Stretch(coinMeter.img.RectTransform);
         coinMeter.img.FillMethod = FillMethod.HORIZONTAL;
 
-        var bomb = new HazardLook(BOMB_WORD, BOMB_WORD_WIDTH, Palette.bomb, HAZARD_HEIGHT / 2f, textures.WholeSprite(Screens.LoseLayout.BOMB_PICTURE), HAZARD_ICON);
-        var fire = new HazardLook(FIRE_WORD, FIRE_WORD_WIDTH, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FIRE_TEXTURE), HAZARD_ICON);
+        var bomb = new HazardLook(BOMB_WORD, Palette.bomb, HAZARD_HEIGHT / 2f, textures.WholeSprite(Screens.LoseLayout.BOMB_PICTURE), HAZARD_ICON);
+        var fire = new HazardLook(FIRE_WORD, Palette.fire, FIRE_RADIUS, textures.WholeSprite(TileTemplate.FIRE_TEXTURE), HAZARD_ICON);
         var bombTimer = HazardTimer(root, "Bomb Timer", bomb, new Vector2(0f, 1f), new Vector2(HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         var fireTimer = HazardTimer(root, "Fire Timer", fire, new Vector2(1f, 1f), new Vector2(-HAZARD_MARGIN, -BAR_HEIGHT - HAZARD_GAP));
         // In the wide column the pills stand centred, one under the other.
         var middle = new Vector2(0.5f, 1f);
-        layout.Add(bombTimer.GetComponent<RectTransform>()!, new Placement(new Vector2(0f, 1f), new Vector2(0f, 1f), middle, new Vector2(SIDE_COLUMN_WIDTH / 2f, WIDE_BOMB_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
-        layout.Add(fireTimer.GetComponent<RectTransform>()!, new Placement(new Vector2(0f, 1f), new Vector2(0f, 1f), middle, new Vector2(SIDE_COLUMN_WIDTH / 2f, WIDE_FIRE_Y), new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT)));
+        layout.Add(bombTimer.GetComponent<RectTransform>()!, new Placement(new Vector2(0f, 1f), new Vector2(0f, 1f), middle, new Vector2(SIDE_COLUMN_WIDTH / 2f, WIDE_BOMB_Y), new Vector2(HAZARD_MAX_WIDTH, HAZARD_HEIGHT)));
+        layout.Add(fireTimer.GetComponent<RectTransform>()!, new Placement(new Vector2(0f, 1f), new Vector2(0f, 1f), middle, new Vector2(SIDE_COLUMN_WIDTH / 2f, WIDE_FIRE_Y), new Vector2(HAZARD_MAX_WIDTH, HAZARD_HEIGHT)));
         PauseButton(gameUI);
         PairsLeft(gameUI, barObj, layout);
         HelpBar.Build(root, layout);
@@ -198,8 +200,8 @@ public sealed class Hud
         return new Hud(gameUI, levelTimer, bombTimer, fireTimer, coinParent, coinIcon, coinMeter);
     }
 
-    /// <summary>What tells a hazard's pill apart: its word, the word's width, its colour, its corners and its picture.</summary>
-    private readonly record struct HazardLook(string word, float wordWidth, Color color, float radius, Sprite? icon, float iconHeight);
+    /// <summary>What tells a hazard's pill apart: its word, its colour, its corners and its picture.</summary>
+    private readonly record struct HazardLook(string word, Color color, float radius, Sprite? icon, float iconHeight);
 
     /// <summary>
     /// A hazard's countdown pill: its picture, its word and the seconds left, left to right, each
@@ -209,17 +211,17 @@ public sealed class Hud
     {
         var panel = UiBuilder.Panel(parent, name, look.color);
         panel.CornerRadius = look.radius;
-        UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_WIDTH, HAZARD_HEIGHT));
-        panel.SceneObject.AddComponent<GrowWithText>().Hold(HAZARD_FIXED_WIDTH, look.wordWidth + HAZARD_TIME_WIDTH);
+        UiBuilder.Place(panel.RectTransform, anchor, position, new Vector2(HAZARD_MAX_WIDTH, HAZARD_HEIGHT));
         var icon = UiKit.Icon(panel.SceneObject, look.icon);
         UiBuilder.Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD, 0f), new Vector2(HAZARD_ICON, look.iconHeight));
         var word = UiBuilder.Label(panel.SceneObject, "Title", look.word, HAZARD_WORD_SIZE, Palette.ink, TextAlign.MIDDLE_LEFT);
-        UiBuilder.Place(word.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP, 0f), new Vector2(look.wordWidth, HAZARD_HEIGHT));
-        word.SceneObject.AddComponent<GrowWithText>().Hold(0f, look.wordWidth);
+        UiBuilder.Place(word.RectTransform, new Vector2(0f, 0.5f), new Vector2(HAZARD_PAD + HAZARD_ICON + HAZARD_ICON_GAP, 0f), new Vector2(0f, HAZARD_HEIGHT));
         var timer = panel.SceneObject.AddComponent<CooldownTimer>();
         timer.lbTime = UiBuilder.Label(panel.SceneObject, "Time", "", HAZARD_TIME_SIZE, Palette.ink, TextAlign.MIDDLE_RIGHT);
         UiBuilder.Place(timer.lbTime.RectTransform, new Vector2(1f, 0.5f), new Vector2(-HAZARD_PAD, 0f), new Vector2(HAZARD_TIME_WIDTH, HAZARD_HEIGHT));
-        timer.lbTime.SceneObject.AddComponent<GrowWithText>().Hold(0f, HAZARD_TIME_WIDTH);
+        // The seconds keep their authored room: measured, the pill would twitch as they count.
+        panel.SceneObject.AddComponent<GrowWithText>().Hold(HAZARD_FIXED_WIDTH, HAZARD_MAX_WIDTH,
+            new GrowWithText.TextPart(0f, word, word.RectTransform), new GrowWithText.TextPart(HAZARD_TIME_WIDTH, Box: timer.lbTime.RectTransform));
         panel.SceneObject.SetActive(false);
         return timer;
     }
@@ -234,9 +236,9 @@ public sealed class Hud
         pill.CornerRadius = HAZARD_HEIGHT / 2f;
         UiBuilder.Place(pill.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -HAZARD_GAP - HAZARD_HEIGHT), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT));
         layout.Add(pill.RectTransform, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, WIDE_PAIRS_Y), new Vector2(PAIRS_WIDTH, HAZARD_HEIGHT)));
-        pill.SceneObject.AddComponent<GrowWithText>().Hold(2f * PAIRS_PAD, PAIRS_TEXT_WIDTH);
         gameUI.textPairsLeft = UiBuilder.Label(pill.SceneObject, "Count", "", PAIRS_TEXT_SIZE, Palette.ink);
         UiBuilder.Stretch(gameUI.textPairsLeft.RectTransform);
+        pill.SceneObject.AddComponent<GrowWithText>().Hold(2f * PAIRS_PAD, PAIRS_MAX_WIDTH, new GrowWithText.TextPart(PAIRS_TEXT_WIDTH, gameUI.textPairsLeft));
         gameUI.pairsLeftPanel = pill.SceneObject;
         pill.SceneObject.SetActive(false);
     }

@@ -94,6 +94,7 @@ public static class UiKit
         var card = Card(root, "Card", new Vector2(CARD_WIDTH, TITLE_SPACE + MESSAGE_HEIGHT + buttonSpace + CARD_PADDING));
         var heading = Title(card, title);
         var text = UiBuilder.Label(card.SceneObject, "Message", message, MESSAGE_SIZE, Palette.ink);
+        text.BreaksLongLines = true;
         UiBuilder.Place(text.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -TITLE_SPACE), new Vector2(ROW_WIDTH, MESSAGE_HEIGHT));
         var width = (ROW_WIDTH - (buttons.Length - 1) * DIALOG_BUTTON_GAP) / MathF.Max(1, buttons.Length);
         var made = new Button[buttons.Length];

@@ -105,6 +105,9 @@ public sealed class DrawnTexts(IEnumerable<string>? texts = null) : IDisposable
         return texts;
     }
 
+    /// <summary>How wide the painter draws one line at a size: plugged into a scene, it measures as the game's window does.</summary>
+    public float LineWidth(string line, float size) => painter.LineWidth(line, size);
+
     public void Dispose() => painter.Dispose();
 
     private static bool Visible(in DrawCommand command) => (command.Rgba & 0xFF) != 0 && !(command.Fill != FillMethod.NONE && command.FillAmount <= 0f);

@@ -1,6 +1,7 @@
 using System.Drawing;
 using Tilewisp.Engine.Rendering;
 using Tilewisp.Engine.Text;
+using Tilewisp.Engine.UI;
 using Tilewisp.Game.Content.Ads;
 using Tilewisp.Game.Content.Screens;
 using Tilewisp.Game.Core;
@@ -67,17 +68,10 @@ public sealed class TextRoomTests
     [MemberData(nameof(HomeTextSizeTests.Cases), MemberType = typeof(HomeTextSizeTests))]
     public void A_language_40_percent_longer_and_accented_fits_every_screen(int width, int height, int textSize)
     {
-        using var window = new InProcessWindow(64, 64);
-        using var flow = new FlowFixture(currentLevel: 2, AdFill.NONE, ScreenTour.BombAndFire);
         var folder = Directory.CreateTempSubdirectory("tilewisp-pseudo-").FullName;
         try
         {
-            var texts = flow.Game.Scene.Services.Get<Texts>();
-            texts.Use(PseudoLanguage.Beside(TextTables.Load(GameHarness.AssetsFolder, []), folder), PseudoLanguage.CODE);
-            using var drawn = new DrawnTexts(texts.ShownTexts());
-            var faults = Tour(flow, drawn, width, height, textSize, _ => false);
-
-            Assert.True(faults.Count == 0, $"at {width}x{height}, text {textSize} %:\n" + string.Join("\n", faults.Distinct()));
+            FitsIn(PseudoLanguage.Beside(TextTables.Load(GameHarness.AssetsFolder, []), folder), PseudoLanguage.CODE, width, height, textSize);
         }
         finally
         {
@@ -85,9 +79,43 @@ public sealed class TextRoomTests
         }
     }
 
+    /// <summary>Every shipped language, in the windows of both shapes at the largest text size and in the smallest window at the default, where no text can shrink.</summary>
+    public static TheoryData<string, int, int, int> ShippedCases()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var language in GameLanguages.ALL.Where(l => l != GameLanguages.ENGLISH))
+        {
+            foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080), (360, 640) })
+            {
+                data.Add(language, width, height, ComfortSettings.TEXT_SIZES[^1]);
+            }
+            data.Add(language, 360, 640, ComfortSettings.DEFAULT_TEXT_SIZE);
+        }
+        return data;
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(ShippedCases))]
+    public void Every_shipped_language_fits_every_screen(string language, int width, int height, int textSize) =>
+        FitsIn(TextTables.Load(GameHarness.AssetsFolder, []), language, width, height, textSize);
+
+    private static void FitsIn(IReadOnlyDictionary<string, TextTable> tables, string language, int width, int height, int textSize)
+    {
+        using var window = new InProcessWindow(64, 64);
+        using var flow = new FlowFixture(currentLevel: 2, AdFill.NONE, ScreenTour.BombAndFire);
+        var texts = flow.Game.Scene.Services.Get<Texts>();
+        texts.Use(tables, language);
+        using var drawn = new DrawnTexts(texts.ShownTexts());
+        var faults = Tour(flow, drawn, width, height, textSize, _ => false);
+
+        Assert.True(faults.Count == 0, $"{language} at {width}x{height}, text {textSize} %:\n" + string.Join("\n", faults.Distinct()));
+    }
+
     /// <summary>Every view's faults of room; on the views <paramref name="atFullSize"/> names, a text must keep its size too.</summary>
     private static List<string> Tour(FlowFixture flow, DrawnTexts drawn, int width, int height, int textSize, Func<string, bool> atFullSize)
     {
+        // Boxes that hold their texts measure them as the window's painter does.
+        flow.Game.Scene.Services.Get<TextMeasure>().Use(drawn.LineWidth);
         // Nothing flies over the texts (confetti, the turning wheel).
         ComfortSettings.SetReducesMotion(flow.Game.Scene.Settings, true);
         flow.ShowAt(width, height, textSize, 0.5f);

@@ -140,6 +140,7 @@ public static class HowToPlayLayout
         picture.SizeDelta = new Vector2(0f, PICTURE_HEIGHT);
         drawPicture(picture.SceneObject);
         var caption = UiBuilder.Label(page.SceneObject, "Caption", text, CAPTION_SIZE, Palette.ink);
+        caption.BreaksLongLines = true;
         UiBuilder.Stretch(caption.RectTransform);
         caption.RectTransform.OffsetMin = new Vector2(-CAPTION_WIDEN, 0f);
         caption.RectTransform.OffsetMax = new Vector2(CAPTION_WIDEN, -PICTURE_HEIGHT);

@@ -37,7 +37,8 @@ public static class SpinLayout
     private const float ICON_AT = 0.47f;
     private const float ICON_SIZE = 0.36f;
     private const float TEXT_AT = 0.78f;
-    private static readonly Vector2 textSize = new(0.45f, 0.2f);
+    // Narrow enough that a long count shrinks before its corners reach the next segment's slice.
+    private static readonly Vector2 textSize = new(0.28f, 0.2f);
     private const float TEXT_SIZE = 60f;
     private static readonly Vector2 pointerSize = new(84f, 105f);
     private const float POINTER_DEPTH = 30f;
